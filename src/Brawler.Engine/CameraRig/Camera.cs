@@ -1,0 +1,71 @@
+using Brawler.Engine.Scene;
+
+namespace Brawler.Engine.CameraRig;
+
+/// <summary>
+/// A camera: the host draws the 3D view from the enabled camera with the highest <see cref="Depth"/> (ties: the one
+/// enabled last). It looks along its object's +Z with +Y up.
+/// </summary>
+public sealed class Camera : Component
+{
+
+    /// <summary>Vertical field of view in degrees.</summary>
+    public float FieldOfView { get; set; } = 45f;
+
+    /// <summary>Near clip distance.</summary>
+    public float Near { get; set; } = 0.1f;
+
+    /// <summary>Far clip distance.</summary>
+    public float Far { get; set; } = 200f;
+
+    /// <summary>Priority among enabled cameras; the highest draws.</summary>
+    public int Depth { get; set; }
+
+    internal long EnabledStamp;
+
+    /// <inheritdoc/>
+    protected override void OnEnabled()
+    {
+        CameraList list = CameraList.Of(Scene);
+        EnabledStamp = ++list.Stamp;
+        list.Cameras.Add(this);
+    }
+
+    /// <inheritdoc/>
+    protected override void OnDisabled() => CameraList.Of(Scene).Cameras.Remove(this);
+
+    /// <summary>The camera the scene is drawn from, or null when none is enabled.</summary>
+    public static Camera? Main(Scene.Scene scene)
+    {
+        List<Camera> cams = CameraList.Of(scene).Cameras;
+        Camera? best = null;
+        for (int i = 0; i < cams.Count; i++)
+        {
+            Camera c = cams[i];
+            if (best is null || c.Depth > best.Depth || (c.Depth == best.Depth && c.EnabledStamp > best.EnabledStamp))
+            {
+                best = c;
+            }
+        }
+
+        return best;
+    }
+
+    sealed class CameraList
+    {
+        public readonly List<Camera> Cameras = new();
+        public long Stamp;
+
+        public static CameraList Of(Scene.Scene scene)
+        {
+            CameraList? l = scene.GetService<CameraList>();
+            if (l is null)
+            {
+                l = new CameraList();
+                scene.SetService(l);
+            }
+
+            return l;
+        }
+    }
+}

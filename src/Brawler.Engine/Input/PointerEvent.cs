@@ -1,0 +1,14 @@
+using System.Numerics;
+
+namespace Brawler.Engine.Input;
+
+/// <summary>What happened to a pointer (a mouse button or a finger).</summary>
+public enum PointerAction
+{
+    Down,
+    Move,
+    Up,
+}
+
+/// <summary>One pointer event in canvas units (1080 wide reference, origin top-left).</summary>
+public readonly record struct PointerEvent(PointerAction Action, int PointerId, Vector2 Position);

@@ -1,0 +1,170 @@
+using Brawler.Engine.Scene;
+
+namespace Brawler.Engine.Routines;
+
+/// <summary>
+/// Resumes the scene's timed routines once per frame, after the updates. Routines started during the pass wait for
+/// the next pass; a routine stopped during the pass is skipped.
+/// </summary>
+public sealed class RoutineScheduler
+{
+    // frame-clock rounding: 120 frames of 1/60 s must satisfy a 2-second wait
+    const double Epsilon = 1e-6;
+
+    readonly Scene.Scene scene;
+    readonly List<Routine> running = new();
+
+    internal RoutineScheduler(Scene.Scene scene) => this.scene = scene;
+
+    /// <summary>Number of routines not yet ended.</summary>
+    public int Count => running.Count;
+
+    /// <summary>
+    /// Starts a routine owned by <paramref name="owner"/> and runs it at once up to its first wait. A component whose
+    /// object is inactive cannot start one: the error is logged and a stopped routine returned.
+    /// </summary>
+    public Routine Start(Component owner, IEnumerator<object?> body)
+    {
+        var r = new Routine(owner);
+        if (!owner.IsAlive || !owner.GameObject.ActiveInHierarchy)
+        {
+            scene.Log.Error("Routine not started: '" + owner.Name + "' is inactive.");
+            body.Dispose();
+            r.IsDone = true;
+            return r;
+        }
+
+        r.Stack.Add(body);
+        (owner.OwnedRoutines ??= new List<Routine>(2)).Add(r);
+        running.Add(r);
+        Advance(r);
+        return r;
+    }
+
+    /// <summary>Resumes every routine whose wait has ended. Called by the frame loop.</summary>
+    internal void RunPhase()
+    {
+        int count = running.Count;
+        for (int i = 0; i < count; i++)
+        {
+            Routine r = running[i];
+            if (r.IsDone || !IsDue(r))
+            {
+                continue;
+            }
+
+            Advance(r);
+        }
+
+        running.RemoveAll(static r => r.IsDone);
+    }
+
+    bool IsDue(Routine r)
+    {
+        switch (r.Kind)
+        {
+            case WaitKind.Frame:
+                return r.FrameYielded < scene.Time.FrameCount;
+            case WaitKind.Seconds:
+                return scene.Time.TimeAsDouble >= r.Due - Epsilon;
+            case WaitKind.RealSeconds:
+                return scene.Time.UnscaledTimeAsDouble >= r.Due - Epsilon;
+            case WaitKind.Routine:
+                return r.Awaited is null || r.Awaited.IsDone;
+            case WaitKind.Condition:
+                return r.Condition is null || r.Condition();
+            default:
+                return true;
+        }
+    }
+
+    void Advance(Routine r)
+    {
+        while (!r.IsDone)
+        {
+            IEnumerator<object?> top = r.Stack[^1];
+            bool more;
+            if (scene.StrictErrors)
+            {
+                more = top.MoveNext();
+            }
+            else
+            {
+                try
+                {
+                    more = top.MoveNext();
+                }
+                catch (Exception e)
+                {
+                    scene.Log.Error("Exception in routine of " + r.Owner.GetType().Name + " on '" + r.Owner.Name + "': " + e);
+                    r.Stop();
+                    return;
+                }
+            }
+
+            if (r.IsDone)
+            {
+                // the body stopped its own routine
+                return;
+            }
+
+            if (!more)
+            {
+                top.Dispose();
+                r.Stack.RemoveAt(r.Stack.Count - 1);
+                if (r.Stack.Count == 0)
+                {
+                    r.IsDone = true;
+                    r.Owner.OwnedRoutines?.Remove(r);
+                    return;
+                }
+
+                // the outer body resumes at once when a nested one ends
+                continue;
+            }
+
+            object? y = top.Current;
+            switch (y)
+            {
+                case null:
+                    r.Kind = WaitKind.Frame;
+                    r.FrameYielded = scene.Time.FrameCount;
+                    return;
+                case WaitSeconds ws:
+                    r.Kind = WaitKind.Seconds;
+                    r.Due = scene.Time.TimeAsDouble + ws.Duration;
+                    return;
+                case WaitRealSeconds wr:
+                    r.Kind = WaitKind.RealSeconds;
+                    r.Due = scene.Time.UnscaledTimeAsDouble + wr.Duration;
+                    return;
+                case WaitUntil wu:
+                    r.Kind = WaitKind.Condition;
+                    r.Condition = wu.Condition;
+                    if (wu.Condition())
+                    {
+                        continue;
+                    }
+
+                    return;
+                case Routine other:
+                    if (other.IsDone)
+                    {
+                        continue;
+                    }
+
+                    r.Kind = WaitKind.Routine;
+                    r.Awaited = other;
+                    return;
+                case IEnumerator<object?> nested:
+                    r.Stack.Add(nested);
+                    continue;
+                default:
+                    // anything else waits one frame
+                    r.Kind = WaitKind.Frame;
+                    r.FrameYielded = scene.Time.FrameCount;
+                    return;
+            }
+        }
+    }
+}
