@@ -10,7 +10,7 @@ namespace Brawler.Desktop.Rendering;
 /// </summary>
 internal static class MeshFactory
 {
-    const int Slices = 14;
+    const int Slices = 16;
 
     public static MeshData For(MeshShape shape) => shape switch
     {
