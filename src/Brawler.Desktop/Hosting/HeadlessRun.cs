@@ -15,6 +15,7 @@ internal static class HeadlessRun
     public static int Run(LaunchOptions options, GameLogFile? log, TextWriter error, Action<Scene, GameOptions>? build = null)
     {
         var scene = new Scene(options.Seed) { StrictErrors = false };
+        using var quit = new QuitSignal();
         log?.Attach(scene);
         Scene.Active = scene;
         try
@@ -23,7 +24,7 @@ internal static class HeadlessRun
             var host = new HeadlessHost(scene);
             var limits = new RunLimits(options.Seconds, options.Frames ?? (options.Seconds is null ? LaunchOptions.DefaultHeadlessFrames : null));
             int frames = 0;
-            while (!scene.IsQuitting && !limits.Reached(frames, RunLimits.Elapsed(scene.Time)))
+            while (!scene.IsQuitting && !quit.Requested && !limits.Reached(frames, RunLimits.Elapsed(scene.Time)))
             {
                 host.Step();
                 frames++;

@@ -28,6 +28,7 @@ internal sealed class WindowHost
     readonly LaunchOptions options;
     readonly GameLogFile? log;
     readonly TextWriter error;
+    readonly Action<Scene, GameOptions> build;
     readonly List<IDesktopLayer> layers = new();
     readonly DeviceInput input = new();
     readonly Canvas canvas = new();
@@ -36,16 +37,20 @@ internal sealed class WindowHost
     int loadedLayers;
     int frameRate = -1;
 
-    WindowHost(LaunchOptions options, GameLogFile? log, TextWriter error)
+    WindowHost(LaunchOptions options, GameLogFile? log, TextWriter error, Action<Scene, GameOptions> build)
     {
         this.options = options;
         this.log = log;
         this.error = error;
+        this.build = build;
     }
 
-    /// <summary>Runs the game until the window closes or a limit is reached; returns the exit code.</summary>
-    public static int Run(LaunchOptions options, GameLogFile? log, TextWriter error, long startTimestamp) =>
-        new WindowHost(options, log, error).Run(startTimestamp);
+    /// <summary>
+    /// Runs the game until the window closes or a limit is reached; returns the exit code. <paramref name="build"/>
+    /// fills the scene (the game's own scene unless a benchmark gives another).
+    /// </summary>
+    public static int Run(LaunchOptions options, GameLogFile? log, TextWriter error, long startTimestamp, Action<Scene, GameOptions>? build = null) =>
+        new WindowHost(options, log, error, build ?? GameScene.Build).Run(startTimestamp);
 
     int Run(long startTimestamp)
     {
@@ -67,7 +72,7 @@ internal sealed class WindowHost
 
             log?.Attach(scene);
             Scene.Active = scene;
-            GameScene.Build(scene, options.ToGameOptions());
+            build(scene, options.ToGameOptions());
 
             renderer = SceneRenderer.Load();
             DesktopPlugins.AddLayers(layers);
@@ -96,18 +101,25 @@ internal sealed class WindowHost
         RenderSettings look = RenderRegistry.Of(scene).Settings;
         bool automated = options.Seconds is not null || options.Frames is not null || options.ScreenshotPath is not null;
         var limits = new RunLimits(options.Seconds, options.Frames);
+        using var quit = new QuitSignal();
         bool shotPending = options.ScreenshotPath is not null;
         int exitCode = 0;
         int framesRun = 0;
         bool wasPaused = false;
         bool presented = false;
         long last = Stopwatch.GetTimestamp();
+        var frameMs = new FrameTimes();
+        var drawMs = new FrameTimes();
 
         while (!Raylib.WindowShouldClose())
         {
             long now = Stopwatch.GetTimestamp();
             float realSeconds = framesRun == 0 ? 1f / 60f : (float)Stopwatch.GetElapsedTime(last, now).TotalSeconds;
             last = now;
+            if (framesRun > 0)
+            {
+                frameMs.Add(realSeconds * 1000f);
+            }
 
             bool minimised = Raylib.IsWindowMinimized();
             bool paused = minimised || (!automated && !Raylib.IsWindowFocused());
@@ -138,7 +150,9 @@ internal sealed class WindowHost
 
             if (!minimised)
             {
+                long drawStart = Stopwatch.GetTimestamp();
                 DrawCanvas(scene);
+                drawMs.Add((float)Stopwatch.GetElapsedTime(drawStart).TotalMilliseconds);
             }
 
             Raylib.BeginDrawing();
@@ -161,12 +175,15 @@ internal sealed class WindowHost
                 scene.Log.Info("window: first frame presented " + Stopwatch.GetElapsedTime(startTimestamp).TotalMilliseconds.ToString("F0") + " ms after start");
             }
 
-            if (scene.IsQuitting || limits.Reached(framesRun, RunLimits.Elapsed(scene.Time), shotPending))
+            if (scene.IsQuitting || quit.Requested || limits.Reached(framesRun, RunLimits.Elapsed(scene.Time), shotPending))
             {
                 break;
             }
         }
 
+        scene.Log.Info("window: " + framesRun + " frames; frame median " + frameMs.Percentile(0.5).ToString("F2")
+            + " ms, p99 " + frameMs.Percentile(0.99).ToString("F2") + " ms; drawing median " + drawMs.Percentile(0.5).ToString("F2")
+            + " ms; " + renderer!.DrawCalls + " draw calls and " + renderer.PartsDrawn + " shapes in the last frame");
         log?.WriteLine("window run ended after " + framesRun + " frames");
         return exitCode;
     }

@@ -6,22 +6,32 @@ namespace Brawler.Desktop.Rendering;
 /// <summary>
 /// The unit shapes of <see cref="MeshShape"/>, low-poly and indexed (under a software rasteriser the cost is vertex
 /// work): a 1 x 1 x 1 box, a sphere of diameter 1, a capsule of diameter 1 and height 2, a cylinder and a cone of
-/// diameter 1 and height 1, and a 1 x 1 plane facing +Y. All are centred on the origin.
+/// diameter 1 and height 1, and a 1 x 1 plane facing +Y. All are centred on the origin. Round shapes come in a
+/// near and a far (coarser) version; boxes and planes have one.
 /// </summary>
 internal static class MeshFactory
 {
-    const int Slices = 16;
+    // multiples of 4, so that round shapes reach their full size along x and z
+    const int NearSlices = 12;
+    const int FarSlices = 8;
 
-    public static MeshData For(MeshShape shape) => shape switch
+    public static MeshData For(MeshShape shape, bool far = false)
     {
-        MeshShape.Box => Box(),
-        MeshShape.Sphere => Capsule(0.5f, 0f, Slices, 5),
-        MeshShape.Capsule => Capsule(0.5f, 1f, Slices, 4),
-        MeshShape.Cylinder => Cylinder(),
-        MeshShape.Cone => Cone(),
-        MeshShape.Plane => Plane(),
-        _ => throw new ArgumentOutOfRangeException(nameof(shape), shape, "no mesh for this shape"),
-    };
+        int slices = far ? FarSlices : NearSlices;
+        return shape switch
+        {
+            MeshShape.Box => Box(),
+            MeshShape.Sphere => Capsule(0.5f, 0f, slices, far ? 3 : 4),
+            MeshShape.Capsule => Capsule(0.5f, 1f, slices, far ? 2 : 3),
+            MeshShape.Cylinder => Cylinder(slices),
+            MeshShape.Cone => Cone(slices),
+            MeshShape.Plane => Plane(),
+            _ => throw new ArgumentOutOfRangeException(nameof(shape), shape, "no mesh for this shape"),
+        };
+    }
+
+    /// <summary>True when the far version of a shape differs from the near one.</summary>
+    public static bool HasFarVersion(MeshShape shape) => shape is not (MeshShape.Box or MeshShape.Plane);
 
     static MeshData Box()
     {
@@ -81,14 +91,14 @@ internal static class MeshFactory
         return b.Build(new Vector3(radius, radius + length * 0.5f, radius));
     }
 
-    static MeshData Cylinder()
+    static MeshData Cylinder(int slices)
     {
         var b = new MeshBuilder();
         const float r = 0.5f;
-        for (int s = 0; s < Slices; s++)
+        for (int s = 0; s < slices; s++)
         {
-            float t0 = 2f * MathF.PI * s / Slices;
-            float t1 = 2f * MathF.PI * (s + 1) / Slices;
+            float t0 = 2f * MathF.PI * s / slices;
+            float t1 = 2f * MathF.PI * (s + 1) / slices;
             var n0 = new Vector3(MathF.Cos(t0), 0f, MathF.Sin(t0));
             var n1 = new Vector3(MathF.Cos(t1), 0f, MathF.Sin(t1));
             int a = b.Vertex(n0 * r + new Vector3(0f, -0.5f, 0f), n0);
@@ -98,19 +108,19 @@ internal static class MeshFactory
             b.Quad(a, c, d, e);
         }
 
-        Cap(b, 0.5f, Vector3.UnitY);
-        Cap(b, -0.5f, -Vector3.UnitY);
+        Cap(b, 0.5f, Vector3.UnitY, slices);
+        Cap(b, -0.5f, -Vector3.UnitY, slices);
         return b.Build(new Vector3(0.5f));
     }
 
-    static MeshData Cone()
+    static MeshData Cone(int slices)
     {
         var b = new MeshBuilder();
         const float r = 0.5f;
-        for (int s = 0; s < Slices; s++)
+        for (int s = 0; s < slices; s++)
         {
-            float t0 = 2f * MathF.PI * s / Slices;
-            float t1 = 2f * MathF.PI * (s + 1) / Slices;
+            float t0 = 2f * MathF.PI * s / slices;
+            float t1 = 2f * MathF.PI * (s + 1) / slices;
             float tm = (t0 + t1) * 0.5f;
             // the slope of a cone of radius 0.5 and height 1 tilts its normal up by atan(0.5)
             int a = b.Vertex(new Vector3(MathF.Cos(t0) * r, -0.5f, MathF.Sin(t0) * r), new Vector3(MathF.Cos(t0), r, MathF.Sin(t0)));
@@ -119,23 +129,23 @@ internal static class MeshFactory
             b.Triangle(a, c, tip);
         }
 
-        Cap(b, -0.5f, -Vector3.UnitY);
+        Cap(b, -0.5f, -Vector3.UnitY, slices);
         return b.Build(new Vector3(0.5f));
     }
 
-    static void Cap(MeshBuilder b, float y, Vector3 normal)
+    static void Cap(MeshBuilder b, float y, Vector3 normal, int slices)
     {
         int centre = b.Vertex(new Vector3(0f, y, 0f), normal);
         int first = b.VertexCount;
-        for (int s = 0; s < Slices; s++)
+        for (int s = 0; s < slices; s++)
         {
-            float t = 2f * MathF.PI * s / Slices;
+            float t = 2f * MathF.PI * s / slices;
             b.Vertex(new Vector3(MathF.Cos(t) * 0.5f, y, MathF.Sin(t) * 0.5f), normal);
         }
 
-        for (int s = 0; s < Slices; s++)
+        for (int s = 0; s < slices; s++)
         {
-            b.Triangle(centre, first + s, first + (s + 1) % Slices);
+            b.Triangle(centre, first + s, first + (s + 1) % slices);
         }
     }
 

@@ -59,16 +59,11 @@ internal static class ShaderSources
         uniform vec3 ambientColor;
         uniform vec3 fogColor;
         uniform vec2 fogRange;        // start, end distance
-        uniform float outlineWidth;
         out vec4 finalColor;
         void main()
         {
             vec3 rgb;
-            if (outlineWidth > 0.0)
-            {
-                rgb = vColor.rgb * 0.2 + vec3(0.015);
-            }
-            else if (vExtra.w > 0.5)
+            if (vExtra.w > 0.5)
             {
                 rgb = vColor.rgb + vExtra.rgb;
             }
@@ -82,6 +77,23 @@ internal static class ShaderSources
             }
             float fog = clamp((length(vWorld - cameraPos) - fogRange.x) / max(fogRange.y - fogRange.x, 1e-3), 0.0, 1.0);
             finalColor = vec4(mix(rgb, fogColor, fog), vColor.a);
+        }
+        """;
+
+    public const string OutlineFragment = """
+        #version 330
+        in vec3 vWorld;
+        in vec4 vColor;
+        uniform vec3 cameraPos;
+        uniform vec3 fogColor;
+        uniform vec2 fogRange;
+        out vec4 finalColor;
+        void main()
+        {
+            // a dark shade of the part's own colour reads softer than black
+            vec3 rgb = vColor.rgb * 0.2 + vec3(0.015);
+            float fog = clamp((length(vWorld - cameraPos) - fogRange.x) / max(fogRange.y - fogRange.x, 1e-3), 0.0, 1.0);
+            finalColor = vec4(mix(rgb, fogColor, fog), 1.0);
         }
         """;
 

@@ -35,8 +35,9 @@ public sealed class MeshRenderer : Component
     public bool Outline { get; set; }
 
     /// <summary>
-    /// Whether a soft round shadow lies under the shape, flat at the height of its object's origin (characters stand
-    /// on their origin), about as wide as the shape.
+    /// Whether a soft round shadow lies under the shape, about as wide as the shape, flat at the height of the origin
+    /// of the shape's own object. Put the caster on the object that stands on the ground (a character's root, not a
+    /// bone); a caster with a fully transparent colour draws only its shadow.
     /// </summary>
     public bool CastShadow { get; set; }
 
