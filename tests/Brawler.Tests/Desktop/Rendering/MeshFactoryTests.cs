@@ -6,23 +6,32 @@ namespace Brawler.Tests.Desktop.Rendering;
 
 public sealed class MeshFactoryTests
 {
-    public static TheoryData<MeshShape, float, float, float> Sizes => new()
+    public static TheoryData<MeshShape, bool, float, float, float> Sizes
     {
-        // shape, full size along x, y, z
-        { MeshShape.Box, 1f, 1f, 1f },
-        { MeshShape.Sphere, 1f, 1f, 1f },
-        { MeshShape.Capsule, 1f, 2f, 1f },
-        { MeshShape.Cylinder, 1f, 1f, 1f },
-        { MeshShape.Cone, 1f, 1f, 1f },
-        { MeshShape.Plane, 1f, 0f, 1f },
-    };
+        get
+        {
+            // shape, coarse version, full size along x, y, z
+            var data = new TheoryData<MeshShape, bool, float, float, float>();
+            foreach (bool far in new[] { false, true })
+            {
+                data.Add(MeshShape.Box, far, 1f, 1f, 1f);
+                data.Add(MeshShape.Sphere, far, 1f, 1f, 1f);
+                data.Add(MeshShape.Capsule, far, 1f, 2f, 1f);
+                data.Add(MeshShape.Cylinder, far, 1f, 1f, 1f);
+                data.Add(MeshShape.Cone, far, 1f, 1f, 1f);
+                data.Add(MeshShape.Plane, far, 1f, 0f, 1f);
+            }
+
+            return data;
+        }
+    }
 
     [Theory]
     [MemberData(nameof(Sizes))]
-    public void ShapesHaveTheDocumentedSizeCentredOnTheOrigin(MeshShape shape, float x, float y, float z)
+    public void ShapesHaveTheDocumentedSizeCentredOnTheOrigin(MeshShape shape, bool far, float x, float y, float z)
     {
         // catches: a capsule of the wrong height or an uncentred cylinder, so parts sit off their bones
-        MeshData m = MeshFactory.For(shape);
+        MeshData m = MeshFactory.For(shape, far);
         var min = new Vector3(float.MaxValue);
         var max = new Vector3(float.MinValue);
         foreach (Vector3 p in m.Positions)
@@ -40,10 +49,10 @@ public sealed class MeshFactoryTests
 
     [Theory]
     [MemberData(nameof(Sizes))]
-    public void EveryTriangleFacesOutwardAndIndexesItsOwnVertices(MeshShape shape, float x, float y, float z)
+    public void EveryTriangleFacesOutwardAndIndexesItsOwnVertices(MeshShape shape, bool far, float x, float y, float z)
     {
         _ = (x, y, z);
-        MeshData m = MeshFactory.For(shape);
+        MeshData m = MeshFactory.For(shape, far);
 
         Assert.True(m.TriangleCount > 0);
         Assert.True(m.Positions.Length < 1000, "keep the shapes low-poly: vertex work is the cost under a software rasteriser");
