@@ -71,10 +71,13 @@ internal sealed class WindowHost
             Raylib.SetExitKey(KeyboardKey.Null); // Escape belongs to the game
 
             log?.Attach(scene);
+            scene.Log.Info("window: open " + Since(startTimestamp) + " ms after start");
             Scene.Active = scene;
             build(scene, options.ToGameOptions());
+            scene.Log.Info("window: scene built " + Since(startTimestamp) + " ms after start");
 
             renderer = SceneRenderer.Load();
+            scene.Log.Info("window: renderer ready " + Since(startTimestamp) + " ms after start");
             DesktopPlugins.AddLayers(layers);
             for (; loadedLayers < layers.Count; loadedLayers++)
             {
@@ -172,7 +175,7 @@ internal sealed class WindowHost
             if (!presented)
             {
                 presented = true;
-                scene.Log.Info("window: first frame presented " + Stopwatch.GetElapsedTime(startTimestamp).TotalMilliseconds.ToString("F0") + " ms after start");
+                scene.Log.Info("window: first frame presented " + Since(startTimestamp) + " ms after start");
             }
 
             if (scene.IsQuitting || quit.Requested || limits.Reached(framesRun, RunLimits.Elapsed(scene.Time), shotPending))
@@ -187,6 +190,8 @@ internal sealed class WindowHost
         log?.WriteLine("window run ended after " + framesRun + " frames");
         return exitCode;
     }
+
+    static string Since(long timestamp) => Stopwatch.GetElapsedTime(timestamp).TotalMilliseconds.ToString("F0");
 
     void DrawCanvas(Scene scene)
     {
