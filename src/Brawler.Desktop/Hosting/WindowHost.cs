@@ -54,13 +54,20 @@ internal sealed class WindowHost
 
     int Run(long startTimestamp)
     {
+        string? noWindow = DisplayProbe.Problem(Environment.GetEnvironmentVariable);
+        if (noWindow is not null)
+        {
+            error.WriteLine("brawler: cannot open a window: " + noWindow);
+            return Launcher.RunFailed;
+        }
+
         RaylibLog.Install(log, error);
         Raylib.SetConfigFlags(ConfigFlags.ResizableWindow | ConfigFlags.VSyncHint | ConfigFlags.AlwaysRunWindow);
         Raylib.InitWindow(DefaultWidth, DefaultHeight, "Brawler");
         if (!Raylib.IsWindowReady())
         {
-            error.WriteLine("brawler: cannot open a window (no display?); --headless runs without one");
-            return 1;
+            error.WriteLine("brawler: cannot open a window (see the messages above); --headless runs without one");
+            return Launcher.RunFailed;
         }
 
         var scene = new Scene(options.Seed) { StrictErrors = false };
