@@ -153,6 +153,26 @@ public sealed class ProtectedPrefsTests
         Assert.Equal(5000, ProtectedPrefs.OpenReadOnly(new FilePrefsStorage(dir.Path), null).GetInt("coin", -1));
     }
 
+    // catches: a setter that allocates on the calling thread (a count-up sets the balance every frame)
+    [Fact]
+    public void SettingANumberAllocatesNothingOnTheCaller()
+    {
+        using var dir = new TempDirectory();
+        using ProtectedPrefs prefs = ProtectedPrefs.Open(new FilePrefsStorage(dir.Path), null, writeBehind: true);
+        prefs.SetInt("coin", 0);
+        prefs.SetBool("flag", false);
+        long before = GC.GetAllocatedBytesForCurrentThread();
+        for (int i = 1; i <= 2000; i++)
+        {
+            prefs.SetInt("coin", i);
+            prefs.SetBool("flag", (i & 1) == 0);
+        }
+
+        long allocated = GC.GetAllocatedBytesForCurrentThread() - before;
+        Assert.Equal(0, allocated);
+        Assert.True(prefs.Flush());
+    }
+
     // catches: a failing disk crashing the game, or the failure never reported or never retried
     [Fact]
     public void WriteFailuresAreReportedAndRetried()
