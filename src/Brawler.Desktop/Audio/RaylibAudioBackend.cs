@@ -26,6 +26,7 @@ public sealed unsafe class RaylibAudioBackend : IAudioBackend, IDisposable
     AudioStream stream;
     bool deviceInitialised;
     bool streaming;
+    bool faded;
 
     RaylibAudioBackend()
     {
@@ -34,7 +35,10 @@ public sealed unsafe class RaylibAudioBackend : IAudioBackend, IDisposable
     /// <summary>True while the stream plays on a ready device.</summary>
     public bool IsAudible => streaming;
 
-    /// <summary>Set by the host every frame from the window state: a minimised window is silent.</summary>
+    /// <summary>
+    /// Set by the host every frame while the window is minimised (or the game otherwise paused): the output fades to
+    /// silence; playback follows the frames' time as it does without a device.
+    /// </summary>
     public bool WindowMinimised { get; set; }
 
     /// <summary>Why the backend is silent, or null when it plays.</summary>
@@ -83,14 +87,54 @@ public sealed unsafe class RaylibAudioBackend : IAudioBackend, IDisposable
             return;
         }
 
-        float gain = WindowMinimised ? 0f : 1f;
+        if (WindowMinimised)
+        {
+            FeedSilence(system);
+            silent.Update(system, realSeconds);
+            return;
+        }
+
+        faded = false;
         for (int k = 0; k < 2 && Raylib.IsAudioStreamProcessed(stream); k++)
         {
-            system.Mix(block, gain);
-            fixed (float* p = block)
+            system.Mix(block, 1f);
+            Push();
+        }
+    }
+
+    /// <summary>
+    /// Keeps the stream fed while the game is paused (the window minimised): the first block fades what plays down to
+    /// silence, later blocks are silent. Safe to call on frames where the game's frame did not run.
+    /// </summary>
+    public void FeedSilence(AudioSystem system)
+    {
+        ArgumentNullException.ThrowIfNull(system);
+        if (!streaming)
+        {
+            return;
+        }
+
+        for (int k = 0; k < 2 && Raylib.IsAudioStreamProcessed(stream); k++)
+        {
+            if (!faded)
             {
-                Raylib.UpdateAudioStream(stream, p, BlockFrames);
+                system.Mix(block, 0f);
+                faded = true;
             }
+            else
+            {
+                Array.Clear(block);
+            }
+
+            Push();
+        }
+    }
+
+    void Push()
+    {
+        fixed (float* p = block)
+        {
+            Raylib.UpdateAudioStream(stream, p, BlockFrames);
         }
     }
 

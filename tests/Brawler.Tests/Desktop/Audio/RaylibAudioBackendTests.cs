@@ -29,4 +29,20 @@ public sealed class RaylibAudioBackendTests
         host.Step();
         Assert.False(source.IsPlaying);
     }
+
+    [Fact]
+    public void DesktopAudioLoadsUpdatesAndUnloadsWithoutADevice()
+    {
+        var host = new TestHost();
+        var audio = new DesktopAudio();
+        audio.Load(host.Scene);
+        Assert.Same(audio.Backend, AudioSystem.Of(host.Scene).Backend);
+        host.Step();
+        audio.Update(host.Scene, paused: true);
+        audio.Update(host.Scene, paused: false);
+        audio.Unload();
+        Assert.IsType<SilentAudioBackend>(AudioSystem.Of(host.Scene).Backend);
+        host.Step();
+    }
 }
+
