@@ -1,6 +1,6 @@
 namespace Brawler.Tests.Support;
 
-/// <summary>Tests that touch the game's scene singletons (static state) run one at a time in this collection.</summary>
+/// <summary>Tests that use Scene.Active or the managers' static state run one at a time.</summary>
 [CollectionDefinition("GameScene", DisableParallelization = true)]
 public sealed class GameSceneCollection
 {

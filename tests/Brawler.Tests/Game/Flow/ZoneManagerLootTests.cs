@@ -22,9 +22,9 @@ public sealed class ZoneManagerLootTests
 
         Assert.Equal(7 + amount, game.Zone.numLootCoin);
         Assert.Equal(7 + shown, Taken(game, "Coin"));
-        Assert.Equal(1 + bursts, Taken(game, "SfxCoinBurst"));
+        Assert.Equal(1 + bursts, Taken(game, "sfxCoinBurst"));
         game.Step(60);
-        Assert.Equal(0, Taken(game, "SfxCoinBurst"));
+        Assert.Equal(0, Taken(game, "sfxCoinBurst"));
     }
 
     // catches: a collected coin staying out of the pool, or the pick-up sound not returning after 1 s
@@ -37,12 +37,12 @@ public sealed class ZoneManagerLootTests
         var coin = game.Scene.FindObjectOfType<Brawler.Game.Stage.LootItem>()!;
         coin.OnPickUpEnd();
         Assert.Equal(1, Taken(game, "Coin"));
-        Assert.Equal(1, Taken(game, "SfxCoinLoot"));
+        Assert.Equal(1, Taken(game, "sfxCoinLoot"));
         Assert.Equal(2, game.Zone.numLootCoin);
         game.Step(59);
-        Assert.Equal(1, Taken(game, "SfxCoinLoot"));
+        Assert.Equal(1, Taken(game, "sfxCoinLoot"));
         game.Step();
-        Assert.Equal(0, Taken(game, "SfxCoinLoot"));
+        Assert.Equal(0, Taken(game, "sfxCoinLoot"));
     }
 
     // catches: the blood option ignored when choosing hit and knock-out effects
