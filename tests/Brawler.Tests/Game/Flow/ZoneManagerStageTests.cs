@@ -237,6 +237,20 @@ public sealed class ZoneManagerStageTests
         Assert.True(game.Logged("Stage id 2 is used twice: 'Stage (2) again' was not registered."));
     }
 
+    // catches: per-frame garbage in the running stage (the flow, the camera, the services' frame hooks), and errors
+    [Fact]
+    public void ARunningStageAllocatesNothingPerFrameAndLogsNoError()
+    {
+        using var game = new GameTestScene();
+        game.Step();
+        game.WaitForMobs();
+        game.Step(60);
+        long before = GC.GetAllocatedBytesForCurrentThread();
+        game.Step(300);
+        Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
+        Assert.Equal(0, game.Scene.Log.ErrorCount);
+    }
+
     internal static void WinRunningStage(GameTestScene game, bool stepAfter = true)
     {
         game.WaitForMobs();
