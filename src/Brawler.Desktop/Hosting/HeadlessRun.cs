@@ -1,5 +1,6 @@
 using Brawler.Desktop.Launch;
 using Brawler.Engine.Scene;
+using Brawler.Engine.Services;
 using Brawler.Engine.Timing;
 using Brawler.Game;
 
@@ -41,6 +42,8 @@ internal static class HeadlessRun
         }
         finally
         {
+            // flushes the saved progress the game may still hold in memory
+            PlatformServices.Find(scene)?.Dispose();
             if (Scene.Active == scene)
             {
                 Scene.Active = null;

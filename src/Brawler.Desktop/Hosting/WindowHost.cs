@@ -4,6 +4,7 @@ using Brawler.Desktop.Rendering;
 using Brawler.Desktop.Window;
 using Brawler.Engine.Rendering;
 using Brawler.Engine.Scene;
+using Brawler.Engine.Services;
 using Brawler.Game;
 using Raylib_cs;
 
@@ -98,6 +99,8 @@ internal sealed class WindowHost
         finally
         {
             scene.NotifyApplicationQuitting();
+            // saved progress first: it must not depend on the GPU objects going away cleanly
+            PlatformServices.Find(scene)?.Dispose();
             Shutdown();
             if (Scene.Active == scene)
             {

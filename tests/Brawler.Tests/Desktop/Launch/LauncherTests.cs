@@ -77,7 +77,20 @@ public sealed class LauncherTests : IDisposable
 
         Assert.True(exit == 0, error);
         Assert.True(Directory.Exists(saves));
-        Assert.Empty(Directory.GetFiles(saves));   // the write probe is gone
+        Assert.Empty(Directory.GetFiles(saves, ".write-test*"));   // the write probe is gone
+    }
+
+    [Fact]
+    public void SavedProgressIsOnDiskWhenTheRunEnds()
+    {
+        // catches: a host that forgets to close the game's services, so write-behind saves never reach the disk
+        (int exit, _, string error) = Run(new LaunchFeatures(), "--headless", "--frames", "1", "--data-dir", dir);
+
+        Assert.True(exit == 0, error);
+        Assert.True(File.Exists(Path.Combine(dir, "prefs.dat")), "prefs.dat was not written");
+        var dump = new StringWriter();
+        Assert.Equal(0, LaunchFeatures.ThisBuild.DumpPrefs!(new LaunchOptions { DataDirectory = dir }, dump, TextWriter.Null));
+        Assert.Contains("\"curStage\":1", dump.ToString(), StringComparison.Ordinal);
     }
 
     [Fact]
