@@ -1,4 +1,5 @@
 using Brawler.Desktop.Launch;
+using Brawler.Tests.Support;
 
 namespace Brawler.Tests.Desktop.Launch;
 
@@ -7,9 +8,18 @@ public sealed class LauncherTests : IDisposable
 {
     readonly string dir = Path.Combine(Path.GetTempPath(), "brawler-launch-" + Guid.NewGuid().ToString("N"));
 
-    public LauncherTests() => Directory.CreateDirectory(dir);
+    public LauncherTests()
+    {
+        // the managers' quitting flag is static: each run of the real game starts from a clean slate
+        GameTestScene.ResetSingletons();
+        Directory.CreateDirectory(dir);
+    }
 
-    public void Dispose() => Directory.Delete(dir, recursive: true);
+    public void Dispose()
+    {
+        GameTestScene.ResetSingletons();
+        Directory.Delete(dir, recursive: true);
+    }
 
     (int Exit, string Out, string Err) Run(LaunchFeatures features, params string[] args)
     {
