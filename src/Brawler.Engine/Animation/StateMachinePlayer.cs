@@ -110,7 +110,10 @@ internal sealed class StateMachinePlayer
         leftCount = 0;
         if (!Current.IsPlaying)
         {
-            Enter(controller.DefaultState, 0f);
+            // a state asked for before the first frame is where the machine starts
+            int first = requestState >= 0 ? requestState : controller.DefaultState;
+            Enter(first, requestState >= 0 ? requestOffset : 0f);
+            requestState = -1;
         }
         else
         {
