@@ -139,4 +139,20 @@ public sealed class RootMotionTests
         host.Step();
         Assert.Equal(t + 2f / 60f, a.CurrentStateInfo.NormalizedTime, 4);
     }
+
+    // catches: menus frozen by a paused game clock, or game animations running on during a pause
+    [Fact]
+    public void TimeScaleStopsScaledAnimatorsOnly()
+    {
+        var host = new TestHost();
+        Animator game = Runner(host);
+        Animator menu = Runner(host);
+        menu.UpdateMode = AnimatorUpdateMode.Unscaled;
+        host.Step();
+        host.Scene.Time.TimeScale = 0f;
+        float gameTime = game.CurrentStateInfo.NormalizedTime;
+        host.Step(30);
+        Assert.Equal(gameTime, game.CurrentStateInfo.NormalizedTime);
+        Assert.Equal(31f / 60f, menu.CurrentStateInfo.NormalizedTime, 3);
+    }
 }
