@@ -1,3 +1,5 @@
+using Brawler.Engine.Services;
+
 namespace Brawler.Game.Actors;
 
 /// <summary>The arithmetic of a hit, the dash gauge, the fighter's target ranking and the mobs' attack choice.</summary>
@@ -72,6 +74,11 @@ internal static class CombatRules
         int id = attackCount % 2 != 0 ? attackIdSecond : attackIdPrimary;
         return id == 0 ? attackIdPrimary : id;
     }
+
+    /// <summary>The haptic pattern of a hit: rigid or medium for a knock-out, heavy or light for a hit, by impact 300.</summary>
+    public static HapticPattern HapticFor(float impact, bool isDead) => impact >= HeavyImpact
+        ? (isDead ? HapticPattern.RigidImpact : HapticPattern.HeavyImpact)
+        : (isDead ? HapticPattern.MediumImpact : HapticPattern.LightImpact);
 
     /// <summary>Order of two aggro weights: 1 when x is greater, -1 when smaller, 0 otherwise (also for a non-number).</summary>
     public static int CompareWeights(float x, float y) => x > y ? 1 : x < y ? -1 : 0;

@@ -1,3 +1,4 @@
+using Brawler.Engine.Services;
 using Brawler.Game.Actors;
 
 namespace Brawler.Tests.Game.Actors;
@@ -94,4 +95,13 @@ public sealed class CombatRulesTests
     [InlineData(float.NaN, 1f, 0)]
     [InlineData(1f, float.NaN, 0)]
     public void WeightsCompareLowestFirstAndNaNAsEqual(float x, float y, int expected) => Assert.Equal(expected, CombatRules.CompareWeights(x, y));
+
+    // the strong patterns start at exactly 300, the same threshold as the forced reaction
+    [Theory]
+    [InlineData(299.9f, true, HapticPattern.MediumImpact)]
+    [InlineData(300f, true, HapticPattern.RigidImpact)]
+    [InlineData(299.9f, false, HapticPattern.LightImpact)]
+    [InlineData(300f, false, HapticPattern.HeavyImpact)]
+    public void HapticPatternFollowsImpactAndKnockOut(float impact, bool isDead, HapticPattern expected) =>
+        Assert.Equal(expected, CombatRules.HapticFor(impact, isDead));
 }
