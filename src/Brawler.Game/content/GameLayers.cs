@@ -38,9 +38,13 @@ public static class GameLayers
     /// <summary>What actors stand on.</summary>
     public const int Ground = 20;
 
+    /// <summary>Kill volumes below the playable area: they find actors by their hit volumes.</summary>
+    public const int KillVolume = 21;
+
     /// <summary>
     /// Sets the matrix: bodies, ragdolls and coins rest on ground and walls; ragdolls pile up on each other; the
-    /// fighter's attacks reach mobs only, mobs' attacks the fighter only (no friendly fire), traps reach both. Actor
+    /// fighter's attacks reach mobs only, mobs' attacks the fighter only (no friendly fire), traps and kill volumes reach
+    /// both. Actor
     /// bodies ignore each other (the navigation agents keep them apart) and ignore their own ragdoll parts.
     /// </summary>
     public static void Configure(LayerCollisionMatrix m)
@@ -50,8 +54,9 @@ public static class GameLayers
         m.SetRow(Actor, solid);
         m.SetRow(Ragdoll, solid | PhysicsLayers.MaskOf(Ragdoll));
         m.SetRow(Coin, solid);
-        m.SetRow(MobHit, PhysicsLayers.MaskOf(FighterAttack, TrapAttack));
-        m.SetRow(FighterHit, PhysicsLayers.MaskOf(MobAttack, TrapAttack));
+        m.SetRow(MobHit, PhysicsLayers.MaskOf(FighterAttack, TrapAttack) | PhysicsLayers.MaskOf(KillVolume));
+        m.SetRow(FighterHit, PhysicsLayers.MaskOf(MobAttack, TrapAttack) | PhysicsLayers.MaskOf(KillVolume));
+        m.SetRow(KillVolume, PhysicsLayers.MaskOf(MobHit, FighterHit));
         m.SetRow(FighterAttack, PhysicsLayers.MaskOf(MobHit));
         m.SetRow(MobAttack, PhysicsLayers.MaskOf(FighterHit));
         m.SetRow(TrapAttack, PhysicsLayers.MaskOf(MobHit, FighterHit));

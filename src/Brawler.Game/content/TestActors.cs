@@ -1,11 +1,10 @@
 using System.Numerics;
 using Brawler.Engine.Animation;
+using Brawler.Engine.Animation.Kit;
 using Brawler.Engine.Audio;
-using Brawler.Engine.Mathx;
 using Brawler.Engine.Navigation;
 using Brawler.Engine.Physics;
 using Brawler.Engine.Ragdoll;
-using Brawler.Engine.Rendering;
 using Brawler.Engine.Scene;
 using Brawler.Game.Actors;
 using Brawler.Game.Flow;
@@ -21,10 +20,10 @@ namespace Brawler.Game.Content;
 /// Template layout (both kinds): the root, on <see cref="GameLayers.Actor"/>, carries <see cref="ActorData"/>
 /// (and <see cref="MobData"/> for a mob), the <see cref="Animator"/>, a <see cref="NavMeshAgent"/>, the fall body
 /// (<see cref="Rigidbody"/> with a solid <see cref="CapsuleCollider"/>), the <see cref="Ragdoll"/> switch, an
-/// <see cref="AudioSource"/> for the fighter's swing, and the actor component last. Bones "Hips" / "Chest" / "Head"
-/// and "Chest" / "Arm_R" / "Hand_R" carry the look. Under "Chest": "HitBody", a trigger capsule with
-/// <see cref="ColHit"/> on the kind's hit layer, and "0", a trigger sphere in front of the chest with
-/// <see cref="ColAttack"/> on the kind's attack layer (15 for the fighter, 18 for a mob).
+/// <see cref="AudioSource"/> for the fighter's swing, and the actor component last. The character kit's humanoid
+/// skeleton carries the look. Under "Hips": "HitBody", a trigger capsule with <see cref="ColHit"/> on the kind's hit
+/// layer. Under the root: "0", a trigger sphere in front of the chest with <see cref="ColAttack"/> on the kind's
+/// attack layer (15 for the fighter, 18 for a mob).
 /// </remarks>
 public static class TestActors
 {
@@ -79,7 +78,8 @@ public static class TestActors
         data.dashRange = 6f;
         AudioSource swing = go.AddComponent<AudioSource>();
         swing.Clip = SwingClip();
-        Body(scene, go, Color.FromHex(0x3A7BD5), GameLayers.FighterHit, GameLayers.FighterAttack, damage: 1f, impact: 150f);
+        HumanoidBuilder look = new HumanoidBuilder().Palette(HumanoidPalette.Hero).Head(HeadStyle.Short).Holding(PropKind.Sword);
+        Body(scene, go, look, GameLayers.FighterHit, GameLayers.FighterAttack, damage: 1f, impact: 150f);
         go.AddComponent<PlayerControl>();
         return go;
     });
@@ -108,7 +108,8 @@ public static class TestActors
         mob.decisionDelayMax = 1.5f;
         mob.attackIdPrimary = MobAttackPrimary;
         mob.attackIdSecond = MobAttackSecond;
-        Body(scene, go, Color.FromHex(0xC0392B), GameLayers.MobHit, GameLayers.MobAttack, damage: 20f, impact: 120f);
+        HumanoidBuilder look = new HumanoidBuilder().Proportions(HumanoidProportions.Stocky).Palette(HumanoidPalette.Goblin).Head(HeadStyle.Bald).Holding(PropKind.Fists);
+        Body(scene, go, look, GameLayers.MobHit, GameLayers.MobAttack, damage: 20f, impact: 120f);
         go.AddComponent<MobControl>();
         return go;
     });
@@ -130,56 +131,34 @@ public static class TestActors
         return go;
     }
 
-    static void Body(Scene scene, GameObject root, Color color, int hitLayer, int attackLayer, float damage, float impact)
+    static void Body(Scene scene, GameObject root, HumanoidBuilder look, int hitLayer, int attackLayer, float damage, float impact)
     {
-        Transform hips = Bone(scene, "Hips", root.Transform, new Vector3(0f, 0.95f, 0f));
-        Transform chest = Bone(scene, "Chest", hips, new Vector3(0f, 0.25f, 0f));
-        Transform head = Bone(scene, "Head", chest, new Vector3(0f, 0.4f, 0f));
-        Transform arm = Bone(scene, "Arm_R", chest, new Vector3(0.3f, 0.15f, 0f));
-        Bone(scene, "Hand_R", arm, new Vector3(0f, -0.45f, 0f));
-        Look(hips.GameObject, MeshShape.Capsule, new Vector3(0.5f, 0.5f, 0.4f), new Vector3(0f, -0.2f, 0f), color);
-        Look(chest.GameObject, MeshShape.Box, new Vector3(0.55f, 0.5f, 0.35f), new Vector3(0f, 0.1f, 0f), color);
-        Look(head.GameObject, MeshShape.Sphere, new Vector3(0.35f), Vector3.Zero, Color.FromHex(0xF1C27D));
-        Look(arm.GameObject, MeshShape.Capsule, new Vector3(0.15f, 0.5f, 0.15f), new Vector3(0f, -0.2f, 0f), color);
+        look.Build(root);
 
-        GameObject hit = scene.CreateObject("HitBody", chest);
+        // the hit volume covers the whole body; it hangs under the hips so it follows the pose
+        Transform hips = root.Transform.FindDeep(HumanoidBones.Hips)!;
+        GameObject hit = scene.CreateObject("HitBody", hips);
         hit.Layer = hitLayer;
         CapsuleCollider hitShape = hit.AddComponent<CapsuleCollider>();
         hitShape.IsTrigger = true;
         hitShape.Radius = 0.4f;
         hitShape.Height = 1.7f;
-        hitShape.Center = new Vector3(0f, -0.3f, 0f);
+        hitShape.Center = new Vector3(0f, -0.05f, 0f);
         ColHit colHit = hit.AddComponent<ColHit>();
         colHit.type = eColHit.Body;
 
-        GameObject attack = scene.CreateObject("0", chest);
+        // the attack volume is the reach in front of the chest, named by its index
+        GameObject attack = scene.CreateObject("0", root.Transform);
         attack.Layer = attackLayer;
-        attack.Transform.LocalPosition = new Vector3(0f, 0f, 0.8f);
+        attack.Transform.LocalPosition = new Vector3(0f, 1.1f, 0.8f);
         SphereCollider attackShape = attack.AddComponent<SphereCollider>();
         attackShape.IsTrigger = true;
-        attackShape.Radius = 0.5f;
+        attackShape.Radius = 0.55f;
         ColAttack colAttack = attack.AddComponent<ColAttack>();
         colAttack.knockbackType = eKnockbackType.ColForward;
         colAttack.colTime = 0.2f;
         colAttack.damageFactor = damage;
         colAttack.impactFactor = impact;
-    }
-
-    static Transform Bone(Scene scene, string name, Transform parent, Vector3 local)
-    {
-        GameObject go = scene.CreateObject(name, parent);
-        go.Transform.LocalPosition = local;
-        return go.Transform;
-    }
-
-    static void Look(GameObject go, MeshShape shape, Vector3 size, Vector3 offset, Color color)
-    {
-        MeshRenderer r = go.AddComponent(new MeshRenderer());
-        r.Shape = shape;
-        r.Size = size;
-        r.Offset = offset;
-        r.Color = color;
-        r.Outline = true;
     }
 
     static AnimatorController BuildFighterController()
@@ -226,19 +205,24 @@ public static class TestActors
 
     static AnimationClip AttackClip()
     {
-        var events = new AnimationEvent[EventNames.Length];
-        for (int i = 0; i < events.Length; i++)
+        var clip = new ClipBuilder("attack", AttackLength, HumanoidBuilder.SkeletonFor(HumanoidProportions.Default))
+            .Key(0f, Stance)
+            .Key(0.1f, KeyEase.Out, k => k.Rot(HumanoidBones.Chest, -8f, 20f).Rot(HumanoidBones.UpperArmR, -150f, 0f, 10f).Rot(HumanoidBones.LowerArmR, -40f))
+            .Key(0.2f, KeyEase.In, k => k.Rot(HumanoidBones.Chest, 18f, -14f).Rot(HumanoidBones.UpperArmR, -40f, 0f, 4f).Rot(HumanoidBones.LowerArmR, -8f))
+            .Key(AttackLength, Stance)
+            .Root(0.2f, 0.25f, KeyEase.Out)
+            .Root(AttackLength, 0.3f, KeyEase.InOut);
+        for (int i = 0; i < EventNames.Length; i++)
         {
-            events[i] = new AnimationEvent(AttackEventTimes[i], EventNames[i], 0);
+            clip.Event(AttackEventTimes[i], EventNames[i], 0);
         }
 
-        var swing = new RotationTrack(
-            [0f, 0.1f, 0.2f, AttackLength],
-            [MathX.Euler(-60f, 0f, 0f), MathX.Euler(-80f, 0f, 0f), MathX.Euler(80f, 0f, 0f), Quaternion.Identity],
-            [KeyEase.Linear, KeyEase.Linear, KeyEase.Linear, KeyEase.Linear]);
-        var root = new VectorTrack([0f, AttackLength], [Vector3.Zero, new Vector3(0f, 0f, 0.3f)], [KeyEase.Linear, KeyEase.Linear]);
-        return new AnimationClip("attack", AttackLength, false, [new BoneCurve("Arm_R", swing)], rootPosition: root, events: events);
+        return clip.Build();
     }
+
+    static KeyPose Stance => new KeyPose()
+        .Rot(HumanoidBones.UpperArmL, -12f, 0f, -14f).Rot(HumanoidBones.LowerArmL, -35f)
+        .Rot(HumanoidBones.UpperArmR, -22f, 0f, 10f).Rot(HumanoidBones.LowerArmR, -62f);
 
     static AudioClip SwingClip()
     {
