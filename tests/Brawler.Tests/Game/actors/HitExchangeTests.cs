@@ -1,0 +1,269 @@
+using System.Numerics;
+using Brawler.Engine.Physics;
+using Brawler.Engine.Pooling;
+using Brawler.Engine.Scene;
+using Brawler.Engine.Services;
+using Brawler.Game.Actors;
+using Brawler.Game.Content;
+using Brawler.Game.Flow;
+using Brawler.Tests.Support;
+
+namespace Brawler.Tests.Game.Actors;
+
+// The fighter stands at the origin facing +z; its attack volume "0" (a sphere of 0.55 at z 0.8, height 1.1) reaches
+// the hit volume of a mob standing at z 1.2. Damage 20 (factor 1 at power level 1), impact 150.
+[Collection("GameScene")]
+public sealed class HitExchangeTests : IDisposable
+{
+    readonly ActorTestScene game = new();
+    readonly Prefab hitFx = Probe("HitFx");
+    readonly Prefab deadFx = Probe("DeadFx");
+
+    public HitExchangeTests()
+    {
+        ZoneManager zone = game.Zone;
+        zone.hitEffect = hitFx;
+        zone.hitEffect1 = hitFx;
+        zone.deadEffect = deadFx;
+        zone.deadEffect1 = deadFx;
+    }
+
+    public void Dispose() => game.Dispose();
+
+    PlayerControl Pc => game.Fighter;
+
+    ColAttack Weapon => Pc.dicColAttack[0];
+
+    MobControl MobInReach() => game.SpawnMob(new Vector3(0f, 0f, 1.2f), 180f);
+
+    static Prefab Probe(string name) => new(name, scene => scene.CreateInactiveObject(name));
+
+    int Taken(Prefab p)
+    {
+        var counts = new List<PoolCount>();
+        game.Scene.Pool.GetCounts(counts);
+        PoolCount c = counts.Find(x => x.Name == p.Name);
+        return c.Taken;
+    }
+
+    void Swing()
+    {
+        Weapon.Deactivate();
+        Weapon.Activate();
+        game.Step();
+    }
+
+    // catches: damage not reaching the victim, or any of the survivor's effects missing
+    [Fact]
+    public void SurvivingMobTakesDamageReactsAndCreditsTheGauge()
+    {
+        MobControl mob = MobInReach();
+        Swing();
+        Assert.Equal(80, mob.HPCur);
+        Assert.Equal(1, Taken(hitFx));
+        Assert.Equal(new[] { HapticPattern.LightImpact }, game.Haptics.Played);
+        Assert.Equal(1, mob.animator!.GetInteger("Hit"));
+        Assert.Equal(150f, mob.hitImpact);
+        Assert.Equal(Pc.Transform.Forward, mob.hitDir);
+        Assert.Equal(0.02f, Pc.GetSprintTime(), 5);
+    }
+
+    // catches: a negative damage that heals, or a 0-damage hit that skips its effects and the gauge
+    [Fact]
+    public void HitBelowDefenceDealsNothingButPlaysEverything()
+    {
+        MobControl mob = MobInReach();
+        mob.mobData!.damageDef = 50;
+        Swing();
+        Assert.Equal(100, mob.HPCur);
+        Assert.Equal(1, Taken(hitFx));
+        Assert.Single(game.Haptics.Played);
+        Assert.Equal(1, mob.animator!.GetInteger("Hit"));
+        Assert.Equal(0.02f, Pc.GetSprintTime(), 5);
+    }
+
+    // the mob's own clip: "attack" plays its attack state, whose hit event opens the volume; defence 30 beats 20
+    [Fact]
+    public void MobAttackAgainstHealthLevelTenDealsNothingButStillReacts()
+    {
+        Pc.InitStat(new StatLevel { healthLV = 10 });
+        MobControl mob = MobInReach();
+        mob.AttackStart();
+        game.Host.RunUntil(() => Pc.animator!.GetInteger("Hit") == 1, 60, "the fighter's hit reaction");
+        Assert.Equal(4162, Pc.HPCur);
+        Assert.Equal(120f, Pc.hitImpact);
+        Assert.Equal(1, Taken(hitFx));
+        Assert.Equal(eAnimationEvent.Hit, mob.curAniEvent);
+        Assert.Equal(0f, Pc.GetSprintTime());
+    }
+
+    [Theory]
+    [InlineData(1200f, 800f, HapticPattern.HeavyImpact)]
+    [InlineData(300f, 300f, HapticPattern.HeavyImpact)]
+    [InlineData(299f, 299f, HapticPattern.LightImpact)]
+    [InlineData(-5f, 0f, HapticPattern.LightImpact)]
+    public void ImpactIsClampedBeforeItIsUsed(float raw, float expected, HapticPattern haptic)
+    {
+        MobControl mob = MobInReach();
+        Weapon.impactFactor = raw;
+        Swing();
+        Assert.Equal(expected, mob.hitImpact);
+        Assert.Equal(new[] { haptic }, game.Haptics.Played);
+    }
+
+    // catches: the kill steps in the wrong branch, loot not counted, or the attacker credited as for a plain hit
+    [Fact]
+    public void KillingBlowDropsLootThrowsTheBodyAndCreditsTheKnockOut()
+    {
+        MobControl mob = MobInReach();
+        mob.HPCur = 15;
+        Swing();
+        Assert.True(mob.IsDead());
+        Assert.Equal(1, Taken(deadFx));
+        Assert.Equal(0, Taken(hitFx));
+        Assert.Equal(new[] { HapticPattern.MediumImpact }, game.Haptics.Played);
+        Assert.Equal(5, game.Zone.numLootCoin);
+        Assert.True(mob.ragdoll!.IsRagdoll);
+        Assert.False(mob.animator!.Enabled);
+        Assert.Equal(0, mob.animator.GetInteger("Hit"));
+        Assert.Equal(0.1f, Pc.GetSprintTime(), 5);
+        Assert.Equal(1, (int)game.Zone.killCount);
+    }
+
+    // J = dir × clamp(impact, 350 | 200, 800) on a 10 kg chest: Δv = 35 on the killing blow, 20 on a later one
+    [Fact]
+    public void BodiesArePushedHarderByTheKillingBlowThanByLaterBlows()
+    {
+        MobControl mob = MobInReach();
+        Rigidbody chest = ChestBody(mob);
+        Weapon.impactFactor = 100f;
+        mob.HPCur = 1;
+        Swing();
+        Assert.True(mob.IsDead());
+        AssertVelocity(new Vector3(0f, 0f, 35f), chest.Velocity);
+
+        chest.Velocity = Vector3.Zero;
+        Swing();
+        AssertVelocity(new Vector3(0f, 0f, 20f), chest.Velocity);
+        Assert.Equal(-19, mob.HPCur);
+        Assert.Equal(1, Taken(hitFx));
+        Assert.Single(game.Haptics.Played);
+        Assert.Equal(0.1f, Pc.GetSprintTime(), 5);
+        Assert.Equal(1, (int)game.Zone.killCount);
+    }
+
+    // a second volume under the fighter, on its own body and on the mobs' attack layer, so the touch is reported
+    [Fact]
+    public void VolumeNeverHitsItsOwnActor()
+    {
+        GameObject go = game.Scene.CreateInactiveObject("1", Pc.Transform);
+        go.Layer = GameLayers.MobAttack;
+        go.Transform.LocalPosition = new Vector3(0f, 1f, 0f);
+        go.AddComponent<Rigidbody>().IsKinematic = true;
+        go.AddComponent<SphereCollider>().Radius = 0.5f;
+        ColAttack own = go.AddComponent<ColAttack>();
+        own.damageFactor = 50f;
+        own.impactFactor = 400f;
+        var touches = go.AddComponent<TouchLog>();
+        go.SetActive(true);
+        Assert.Same(Pc, own.owner);
+
+        own.Activate();
+        game.Step();
+        Assert.NotEmpty(touches.Touched);
+        Assert.Equal(1100, Pc.HPCur);
+        Assert.Empty(game.Haptics.Played);
+        Assert.Equal(0, Pc.animator!.GetInteger("Hit"));
+    }
+
+    // Timeline (frames): 0 open, 1 hit, 6 opened again, 6 + 12 closes. The touch never ends, so no second hit.
+    [Fact]
+    public void ActivatingInsideAWindowExtendsItWithoutHittingAgain()
+    {
+        MobControl mob = MobInReach();
+        Weapon.Activate();
+        game.Step();
+        Assert.Equal(80, mob.HPCur);
+        game.Step(5);
+        Weapon.Activate();
+        game.Step(11);
+        Assert.True(Weapon.col!.Enabled);
+        Assert.Equal(80, mob.HPCur);
+        game.Step(2);
+        Assert.False(Weapon.col.Enabled);
+        Assert.Null(Weapon.coActivate);
+        Assert.Equal(80, mob.HPCur);
+    }
+
+    [Fact]
+    public void NoHapticsWhenTheOptionIsOff()
+    {
+        game.User.optionHaptic = false;
+        MobInReach();
+        Swing();
+        Assert.Empty(game.Haptics.Played);
+        Assert.Equal(1, Taken(hitFx));
+    }
+
+    // catches: a radiation push toward the volume instead of away from it
+    [Fact]
+    public void HitDirectionFollowsTheVolumeKind()
+    {
+        Vector3 chest = new(0f, 1.2f, 1.2f);
+        Weapon.Transform.Position = chest + new Vector3(1f, 0f, 0f);
+        Weapon.knockbackType = eKnockbackType.Radiation;
+        Assert.Equal(new Vector3(-1f, 0f, 0f), Weapon.GetHirDir(chest));
+        Weapon.knockbackType = eKnockbackType.ColForward;
+        Assert.Equal(Weapon.Transform.Forward, Weapon.GetHirDir(chest));
+    }
+
+    // a trap: its own factors, no attacker to credit
+    [Fact]
+    public void TrapVolumeUsesItsOwnFactorsAndCreditsNobody()
+    {
+        MobControl mob = game.SpawnMob(new Vector3(-5f, 0f, -5f));
+        GameObject go = game.Scene.CreateInactiveObject("0");
+        go.Layer = GameLayers.TrapAttack;
+        go.Transform.Position = new Vector3(-5f, 1f, -5f);
+        go.AddComponent<SphereCollider>().Radius = 0.6f;
+        ColAttack trap = go.AddComponent<ColAttack>();
+        trap.damageFactor = 35.9f;
+        trap.impactFactor = 310f;
+        trap.colTime = 0.5f;
+        go.SetActive(true);
+        Assert.Equal(eColAttackType.Common, trap.type);
+        Assert.Null(trap.owner);
+
+        trap.Activate();
+        game.Step();
+        Assert.Equal(65, mob.HPCur);
+        Assert.Equal(310f, mob.hitImpact);
+        Assert.Equal(0f, Pc.GetSprintTime());
+    }
+
+    Rigidbody ChestBody(MobControl mob)
+    {
+        GameObject go = game.Scene.CreateInactiveObject("ChestBody");
+        go.Layer = GameLayers.Ragdoll;
+        go.Transform.Position = mob.Transform.Position + new Vector3(0f, 1.2f, 0f);
+        Rigidbody body = go.AddComponent<Rigidbody>();
+        body.Mass = 10f;
+        body.UseGravity = false;
+        go.AddComponent<SphereCollider>().Radius = 0.15f;
+        go.SetActive(true);
+        mob.GetComponentInChildren<ColHit>()!.rdChest = body;
+        return body;
+    }
+
+    static void AssertVelocity(Vector3 expected, Vector3 actual)
+    {
+        Assert.True(Vector3.Distance(expected, actual) < 0.05f, "expected " + expected + ", got " + actual);
+    }
+
+    sealed class TouchLog : Component, ITriggerEnterHandler
+    {
+        public List<Collider> Touched { get; } = new();
+
+        public void OnTriggerEnter(Collider other) => Touched.Add(other);
+    }
+}
