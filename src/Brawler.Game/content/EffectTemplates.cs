@@ -6,7 +6,7 @@ using Brawler.Game.Stage;
 
 namespace Brawler.Game.Content;
 
-/// <summary>Coin, hit and knock-out effect and coin-sound templates.</summary>
+/// <summary>Coin, hit and knock-out effect templates.</summary>
 public static class EffectTemplates
 {
     /// <summary>The coin a knocked-out mob drops.</summary>
@@ -32,7 +32,4 @@ public static class EffectTemplates
         mr.Unlit = true;
         return go;
     });
-
-    /// <summary>A one-shot sound object (its player is added with the audio).</summary>
-    public static Prefab Sound(string name) => new(name, scene => scene.CreateInactiveObject(name));
 }

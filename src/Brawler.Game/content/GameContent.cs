@@ -3,6 +3,7 @@ using Brawler.Engine.CameraRig;
 using Brawler.Engine.Mathx;
 using Brawler.Engine.Rendering;
 using Brawler.Engine.Scene;
+using Brawler.Game.Content.Audio;
 using Brawler.Game.Data;
 using Brawler.Game.Flow;
 using Brawler.Game.Input;
@@ -108,7 +109,7 @@ public static class GameContent
 
         scene.CreateObject("InputMan", managers.Transform).AddComponent<InputMan>();
         scene.CreateObject("TutorialMan", managers.Transform).AddComponent<TutorialMan>();
-        scene.CreateObject("MusicPlayer", managers.Transform).AddComponent<MusicPlayer>();
+        AudioContent.AddMusicPlayer(scene, GameAudio.Shared).Transform.SetParent(managers.Transform, worldPositionStays: false);
 
         GameObject zoneObject = scene.CreateInactiveObject("ZoneManager", managers.Transform);
         ZoneManager zone = zoneObject.AddComponent<ZoneManager>();
@@ -116,8 +117,8 @@ public static class GameContent
         zone.deadEffect = EffectTemplates.Burst("DeadBlood", 0x8A1010, 0.9f);
         zone.hitEffect1 = EffectTemplates.Burst("HitSpark", 0xFFF2A0, 0.5f);
         zone.deadEffect1 = EffectTemplates.Burst("DeadSpark", 0xFFFFFF, 0.9f);
-        zone.sfxCoinBurst = EffectTemplates.Sound("SfxCoinBurst");
-        zone.sfxCoinLoot = EffectTemplates.Sound("SfxCoinLoot");
+        zone.sfxCoinBurst = AudioContent.CoinBurstSound(GameAudio.Shared);
+        zone.sfxCoinLoot = AudioContent.CoinLootSound(GameAudio.Shared);
         zone.lootCoinTemplate = EffectTemplates.Coin;
         zoneObject.SetActive(true);
     }

@@ -267,7 +267,7 @@ public sealed class ZoneManager : SceneSingleton<ZoneManager>
         }
 
         StageFail();
-        Services.Haptics.Play(HapticPattern.Failure);
+        HapticRequests.Send(Services, HapticFeedback.StageLost);
     }
 
     /// <summary>The quit button: the fighter takes damage equal to its hit points and dies the normal way.</summary>

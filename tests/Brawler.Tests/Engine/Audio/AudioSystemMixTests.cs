@@ -118,4 +118,71 @@ public sealed class AudioSystemMixTests
         Assert.Equal(0f, buf[^1]);
         Assert.Equal(Block / (float)Rate, s.PlaybackTime, 5);
     }
+
+    [Fact]
+    public void SteadyPlaybackAllocatesNothing()
+    {
+        var host = new TestHost();
+        AudioSystem system = AudioSystem.Of(host.Scene);
+        AudioClip loop = Constant(0.2f, Rate);
+        AudioClip shot = Constant(0.1f, Rate / 10);
+        var sources = new AudioSource[6];
+        for (int i = 0; i < sources.Length; i++)
+        {
+            sources[i] = host.Scene.CreateObject("speaker " + i).AddComponent<AudioSource>();
+            sources[i].Clip = loop;
+            sources[i].Loop = true;
+            sources[i].OutputGroup = i % 2 == 0 ? "Music" : "SFX";
+        }
+
+        var buf = new float[Block * 2];
+        void Frame()
+        {
+            for (int i = 0; i < sources.Length; i++)
+            {
+                sources[i].PlayOneShot(shot);
+                if (host.Frames % 30 == i)
+                {
+                    sources[i].Play();
+                }
+            }
+
+            host.Step();
+            system.Mix(buf);
+        }
+
+        for (int i = 0; i < 120; i++)
+        {
+            Frame();
+        }
+
+        long before = GC.GetAllocatedBytesForCurrentThread();
+        for (int i = 0; i < 300; i++)
+        {
+            Frame();
+        }
+
+        Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
+    }
+
+    [Fact]
+    public void TheMixerRegisteredWithTheSceneIsTheOneThatCounts()
+    {
+        // the user data store sets the levels on the scene's mixer service, whoever created it first
+        var host = new TestHost();
+        var options = new AudioMixer("Music", "SFX");
+        host.Scene.SetService(options);
+        AudioSystem system = AudioSystem.Of(host.Scene);
+        Assert.Same(options, system.Mixer);
+        AudioSource s = host.Scene.CreateObject("speaker").AddComponent<AudioSource>();
+        s.Clip = Constant(0.5f, Rate);
+        s.OutputGroup = "Music";
+        s.Play();
+        options.SetFloat("Music", -80f);
+        var buf = new float[Block * 2];
+        system.Mix(buf);
+        system.Mix(buf);
+        Assert.Equal(0f, buf[^1]);
+    }
 }
+
