@@ -523,7 +523,7 @@ public sealed class Rigidbody : Component
         if (inertiaScale != 1f)
         {
             JSymmetricMatrix inverse = b.InverseInertia;
-            b.SetMassInertia(JSymmetricMatrix.Multiply(inverse, 1f / inertiaScale), mass, true);
+            b.SetMassInertia(JSymmetricMatrix.Multiply(inverse, 1f / inertiaScale), 1f / mass, true);
         }
     }
 
