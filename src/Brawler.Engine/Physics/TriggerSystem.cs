@@ -156,7 +156,7 @@ internal sealed class TriggerSystem
             (a, b) = (b, a);
         }
 
-        long key = TriggerPair.Keys.Of(a.Id, b.Id);
+        long key = TriggerPair.KeyOf(a.Id, b.Id);
         if (touchingNow.Add(key) && !touching.Contains(key))
         {
             entered.Add(new TriggerPair(a, b, a.Id, b.Id));

@@ -48,7 +48,7 @@ public sealed class CoinTests : IDisposable
         var bounced = new bool[Count];
         var falling = new bool[Count];
         float lowest = float.MaxValue;
-        for (int frame = 0; frame < 240; frame++)
+        for (int frame = 0; frame < 120; frame++)
         {
             rig.Host.Step();
             for (int i = 0; i < Count; i++)
@@ -77,11 +77,10 @@ public sealed class CoinTests : IDisposable
         // the disc's centre sits about 2 cm above the floor when flat, less when it stands on an edge in a bounce
         Assert.True(lowest > -0.02f, "a coin sank to " + lowest);
         Assert.True(bounces >= Count / 4, bounces + " of " + Count + " coins bounced");
+        rig.Host.RunUntil(() => coins.TrueForAll(c => c.IsSleeping), 360, "every coin to come to rest");
         for (int i = 0; i < Count; i++)
         {
-            Rigidbody c = coins[i];
-            Assert.True(c.IsSleeping || c.Velocity.Length() < 0.05f, "coin " + i + " still moves at " + c.Velocity.Length());
-            Assert.InRange(c.Transform.Position.Y, 0f, 0.15f);
+            Assert.InRange(coins[i].Transform.Position.Y, 0f, 0.15f);
         }
     }
 }
