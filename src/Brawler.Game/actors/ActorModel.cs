@@ -53,7 +53,7 @@ public abstract class ActorModel : Component
     public float moveSpeedRate = 1f;
     public float attackSpeedRate = 1f;
     public float sightOverride;
-    public Ragdoll? ragdoll;
+    public RagdollRig? ragdoll;
     public NavMeshAgent? agent;
     public ActorModel? target;
     public readonly Dictionary<int, ColAttack> dicColAttack = new();
@@ -119,7 +119,7 @@ public abstract class ActorModel : Component
         }
 
         agent = GetComponent<NavMeshAgent>();
-        ragdoll = GetComponent<Ragdoll>();
+        ragdoll = GetComponent<RagdollRig>();
         physics = PhysicsWorld.Of(Scene);
         navigation = NavigationWorld.Of(Scene);
         rdFall = GetComponent<Rigidbody>();
@@ -456,7 +456,7 @@ public abstract class ActorModel : Component
 
     void WarpAgent(Vector3 pos) => agent?.Warp(pos);
 
-    bool IsRagdollOn() => ragdoll is not null && ragdoll.IsRagdoll;
+    bool IsRagdollOn() => ragdoll is not null && ragdoll.IsRagdollOn;
 
     // ---- virtual slots, in their order ----
 

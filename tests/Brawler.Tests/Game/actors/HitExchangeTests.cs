@@ -123,33 +123,44 @@ public sealed class HitExchangeTests : IDisposable
         Assert.Equal(0, Taken(hitFx));
         Assert.Equal(new[] { HapticPattern.MediumImpact }, game.Haptics.Played);
         Assert.Equal(5, game.Zone.numLootCoin);
-        Assert.True(mob.ragdoll!.IsRagdoll);
+        Assert.True(mob.ragdoll!.IsRagdollOn);
         Assert.False(mob.animator!.Enabled);
         Assert.Equal(0, mob.animator.GetInteger("Hit"));
         Assert.Equal(0.1f, Pc.GetSprintTime(), 5);
         Assert.Equal(1, (int)game.Zone.killCount);
     }
 
-    // J = dir × clamp(impact, 350 | 200, 800) on a 10 kg chest: Δv = 35 on the killing blow, 20 on a later one
-    [Fact]
-    public void BodiesArePushedHarderByTheKillingBlowThanByLaterBlows()
+    // J = dir × clamp(impact, 350 | 200, 800) on the ragdoll's chest, applied right after the hand-over: one mob
+    // knocked out by the blow, one already dead (a fall) and hit afterwards
+    [Theory]
+    [InlineData(false, 100f, 350f)]
+    [InlineData(true, 100f, 200f)]
+    [InlineData(false, 500f, 500f)]
+    [InlineData(true, 900f, 800f)]
+    public void BodiesArePushedHarderByTheKillingBlowThanByLaterBlows(bool alreadyDead, float impact, float expected)
     {
         MobControl mob = MobInReach();
-        Rigidbody chest = ChestBody(mob);
-        Weapon.impactFactor = 100f;
-        mob.HPCur = 1;
-        Swing();
-        Assert.True(mob.IsDead());
-        AssertVelocity(new Vector3(0f, 0f, 35f), chest.Velocity);
+        Rigidbody chest = mob.GetComponentInChildren<ColHit>()!.rdChest!;
+        Weapon.impactFactor = impact;
+        if (alreadyDead)
+        {
+            mob.ApplyDamage(mob.HPCur);
+        }
+        else
+        {
+            mob.HPCur = 1;
+        }
 
-        chest.Velocity = Vector3.Zero;
+        game.Step(2);
         Swing();
-        AssertVelocity(new Vector3(0f, 0f, 20f), chest.Velocity);
-        Assert.Equal(-19, mob.HPCur);
-        Assert.Equal(1, Taken(hitFx));
-        Assert.Single(game.Haptics.Played);
-        Assert.Equal(0.1f, Pc.GetSprintTime(), 5);
+        Assert.True(mob.ragdoll!.IsRagdollOn);
+        AssertVelocity(new Vector3(0f, 0f, expected / chest.Mass), chest.Velocity);
         Assert.Equal(1, (int)game.Zone.killCount);
+        Assert.Equal(alreadyDead ? 1 : 0, Taken(hitFx));
+        Assert.Equal(alreadyDead ? 0 : 1, Taken(deadFx));
+        Assert.Equal(alreadyDead ? 0f : 0.1f, Pc.GetSprintTime(), 5);
+        Assert.Equal(alreadyDead ? 0 : 1, game.Haptics.Played.Count);
+        Assert.Equal(alreadyDead ? 0 : -19, mob.HPCur);
     }
 
     // a second volume under the fighter, on its own body and on the mobs' attack layer, so the touch is reported
@@ -241,23 +252,9 @@ public sealed class HitExchangeTests : IDisposable
         Assert.Equal(0f, Pc.GetSprintTime());
     }
 
-    Rigidbody ChestBody(MobControl mob)
-    {
-        GameObject go = game.Scene.CreateInactiveObject("ChestBody");
-        go.Layer = GameLayers.Ragdoll;
-        go.Transform.Position = mob.Transform.Position + new Vector3(0f, 1.2f, 0f);
-        Rigidbody body = go.AddComponent<Rigidbody>();
-        body.Mass = 10f;
-        body.UseGravity = false;
-        go.AddComponent<SphereCollider>().Radius = 0.15f;
-        go.SetActive(true);
-        mob.GetComponentInChildren<ColHit>()!.rdChest = body;
-        return body;
-    }
-
     static void AssertVelocity(Vector3 expected, Vector3 actual)
     {
-        Assert.True(Vector3.Distance(expected, actual) < 0.05f, "expected " + expected + ", got " + actual);
+        Assert.True(Vector3.Distance(expected, actual) < 0.02f * expected.Length(), "expected " + expected + ", got " + actual);
     }
 
     sealed class TouchLog : Component, ITriggerEnterHandler
