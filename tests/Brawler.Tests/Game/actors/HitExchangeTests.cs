@@ -163,6 +163,40 @@ public sealed class HitExchangeTests : IDisposable
         Assert.Equal(alreadyDead ? 0 : -19, mob.HPCur);
     }
 
+    // the whole exchange from the fighter's clip: attack requested, hit event, volume, knock-out, loot, body thrown,
+    // the mob back in the pool 5 s later
+    [Fact]
+    public void AttackClipKnocksAMobOutEndToEnd()
+    {
+        MobControl mob = MobInReach();
+        mob.HPCur = 20;
+        Pc.animator!.SetBool("attack", true);
+        game.Host.RunUntil(() => mob.IsDead(), 60, "the knock-out");
+        Pc.animator.SetBool("attack", false);
+        Assert.Equal(eAnimationEvent.Hit, Pc.curAniEvent);
+        Assert.Equal(5, game.Zone.numLootCoin);
+        Assert.True(mob.ragdoll!.IsRagdollOn);
+        Assert.Equal(0.1f, Pc.GetSprintTime(), 5);
+        Assert.Empty(game.Zone.mobList);
+
+        game.StepSeconds(1);
+        Assert.True(mob.ragdoll.RootBody!.Transform.Position.Z > 1.5f, "the body was thrown along the blow");
+        game.StepSeconds(4.1);
+        Assert.False(game.Scene.Pool.IsTaken(mob.GameObject));
+
+        // taken again, the same body stands and fights as new
+        MobControl again = MobInReach();
+        Assert.Same(mob, again);
+        Assert.False(again.IsDead());
+        Assert.Equal(100, again.HPCur);
+        Assert.False(again.ragdoll!.IsRagdollOn);
+        Assert.True(again.animator!.Enabled);
+        Assert.False(again.animator.GetBool("Dead"));
+        Assert.True(again.agent!.Enabled);
+        Swing();
+        Assert.Equal(80, again.HPCur);
+    }
+
     // a second volume under the fighter, on its own body and on the mobs' attack layer, so the touch is reported
     [Fact]
     public void VolumeNeverHitsItsOwnActor()
