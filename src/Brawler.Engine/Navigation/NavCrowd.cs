@@ -179,20 +179,12 @@ internal sealed class NavCrowd
         Vector3 best = desired;
         float bestPen = Penalty(a, desired, desired, maxSpeed, n);
         int candidates = pattern.Length / 3;
-        for (int k = 0; k <= candidates; k++)
+        // no standing still among the candidates: two agents nose to nose would both settle for it and never part
+        for (int k = 0; k < candidates; k++)
         {
-            Vector3 v;
-            if (k == candidates)
-            {
-                v = Vector3.Zero;
-            }
-            else
-            {
-                float cs = pattern[k * 3], sn = pattern[(k * 3) + 1], f = pattern[(k * 3) + 2];
-                // positive angles turn right: +Z forward turns toward +X
-                v = new Vector3((dir.X * cs) + (dir.Z * sn), 0f, (-dir.X * sn) + (dir.Z * cs)) * (maxSpeed * f);
-            }
-
+            float cs = pattern[k * 3], sn = pattern[(k * 3) + 1], f = pattern[(k * 3) + 2];
+            // positive angles turn right: +Z forward turns toward +X
+            var v = new Vector3((dir.X * cs) + (dir.Z * sn), 0f, (-dir.X * sn) + (dir.Z * cs)) * (maxSpeed * f);
             float pen = Penalty(a, v, desired, maxSpeed, n);
             if (pen < bestPen)
             {

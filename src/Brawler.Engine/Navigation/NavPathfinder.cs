@@ -535,6 +535,53 @@ internal sealed class NavPathfinder
         }
 
         path.Add(goal);
+        Tighten(path, a);
+    }
+
+    /// <summary>
+    /// Slides each inner corner toward the straight line between its neighbours as far as both legs stay clear (and
+    /// drops it when they see each other): corners made of lattice samples end up hugging the edges they turn round.
+    /// </summary>
+    void Tighten(NavPath path, int a)
+    {
+        for (int pass = 0; pass < 2; pass++)
+        {
+            for (int k = 1; k < path.CornerCount - 1; k++)
+            {
+                Vector3 prev = path.CornerAt(k - 1), cur = path.CornerAt(k), next = path.CornerAt(k + 1);
+                if (mesh.LineClear(a, prev, next))
+                {
+                    path.RemoveCorner(k);
+                    k--;
+                    continue;
+                }
+
+                float ex = next.X - prev.X, ez = next.Z - prev.Z;
+                float len2 = (ex * ex) + (ez * ez);
+                float u = len2 > 0f ? Math.Clamp((((cur.X - prev.X) * ex) + ((cur.Z - prev.Z) * ez)) / len2, 0f, 1f) : 0f;
+                float tx = prev.X + (ex * u), tz = prev.Z + (ez * u);
+                float lo = 0f, hi = 1f;
+                for (int step = 0; step < 6; step++)
+                {
+                    float mid = (lo + hi) * 0.5f;
+                    var q = new Vector3(cur.X + ((tx - cur.X) * mid), cur.Y, cur.Z + ((tz - cur.Z) * mid));
+                    if (mesh.LineClear(a, prev, q) && mesh.LineClear(a, q, next))
+                    {
+                        lo = mid;
+                    }
+                    else
+                    {
+                        hi = mid;
+                    }
+                }
+
+                if (lo > 0f)
+                {
+                    float x = cur.X + ((tx - cur.X) * lo), z = cur.Z + ((tz - cur.Z) * lo);
+                    path.SetCorner(k, new Vector3(x, mesh.HeightAt(x, z, a), z));
+                }
+            }
+        }
     }
 
     Vector3 Point(int v) => mesh.SamplePoint(v % nx, v / nx);
