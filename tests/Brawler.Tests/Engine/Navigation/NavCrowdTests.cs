@@ -76,6 +76,39 @@ public sealed class NavCrowdTests
     }
 
     [Fact]
+    public void SameChaseRunsTheSameTwice()
+    {
+        // bug caught: anything unordered or left over between scenes (a replay with the same seed would drift)
+        static Vector3[] Run()
+        {
+            TestHost host = Host(Bake([Floor(0f, 0f, 20f, 20f)], Wall(0f, 0f, 0.5f, 8f), Wall(4f, 4f, 3f, 0.5f, 30f)));
+            var crowd = new List<NavMeshAgent>();
+            for (int i = 0; i < 10; i++)
+            {
+                crowd.Add(Agent(host, new Vector3(-7f + (i % 3), 0f, -6f + (i * 1.2f)), "mob" + i));
+            }
+
+            for (int frame = 0; frame < 300; frame++)
+            {
+                var target = new Vector3(5f, 0f, 5f * MathF.Sin(frame * 0.03f));
+                for (int i = 0; i < crowd.Count; i++)
+                {
+                    if ((frame + i) % 12 == 0)
+                    {
+                        crowd[i].SetDestination(target);
+                    }
+                }
+
+                host.Step();
+            }
+
+            return crowd.Select(a => a.NextPosition).ToArray();
+        }
+
+        Assert.Equal(Run(), Run());
+    }
+
+    [Fact]
     public void AgentWithoutAvoidanceKeepsItsLineAndOthersMakeWay()
     {
         // the fighter (avoidance off) walks straight through a standing mob's spot: the mob is pushed aside, the

@@ -180,6 +180,19 @@ public sealed class NavMeshAgentTests
         Assert.True(agent.IsOnNavMesh);
     }
 
+    [Fact]
+    public void SurfaceAddedBeforeItsSourcesStillBakesThem()
+    {
+        // bug caught: a stage built while active baking at once, before its ground and walls exist (an empty mesh)
+        var host = new TestHost();
+        GameObject stage = host.Scene.CreateObject("Stage (2)");
+        stage.AddComponent<NavMeshSurface>().Settings = Settings;
+        AddSource(host, stage, "Ground", new Vector3(0f, -0.25f, 0f), new Vector3(10f, 0.5f, 10f), NavSourceKind.Walkable);
+        NavMeshAgent agent = Agent(host, new Vector3(1f, 0f, 1f));
+        Assert.True(agent.IsOnNavMesh);
+        Assert.Equal(1, NavigationWorld.Of(host.Scene).Mesh?.AreaCount);
+    }
+
     static void AddSource(TestHost host, GameObject stage, string name, Vector3 pos, Vector3 size, NavSourceKind kind)
     {
         GameObject go = host.Scene.CreateObject(name, stage.Transform);
