@@ -72,7 +72,7 @@ public class NavigationBenchmarks
         frame++;
     }
 
-    // PERF: results are plain numbers: the generated benchmark project cannot see engine types
+    // plain numbers as results: the generated benchmark project cannot see engine types
     [Benchmark]
     public int BakeStage() => NavigationBenchStage.Bake().AreaCount;
 
