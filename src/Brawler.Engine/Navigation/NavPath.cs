@@ -65,6 +65,16 @@ public sealed class NavPath
         corners[count++] = p;
     }
 
+    internal Vector3 CornerAt(int i) => corners[i];
+
+    internal void SetCorner(int i, Vector3 p) => corners[i] = p;
+
+    internal void RemoveCorner(int i)
+    {
+        Array.Copy(corners, i + 1, corners, i, count - i - 1);
+        count--;
+    }
+
     internal void Finish(NavPathStatus status)
     {
         Status = status;
