@@ -211,6 +211,34 @@ public sealed class Animator : Component, IAnimatedComponent
     /// <summary>Clears a trigger.</summary>
     public void ResetTrigger(string name) => Params.SetTrigger(this, name, false);
 
+    /// <summary>
+    /// Adds to <paramref name="results"/> the event names of the machine's clips that no component of this object
+    /// receives (a content check: a misspelt receiver would otherwise only warn in play).
+    /// </summary>
+    public void GetUnhandledEvents(List<string> results)
+    {
+        ArgumentNullException.ThrowIfNull(results);
+        if (controller is null)
+        {
+            return;
+        }
+
+        IReadOnlyList<Component> components = GameObject.Components;
+        foreach (string name in controller.EventNames)
+        {
+            bool handled = false;
+            for (int i = 0; i < components.Count && !handled; i++)
+            {
+                handled = components[i] is IAnimationEventReceiver || EventMethodCache.Find(components[i].GetType(), name).Method is not null;
+            }
+
+            if (!handled)
+            {
+                results.Add(name);
+            }
+        }
+    }
+
     /// <summary>Whether the machine defines a parameter of this name.</summary>
     public bool HasParameter(string name) => controller is not null && controller.HasParameter(name);
 
@@ -234,7 +262,10 @@ public sealed class Animator : Component, IAnimatedComponent
         }
     }
 
-    /// <summary>Finds the bones again and takes their current local placement as the rest pose.</summary>
+    /// <summary>
+    /// Finds the bones again (after bones were added or replaced) and takes their current local placement as the rest
+    /// pose: call it while the bones stand at rest. Bones are otherwise found once, at the first frame.
+    /// </summary>
     public void Rebind()
     {
         binding = null;

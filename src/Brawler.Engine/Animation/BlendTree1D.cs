@@ -3,7 +3,8 @@ namespace Brawler.Engine.Animation;
 /// <summary>
 /// Clips blended by one float parameter (locomotion by speed): between two thresholds the two neighbouring clips
 /// mix linearly; below the first and above the last, that clip plays alone. The children share one normalised
-/// time, so a walk and a run stay in step.
+/// time, so a walk and a run stay in step. The events of both active clips fire, and their root motion is mixed by
+/// the same weights.
 /// </summary>
 public sealed class BlendTree1D : Motion
 {

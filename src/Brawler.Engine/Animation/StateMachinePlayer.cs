@@ -110,7 +110,10 @@ internal sealed class StateMachinePlayer
         leftCount = 0;
         if (!Current.IsPlaying)
         {
-            Enter(controller.DefaultState, 0f);
+            // a state asked for before the first frame is where the machine starts
+            int first = requestState >= 0 ? requestState : controller.DefaultState;
+            Enter(first, requestState >= 0 ? requestOffset : 0f);
+            requestState = -1;
         }
         else
         {
@@ -212,7 +215,7 @@ internal sealed class StateMachinePlayer
                 continue;
             }
 
-            if (Passes(t, Current))
+            if (TransitionRules.Passes(t, Current, controller, parameters))
             {
                 Start(t);
                 return;
@@ -260,7 +263,7 @@ internal sealed class StateMachinePlayer
         CompiledTransition[] list = controller.States[p.State].Transitions;
         for (int i = 0; i < list.Length; i++)
         {
-            if (Passes(list[i], p))
+            if (TransitionRules.Passes(list[i], p, controller, parameters))
             {
                 Start(list[i]);
                 return true;
@@ -268,58 +271,6 @@ internal sealed class StateMachinePlayer
         }
 
         return false;
-    }
-
-    bool Passes(CompiledTransition t, in PlayingState source)
-    {
-        CompiledCondition[] conditions = t.Conditions;
-        for (int i = 0; i < conditions.Length; i++)
-        {
-            if (!Holds(conditions[i]))
-            {
-                return false;
-            }
-        }
-
-        if (!t.HasExitTime)
-        {
-            return true;
-        }
-
-        double e = t.ExitTime;
-        if (source.Time < e)
-        {
-            return false;
-        }
-
-        if (!controller.States[source.State].Loop)
-        {
-            return true;
-        }
-
-        // a looping source may leave each time a pass reaches the exit point, not at any later moment
-        return source.Covers(e + Math.Floor(source.Time - e));
-    }
-
-    bool Holds(in CompiledCondition c)
-    {
-        switch (c.Mode)
-        {
-            case ConditionMode.If:
-                return parameters.Flag(c.Parameter);
-            case ConditionMode.IfNot:
-                return !parameters.Flag(c.Parameter);
-            case ConditionMode.Greater:
-                return c.Type == AnimatorParameterType.Int ? parameters.Int(c.Parameter) > c.Threshold : parameters.Float(c.Parameter) > c.Threshold;
-            case ConditionMode.Less:
-                return c.Type == AnimatorParameterType.Int ? parameters.Int(c.Parameter) < c.Threshold : parameters.Float(c.Parameter) < c.Threshold;
-            case ConditionMode.Equals:
-                return parameters.Int(c.Parameter) == c.IntThreshold;
-            case ConditionMode.NotEqual:
-                return parameters.Int(c.Parameter) != c.IntThreshold;
-            default:
-                return false;
-        }
     }
 
     void Start(CompiledTransition t)
@@ -412,105 +363,11 @@ internal sealed class StateMachinePlayer
         leftCount--;
     }
 
-    void RunEnter(int state, in AnimatorStateInfo info)
-    {
-        StateBehaviour[] list = behaviours[state];
-        for (int i = 0; i < list.Length; i++)
-        {
-            StateBehaviour b = list[i];
-            if (animator.Scene.StrictErrors)
-            {
-                b.InvokeEnter(info);
-                continue;
-            }
+    void RunEnter(int state, in AnimatorStateInfo info) => StateHookRunner.Run(animator, behaviours[state], StateHook.Enter, info);
 
-            try
-            {
-                b.InvokeEnter(info);
-            }
-            catch (Exception e)
-            {
-                animator.ReportHookError(b, "enter", e);
-            }
-        }
-    }
+    void RunUpdate(int state, in AnimatorStateInfo info) => StateHookRunner.Run(animator, behaviours[state], StateHook.Update, info);
 
-    void RunUpdate(int state, in AnimatorStateInfo info)
-    {
-        StateBehaviour[] list = behaviours[state];
-        for (int i = 0; i < list.Length; i++)
-        {
-            StateBehaviour b = list[i];
-            if (!b.Hooks.Update)
-            {
-                continue;
-            }
+    void RunExit(int state, in AnimatorStateInfo info) => StateHookRunner.Run(animator, behaviours[state], StateHook.Exit, info);
 
-            if (animator.Scene.StrictErrors)
-            {
-                b.InvokeUpdate(info);
-                continue;
-            }
-
-            try
-            {
-                b.InvokeUpdate(info);
-            }
-            catch (Exception e)
-            {
-                animator.ReportHookError(b, "update", e);
-            }
-        }
-    }
-
-    void RunExit(int state, in AnimatorStateInfo info)
-    {
-        StateBehaviour[] list = behaviours[state];
-        for (int i = 0; i < list.Length; i++)
-        {
-            StateBehaviour b = list[i];
-            if (animator.Scene.StrictErrors)
-            {
-                b.InvokeExit(info);
-                continue;
-            }
-
-            try
-            {
-                b.InvokeExit(info);
-            }
-            catch (Exception e)
-            {
-                animator.ReportHookError(b, "exit", e);
-            }
-        }
-    }
-
-    void RunMove(int state, in AnimatorStateInfo info)
-    {
-        StateBehaviour[] list = behaviours[state];
-        for (int i = 0; i < list.Length; i++)
-        {
-            StateBehaviour b = list[i];
-            if (!b.Hooks.Move)
-            {
-                continue;
-            }
-
-            if (animator.Scene.StrictErrors)
-            {
-                b.InvokeMove(info);
-                continue;
-            }
-
-            try
-            {
-                b.InvokeMove(info);
-            }
-            catch (Exception e)
-            {
-                animator.ReportHookError(b, "root-motion", e);
-            }
-        }
-    }
+    void RunMove(int state, in AnimatorStateInfo info) => StateHookRunner.Run(animator, behaviours[state], StateHook.Move, info);
 }

@@ -133,4 +133,21 @@ public sealed class AnimationEventTests
         host.Step(30);
         Assert.Equal(new[] { "hit 1" }, late.Calls);
     }
+
+    // catches: a content typo in an event name that would only show up as a missing hit in play
+    [Fact]
+    public void UnhandledEventNamesAreListedForContentChecks()
+    {
+        var host = new TestHost();
+        AnimationClip clip = Clip("typo", events: new[] { new AnimationEvent(0.1f, "OnAttackHit", 1), new AnimationEvent(0.2f, "OnAtackHitEnd", 1) });
+        Animator a = Actor(host, Single(clip));
+        a.GameObject.AddComponent<Attacker>();
+        var missing = new List<string>();
+        a.GetUnhandledEvents(missing);
+        Assert.Equal(new[] { "OnAtackHitEnd" }, missing);
+
+        host.Scene.Log.AddSink(l => missing.Add(l.Text));
+        host.Step(30);
+        Assert.Single(missing, m => m.Contains("OnAtackHitEnd", StringComparison.Ordinal) && m.Contains("no receiver", StringComparison.Ordinal));
+    }
 }

@@ -78,6 +78,26 @@ public sealed class StateBehaviourTests
         Assert.Equal(Animator.StringToHash("Hit"), a.CurrentStateInfo.NameHash);
     }
 
+    // catches: a state asked for before the first frame entered only after the default state ran its hooks
+    [Fact]
+    public void StateAskedForBeforeTheFirstFrameIsWhereTheMachineStarts()
+    {
+        var host = new TestHost();
+        var log = new List<string>();
+        var b = new AnimatorControllerBuilder("P");
+        b.State("Idle", Clip("idle", loop: true)).Behaviour(() => new RecordingBehaviour(log));
+        b.State("Lobby", Clip("lobby", loop: true)).Behaviour(() => new RecordingBehaviour(log));
+        Animator a = Actor(host, b.Build());
+        a.Play("Lobby", 0.5f);
+        host.Step();
+        Assert.Equal(new[] { "enter Lobby", "update Lobby" }, log);
+        Assert.InRange(a.CurrentStateInfo.NormalizedTime, 0.5f, 0.52f);
+        a.CrossFade("Idle", 0.2f);
+        host.Step();
+        Assert.True(a.IsInTransition);
+        Assert.True(a.CurrentStateInfo.IsName("Idle"));
+    }
+
     sealed class LengthProbe(List<string> seen) : StateBehaviour
     {
         protected override void OnStateEnter(Animator animator, in AnimatorStateInfo state) =>

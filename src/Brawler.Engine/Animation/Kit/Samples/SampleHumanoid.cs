@@ -45,10 +45,11 @@ public static class SampleHumanoid
         b.State("Attack", SampleClips.Attack).SpeedParameter("attackSpeed").Tag("Attack");
         b.State("Hit", SampleClips.Hit).Tag("Reaction");
         b.AnyState("Hit").If("hit").Duration(0.05f).ToSelf();
-        b.Transition("Idle", "Run").If("move").Duration(0.12f);
-        b.Transition("Run", "Idle").IfNot("move").Duration(0.15f);
+        // attacks first, so a tap while running attacks at once instead of stopping first
         b.Transition("Idle", "Attack").If("attack").Duration(0.06f);
         b.Transition("Run", "Attack").If("attack").Duration(0.06f);
+        b.Transition("Idle", "Run").If("move").Duration(0.12f);
+        b.Transition("Run", "Idle").IfNot("move").Duration(0.15f);
         b.Transition("Attack", "Run").If("move").ExitTime(0.85f).Duration(0.15f);
         b.Transition("Attack", "Idle").ExitTime(0.9f).Duration(0.15f);
         b.Transition("Hit", "Idle").ExitTime(0.9f).Duration(0.15f);
