@@ -16,5 +16,5 @@ internal static class DesktopPlugins
     }
 
     /// <summary>The audio backend (one line: <c>return new YourAudio();</c>); null runs the window silent.</summary>
-    public static IDesktopAudio? CreateAudio() => null;
+    public static IDesktopAudio? CreateAudio() => new Audio.DesktopAudio();
 }
