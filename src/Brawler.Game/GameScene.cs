@@ -2,6 +2,7 @@ using Brawler.Engine.Audio;
 using Brawler.Engine.Scene;
 using Brawler.Engine.Services;
 using Brawler.Game.Content;
+using Brawler.Game.Content.Effects;
 
 namespace Brawler.Game;
 
@@ -34,5 +35,9 @@ public static class GameScene
         }
 
         GameContent.Build(scene, stages);
+        if (options.Showcase.Length > 0)
+        {
+            EffectShowcase.Install(scene, options.Showcase);
+        }
     }
 }

@@ -3,6 +3,8 @@ using Brawler.Engine.Animation.Kit;
 using Brawler.Engine.Mathx;
 using Brawler.Engine.Scene;
 using Brawler.Game.Actors;
+using Brawler.Game.Content.Audio;
+using Brawler.Game.Content.Effects;
 using Brawler.Game.Flow;
 using Brawler.Game.UI;
 
@@ -29,8 +31,10 @@ public static class ActorTemplates
         data.dashRange = 6f;
         // the parameters the fighter and the zone manager write ("win") live on the test fighter's machine
         go.AddComponent(new Animator(TestActors.FighterController));
+        AudioContent.AddSwingSource(go, GameAudio.Shared, uid);
         go.AddComponent<PlayerControl>();
         AddBody(go, Color.FromHex(color), 1f);
+        ActorDressing.DressFighter(go, data.radius);
         return go;
     });
 
@@ -54,6 +58,7 @@ public static class ActorTemplates
         go.AddComponent(new Animator(TestActors.MobController));
         go.AddComponent<MobControl>();
         AddBody(go, Color.FromHex(color), 0.9f);
+        ActorDressing.DressMob(go, data.height, data.radius);
         return go;
     });
 

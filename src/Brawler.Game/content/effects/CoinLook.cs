@@ -1,0 +1,19 @@
+using Brawler.Engine.Scene;
+using Brawler.Game.Presentation;
+
+namespace Brawler.Game.Content.Effects;
+
+/// <summary>The loot coin's look, added by the coin template's builder: the spinning disc with its glint, and a shadow on the ground below.</summary>
+public static class CoinLook
+{
+    /// <summary>Coin diameter in units.</summary>
+    public const float Diameter = 0.42f;
+
+    /// <summary>Dresses the coin template <paramref name="coin"/>.</summary>
+    public static void Dress(GameObject coin)
+    {
+        ArgumentNullException.ThrowIfNull(coin);
+        CoinShine.AddTo(coin, Diameter);
+        BlobShadow.AddTo(coin, Diameter * 1.1f, probeGround: true);
+    }
+}
