@@ -144,8 +144,24 @@ public sealed class PhysicsWorld : IFrameSystem, IDisposable
             bodies[i].PostStep();
         }
 
-        triggers.Update(world, LayerCollision, dt);
         StepCount++;
+        UpdateTriggers();
+    }
+
+    /// <summary>Finds the trigger touches of the current poses and delivers the enters (the last part of a step).</summary>
+    internal void UpdateTriggers()
+    {
+        int solidLayers = 0;
+        for (int i = 0; i < colliders.Count; i++)
+        {
+            Collider c = colliders[i];
+            if (!c.InTriggers)
+            {
+                solidLayers |= 1 << (c.GameObject.Layer & 31);
+            }
+        }
+
+        triggers.Update(world, LayerCollision, solidLayers, FixedStep);
         Deliver(triggers.Entered);
     }
 
