@@ -33,6 +33,7 @@ public sealed class PhysicsWorld : IFrameSystem, IDisposable
     readonly DynamicTree.RayCastFilterPre rayPre;
     readonly DynamicTree.RayCastFilterPost rayPost;
     readonly List<IDynamicTreeProxy> rayCandidates = new();
+    readonly List<IWorldMember> owners = new();
     LayerMask rayMask;
     int nextColliderId;
     int nextGroup;
@@ -54,9 +55,6 @@ public sealed class PhysicsWorld : IFrameSystem, IDisposable
         rayPre = AcceptForRay;
         rayPost = AcceptHit;
     }
-
-    /// <summary>Finalizer: the simulation keeps its data in unmanaged memory.</summary>
-    ~PhysicsWorld() => world.Dispose();
 
     /// <summary>Which layers touch which (contacts and triggers). Every pair collides until switched off.</summary>
     public LayerCollisionMatrix LayerCollision { get; } = new();
@@ -171,6 +169,7 @@ public sealed class PhysicsWorld : IFrameSystem, IDisposable
     /// </summary>
     public bool Raycast(Vector3 origin, Vector3 direction, out RaycastHit hit, float maxDistance, LayerMask layerMask)
     {
+        ObjectDisposedException.ThrowIf(disposed, this);
         hit = default;
         float len = direction.Length();
         if (!(len > 1e-12f) || !(maxDistance > 0f))
@@ -201,6 +200,7 @@ public sealed class PhysicsWorld : IFrameSystem, IDisposable
     /// </summary>
     public int RaycastAll(Vector3 origin, Vector3 direction, Span<RaycastHit> results, float maxDistance, LayerMask layerMask)
     {
+        ObjectDisposedException.ThrowIf(disposed, this);
         float len = direction.Length();
         if (!(len > 1e-12f) || !(maxDistance > 0f) || results.Length == 0)
         {
@@ -250,7 +250,10 @@ public sealed class PhysicsWorld : IFrameSystem, IDisposable
         return count;
     }
 
-    /// <summary>Frees the simulation's memory. The world is unusable afterwards.</summary>
+    /// <summary>
+    /// Frees the simulation's memory now (it is freed by the collector otherwise). The world leaves the frame loop;
+    /// its bodies and colliders are switched off for good and calls on them do nothing.
+    /// </summary>
     public void Dispose()
     {
         if (disposed)
@@ -260,24 +263,35 @@ public sealed class PhysicsWorld : IFrameSystem, IDisposable
 
         disposed = true;
         scene.Loop.RemoveSystem(FramePhase.Physics, this);
+        for (int i = 0; i < owners.Count; i++)
+        {
+            owners[i].ForgetWorld();
+        }
+
+        owners.Clear();
         world.Dispose();
-        GC.SuppressFinalize(this);
     }
+
+    /// <summary>True once <see cref="Dispose"/> ran.</summary>
+    public bool IsDisposed => disposed;
 
     /// <summary>The simulation itself (the ragdoll builds its joints in it).</summary>
     internal World Simulation => world;
 
     internal int NewCollisionGroup() => ++nextGroup;
 
-    internal JBody CreateBody(BodyTag tag)
+    internal JBody CreateBody(BodyTag tag, IWorldMember owner)
     {
+        ObjectDisposedException.ThrowIf(disposed, this);
+        owners.Add(owner);
         JBody b = world.CreateRigidBody();
         b.Tag = tag;
         return b;
     }
 
-    internal void DestroyBody(JBody body)
+    internal void DestroyBody(JBody body, IWorldMember owner)
     {
+        owners.Remove(owner);
         if (!disposed && body.IsValid)
         {
             world.Remove(body);
@@ -286,6 +300,11 @@ public sealed class PhysicsWorld : IFrameSystem, IDisposable
 
     internal void AddBody(Rigidbody rb)
     {
+        if (disposed)
+        {
+            return;
+        }
+
         // keep depth order, stable among equals: parents are written back before their children
         int at = bodies.Count;
         while (at > 0 && bodies[at - 1].Depth > rb.Depth)
@@ -299,6 +318,11 @@ public sealed class PhysicsWorld : IFrameSystem, IDisposable
 
     internal void RemoveBody(Rigidbody rb)
     {
+        if (disposed)
+        {
+            return;
+        }
+
         bodies.Remove(rb);
         // its colliders go to the next body up, or stand alone
         for (int i = rb.Attached.Count - 1; i >= 0; i--)
@@ -317,6 +341,11 @@ public sealed class PhysicsWorld : IFrameSystem, IDisposable
 
     internal void AddCollider(Collider c)
     {
+        if (disposed)
+        {
+            return;
+        }
+
         c.Id = ++nextColliderId;
         colliders.Add(c);
         Attach(c);
@@ -324,7 +353,7 @@ public sealed class PhysicsWorld : IFrameSystem, IDisposable
 
     internal void RemoveCollider(Collider c)
     {
-        if (c.Id == 0)
+        if (disposed || c.Id == 0)
         {
             return;
         }
@@ -336,10 +365,15 @@ public sealed class PhysicsWorld : IFrameSystem, IDisposable
 
     internal void ReleaseCollider(Collider c)
     {
+        if (disposed)
+        {
+            return;
+        }
+
         RemoveCollider(c);
         if (c.StaticBody is not null)
         {
-            DestroyBody(c.StaticBody);
+            DestroyBody(c.StaticBody, c);
             c.StaticBody = null;
         }
     }
@@ -347,7 +381,7 @@ public sealed class PhysicsWorld : IFrameSystem, IDisposable
     /// <summary>Re-attaches a switched-on collider after a change of kind, size or scale.</summary>
     internal void Refresh(Collider c)
     {
-        if (c.Id == 0)
+        if (disposed || c.Id == 0)
         {
             return;
         }
@@ -383,7 +417,7 @@ public sealed class PhysicsWorld : IFrameSystem, IDisposable
             return;
         }
 
-        JBody sb = c.StaticBody ??= CreateBody(new BodyTag());
+        JBody sb = c.StaticBody ??= CreateBody(new BodyTag(), c);
         sb.MotionType = MotionType.Static;
         ColliderShape s = c.Shape;
         s.Translation = c.ShapeOffset;

@@ -13,7 +13,7 @@ namespace Brawler.Engine.Physics;
 /// bodies out of its way. The body's colliders are the enabled solid colliders on its object and below it (down to
 /// the next rigid body).
 /// </summary>
-public sealed class Rigidbody : Component
+public sealed class Rigidbody : Component, IWorldMember
 {
     // a kinematic body that jumps further than this in one step is teleported, not swept
     const float TeleportDistance = 1.5f;
@@ -348,8 +348,13 @@ public sealed class Rigidbody : Component
         }
 
         World = PhysicsWorld.Of(Scene);
+        if (World.IsDisposed)
+        {
+            return;
+        }
+
         Tag.Owner = this;
-        Body = World.CreateBody(Tag);
+        Body = World.CreateBody(Tag, this);
         Body.MotionType = MotionType.Static;
         Body.AffectedByGravity = useGravity;
         Body.Friction = friction;
@@ -367,6 +372,11 @@ public sealed class Rigidbody : Component
     protected override void OnEnabled()
     {
         EnsureBody();
+        if (Body is null)
+        {
+            return;
+        }
+
         Depth = 0;
         for (Transform? t = Transform.Parent; t is not null; t = t.Parent)
         {
@@ -399,9 +409,16 @@ public sealed class Rigidbody : Component
     {
         if (Body is not null)
         {
-            World!.DestroyBody(Body);
+            World!.DestroyBody(Body, this);
             Body = null;
         }
+    }
+
+    void IWorldMember.ForgetWorld()
+    {
+        Ready = false;
+        Body = null;
+        Attached.Clear();
     }
 
     /// <summary>Adds a collider's shape (the collider is switched on and this is its nearest body).</summary>

@@ -173,7 +173,7 @@ public sealed class RagdollRig : Component
     /// <summary>Hands the skeleton to physics, posed as it stands now and moving as it moved in the last frame.</summary>
     public void TurnOn()
     {
-        if (IsRagdollOn)
+        if (IsRagdollOn || !WorldAlive)
         {
             return;
         }
@@ -237,6 +237,13 @@ public sealed class RagdollRig : Component
         }
 
         IsRagdollOn = false;
+        if (!WorldAlive)
+        {
+            // the simulation is gone, and its joints with it
+            joints.Clear();
+            jointsMade = false;
+        }
+
         for (int i = 0; i < joints.Count; i++)
         {
             joints[i].IsEnabled = false;
@@ -377,7 +384,7 @@ public sealed class RagdollRig : Component
         PhysicsWorld? world = Scene.GetService<PhysicsWorld>();
         for (int i = 0; i < joints.Count; i++)
         {
-            if (world is not null && joints[i].IsValid)
+            if (world is { IsDisposed: false } && joints[i].IsValid)
             {
                 world.Simulation.Remove(joints[i]);
             }
@@ -386,6 +393,8 @@ public sealed class RagdollRig : Component
         joints.Clear();
         jointsMade = false;
     }
+
+    bool WorldAlive => Scene.GetService<PhysicsWorld>() is not { IsDisposed: true };
 
     RagdollPart? Find(string bone)
     {
