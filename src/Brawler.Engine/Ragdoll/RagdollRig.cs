@@ -300,7 +300,7 @@ public sealed class RagdollRig : Component
             if (p.Tracked)
             {
                 p.Velocity = (pos - p.LastPosition) / dt;
-                p.AngularVelocity = Rigidbody.AngularVelocityTo(p.LastRotation, rot, dt);
+                p.AngularVelocity = MotionMath.AngularVelocityTo(p.LastRotation, rot, dt);
             }
             else
             {
