@@ -13,6 +13,7 @@ namespace Brawler.Bench;
 public class NavigationBenchmarks
 {
     const float Dt = 1f / 60f;
+    // set in Setup, which BenchmarkDotNet runs before any benchmark
     NavMesh mesh = null!;
     NavMeshAgent[] crowd = [];
     NavigationWorld world = null!;
