@@ -10,6 +10,10 @@ namespace Brawler.Bench;
 /// A fixed step of the busy stage with the dynamic load of a fight: three knocked-out ragdolls lying or flying, and
 /// a burst of 30 coins every two seconds (coins pass through each other).
 /// </summary>
+/// <remarks>
+/// Measured here (--job medium): 650 us a step with four substeps (456 us with two, whose joints stretch twice as
+/// far under the strongest blows); a few bytes a step on average, from the simulation's pools growing after bursts.
+/// </remarks>
 [MemoryDiagnoser]
 public class PhysicsBusyBench
 {
