@@ -1,0 +1,110 @@
+namespace Brawler.Engine.Audio;
+
+/// <summary>
+/// Sound data: interleaved float PCM (mono or stereo) at a sample rate, with a name. A clip may be created pending,
+/// with its length known but its samples still being made (synthesised on a worker); it becomes ready once, when
+/// <see cref="Complete"/> publishes the samples, and never changes after that.
+/// </summary>
+public sealed class AudioClip
+{
+    float[]? samples;
+
+    AudioClip(string name, int channels, int sampleRate, int frames, float[]? samples)
+    {
+        if (channels is not 1 and not 2)
+        {
+            throw new ArgumentOutOfRangeException(nameof(channels), channels, "A clip is mono or stereo.");
+        }
+
+        if (sampleRate <= 0)
+        {
+            throw new ArgumentOutOfRangeException(nameof(sampleRate), sampleRate, "The sample rate must be positive.");
+        }
+
+        if (frames < 0)
+        {
+            throw new ArgumentOutOfRangeException(nameof(frames), frames, "A clip cannot have a negative length.");
+        }
+
+        Name = name;
+        Channels = channels;
+        SampleRate = sampleRate;
+        Frames = frames;
+        this.samples = samples;
+    }
+
+    /// <summary>Creates a ready clip from interleaved float samples in −1..1 (length = frames × channels).</summary>
+    public AudioClip(string name, int channels, int sampleRate, float[] samples)
+        : this(name, channels, sampleRate, FramesOf(samples, channels), samples)
+    {
+    }
+
+    /// <summary>The clip's name (content looks clips up by it; the log names it).</summary>
+    public string Name { get; }
+
+    /// <summary>1 (mono) or 2 (stereo, interleaved left then right).</summary>
+    public int Channels { get; }
+
+    /// <summary>Frames per second.</summary>
+    public int SampleRate { get; }
+
+    /// <summary>Length in frames (one frame holds one sample per channel).</summary>
+    public int Frames { get; }
+
+    /// <summary>Length in seconds.</summary>
+    public float Length => Frames / (float)SampleRate;
+
+    /// <summary>True once the samples exist. A source asked to play a clip that is not ready waits for it.</summary>
+    public bool IsReady => Volatile.Read(ref samples) is not null;
+
+    /// <summary>The interleaved samples; empty while the clip is pending.</summary>
+    public ReadOnlySpan<float> Samples => Volatile.Read(ref samples);
+
+    /// <summary>Creates a clip of known length whose samples arrive later through <see cref="Complete"/>.</summary>
+    public static AudioClip CreatePending(string name, int channels, int sampleRate, int frames) =>
+        new(name, channels, sampleRate, frames, null);
+
+    /// <summary>Creates a ready clip from interleaved 16-bit samples.</summary>
+    public static AudioClip FromPcm16(string name, int channels, int sampleRate, ReadOnlySpan<short> pcm)
+    {
+        var f = new float[pcm.Length];
+        for (int i = 0; i < pcm.Length; i++)
+        {
+            f[i] = pcm[i] / 32768f;
+        }
+
+        return new AudioClip(name, channels, sampleRate, f);
+    }
+
+    /// <summary>
+    /// Publishes the samples of a pending clip (any thread). The array is owned by the clip from then on; it must hold
+    /// exactly <see cref="Frames"/> × <see cref="Channels"/> samples. A clip is completed once.
+    /// </summary>
+    public void Complete(float[] data)
+    {
+        ArgumentNullException.ThrowIfNull(data);
+        if (data.Length != Frames * Channels)
+        {
+            throw new ArgumentException("Clip " + Name + " expects " + (Frames * Channels) + " samples, got " + data.Length + ".", nameof(data));
+        }
+
+        if (Interlocked.CompareExchange(ref samples, data, null) is not null)
+        {
+            throw new InvalidOperationException("Clip " + Name + " is already complete.");
+        }
+    }
+
+    /// <inheritdoc/>
+    public override string ToString() => Name;
+
+    static int FramesOf(float[] samples, int channels)
+    {
+        ArgumentNullException.ThrowIfNull(samples);
+        if (channels > 0 && samples.Length % channels != 0)
+        {
+            throw new ArgumentException("The sample count is not a whole number of frames.", nameof(samples));
+        }
+
+        return channels > 0 ? samples.Length / channels : 0;
+    }
+}

@@ -1,0 +1,119 @@
+namespace Brawler.Engine.Audio;
+
+/// <summary>One clip being read: the main clip of a source, a one-shot, or a fading tail.</summary>
+internal struct AudioVoice
+{
+    public AudioClip? Clip;
+
+    /// <summary>Read position in clip frames.</summary>
+    public double Position;
+
+    /// <summary>Clip frames per output frame (pitch and rate conversion).</summary>
+    public double Step;
+
+    /// <summary>The gain reached at the end of the last block; the next block ramps from it.</summary>
+    public float Gain;
+
+    /// <summary>A one-shot's own volume factor.</summary>
+    public float Scale;
+
+    /// <summary>Frames of fade left for a tail.</summary>
+    public int FadeLeft;
+
+    public bool Loop;
+
+    /// <summary>
+    /// Reads <paramref name="frames"/> output frames, adding them to <paramref name="stereo"/> (interleaved, two
+    /// samples per frame) with the gain ramped linearly from <see cref="Gain"/> to <paramref name="target"/>; with an
+    /// empty destination it only moves the position. False once a non-looping clip has run out.
+    /// </summary>
+    public bool Run(Span<float> stereo, int frames, float target)
+    {
+        AudioClip clip = Clip!;
+        int n = clip.Frames;
+        if (n == 0)
+        {
+            return false;
+        }
+
+        if (stereo.IsEmpty)
+        {
+            Gain = target;
+            Position += Step * frames;
+            return Wrap();
+        }
+
+        ReadOnlySpan<float> s = clip.Samples;
+        int ch = clip.Channels;
+        double pos = Position;
+        double step = Step;
+        float g = Gain;
+        float dg = frames > 0 ? (target - g) / frames : 0f;
+        for (int i = 0; i < frames; i++)
+        {
+            if (pos >= n)
+            {
+                if (!Loop)
+                {
+                    Position = pos;
+                    Gain = target;
+                    return false;
+                }
+
+                pos %= n;
+            }
+
+            int i0 = (int)pos;
+            float frac = (float)(pos - i0);
+            int i1 = i0 + 1;
+            bool hasNext = true;
+            if (i1 >= n)
+            {
+                // a loop reads across its seam into the first frame; a one-off fades into silence
+                i1 = 0;
+                hasNext = Loop;
+            }
+
+            g += dg;
+            float l, r;
+            if (ch == 1)
+            {
+                float a = s[i0];
+                float b = hasNext ? s[i1] : 0f;
+                l = r = a + (b - a) * frac;
+            }
+            else
+            {
+                float al = s[2 * i0], ar = s[2 * i0 + 1];
+                float bl = hasNext ? s[2 * i1] : 0f, br = hasNext ? s[2 * i1 + 1] : 0f;
+                l = al + (bl - al) * frac;
+                r = ar + (br - ar) * frac;
+            }
+
+            stereo[2 * i] += l * g;
+            stereo[2 * i + 1] += r * g;
+            pos += step;
+        }
+
+        Position = pos;
+        Gain = target;
+        return Wrap();
+    }
+
+    bool Wrap()
+    {
+        int n = Clip!.Frames;
+        if (Position < n)
+        {
+            return true;
+        }
+
+        if (!Loop)
+        {
+            return false;
+        }
+
+        Position %= n;
+        return true;
+    }
+}
