@@ -1,5 +1,7 @@
 using Brawler.Engine.Scene;
 using Brawler.Game.Content;
+using Brawler.Game.Content.UI;
+using Brawler.Game.Flow;
 
 namespace Brawler.Game;
 
@@ -9,7 +11,8 @@ public static class GameScene
     /// <summary>Fills <paramref name="scene"/> with the game's objects. Until the game's content lands this is a placeholder scene.</summary>
     public static void Build(Scene scene, GameOptions options)
     {
-        _ = options;
         PlaceholderScene.Build(scene);
+        GameUi.Build(scene, options);
+        scene.CreateObject("ZoneManager").AddComponent<ZoneManager>();
     }
 }
