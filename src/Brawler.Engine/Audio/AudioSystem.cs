@@ -34,8 +34,24 @@ public sealed class AudioSystem : IFrameSystem
         this.scene = scene;
     }
 
-    /// <summary>The mixer of the scene, with the exposed parameters "Music" and "SFX" (0 dB until set).</summary>
-    public AudioMixer Mixer { get; } = new(MusicGroup, SfxGroup);
+    /// <summary>
+    /// The scene's mixer: the <see cref="AudioMixer"/> registered as a scene service (the one the options set), or,
+    /// when none is, a new one with the exposed parameters "Music" and "SFX" at 0 dB, registered as that service.
+    /// </summary>
+    public AudioMixer Mixer
+    {
+        get
+        {
+            AudioMixer? m = scene.GetService<AudioMixer>();
+            if (m is null)
+            {
+                m = new AudioMixer(MusicGroup, SfxGroup);
+                scene.SetService(m);
+            }
+
+            return m;
+        }
+    }
 
     /// <summary>Where the mix goes; the silent backend until the host installs a device backend.</summary>
     public IAudioBackend Backend
@@ -157,10 +173,11 @@ public sealed class AudioSystem : IFrameSystem
     void Process(Span<float> dst, int frames, float outputGain)
     {
         float master = Muted ? 0f : outputGain;
+        AudioMixer sceneMixer = Mixer;
         for (int i = 0; i < sources.Count; i++)
         {
             AudioSource s = sources[i];
-            AudioMixer mixer = s.Mixer ?? Mixer;
+            AudioMixer mixer = s.Mixer ?? sceneMixer;
             float gain = s.Mute ? 0f : s.Volume * mixer.LinearGain(s.OutputGroup) * master;
 
             if (s.MainPlaying && !s.IsPaused)

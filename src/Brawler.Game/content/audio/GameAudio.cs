@@ -1,0 +1,259 @@
+using System.Collections.Concurrent;
+using Brawler.Engine.Audio;
+
+namespace Brawler.Game.Content.Audio;
+
+/// <summary>
+/// Every clip of the game, made in code. Creating the bank only writes the scores (a millisecond or so): the clips
+/// start pending, with their lengths known, and worker threads synthesise them, sound effects first, then the lobby
+/// music, then the rest. A source asked to play a clip that is not ready yet waits for it, so the first frame never
+/// waits for synthesis. The same seed always gives the same samples.
+/// </summary>
+public sealed class GameAudio
+{
+    /// <summary>The seed of the shipped audio.</summary>
+    public const int DefaultSeed = 1207;
+
+    static readonly Lazy<GameAudio> SharedBank = new(() =>
+    {
+        var bank = new GameAudio(DefaultSeed);
+        bank.StartInBackground();
+        return bank;
+    });
+
+    readonly List<(AudioClip Clip, Func<float[]> Render)> jobs = new();
+    readonly ConcurrentQueue<string> failures = new();
+    readonly object startLock = new();
+    Task? completion;
+    int remaining;
+
+    /// <summary>Writes every score and creates the pending clips; nothing is synthesised yet.</summary>
+    public GameAudio(int seed)
+    {
+        Seed = seed;
+        var swings = new AudioClip[SfxRecipes.SwingSeconds.Length];
+        for (int i = 0; i < swings.Length; i++)
+        {
+            int v = i;
+            swings[i] = Mono("sfx_swing_" + i, SfxRecipes.SwingSeconds[i], () => SfxRecipes.Swing(v, seed));
+        }
+
+        Swings = swings;
+        var hits = new AudioClip[3];
+        for (int i = 0; i < hits.Length; i++)
+        {
+            int v = i;
+            hits[i] = Mono("sfx_hit_" + i, SfxRecipes.HitSeconds, () => SfxRecipes.Hit(v, seed));
+        }
+
+        Hits = hits;
+        KnockOut = Mono("sfx_knockout", SfxRecipes.KnockOutSeconds, () => SfxRecipes.KnockOut(seed));
+        CoinBurst = Mono("sfx_coin_burst", SfxRecipes.CoinBurstSeconds, () => SfxRecipes.CoinBurst(seed));
+        CoinLoot = Mono("sfx_coin_loot", SfxRecipes.CoinLootSeconds, () => SfxRecipes.CoinLoot(seed));
+        CountUp = Add(AudioClip.CreatePending("sfx_count_up", 1, AudioSystem.OutputRate, SfxRecipes.CountUpFrames), () => SfxRecipes.CountUp(seed));
+        Button = Mono("sfx_button", SfxRecipes.ButtonSeconds, () => SfxRecipes.Button(seed));
+        AdCard = Mono("sfx_ad_card", SfxRecipes.AdCardSeconds, () => SfxRecipes.AdCard(seed));
+
+        LobbyMusic = Music(MusicRecipes.Lobby(seed));
+        WinJingle = Music(MusicRecipes.Win(seed + 4));
+        LoseJingle = Music(MusicRecipes.Lose(seed + 5));
+        BattleMusic = new[]
+        {
+            Music(MusicRecipes.Battle1(seed + 1)),
+            Music(MusicRecipes.Battle2(seed + 2)),
+            Music(MusicRecipes.Battle3(seed + 3)),
+        };
+        remaining = jobs.Count;
+    }
+
+    /// <summary>The bank the game plays: created on first use, synthesising in the background from then on.</summary>
+    public static GameAudio Shared => SharedBank.Value;
+
+    public int Seed { get; }
+
+    public AudioClip LobbyMusic { get; }
+
+    public AudioClip WinJingle { get; }
+
+    public AudioClip LoseJingle { get; }
+
+    /// <summary>The battle loops (at least three, each at least 30 seconds).</summary>
+    public IReadOnlyList<AudioClip> BattleMusic { get; }
+
+    /// <summary>Swing whooshes; give each fighter its own.</summary>
+    public IReadOnlyList<AudioClip> Swings { get; }
+
+    public IReadOnlyList<AudioClip> Hits { get; }
+
+    public AudioClip KnockOut { get; }
+
+    public AudioClip CoinBurst { get; }
+
+    public AudioClip CoinLoot { get; }
+
+    /// <summary>The result count-up: a loop of ticks (play it with the loop flag on, stop it when counting ends).</summary>
+    public AudioClip CountUp { get; }
+
+    public AudioClip Button { get; }
+
+    public AudioClip AdCard { get; }
+
+    /// <summary>Every clip, in synthesis order.</summary>
+    public IEnumerable<AudioClip> All
+    {
+        get
+        {
+            foreach ((AudioClip clip, _) in jobs)
+            {
+                yield return clip;
+            }
+        }
+    }
+
+    /// <summary>True once every clip is ready.</summary>
+    public bool IsComplete => Volatile.Read(ref remaining) == 0;
+
+    /// <summary>Clips whose synthesis failed (they were published silent), with the reason.</summary>
+    public IReadOnlyCollection<string> Failures => failures;
+
+    /// <summary>The music player's list: 0 lobby, 1 win, 2 lose, 3 and on the battle tracks.</summary>
+    public AudioClip[] CreateMusicList()
+    {
+        var list = new AudioClip[3 + BattleMusic.Count];
+        list[0] = LobbyMusic;
+        list[1] = WinJingle;
+        list[2] = LoseJingle;
+        for (int i = 0; i < BattleMusic.Count; i++)
+        {
+            list[3 + i] = BattleMusic[i];
+        }
+
+        return list;
+    }
+
+    /// <summary>The SFX player's list, laid out as <see cref="SfxIndex"/> says.</summary>
+    public AudioClip[] CreateSfxList() => new[] { Button, AdCard, CountUp, Hits[0], KnockOut, CoinBurst, CoinLoot, Swings[0] };
+
+    /// <summary>A swing for the fighter with this number, spreading the variants over the roster.</summary>
+    public AudioClip SwingFor(int fighter) => Swings[(int)((uint)fighter % (uint)Swings.Count)];
+
+    /// <summary>Starts the worker threads once; the task completes when every clip is ready.</summary>
+    public Task StartInBackground()
+    {
+        lock (startLock)
+        {
+            if (completion is not null)
+            {
+                return completion;
+            }
+
+            var queue = new ConcurrentQueue<(AudioClip, Func<float[]>)>(jobs);
+            int workers = Math.Clamp(Environment.ProcessorCount - 2, 1, 4);
+            var done = new TaskCompletionSource(TaskCreationOptions.RunContinuationsAsynchronously);
+            int running = workers;
+            for (int w = 0; w < workers; w++)
+            {
+                var thread = new Thread(() =>
+                {
+                    while (queue.TryDequeue(out (AudioClip Clip, Func<float[]> Render) job))
+                    {
+                        RenderOne(job.Clip, job.Render);
+                    }
+
+                    if (Interlocked.Decrement(ref running) == 0)
+                    {
+                        done.SetResult();
+                    }
+                })
+                {
+                    IsBackground = true,
+                    Name = "audio synthesis " + w,
+                    Priority = ThreadPriority.BelowNormal,
+                };
+                thread.Start();
+            }
+
+            completion = done.Task;
+            return completion;
+        }
+    }
+
+    /// <summary>Synthesises every clip that is not ready yet on the calling thread (tests and tools).</summary>
+    public void RenderAll()
+    {
+        foreach ((AudioClip clip, Func<float[]> render) in jobs)
+        {
+            if (!clip.IsReady)
+            {
+                RenderOne(clip, render);
+            }
+        }
+    }
+
+    /// <summary>Writes every ready clip as a WAV file into <paramref name="directory"/> (for listening).</summary>
+    public void ExportWav(string directory)
+    {
+        Directory.CreateDirectory(directory);
+        foreach ((AudioClip clip, _) in jobs)
+        {
+            if (clip.IsReady)
+            {
+                WavFile.Save(clip, Path.Combine(directory, clip.Name + ".wav"));
+            }
+        }
+    }
+
+    /// <summary>Renders a recipe without publishing it (tests compare renders).</summary>
+    internal float[] RenderFresh(AudioClip clip)
+    {
+        foreach ((AudioClip c, Func<float[]> render) in jobs)
+        {
+            if (ReferenceEquals(c, clip))
+            {
+                return render();
+            }
+        }
+
+        throw new ArgumentException("Clip " + clip.Name + " is not in this bank.", nameof(clip));
+    }
+
+    void RenderOne(AudioClip clip, Func<float[]> render)
+    {
+        float[] data;
+        try
+        {
+            data = render();
+            if (data.Length != clip.Frames * clip.Channels)
+            {
+                throw new InvalidOperationException("made " + data.Length + " samples, expected " + (clip.Frames * clip.Channels));
+            }
+        }
+        catch (Exception e)
+        {
+            // a broken recipe must not leave a source waiting for ever: publish silence and say why
+            failures.Enqueue(clip.Name + ": " + e.Message);
+            data = new float[clip.Frames * clip.Channels];
+        }
+
+        try
+        {
+            clip.Complete(data);
+            Interlocked.Decrement(ref remaining);
+        }
+        catch (InvalidOperationException)
+        {
+            // already completed by another caller (RenderAll racing the workers)
+        }
+    }
+
+    AudioClip Mono(string name, double seconds, Func<float[]> render) =>
+        Add(AudioClip.CreatePending(name, 1, AudioSystem.OutputRate, (int)Math.Round(seconds * AudioSystem.OutputRate)), render);
+
+    AudioClip Music(Song song) => Add(AudioClip.CreatePending(song.Name, 2, AudioSystem.OutputRate, song.Frames), song.Render);
+
+    AudioClip Add(AudioClip clip, Func<float[]> render)
+    {
+        jobs.Add((clip, render));
+        return clip;
+    }
+}

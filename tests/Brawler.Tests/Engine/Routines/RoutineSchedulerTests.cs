@@ -1,0 +1,152 @@
+using Brawler.Engine.Routines;
+using Brawler.Engine.Scene;
+using Brawler.Tests.Support;
+
+namespace Brawler.Tests.Engine.Routines;
+
+public sealed class RoutineSchedulerTests
+{
+    sealed class Owner : Component
+    {
+        public List<string> Record { get; } = new();
+
+        public IEnumerator<object?> WaitsThenMarks(float seconds, string mark)
+        {
+            Record.Add("begin");
+            yield return Wait.Seconds(seconds);
+            Record.Add(mark + "@" + Time.FrameCount);
+        }
+
+        public IEnumerator<object?> FrameSteps()
+        {
+            for (int i = 0; i < 3; i++)
+            {
+                Record.Add("f" + Time.FrameCount);
+                yield return null;
+            }
+        }
+
+        public IEnumerator<object?> Outer()
+        {
+            Record.Add("outer-begin");
+            yield return Inner();
+            Record.Add("outer-end@" + Time.FrameCount);
+        }
+
+        IEnumerator<object?> Inner()
+        {
+            Record.Add("inner");
+            yield return Wait.Seconds(0.5f);
+            Record.Add("inner-end@" + Time.FrameCount);
+        }
+
+        public IEnumerator<object?> Real(float seconds)
+        {
+            yield return Wait.RealSeconds(seconds);
+            Record.Add("real@" + Time.FrameCount);
+        }
+    }
+
+    static (TestHost, Owner) Make()
+    {
+        var host = new TestHost();
+        host.Step();
+        Owner o = host.Scene.CreateObject("o").AddComponent<Owner>();
+        return (host, o);
+    }
+
+    [Fact]
+    public void BodyRunsAtOnceUpToFirstWait()
+    {
+        var (_, o) = Make();
+        o.StartRoutine(o.WaitsThenMarks(1f, "done"));
+        Assert.Equal(new[] { "begin" }, o.Record);
+    }
+
+    [Theory]
+    [InlineData(1f, 1f, 60)]   // started after frame 0 (clock 0): due at 1.0, the clock of frame 60
+    [InlineData(2f, 1f, 120)]
+    [InlineData(0.3f, 0.1f, 180)] // slow motion: 0.3 s lasts 3 real seconds
+    public void SecondsFollowScaledTime(float seconds, float timeScale, int expectedFrame)
+    {
+        var (host, o) = Make();
+        host.Scene.Time.TimeScale = timeScale;
+        o.StartRoutine(o.WaitsThenMarks(seconds, "done"));
+        host.Step(expectedFrame - 1);
+        Assert.DoesNotContain(o.Record, r => r.StartsWith("done", StringComparison.Ordinal));
+        host.Step();
+        Assert.Equal("done@" + expectedFrame, o.Record[^1]);
+    }
+
+    [Fact]
+    public void RealSecondsIgnoreTimeScale()
+    {
+        var (host, o) = Make();
+        host.Scene.Time.TimeScale = 0.1f;
+        o.StartRoutine(o.Real(1f));
+        host.Step(60);
+        Assert.Equal(new[] { "real@60" }, o.Record);
+    }
+
+    [Fact]
+    public void FrameWaitResumesOncePerFrame()
+    {
+        var (host, o) = Make();
+        o.StartRoutine(o.FrameSteps());
+        host.Step(4);
+        Assert.Equal(new[] { "f0", "f1", "f2" }, o.Record);
+    }
+
+    [Fact]
+    public void NestedRoutineRunsToItsEndBeforeTheOuterResumes()
+    {
+        var (host, o) = Make();
+        Routine r = o.StartRoutine(o.Outer());
+        Assert.Equal(new[] { "outer-begin", "inner" }, o.Record);
+        host.Step(30);
+        Assert.Equal(new[] { "outer-begin", "inner", "inner-end@30", "outer-end@30" }, o.Record);
+        Assert.True(r.IsDone);
+    }
+
+    [Fact]
+    public void DeactivationStopsRoutinesForGoodButDisablingTheComponentDoesNot()
+    {
+        var (host, o) = Make();
+        o.StartRoutine(o.WaitsThenMarks(0.5f, "a"));
+        o.Enabled = false;
+        host.Step(31);
+        Assert.Contains("a@30", o.Record);
+
+        o.Enabled = true;
+        o.StartRoutine(o.WaitsThenMarks(0.5f, "b"));
+        o.GameObject.SetActive(false);
+        host.Step(10);
+        o.GameObject.SetActive(true);
+        host.Step(60);
+        Assert.DoesNotContain(o.Record, r => r.StartsWith("b@", StringComparison.Ordinal));
+    }
+
+    [Fact]
+    public void StopAllStopsOnlyThisComponentsRoutines()
+    {
+        var (host, o) = Make();
+        Owner other = host.Scene.CreateObject("p").AddComponent<Owner>();
+        o.StartRoutine(o.WaitsThenMarks(0.2f, "mine"));
+        other.StartRoutine(other.WaitsThenMarks(0.2f, "theirs"));
+        o.StopAllRoutines();
+        host.Step(20);
+        Assert.DoesNotContain(o.Record, r => r.StartsWith("mine", StringComparison.Ordinal));
+        Assert.Contains(other.Record, r => r.StartsWith("theirs", StringComparison.Ordinal));
+    }
+
+    [Fact]
+    public void StartingOnInactiveObjectIsLoggedAndReturnsAStoppedRoutine()
+    {
+        var (host, o) = Make();
+        o.GameObject.SetActive(false);
+        Routine r = o.StartRoutine(o.WaitsThenMarks(0.1f, "x"));
+        Assert.True(r.IsDone);
+        Assert.Equal(1, host.Scene.Log.ErrorCount);
+        Assert.Empty(o.Record);
+    }
+}
