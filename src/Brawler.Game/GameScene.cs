@@ -1,5 +1,6 @@
 using Brawler.Engine.Scene;
 using Brawler.Game.Content;
+using Brawler.Game.Content.Audio;
 using Brawler.Game.Content.UI;
 using Brawler.Game.Flow;
 
@@ -12,7 +13,7 @@ public static class GameScene
     public static void Build(Scene scene, GameOptions options)
     {
         PlaceholderScene.Build(scene);
-        GameUi.Build(scene, options);
+        GameUi.Build(scene, options, GameAudio.Shared);
         scene.CreateObject("ZoneManager").AddComponent<ZoneManager>();
     }
 }

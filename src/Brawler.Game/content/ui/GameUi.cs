@@ -3,6 +3,8 @@ using Brawler.Engine.Mathx;
 using Brawler.Engine.Scene;
 using Brawler.Engine.Services;
 using Brawler.Engine.UI;
+using Brawler.Game.Content.Audio;
+using Brawler.Game.Presentation;
 using Brawler.Game.UI;
 
 namespace Brawler.Game.Content.UI;
@@ -13,8 +15,11 @@ namespace Brawler.Game.Content.UI;
 /// </summary>
 public static class GameUi
 {
-    /// <summary>Adds the UI and its services to <paramref name="scene"/>; returns the UI manager.</summary>
-    public static UIManager Build(Scene scene, GameOptions options)
+    /// <summary>
+    /// Adds the UI and its services to <paramref name="scene"/>; returns the UI manager. With a sound bank, the result
+    /// panels get their counting sound and the advert card its jingle.
+    /// </summary>
+    public static UIManager Build(Scene scene, GameOptions options, GameAudio? bank = null)
     {
         if (!AdvertsSimulator.TryParseMode(options.AdsMode, out AdvertsMode mode))
         {
@@ -23,6 +28,17 @@ public static class GameUi
 
         AdvertsSimulator ads = AdvertsSimulator.Install(scene, mode);
         AdvertsCard.Create(scene, ads);
+        if (bank is not null)
+        {
+            ads.ShowingChanged += () =>
+            {
+                if (ads.IsShowing)
+                {
+                    scene.FindObjectOfType<SFXPlayer>()?.Play(SfxIndex.AdCard);
+                }
+            };
+        }
+
         // runs nobody watches dismiss the rating card by themselves
         StoreReviewSimulator review = StoreReviewSimulator.Install(scene, mode == AdvertsMode.Interactive ? null : 2f);
         StoreReviewCard.Create(scene, review);
@@ -34,8 +50,8 @@ public static class GameUi
 
         UIPanelLobby lobby = LobbyLayout.Build(t);
         UIPanelHUD hud = HudLayout.Build(t);
-        UIPanelSuccess success = ResultLayout.Build<UIPanelSuccess>(t, "panelSuccess", win: true);
-        UIPanelFail fail = ResultLayout.Build<UIPanelFail>(t, "panelFail", win: false);
+        UIPanelSuccess success = ResultLayout.Build<UIPanelSuccess>(t, "panelSuccess", win: true, bank);
+        UIPanelFail fail = ResultLayout.Build<UIPanelFail>(t, "panelFail", win: false, bank);
         BuildMessageBox(t);
 
         UIManager manager = root.AddComponent<UIManager>();

@@ -3,6 +3,7 @@ using Brawler.Engine.Audio;
 using Brawler.Engine.Mathx;
 using Brawler.Engine.Scene;
 using Brawler.Engine.UI;
+using Brawler.Game.Content.Audio;
 using Brawler.Game.UI;
 
 namespace Brawler.Game.Content.UI;
@@ -13,7 +14,7 @@ namespace Brawler.Game.Content.UI;
 /// </summary>
 internal static class ResultLayout
 {
-    public static T Build<T>(Transform root, string name, bool win)
+    public static T Build<T>(Transform root, string name, bool win, GameAudio? bank)
         where T : UIPanelResult, new()
     {
         UIRect panel = UIFactory.Stretch(root, name);
@@ -42,8 +43,14 @@ internal static class ResultLayout
         lootCoin.MinFontSize = 90f;
 
         T panelResult = panel.GameObject.AddComponent<T>();
-        AudioSource sound = panel.GameObject.AddComponent<AudioSource>();
-        sound.Loop = true;
+        if (bank is not null)
+        {
+            AudioContent.AddCountUpSource(panel.GameObject, bank);
+        }
+        else
+        {
+            panel.GameObject.AddComponent<AudioSource>().Loop = true;
+        }
 
         UIButton claim2x = UiWidgets.Button(p, "buttonClaim2x", UIAnchor.TopCenter, new Vector2(0f, -988f), new Vector2(760f, 206f),
             UiPalette.Purple, UiPalette.PurpleEdge, out UIRect claim2xFace, 60f);

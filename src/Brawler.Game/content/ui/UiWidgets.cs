@@ -54,6 +54,7 @@ internal static class UiWidgets
         UIFactory.Image(gloss, new Color(1f, 1f, 1f, 0.2f), UIShape.Rectangle, r * 0.7f).RaycastTarget = false;
         UIButton b = UIFactory.Button(root);
         b.TargetGraphic = faceImage;
+        root.GameObject.AddComponent<UiClickSound>();
         return b;
     }
 
