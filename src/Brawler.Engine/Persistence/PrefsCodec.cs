@@ -65,22 +65,29 @@ internal static class PrefsCodec
         }
     }
 
-    /// <summary>Seals a payload into a file image: header, scrambled body, tag.</summary>
-    public static byte[] Seal(ReadOnlySpan<byte> payload, ReadOnlySpan<byte> salt, ulong generation)
+    /// <summary>Seals a payload into a file image (header, scrambled body, tag) in <paramref name="image"/>, growing it when too small; returns the image's length.</summary>
+    public static int Seal(ReadOnlySpan<byte> payload, ReadOnlySpan<byte> salt, ulong generation, ref byte[] image)
     {
-        var image = new byte[HeaderSize + payload.Length + TagSize];
-        Magic.CopyTo(image);
-        image[4] = Format;
-        salt.CopyTo(image.AsSpan(8, SaltSize));
-        BinaryPrimitives.WriteUInt64LittleEndian(image.AsSpan(24, 8), generation);
-        BinaryPrimitives.WriteInt32LittleEndian(image.AsSpan(32, 4), payload.Length);
+        int total = HeaderSize + payload.Length + TagSize;
+        if (image.Length < total)
+        {
+            image = new byte[Math.Max(total, image.Length * 2)];
+        }
+
+        Span<byte> span = image.AsSpan(0, total);
+        span.Clear();
+        Magic.CopyTo(span);
+        span[4] = Format;
+        salt.CopyTo(span.Slice(8, SaltSize));
+        BinaryPrimitives.WriteUInt64LittleEndian(span.Slice(24, 8), generation);
+        BinaryPrimitives.WriteInt32LittleEndian(span.Slice(32, 4), payload.Length);
         Span<byte> key = stackalloc byte[32];
         DeriveKey(salt, key);
-        Span<byte> body = image.AsSpan(HeaderSize, payload.Length);
+        Span<byte> body = span.Slice(HeaderSize, payload.Length);
         payload.CopyTo(body);
         Scramble(key, generation, body);
-        HMACSHA256.HashData(key, image.AsSpan(0, HeaderSize + payload.Length), image.AsSpan(HeaderSize + payload.Length, TagSize));
-        return image;
+        HMACSHA256.HashData(key, span[..(HeaderSize + payload.Length)], span.Slice(HeaderSize + payload.Length, TagSize));
+        return total;
     }
 
     /// <summary>

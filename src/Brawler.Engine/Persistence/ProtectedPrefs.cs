@@ -22,6 +22,8 @@ public sealed class ProtectedPrefs : IDisposable
     readonly byte[] salt = new byte[PrefsCodec.SaltSize];
     readonly bool readOnly;
     readonly MemoryStream payload = new();
+    // PERF: the writer seals every image into this one buffer; only one thread seals at a time
+    byte[] image = new byte[512];
     readonly Thread? writer;
     ulong generation;
     bool keepCurrentAsBackup;
@@ -75,17 +77,17 @@ public sealed class ProtectedPrefs : IDisposable
 
     void Load()
     {
-        byte[]? image = storage.ReadCurrent(out string? readError);
+        byte[]? current = storage.ReadCurrent(out string? readError);
         string problem = "";
         string err = "";
-        if (image is not null && PrefsCodec.TryOpen(image, entries, salt, out generation, out err))
+        if (current is not null && PrefsCodec.TryOpen(current, entries, salt, out generation, out err))
         {
             LoadSource = PrefsLoadSource.Current;
             keepCurrentAsBackup = true;
             return;
         }
 
-        if (image is not null || readError is not null)
+        if (current is not null || readError is not null)
         {
             problem = storage.Describe + ": " + (readError ?? err);
         }
@@ -223,15 +225,15 @@ public sealed class ProtectedPrefs : IDisposable
     {
         long v = version;
         PrefsCodec.WritePayload(entries, payload);
-        byte[] image = PrefsCodec.Seal(payload.GetBuffer().AsSpan(0, (int)payload.Length), salt, ++generation);
-        TryWrite(image, v);
+        int length = PrefsCodec.Seal(payload.GetBuffer().AsSpan(0, (int)payload.Length), salt, ++generation, ref image);
+        TryWrite(length, v);
     }
 
-    bool TryWrite(byte[] image, long v)
+    bool TryWrite(int length, long v)
     {
         try
         {
-            storage.Write(image, keepCurrentAsBackup);
+            storage.Write(image.AsSpan(0, length), keepCurrentAsBackup);
             keepCurrentAsBackup = true;
             writtenVersion = Math.Max(writtenVersion, v);
             return true;
@@ -264,7 +266,6 @@ public sealed class ProtectedPrefs : IDisposable
         {
             long v;
             ulong gen;
-            byte[] image;
             lock (gate)
             {
                 while (attemptedVersion >= version && !stopping)
@@ -283,10 +284,10 @@ public sealed class ProtectedPrefs : IDisposable
             }
 
             // only this thread touches the payload buffer in write-behind mode, so sealing needs no lock
-            image = PrefsCodec.Seal(payload.GetBuffer().AsSpan(0, (int)payload.Length), salt, gen);
+            int length = PrefsCodec.Seal(payload.GetBuffer().AsSpan(0, (int)payload.Length), salt, gen, ref image);
 
             // the disk work happens outside the gate, so setters never wait for it
-            bool ok = TryWriteUnlocked(image);
+            bool ok = TryWriteUnlocked(length);
             lock (gate)
             {
                 attemptedVersion = Math.Max(attemptedVersion, v);
@@ -300,11 +301,11 @@ public sealed class ProtectedPrefs : IDisposable
         }
     }
 
-    bool TryWriteUnlocked(byte[] image)
+    bool TryWriteUnlocked(int length)
     {
         try
         {
-            storage.Write(image, keepCurrentAsBackup);
+            storage.Write(image.AsSpan(0, length), keepCurrentAsBackup);
             keepCurrentAsBackup = true;
             return true;
         }

@@ -1,13 +1,13 @@
 namespace Brawler.Engine.Services;
 
-/// <summary>Vibration patterns the game asks for.</summary>
+/// <summary>Vibration patterns the game asks the haptics service for (the game's own table uses the same order).</summary>
 public enum HapticPattern
 {
     /// <summary>The stage was lost.</summary>
     Failure,
 
-    /// <summary>A light tap (an ordinary hit).</summary>
-    LightImpact,
+    /// <summary>A sharp, rigid tap (a strong knock-out).</summary>
+    RigidImpact,
 
     /// <summary>A medium tap (an ordinary knock-out).</summary>
     MediumImpact,
@@ -15,6 +15,6 @@ public enum HapticPattern
     /// <summary>A heavy tap (a strong hit).</summary>
     HeavyImpact,
 
-    /// <summary>A sharp, rigid tap (a strong knock-out).</summary>
-    RigidImpact,
+    /// <summary>A light tap (an ordinary hit).</summary>
+    LightImpact,
 }

@@ -1,22 +1,28 @@
 using System.Numerics;
+using Brawler.Game.Actors;
 using Brawler.Game.Core;
 
 namespace Brawler.Game.Input;
 
-/// <summary>The input manager. Only the joystick relays the HUD calls are here until input lands.</summary>
-/// <remarks>TODO(issue 7): the input manager; this stand-in is replaced by it.</remarks>
+/// <summary>Turns joystick events into the input record the fighter's states poll. Only the binding is here so far.</summary>
+/// <remarks>TODO(issue 7): the input records and the joystick relay.</remarks>
 public sealed class InputMan : SceneSingleton<InputMan>
 {
-    /// <summary>Stick pressed; records nothing.</summary>
+    public PlayerControl? pc;
+
+    /// <summary>Binds the stage's fighter.</summary>
+    public void Init(PlayerControl p) => pc = p;
+
+    /// <summary>The joystick was pressed; records nothing.</summary>
     public void OnJoystickDown()
     {
     }
 
-    /// <summary>Stick released.</summary>
+    /// <summary>The joystick was released.</summary>
     public void OnJoystickUp()
     {
     }
 
-    /// <summary>Per-frame stick value.</summary>
+    /// <summary>The joystick's value this frame.</summary>
     public void OnJoystickUpdate(Vector2 input) => _ = input;
 }

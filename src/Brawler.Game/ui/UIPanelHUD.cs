@@ -43,6 +43,12 @@ public sealed class UIPanelHUD : UIPanel
         quitConfirm = confirmCard;
     }
 
+    internal string KillCountText => textKillCount?.Text ?? "";
+
+    internal string CoinCountText => textCoinCount?.Text ?? "";
+
+    internal bool StageClearShown => stageClear is not null && stageClear.ActiveSelf;
+
     /// <summary>True while the quit confirm card shows.</summary>
     public bool IsAskingToQuit => quitConfirm is not null && quitConfirm.ActiveSelf;
 

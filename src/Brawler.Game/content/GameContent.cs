@@ -1,0 +1,114 @@
+using System.Numerics;
+using Brawler.Engine.CameraRig;
+using Brawler.Engine.Mathx;
+using Brawler.Engine.Rendering;
+using Brawler.Engine.Scene;
+using Brawler.Game.Content.Audio;
+using Brawler.Game.Content.UI;
+using Brawler.Game.Data;
+using Brawler.Game.Flow;
+using Brawler.Game.Input;
+using Brawler.Game.Presentation;
+using Brawler.Game.UI;
+
+namespace Brawler.Game.Content;
+
+/// <summary>
+/// The authored scene: the in-stage camera, the lobby set with its camera, the stage container and its stages, the
+/// UI panels, and the managers. The zone manager is made last, once everything it looks up when created exists.
+/// </summary>
+/// <remarks>
+/// Layout (root objects in order): "CameraInGame" (Camera, CameraControl), "LobbyMap" (LobbyMapSetter; children
+/// "LobbyFloor", "CameraLobby"), "Stages" (StageContainer; children "Stage (n)"), "UI" (UIManager; children
+/// "panelLobby", "panelHUD" with "stageClear", "panelSuccess", "panelFail", "msgBox"; see <see cref="GameUi"/>), "Managers" (children "UserDataMan",
+/// "CharacterDataMan", "LevelUpDataMan", "DataTableMan", "InputMan", "TutorialMan", "MusicPlayer", "ZoneManager").
+/// </remarks>
+public static class GameContent
+{
+    /// <summary>Where the lobby set stands, away from the stages.</summary>
+    public static readonly Vector3 LobbyPosition = new(60f, 0f, 0f);
+
+    /// <summary>The starting fighter (UID 1) and a second one (UID 2).</summary>
+    public static readonly Prefab[] Fighters =
+    [
+        ActorTemplates.Fighter("Brawler", 1, 0x3A7BD5),
+        ActorTemplates.Fighter("Bruiser", 2, 0xD5563A),
+    ];
+
+    /// <summary>The mob of the test stages: 60 hit points, 10 coins.</summary>
+    public static readonly Prefab Mob = ActorTemplates.Mob("Grunt", 60, 10, 0x6B8E23);
+
+    /// <summary>Builds the whole scene with <paramref name="stages"/> (the default test stages when null).</summary>
+    public static void Build(Scene scene, IReadOnlyList<StageDefinition>? stages = null, GameOptions? options = null)
+    {
+        BuildInGameCamera(scene);
+        BuildLobby(scene);
+        TestStages.Build(scene, stages ?? TestStages.Default, Mob);
+        GameUi.Build(scene, options ?? new GameOptions(), GameAudio.Shared);
+        BuildManagers(scene);
+    }
+
+    static void BuildInGameCamera(Scene scene)
+    {
+        GameObject go = scene.CreateObject("CameraInGame");
+        go.Transform.Position = new Vector3(0f, 11f, -10f);
+        go.Transform.LookAt(new Vector3(0f, 0.5f, 0f));
+        go.AddComponent<Camera>().FieldOfView = 40f;
+        go.AddComponent<CameraControl>();
+    }
+
+    static void BuildLobby(Scene scene)
+    {
+        GameObject lobby = scene.CreateInactiveObject("LobbyMap");
+        lobby.Transform.Position = LobbyPosition;
+        lobby.AddComponent<LobbyMapSetter>().fogColor = 0xF2C48DFF;
+
+        GameObject floor = scene.CreateObject("LobbyFloor", lobby.Transform);
+        floor.Transform.LocalPosition = new Vector3(0f, -0.25f, 0f);
+        MeshRenderer mr = floor.AddComponent<MeshRenderer>();
+        mr.Shape = MeshShape.Cylinder;
+        mr.Size = new Vector3(4f, 0.5f, 4f);
+        mr.Color = Color.FromHex(0xB89B7A);
+
+        GameObject cam = scene.CreateObject("CameraLobby", lobby.Transform);
+        cam.Transform.LocalPosition = new Vector3(0f, 1.7f, 5f);
+        cam.Transform.LookAt(LobbyPosition + new Vector3(0f, 1f, 0f));
+        Camera camera = cam.AddComponent<Camera>();
+        camera.FieldOfView = 35f;
+        camera.Depth = 1;
+        lobby.SetActive(true);
+    }
+
+    static void BuildManagers(Scene scene)
+    {
+        GameObject managers = scene.CreateObject("Managers");
+        scene.CreateObject("UserDataMan", managers.Transform).AddComponent<UserDataMan>();
+
+        GameObject characters = scene.CreateInactiveObject("CharacterDataMan", managers.Transform);
+        characters.AddComponent<CharacterDataMan>().list.AddRange(Fighters);
+        characters.SetActive(true);
+
+        GameObject levelUp = scene.CreateInactiveObject("LevelUpDataMan", managers.Transform);
+        levelUp.AddComponent<LevelUpDataMan>().upgradeCost = [0, 100, 200, 350, 500, 700, 950, 1250, 1600, 2000];
+        levelUp.SetActive(true);
+
+        GameObject table = scene.CreateInactiveObject("DataTableMan", managers.Transform);
+        table.AddComponent<DataTableMan>().upgradeCost = [0, 100, 200, 350, 500, 700, 950, 1250, 1600, 2000];
+        table.SetActive(true);
+
+        scene.CreateObject("InputMan", managers.Transform).AddComponent<InputMan>();
+        scene.CreateObject("TutorialMan", managers.Transform).AddComponent<TutorialMan>();
+        AudioContent.AddMusicPlayer(scene, GameAudio.Shared).Transform.SetParent(managers.Transform, worldPositionStays: false);
+
+        GameObject zoneObject = scene.CreateInactiveObject("ZoneManager", managers.Transform);
+        ZoneManager zone = zoneObject.AddComponent<ZoneManager>();
+        zone.hitEffect = EffectTemplates.Burst("HitBlood", 0xC0202A, 0.5f);
+        zone.deadEffect = EffectTemplates.Burst("DeadBlood", 0x8A1010, 0.9f);
+        zone.hitEffect1 = EffectTemplates.Burst("HitSpark", 0xFFF2A0, 0.5f);
+        zone.deadEffect1 = EffectTemplates.Burst("DeadSpark", 0xFFFFFF, 0.9f);
+        zone.sfxCoinBurst = AudioContent.CoinBurstSound(GameAudio.Shared);
+        zone.sfxCoinLoot = AudioContent.CoinLootSound(GameAudio.Shared);
+        zone.lootCoinTemplate = EffectTemplates.Coin;
+        zoneObject.SetActive(true);
+    }
+}

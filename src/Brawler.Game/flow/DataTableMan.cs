@@ -1,0 +1,23 @@
+using Brawler.Game.Core;
+
+namespace Brawler.Game.Flow;
+
+/// <summary>A second price table (not used by the game flow).</summary>
+public sealed class DataTableMan : SceneSingleton<DataTableMan>
+{
+    /// <summary>Prices (configured per scene object).</summary>
+    public int[] upgradeCost = [];
+
+    /// <summary>The price at <paramref name="lv"/>; false with the largest int past the table.</summary>
+    public bool GetCost(int lv, out int cost)
+    {
+        if (lv < 0 || lv + 1 > upgradeCost.Length)
+        {
+            cost = int.MaxValue;
+            return false;
+        }
+
+        cost = upgradeCost[lv];
+        return true;
+    }
+}

@@ -1,0 +1,21 @@
+using Brawler.Tests.Engine.Persistence;
+
+namespace Brawler.Tests.Support;
+
+/// <summary>
+/// Entry point of the test binary when started as a child process by a test (<c>dotnet Brawler.Tests.dll MODE ...</c>);
+/// the test runner itself never calls it.
+/// </summary>
+public static class TestProgram
+{
+    public static int Main(string[] args)
+    {
+        if (args.Length == 2 && args[0] == PrefsCrashTests.ChildMode)
+        {
+            return PrefsCrashTests.RunWriter(args[1]);
+        }
+
+        Console.Error.WriteLine("Brawler.Tests: run the tests with 'dotnet test'.");
+        return 2;
+    }
+}
