@@ -34,7 +34,7 @@ public static class GameScene
             scene.SetService(new AudioMixer("Music", "SFX"));
         }
 
-        GameContent.Build(scene, stages);
+        GameContent.Build(scene, stages, options);
         if (options.Showcase.Length > 0)
         {
             EffectShowcase.Install(scene, options.Showcase);

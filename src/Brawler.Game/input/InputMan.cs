@@ -1,3 +1,4 @@
+using System.Numerics;
 using Brawler.Game.Actors;
 using Brawler.Game.Core;
 
@@ -11,4 +12,17 @@ public sealed class InputMan : SceneSingleton<InputMan>
 
     /// <summary>Binds the stage's fighter.</summary>
     public void Init(PlayerControl p) => pc = p;
+
+    /// <summary>The joystick was pressed; records nothing.</summary>
+    public void OnJoystickDown()
+    {
+    }
+
+    /// <summary>The joystick was released.</summary>
+    public void OnJoystickUp()
+    {
+    }
+
+    /// <summary>The joystick's value this frame.</summary>
+    public void OnJoystickUpdate(Vector2 input) => _ = input;
 }
