@@ -20,7 +20,8 @@ public sealed class PhysicsWorld : IFrameSystem, IDisposable
     /// <summary>The fixed step in seconds.</summary>
     public const float FixedStep = GameTime.FixedStep;
 
-    const int Substeps = 2;
+    // four substeps keep ragdoll joints within a few centimetres under the strongest knock-out blows
+    const int Substeps = 4;
 
     readonly Scene.Scene scene;
     readonly World world;
@@ -246,6 +247,9 @@ public sealed class PhysicsWorld : IFrameSystem, IDisposable
         world.Dispose();
         GC.SuppressFinalize(this);
     }
+
+    /// <summary>The simulation itself (the ragdoll builds its joints in it).</summary>
+    internal World Simulation => world;
 
     internal int NewCollisionGroup() => ++nextGroup;
 

@@ -28,9 +28,11 @@ public sealed class Rigidbody : Component
     float bounciness;
     bool continuous;
     float inertiaScale = 1f;
+    float sleepThreshold = 0.316f;
+    long wokenAtStep = -1;
     Vector3 centerOfMass;
-    Vector3 lastPosition;
-    Quaternion lastRotation = Quaternion.Identity;
+    Vector3 lastLocalPosition;
+    Quaternion lastLocalRotation = Quaternion.Identity;
 
     /// <summary>Mass in kilograms. Default 1.</summary>
     public float Mass
@@ -68,7 +70,7 @@ public sealed class Rigidbody : Component
             isKinematic = value;
             if (Ready)
             {
-                SyncFromTransform(teleport: true);
+                PlaceAtTransform();
                 ApplyMotionType();
             }
         }
@@ -92,7 +94,7 @@ public sealed class Rigidbody : Component
                 if (Ready && value && !isKinematic)
                 {
                     // a sleeping body would otherwise hang in the air
-                    Body.SetActivationState(true);
+                    Wake();
                 }
             }
         }
@@ -107,6 +109,7 @@ public sealed class Rigidbody : Component
             if (Ready && !isKinematic)
             {
                 Body!.Velocity = value;
+                MarkWoken(value);
             }
         }
     }
@@ -120,6 +123,7 @@ public sealed class Rigidbody : Component
             if (Ready && !isKinematic)
             {
                 Body!.AngularVelocity = value;
+                MarkWoken(value);
             }
         }
     }
@@ -236,11 +240,27 @@ public sealed class Rigidbody : Component
         }
     }
 
+    /// <summary>
+    /// A dynamic body slower than this (m/s, and rad/s for its spin) for a second falls asleep. Default 0.316.
+    /// </summary>
+    public float SleepThreshold
+    {
+        get => sleepThreshold;
+        set
+        {
+            sleepThreshold = MathF.Max(0f, value);
+            if (Body is not null)
+            {
+                Body.DeactivationThreshold = (sleepThreshold, sleepThreshold);
+            }
+        }
+    }
+
     /// <summary>Centre of mass in the object's frame (from the attached colliders).</summary>
     public Vector3 CenterOfMass => centerOfMass;
 
-    /// <summary>True while the body rests and the solver skips it.</summary>
-    public bool IsSleeping => Ready && !Body!.IsActive;
+    /// <summary>True while the body rests and the solver skips it (false from a wake-up until the next step has run).</summary>
+    public bool IsSleeping => Ready && !Body!.IsActive && World!.StepCount > wokenAtStep;
 
     /// <summary>True while the body takes part in the simulation (the component enabled on an active object).</summary>
     public bool IsInWorld => Ready;
@@ -280,7 +300,7 @@ public sealed class Rigidbody : Component
     {
         if (Ready)
         {
-            Body!.SetActivationState(true);
+            Wake();
         }
     }
 
@@ -316,7 +336,7 @@ public sealed class Rigidbody : Component
                 break;
         }
 
-        b.SetActivationState(true);
+        Wake();
     }
 
     /// <summary>Creates the physics body (the ragdoll needs it before the component's first activation).</summary>
@@ -335,6 +355,7 @@ public sealed class Rigidbody : Component
         Body.Friction = friction;
         Body.Restitution = bounciness;
         Body.EnableCcd = continuous;
+        Body.DeactivationThreshold = (sleepThreshold, sleepThreshold);
         ApplyDamping();
         ApplyMass();
     }
@@ -354,7 +375,7 @@ public sealed class Rigidbody : Component
 
         Ready = true;
         ApplyMotionType();
-        SyncFromTransform(teleport: true);
+        PlaceAtTransform();
         Body!.AllowedMotion = ToMotionAxes(constraints);
         World!.AddBody(this);
     }
@@ -443,12 +464,14 @@ public sealed class Rigidbody : Component
             return;
         }
 
-        if (pos != lastPosition || rot != lastRotation)
+        // only a change of the object's own placement is a teleport: a parent moving under a dynamic body (a falling
+        // actor root under its ragdoll) does not drag the body along; the next write-back puts the object back
+        if (tr.LocalPosition != lastLocalPosition || tr.LocalRotation != lastLocalRotation)
         {
             b.Position = pos + Vector3.Transform(centerOfMass, rot);
             b.Orientation = rot;
-            lastPosition = pos;
-            lastRotation = rot;
+            lastLocalPosition = tr.LocalPosition;
+            lastLocalRotation = tr.LocalRotation;
         }
     }
 
@@ -465,9 +488,9 @@ public sealed class Rigidbody : Component
         Vector3 pos = (Vector3)b.Position - Vector3.Transform(centerOfMass, rot);
         Transform tr = Transform;
         tr.SetPositionAndRotation(pos, rot);
-        // read back what the hierarchy stored, so that only a real move counts as a teleport next step
-        lastPosition = tr.Position;
-        lastRotation = tr.Rotation;
+        // what the hierarchy stored: only a later change of it counts as a teleport
+        lastLocalPosition = tr.LocalPosition;
+        lastLocalRotation = tr.LocalRotation;
     }
 
     /// <summary>Places the body as if its object stood at <paramref name="position"/> / <paramref name="rotation"/>.</summary>
@@ -478,18 +501,16 @@ public sealed class Rigidbody : Component
         b.Orientation = rotation;
     }
 
-    void SyncFromTransform(bool teleport)
+    /// <summary>Puts the body where the transform is, at rest.</summary>
+    void PlaceAtTransform()
     {
         JBody b = Body!;
         Transform tr = Transform;
-        lastPosition = tr.Position;
-        lastRotation = tr.Rotation;
-        if (teleport)
-        {
-            PlaceBody(lastPosition, lastRotation);
-            b.Velocity = JVector.Zero;
-            b.AngularVelocity = JVector.Zero;
-        }
+        lastLocalPosition = tr.LocalPosition;
+        lastLocalRotation = tr.LocalRotation;
+        PlaceBody(tr.Position, tr.Rotation);
+        b.Velocity = JVector.Zero;
+        b.AngularVelocity = JVector.Zero;
     }
 
     void ApplyMotionType()
@@ -499,7 +520,22 @@ public sealed class Rigidbody : Component
         b.Velocity = JVector.Zero;
         b.AngularVelocity = JVector.Zero;
         b.AffectedByGravity = useGravity;
-        b.SetActivationState(true);
+        Wake();
+    }
+
+    void Wake()
+    {
+        Body!.SetActivationState(true);
+        wokenAtStep = World!.StepCount;
+    }
+
+    void MarkWoken(Vector3 velocity)
+    {
+        // a non-zero velocity wakes the body at the next step
+        if (velocity != Vector3.Zero)
+        {
+            wokenAtStep = World!.StepCount;
+        }
     }
 
     void ApplyDamping()
@@ -523,7 +559,7 @@ public sealed class Rigidbody : Component
         if (inertiaScale != 1f)
         {
             JSymmetricMatrix inverse = b.InverseInertia;
-            b.SetMassInertia(JSymmetricMatrix.Multiply(inverse, 1f / inertiaScale), mass, true);
+            b.SetMassInertia(JSymmetricMatrix.Multiply(inverse, 1f / inertiaScale), 1f / mass, true);
         }
     }
 
@@ -561,7 +597,8 @@ public sealed class Rigidbody : Component
         ApplyMass();
     }
 
-    static Vector3 AngularVelocityTo(Quaternion from, Quaternion to, float dt)
+    /// <summary>The angular velocity that turns <paramref name="from"/> into <paramref name="to"/> in <paramref name="dt"/> seconds.</summary>
+    internal static Vector3 AngularVelocityTo(Quaternion from, Quaternion to, float dt)
     {
         Quaternion d = Quaternion.Normalize(to * Quaternion.Conjugate(from));
         if (d.W < 0f)

@@ -19,7 +19,6 @@ internal sealed class TriggerSystem
     readonly List<Collider> triggers = new();
     readonly List<IDynamicTreeProxy> candidates = new();
     readonly List<TriggerPair> entered = new();
-    readonly IComparer<TriggerPair> byKey = new KeyOrder();
     HashSet<long> touching = new();
     HashSet<long> touchingNow = new();
 
@@ -117,7 +116,26 @@ internal sealed class TriggerSystem
         }
 
         (touching, touchingNow) = (touchingNow, touching);
-        entered.Sort(byKey);
+        SortByKey(entered);
+    }
+
+    // PERF: a hand-written insertion sort: the list is short and nearly sorted, and List.Sort with a comparer makes a
+    // delegate per call
+    static void SortByKey(List<TriggerPair> list)
+    {
+        for (int i = 1; i < list.Count; i++)
+        {
+            TriggerPair item = list[i];
+            long key = item.Key;
+            int j = i - 1;
+            while (j >= 0 && list[j].Key > key)
+            {
+                list[j + 1] = list[j];
+                j--;
+            }
+
+            list[j + 1] = item;
+        }
     }
 
     static bool CanTouch(Collider t, Collider o, int layer, LayerCollisionMatrix matrix)
@@ -138,7 +156,7 @@ internal sealed class TriggerSystem
             (a, b) = (b, a);
         }
 
-        long key = TriggerPair.Keys.Of(a.Id, b.Id);
+        long key = TriggerPair.KeyOf(a.Id, b.Id);
         if (touchingNow.Add(key) && !touching.Contains(key))
         {
             entered.Add(new TriggerPair(a, b, a.Id, b.Id));
@@ -154,10 +172,5 @@ internal sealed class TriggerSystem
         proxy.Orientation = rot;
         c.LastPosition = pos;
         c.LastRotation = rot;
-    }
-
-    sealed class KeyOrder : IComparer<TriggerPair>
-    {
-        public int Compare(TriggerPair x, TriggerPair y) => x.Key.CompareTo(y.Key);
     }
 }

@@ -1,3 +1,5 @@
+using Brawler.Engine.Services;
+
 namespace Brawler.Game.Presentation;
 
 /// <summary>

@@ -19,13 +19,33 @@ namespace Brawler.Game.Content.Fighter;
 /// <remarks>
 /// Layout: the root (layer <see cref="GameLayers.Actor"/>) carries <see cref="ActorData"/>, the <see cref="Animator"/>
 /// with <see cref="FighterMachine.Controller"/>, a <see cref="NavMeshAgent"/>, the fall body (<see cref="Rigidbody"/>
-/// with a solid <see cref="CapsuleCollider"/>), the <see cref="Ragdoll"/> switch, the swing source when an audio bank
+/// with a solid <see cref="CapsuleCollider"/>), the <see cref="RagdollRig"/> on the kit skeleton (its bones on
+/// <see cref="GameLayers.Ragdoll"/>), the swing source when an audio bank
 /// is given, and <see cref="PlayerControl"/> last. Under "Hips": "HitBody" with <see cref="ColHit"/>. Under the root:
 /// the attack volumes on layer <see cref="GameLayers.FighterAttack"/>, named by their index
 /// (see <see cref="FighterClips"/>).
 /// </remarks>
 public static class FighterTemplate
 {
+    static readonly HumanoidBoneNames KitBones = new()
+    {
+        Hips = HumanoidBones.Hips,
+        Chest = HumanoidBones.Chest,
+        Head = HumanoidBones.Head,
+        UpperArmLeft = HumanoidBones.UpperArmL,
+        LowerArmLeft = HumanoidBones.LowerArmL,
+        HandLeft = HumanoidBones.HandL,
+        UpperArmRight = HumanoidBones.UpperArmR,
+        LowerArmRight = HumanoidBones.LowerArmR,
+        HandRight = HumanoidBones.HandR,
+        UpperLegLeft = HumanoidBones.UpperLegL,
+        LowerLegLeft = HumanoidBones.LowerLegL,
+        FootLeft = HumanoidBones.FootL,
+        UpperLegRight = HumanoidBones.UpperLegR,
+        LowerLegRight = HumanoidBones.LowerLegR,
+        FootRight = HumanoidBones.FootR,
+    };
+
     /// <summary>Tuning shared by the fighters: the sprint speed matches the run clip's full blend.</summary>
     public const float SprintSpeed = FighterMachine.FullRunSpeed;
 
@@ -76,14 +96,16 @@ public static class FighterTemplate
         capsule.Radius = 0.4f;
         capsule.Height = 1.8f;
         capsule.Center = new Vector3(0f, 0.9f, 0f);
-        go.AddComponent<Ragdoll>();
         if (bank is not null)
         {
             AudioContent.AddSwingSource(go, bank, uid);
         }
 
         new HumanoidBuilder().Palette(palette).Head(head).Holding(PropKind.Fists).Build(go);
-        AddHitBody(scene, go);
+        SetLayerBelow(go.Transform, GameLayers.Ragdoll);
+        RagdollRig rig = go.AddComponent(new RagdollRig(HumanoidRagdoll.Define(go.Transform, names: KitBones)));
+        rig.Build();
+        AddHitBody(scene, go, rig);
         for (int i = 0; i < Volumes.Length; i++)
         {
             AddVolume(scene, go, Volumes[i]);
@@ -93,7 +115,7 @@ public static class FighterTemplate
         return go;
     });
 
-    static void AddHitBody(Scene scene, GameObject root)
+    static void AddHitBody(Scene scene, GameObject root, RagdollRig rig)
     {
         // under the hips, so the volume follows the pose
         Transform hips = root.Transform.FindDeep(HumanoidBones.Hips)!;
@@ -104,7 +126,20 @@ public static class FighterTemplate
         shape.Radius = 0.4f;
         shape.Height = 1.7f;
         shape.Center = new Vector3(0f, -0.05f, 0f);
-        hit.AddComponent<ColHit>().type = eColHit.Body;
+        ColHit colHit = hit.AddComponent<ColHit>();
+        colHit.type = eColHit.Body;
+        colHit.rdChest = rig.ChestBody;
+        colHit.rdHead = rig.HeadBody;
+    }
+
+    static void SetLayerBelow(Transform t, int layer)
+    {
+        for (int i = 0; i < t.ChildCount; i++)
+        {
+            Transform c = t.GetChild(i);
+            c.GameObject.Layer = layer;
+            SetLayerBelow(c, layer);
+        }
     }
 
     static void AddVolume(Scene scene, GameObject root, (int Index, Vector3 Center, float Radius, float Damage, float Impact, eKnockbackType Knock) v)

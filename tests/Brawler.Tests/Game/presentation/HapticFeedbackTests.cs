@@ -1,3 +1,4 @@
+using Brawler.Engine.Services;
 using Brawler.Game.Presentation;
 
 namespace Brawler.Tests.Game.Presentation;
