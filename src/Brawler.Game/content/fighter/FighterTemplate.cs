@@ -63,10 +63,11 @@ public static class FighterTemplate
 
     /// <summary>
     /// A fighter called <paramref name="name"/> with <paramref name="uid"/>, its look from <paramref name="palette"/>
-    /// and <paramref name="head"/>, and the swing of <paramref name="uid"/> from <paramref name="bank"/> when one is given.
+    /// and <paramref name="head"/>, and the swing of <paramref name="uid"/> from the audio bank <paramref name="bank"/> gives (asked for when the
+    /// first fighter is made), when one is given.
     /// </summary>
     public static Prefab Create(string name, int uid, HumanoidPalette palette, HeadStyle head,
-        eUnlockType unlock = eUnlockType.package, GameAudio? bank = null) => new(name, scene =>
+        eUnlockType unlock = eUnlockType.package, Func<GameAudio>? bank = null) => new(name, scene =>
     {
         GameObject go = scene.CreateInactiveObject(name);
         go.Layer = GameLayers.Actor;
@@ -98,7 +99,7 @@ public static class FighterTemplate
         capsule.Center = new Vector3(0f, 0.9f, 0f);
         if (bank is not null)
         {
-            AudioContent.AddSwingSource(go, bank, uid);
+            AudioContent.AddSwingSource(go, bank(), uid);
         }
 
         new HumanoidBuilder().Palette(palette).Head(head).Holding(PropKind.Fists).Build(go);
