@@ -1,10 +1,12 @@
 using System.Numerics;
+using Brawler.Engine.Animation.Kit;
 using Brawler.Engine.CameraRig;
 using Brawler.Engine.Mathx;
 using Brawler.Engine.Rendering;
 using Brawler.Engine.Scene;
 using Brawler.Game.Content.Audio;
 using Brawler.Game.Content.Effects;
+using Brawler.Game.Content.Fighter;
 using Brawler.Game.Content.UI;
 using Brawler.Game.Data;
 using Brawler.Game.Flow;
@@ -32,8 +34,8 @@ public static class GameContent
     /// <summary>The starting fighter (UID 1) and a second one (UID 2).</summary>
     public static readonly Prefab[] Fighters =
     [
-        ActorTemplates.Fighter("Brawler", 1, 0x3A7BD5),
-        ActorTemplates.Fighter("Bruiser", 2, 0xD5563A),
+        FighterTemplate.Create("Brawler", 1, HumanoidPalette.Hero, HeadStyle.Short, bank: () => GameAudio.Shared),
+        FighterTemplate.Create("Bruiser", 2, HumanoidPalette.Crimson, HeadStyle.Helmet, bank: () => GameAudio.Shared),
     ];
 
     /// <summary>The mob of the test stages: 60 hit points, 10 coins.</summary>
