@@ -7,11 +7,15 @@ namespace Brawler.Game.Content;
 /// <summary>The loot coin template (the hit and knock-out effects are in <see cref="HitEffects"/>).</summary>
 public static class EffectTemplates
 {
-    /// <summary>The coin a knocked-out mob drops.</summary>
+    static readonly Prefab CoinBody = StageAuthoring.Coin();
+
+    /// <summary>
+    /// The coin a knocked-out mob drops: a small body that bursts out and homes onto the fighter, with the spinning,
+    /// glinting disc and its shadow.
+    /// </summary>
     public static readonly Prefab Coin = new("Coin", scene =>
     {
-        GameObject go = scene.CreateInactiveObject("Coin");
-        go.AddComponent<LootItem>();
+        GameObject go = CoinBody.Build(scene);
         CoinLook.Dress(go);
         return go;
     });
