@@ -7,6 +7,7 @@ using Brawler.Engine.Physics;
 using Brawler.Engine.Ragdoll;
 using Brawler.Engine.Scene;
 using Brawler.Game.Flow;
+using Brawler.Game.Presentation;
 using Brawler.Game.States;
 
 namespace Brawler.Game.Actors;
@@ -616,6 +617,8 @@ public abstract class ActorModel : Component
         }
 
         PlayFallAni(false);
+        // presentation: a ring of dust where the fall lands
+        EffectLibrary.PlayLandDust(Transform);
     }
 
     /// <summary>Damage of one of this actor's volumes; 0 for the base.</summary>

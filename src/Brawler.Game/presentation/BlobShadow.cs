@@ -8,9 +8,10 @@ using Brawler.Game.Actors;
 namespace Brawler.Game.Presentation;
 
 /// <summary>
-/// The soft round shadow under an actor or a coin. It sits on its own child object, flat on the ground, below the
-/// followed bone (an actor's hips, so a thrown body keeps its shadow) or below the object itself. An actor's ground is
-/// the height of its root; a coin, which flies, finds the ground under it each time it is taken.
+/// The soft round shadow under an actor or a coin. It sits on an object of its own at the scene root (so no spin or
+/// tumble of its owner can tilt it), shown while its owner is, flat on the ground below the followed bone (an
+/// actor's hips, so a thrown body keeps its shadow) or below the owner itself. An actor's ground is the height of its
+/// root; a coin, which flies, finds the ground under it each time it is taken.
 /// </summary>
 public sealed class BlobShadow : Component
 {
@@ -42,7 +43,7 @@ public sealed class BlobShadow : Component
     public static BlobShadow AddTo(GameObject go, float diameter, string follow = "", bool probeGround = false)
     {
         ArgumentNullException.ThrowIfNull(go);
-        GameObject child = go.Scene.CreateObject("Shadow", go.Transform);
+        GameObject child = go.Scene.CreateInactiveObject("Shadow of " + go.Name);
         MeshRenderer caster = child.AddComponent(new MeshRenderer());
         caster.Shape = MeshShape.Cylinder;
         caster.Size = new Vector3(diameter / RendererSpread, 0.01f, diameter / RendererSpread);
@@ -57,9 +58,10 @@ public sealed class BlobShadow : Component
         return blob;
     }
 
-    /// <summary>Taken or enabled: finds the followed bone and the ground.</summary>
+    /// <summary>Taken or enabled: finds the followed bone and the ground, and shows the shadow there.</summary>
     protected override void OnEnabled()
     {
+        shadow?.GameObject.SetActive(true);
         if (caster is not null)
         {
             caster.Size = new Vector3(diameter / RendererSpread, 0.01f, diameter / RendererSpread);
@@ -82,6 +84,24 @@ public sealed class BlobShadow : Component
 
     /// <summary>After the animation and physics of the frame: under the followed point, flat, upright.</summary>
     protected override void OnLateUpdate() => Place();
+
+    /// <summary>Returned or switched off: the shadow goes with its owner.</summary>
+    protected override void OnDisabled()
+    {
+        if (shadow is not null && shadow.GameObject.IsAlive)
+        {
+            shadow.GameObject.SetActive(false);
+        }
+    }
+
+    /// <summary>Destroyed: so is the shadow's object.</summary>
+    protected override void OnDestroyed()
+    {
+        if (shadow is not null && shadow.GameObject.IsAlive)
+        {
+            shadow.GameObject.Destroy();
+        }
+    }
 
     void Place()
     {

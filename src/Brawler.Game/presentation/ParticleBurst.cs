@@ -149,6 +149,8 @@ public sealed class ParticleBurst : Component
 
         HideAll();
         VisibleParticles = 0;
+        // shown at once: an effect taken after this frame's update pass would otherwise miss a frame
+        Advance(0f);
     }
 
     float ProbeGround()

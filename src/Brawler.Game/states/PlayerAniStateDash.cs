@@ -2,6 +2,7 @@ using System.Numerics;
 using Brawler.Engine.Animation;
 using Brawler.Game.Actors;
 using Brawler.Game.Input;
+using Brawler.Game.Presentation;
 
 namespace Brawler.Game.States;
 
@@ -33,6 +34,8 @@ public sealed class PlayerAniStateDash : PlayerAniState
         pc.strafeDir = Vector3.Zero;
         InputManager.SetCurInputDone();
         pc.cameraControl?.PlayCamMoveOutEffect(1.2f, 0.3f);
+        // presentation: dust kicked up behind the first step
+        EffectLibrary.PlayDashDust(pc.Transform);
         pc.isDamageReaction = false;
         pc.analDash++;
     }

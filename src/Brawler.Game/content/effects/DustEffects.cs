@@ -17,13 +17,13 @@ public static class DustEffects
     /// <summary>The dash's dust: puffs fanning out behind.</summary>
     public static readonly ParticleBurstDefinition Dash = new(
     [
-        Puffs(7, 0.2f, new Vector3(0f, 0.35f, -1.3f), 1.2f, 2.4f, 0.2f, 0.6f, 0.55f),
+        Puffs(7, 0.2f, new Vector3(0f, 0.35f, -1.3f), 1.2f, 2.4f, 0.2f, 0.5f, 0.55f),
     ]);
 
     /// <summary>The landing's dust: a ring all round.</summary>
     public static readonly ParticleBurstDefinition Land = new(
     [
-        Puffs(10, 0.3f, new Vector3(0f, 0.18f, 0f), 1.8f, 3f, 0.24f, 0.7f, 0.6f),
+        Puffs(10, 0.3f, new Vector3(0f, 0.18f, 0f), 1.8f, 3f, 0.22f, 0.6f, 0.6f),
     ]);
 
     /// <summary>Template "DashDust".</summary>

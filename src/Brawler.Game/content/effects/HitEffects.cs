@@ -92,7 +92,7 @@ public static class HitEffects
         ColorA = BloodDark,
         ColorB = BloodBright,
         Direction = Back,
-        Spread = 0.55f,
+        Spread = 0.4f,
         StartRadius = 0.08f,
         SpeedMin = speedMin,
         SpeedMax = speedMax,

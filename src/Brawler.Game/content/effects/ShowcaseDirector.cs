@@ -71,6 +71,19 @@ public sealed class ShowcaseDirector : Component
             yield return null;
         }
 
+        if (moment == "dust")
+        {
+            yield return Wait.Until(() => Time.Time >= FirstBlow);
+            if (zone.playerControl is { } fighter)
+            {
+                EffectLibrary.PlayDashDust(fighter.Transform);
+                yield return Wait.Seconds(1f);
+                EffectLibrary.PlayLandDust(fighter.Transform);
+            }
+
+            yield break;
+        }
+
         if (moment == "win")
         {
             yield return Wait.Until(() => Time.Time >= FirstBlow);
