@@ -1,3 +1,5 @@
+using System.Numerics;
+using Brawler.Engine.CameraRig;
 using Brawler.Engine.Mathx;
 using Brawler.Engine.Rendering;
 using Brawler.Engine.Scene;
@@ -5,9 +7,11 @@ using Brawler.Engine.Scene;
 namespace Brawler.Game.Presentation;
 
 /// <summary>
-/// Keeps the light in tune with the place: whenever the fog colour changes (a stage starts, the lobby set shows),
-/// the ambient light takes on some of the fog's hue and the sun a little of it, so every stage gets its own palette
-/// from its one fog colour while the shading keeps its contrast.
+/// Keeps the light in tune with the place and the view: whenever the fog colour changes (a stage starts, the lobby
+/// set shows), the ambient light takes on some of the fog's hue and the sun a little of it, so every stage gets its
+/// own palette from its one fog colour while the shading keeps its contrast. The sun keeps coming from over the
+/// viewer's shoulder whichever way the camera looks (the lobby camera faces the fighter from the other side than the
+/// stage camera), so faces are lit, not backlit.
 /// </summary>
 public sealed class SceneLook : Component
 {
@@ -23,7 +27,11 @@ public sealed class SceneLook : Component
     /// <summary>How much of the fog's hue the sun takes.</summary>
     public float lightTint = 0.12f;
 
+    /// <summary>The way the sun light travels, for a camera looking along +Z (turned with the camera's heading).</summary>
+    public Vector3 lightInView = Vector3.Normalize(new Vector3(-0.4f, -1f, 0.55f));
+
     Color lastFog = new(-1f, -1f, -1f, -1f);
+    float lastHeading = float.NaN;
 
     /// <summary>Applies the palette for the current fog at once.</summary>
     protected override void OnEnabled() => Refresh(force: true);
@@ -34,6 +42,17 @@ public sealed class SceneLook : Component
     void Refresh(bool force)
     {
         RenderSettings look = RenderRegistry.Of(Scene).Settings;
+        if (Camera.Main(Scene) is { } cam)
+        {
+            Vector3 f = cam.Transform.Forward;
+            float heading = MathF.Atan2(f.X, f.Z);
+            if (force || !(MathF.Abs(heading - lastHeading) < 0.01f))
+            {
+                lastHeading = heading;
+                look.LightDirection = Vector3.Transform(lightInView, Quaternion.CreateFromAxisAngle(Vector3.UnitY, heading));
+            }
+        }
+
         Color fog = look.FogColor;
         if (!force && fog == lastFog)
         {

@@ -1,4 +1,7 @@
+using System.Numerics;
+using Brawler.Engine.CameraRig;
 using Brawler.Engine.Mathx;
+using Brawler.Engine.Scene;
 using Brawler.Engine.Rendering;
 using Brawler.Game.Presentation;
 using Brawler.Tests.Support;
@@ -26,6 +29,26 @@ public sealed class SceneLookTests
         float after = tinted.R / tinted.B;
         float target = fog.R / fog.B;
         Assert.True(MathF.Abs(after - target) < MathF.Abs(before - target), "ratio " + before + " -> " + after + ", fog " + target);
+    }
+
+    // catches: the lobby camera (looking back at the fighter) seeing it backlit: the sun must come from behind the viewer
+    [Theory]
+    [InlineData(0f, 11f, -10f)]
+    [InlineData(0f, 1.7f, 5f)]
+    [InlineData(-6f, 3f, 0f)]
+    public void SunComesFromBehindTheViewerWhicheverWayTheCameraLooks(float x, float y, float z)
+    {
+        var host = new TestHost();
+        GameObject cam = host.Scene.CreateObject("Camera");
+        cam.Transform.Position = new Vector3(x, y, z);
+        cam.Transform.LookAt(new Vector3(0f, 1f, 0f));
+        cam.AddComponent<Camera>();
+        host.Scene.CreateObject("Look").AddComponent<SceneLook>();
+        host.Step();
+        Vector3 light = RenderRegistry.Of(host.Scene).Settings.LightDirection;
+        Vector3 view = MathX.Flat(cam.Transform.Forward);
+        // the light travels the way the camera looks, so the faces turned to the camera are lit
+        Assert.True(Vector3.Dot(MathX.Flat(light), view) > 0.4f * view.Length() * MathX.Flat(light).Length(), "light " + light + " view " + view);
     }
 
     // catches: the palette computed once at start-up, so every stage keeps the first stage's light
