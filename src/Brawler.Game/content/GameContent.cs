@@ -4,6 +4,7 @@ using Brawler.Engine.Mathx;
 using Brawler.Engine.Rendering;
 using Brawler.Engine.Scene;
 using Brawler.Game.Content.Audio;
+using Brawler.Game.Content.UI;
 using Brawler.Game.Data;
 using Brawler.Game.Flow;
 using Brawler.Game.Input;
@@ -38,12 +39,12 @@ public static class GameContent
     public static readonly Prefab Mob = ActorTemplates.Mob("Grunt", 60, 10, 0x6B8E23);
 
     /// <summary>Builds the whole scene with <paramref name="stages"/> (the default test stages when null).</summary>
-    public static void Build(Scene scene, IReadOnlyList<StageDefinition>? stages = null)
+    public static void Build(Scene scene, GameOptions options, IReadOnlyList<StageDefinition>? stages = null)
     {
         BuildInGameCamera(scene);
         BuildLobby(scene);
         TestStages.Build(scene, stages ?? TestStages.Default, Mob);
-        BuildUI(scene);
+        GameUi.Build(scene, options, GameAudio.Shared);
         BuildManagers(scene);
     }
 
@@ -76,18 +77,6 @@ public static class GameContent
         camera.FieldOfView = 35f;
         camera.Depth = 1;
         lobby.SetActive(true);
-    }
-
-    static void BuildUI(Scene scene)
-    {
-        GameObject ui = scene.CreateObject("UI");
-        scene.CreateInactiveObject("PanelLobby", ui.Transform).AddComponent<UIPanelLobby>();
-        GameObject hud = scene.CreateInactiveObject("PanelHUD", ui.Transform);
-        hud.AddComponent<UIPanelHUD>();
-        scene.CreateInactiveObject("stageClear", hud.Transform);
-        scene.CreateInactiveObject("PanelSuccess", ui.Transform).AddComponent<UIPanelSuccess>();
-        scene.CreateInactiveObject("PanelFail", ui.Transform).AddComponent<UIPanelFail>();
-        ui.AddComponent<UIManager>();
     }
 
     static void BuildManagers(Scene scene)
