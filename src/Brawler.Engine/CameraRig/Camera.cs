@@ -51,6 +51,13 @@ public sealed class Camera : Component
         return best;
     }
 
+    /// <summary>Adds every enabled camera of the scene to <paramref name="results"/>, in the order they were enabled.</summary>
+    public static void GetAll(Scene.Scene scene, List<Camera> results)
+    {
+        ArgumentNullException.ThrowIfNull(results);
+        results.AddRange(CameraList.Of(scene).Cameras);
+    }
+
     sealed class CameraList
     {
         public readonly List<Camera> Cameras = new();

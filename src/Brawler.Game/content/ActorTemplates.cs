@@ -27,7 +27,6 @@ public static class ActorTemplates
         data.attackRange = 1.2f;
         data.strafeRange = 3f;
         data.dashRange = 6f;
-        go.AddComponent<AnimatorParameters>();
         go.AddComponent<PlayerControl>();
         AddBody(go, Color.FromHex(color), 1f);
         return go;
@@ -50,7 +49,6 @@ public static class ActorTemplates
         mob.decisionDelayMin = 0.5f;
         mob.decisionDelayMax = 1.5f;
         mob.attackIdPrimary = 1;
-        go.AddComponent<AnimatorParameters>();
         go.AddComponent<MobControl>();
         AddBody(go, Color.FromHex(color), 0.9f);
         return go;

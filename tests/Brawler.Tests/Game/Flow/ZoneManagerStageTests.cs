@@ -46,11 +46,11 @@ public sealed class ZoneManagerStageTests
 
         game.Step(119);
         Assert.Equal(eUIState.HUD, game.UI.curUIState);
-        Assert.False(pc.animator!.IsTriggerSet("win"));
+        Assert.False(pc.animator!.GetBool("win"));
 
         game.Step();
         Assert.Equal(eUIState.Success, game.UI.curUIState);
-        Assert.True(pc.animator!.IsTriggerSet("win"));
+        Assert.True(pc.animator!.GetBool("win"));
         Assert.Equal(12, ResultPanel(game).ResultCoin);
     }
 
@@ -69,7 +69,7 @@ public sealed class ZoneManagerStageTests
         Assert.Equal([HapticPattern.Failure], game.Haptics.Played);
         game.Step(120);
         Assert.Equal(eUIState.Fail, game.UI.curUIState);
-        Assert.False(pc.animator!.IsTriggerSet("win"));
+        Assert.False(pc.animator!.GetBool("win"));
         Assert.False(game.UI.UIHUD()!.StageClearShown);
 
         ResultPanel(game).OnButtonClose();
@@ -190,7 +190,7 @@ public sealed class ZoneManagerStageTests
         Assert.Empty(game.Haptics.Played);
         game.Step(200);
         Assert.Equal(eUIState.Success, game.UI.curUIState);
-        Assert.True(pc.animator!.IsTriggerSet("win"));
+        Assert.True(pc.animator!.GetBool("win"));
     }
 
     // catches: bodies vanishing at once, lingering past 5 s, or surviving the end of the stage

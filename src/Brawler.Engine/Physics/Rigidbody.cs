@@ -1,0 +1,620 @@
+using System.Numerics;
+using Brawler.Engine.Scene;
+using Jitter2.Dynamics;
+using Jitter2.LinearMath;
+using JBody = Jitter2.Dynamics.RigidBody;
+
+namespace Brawler.Engine.Physics;
+
+/// <summary>
+/// Puts its object under physics. A dynamic body is moved by gravity, contacts, forces and velocity, and its pose is
+/// written back to the transform after every fixed step; moving the transform of a dynamic body teleports it. A
+/// kinematic body is moved only by its transform: each step it travels to where its transform is, pushing dynamic
+/// bodies out of its way. The body's colliders are the enabled solid colliders on its object and below it (down to
+/// the next rigid body).
+/// </summary>
+public sealed class Rigidbody : Component
+{
+    // a kinematic body that jumps further than this in one step is teleported, not swept
+    const float TeleportDistance = 1.5f;
+
+    float mass = 1f;
+    bool isKinematic;
+    bool useGravity = true;
+    float drag;
+    float angularDrag = 0.05f;
+    RigidbodyConstraints constraints;
+    float friction = 0.4f;
+    float bounciness;
+    bool continuous;
+    float inertiaScale = 1f;
+    Vector3 centerOfMass;
+    Vector3 lastPosition;
+    Quaternion lastRotation = Quaternion.Identity;
+
+    /// <summary>Mass in kilograms. Default 1.</summary>
+    public float Mass
+    {
+        get => mass;
+        set
+        {
+            if (!(value > 0f) || float.IsInfinity(value))
+            {
+                throw new ArgumentOutOfRangeException(nameof(value), value, "Mass of '" + NameOrType() + "' must be positive.");
+            }
+
+            mass = value;
+            if (Body is not null)
+            {
+                ApplyMass();
+            }
+        }
+    }
+
+    /// <summary>
+    /// True: moved only by its transform. Switching either way stops the body (velocity zero); switching to dynamic
+    /// hands it to gravity (when on) and contacts from the next step.
+    /// </summary>
+    public bool IsKinematic
+    {
+        get => isKinematic;
+        set
+        {
+            if (isKinematic == value)
+            {
+                return;
+            }
+
+            isKinematic = value;
+            if (Ready)
+            {
+                SyncFromTransform(teleport: true);
+                ApplyMotionType();
+            }
+        }
+    }
+
+    /// <summary>Whether gravity acts on the body (while dynamic). Default true.</summary>
+    public bool UseGravity
+    {
+        get => useGravity;
+        set
+        {
+            if (useGravity == value)
+            {
+                return;
+            }
+
+            useGravity = value;
+            if (Body is not null)
+            {
+                Body.AffectedByGravity = value;
+                if (Ready && value && !isKinematic)
+                {
+                    // a sleeping body would otherwise hang in the air
+                    Body.SetActivationState(true);
+                }
+            }
+        }
+    }
+
+    /// <summary>Linear velocity in m/s (world space). Zero while switched off.</summary>
+    public Vector3 Velocity
+    {
+        get => Ready ? Body!.Velocity : Vector3.Zero;
+        set
+        {
+            if (Ready && !isKinematic)
+            {
+                Body!.Velocity = value;
+            }
+        }
+    }
+
+    /// <summary>Angular velocity in rad/s (world space). Zero while switched off.</summary>
+    public Vector3 AngularVelocity
+    {
+        get => Ready ? Body!.AngularVelocity : Vector3.Zero;
+        set
+        {
+            if (Ready && !isKinematic)
+            {
+                Body!.AngularVelocity = value;
+            }
+        }
+    }
+
+    /// <summary>Linear drag per second (0 = none): the speed falls by about this share each second.</summary>
+    public float Drag
+    {
+        get => drag;
+        set
+        {
+            drag = MathF.Max(0f, value);
+            ApplyDamping();
+        }
+    }
+
+    /// <summary>Angular drag per second. Default 0.05.</summary>
+    public float AngularDrag
+    {
+        get => angularDrag;
+        set
+        {
+            angularDrag = MathF.Max(0f, value);
+            ApplyDamping();
+        }
+    }
+
+    /// <summary>
+    /// The highest speed at which contacts push the body out of an overlap. Default unlimited; 0 leaves an overlap
+    /// where it is (no explosive push when a body starts inside another).
+    /// </summary>
+    public float MaxDepenetrationVelocity
+    {
+        get => Tag.MaxDepenetrationVelocity;
+        set => Tag.MaxDepenetrationVelocity = MathF.Max(0f, value);
+    }
+
+    /// <summary>World axes the body may not move along or turn about.</summary>
+    public RigidbodyConstraints Constraints
+    {
+        get => constraints;
+        set
+        {
+            constraints = value;
+            if (Body is not null)
+            {
+                Body.AllowedMotion = ToMotionAxes(value);
+            }
+        }
+    }
+
+    /// <summary>Shortcut for freezing or freeing all three rotation axes.</summary>
+    public bool FreezeRotation
+    {
+        get => (constraints & RigidbodyConstraints.FreezeRotation) == RigidbodyConstraints.FreezeRotation;
+        set => Constraints = value ? constraints | RigidbodyConstraints.FreezeRotation : constraints & ~RigidbodyConstraints.FreezeRotation;
+    }
+
+    /// <summary>Friction coefficient (a touching pair uses the larger of the two). Default 0.4.</summary>
+    public float Friction
+    {
+        get => friction;
+        set
+        {
+            friction = MathF.Max(0f, value);
+            if (Body is not null)
+            {
+                Body.Friction = friction;
+            }
+        }
+    }
+
+    /// <summary>Restitution 0..1 (a touching pair uses the larger); only impacts faster than about 1 m/s bounce.</summary>
+    public float Bounciness
+    {
+        get => bounciness;
+        set
+        {
+            bounciness = Math.Clamp(value, 0f, 1f);
+            if (Body is not null)
+            {
+                Body.Restitution = bounciness;
+            }
+        }
+    }
+
+    /// <summary>Continuous collision detection, for small fast bodies that would pass through thin walls.</summary>
+    public bool ContinuousCollision
+    {
+        get => continuous;
+        set
+        {
+            continuous = value;
+            if (Body is not null)
+            {
+                Body.EnableCcd = value;
+            }
+        }
+    }
+
+    /// <summary>
+    /// Multiplier on the rotational inertia computed from the colliders. Above 1 makes a body harder to spin: thin
+    /// discs stop rocking into the floor. Default 1.
+    /// </summary>
+    public float InertiaScale
+    {
+        get => inertiaScale;
+        set
+        {
+            inertiaScale = MathF.Max(1e-3f, value);
+            if (Body is not null)
+            {
+                ApplyMass();
+            }
+        }
+    }
+
+    /// <summary>Centre of mass in the object's frame (from the attached colliders).</summary>
+    public Vector3 CenterOfMass => centerOfMass;
+
+    /// <summary>True while the body rests and the solver skips it.</summary>
+    public bool IsSleeping => Ready && !Body!.IsActive;
+
+    /// <summary>True while the body takes part in the simulation (the component enabled on an active object).</summary>
+    public bool IsInWorld => Ready;
+
+    internal JBody? Body { get; private set; }
+
+    internal BodyTag Tag { get; } = new();
+
+    internal PhysicsWorld? World { get; private set; }
+
+    /// <summary>Enabled and registered: colliders may attach.</summary>
+    internal bool Ready { get; private set; }
+
+    internal List<Collider> Attached { get; } = new();
+
+    /// <summary>Number of parents above the object, for writing poses back parents first.</summary>
+    internal int Depth { get; private set; }
+
+    /// <summary>Bodies of the same non-zero group never touch each other.</summary>
+    internal int CollisionGroup
+    {
+        get => Tag.Group;
+        set => Tag.Group = value;
+    }
+
+    /// <summary>Puts the body to sleep until something touches or moves it.</summary>
+    public void Sleep()
+    {
+        if (Ready && !isKinematic)
+        {
+            Body!.SetActivationState(false);
+        }
+    }
+
+    /// <summary>Wakes a sleeping body.</summary>
+    public void WakeUp()
+    {
+        if (Ready)
+        {
+            Body!.SetActivationState(true);
+        }
+    }
+
+    /// <summary>
+    /// Pushes a dynamic body. <see cref="ForceMode.Impulse"/> changes the velocity at once by the vector divided by the
+    /// mass; <see cref="ForceMode.VelocityChange"/> adds the vector to the velocity. Kinematic and switched-off bodies
+    /// ignore it.
+    /// </summary>
+    public void AddForce(Vector3 force, ForceMode mode = ForceMode.Force)
+    {
+        if (!Ready || isKinematic)
+        {
+            return;
+        }
+
+        JBody b = Body!;
+        switch (mode)
+        {
+            case ForceMode.Impulse:
+                JVector j = force;
+                b.ApplyImpulse(j);
+                break;
+            case ForceMode.VelocityChange:
+                b.Velocity += force;
+                break;
+            case ForceMode.Acceleration:
+                JVector fa = force * mass;
+                b.AddForce(fa);
+                break;
+            default:
+                JVector f = force;
+                b.AddForce(f);
+                break;
+        }
+
+        b.SetActivationState(true);
+    }
+
+    /// <summary>Creates the physics body (the ragdoll needs it before the component's first activation).</summary>
+    internal void EnsureBody()
+    {
+        if (Body is not null)
+        {
+            return;
+        }
+
+        World = PhysicsWorld.Of(Scene);
+        Tag.Owner = this;
+        Body = World.CreateBody(Tag);
+        Body.MotionType = MotionType.Static;
+        Body.AffectedByGravity = useGravity;
+        Body.Friction = friction;
+        Body.Restitution = bounciness;
+        Body.EnableCcd = continuous;
+        ApplyDamping();
+        ApplyMass();
+    }
+
+    /// <inheritdoc/>
+    protected override void OnCreated() => EnsureBody();
+
+    /// <inheritdoc/>
+    protected override void OnEnabled()
+    {
+        EnsureBody();
+        Depth = 0;
+        for (Transform? t = Transform.Parent; t is not null; t = t.Parent)
+        {
+            Depth++;
+        }
+
+        Ready = true;
+        ApplyMotionType();
+        SyncFromTransform(teleport: true);
+        Body!.AllowedMotion = ToMotionAxes(constraints);
+        World!.AddBody(this);
+    }
+
+    /// <inheritdoc/>
+    protected override void OnDisabled()
+    {
+        if (!Ready)
+        {
+            return;
+        }
+
+        Ready = false;
+        World!.RemoveBody(this);
+        // parked: no shapes, no motion
+        Body!.MotionType = MotionType.Static;
+    }
+
+    /// <inheritdoc/>
+    protected override void OnDestroyed()
+    {
+        if (Body is not null)
+        {
+            World!.DestroyBody(Body);
+            Body = null;
+        }
+    }
+
+    /// <summary>Adds a collider's shape (the collider is switched on and this is its nearest body).</summary>
+    internal void AttachCollider(Collider c)
+    {
+        Transform own = Transform;
+        Transform ct = c.Transform;
+        if (ReferenceEquals(own, ct))
+        {
+            c.BodyOffset = c.ShapeOffset;
+            c.BodyRotation = c.ShapeRotation;
+        }
+        else
+        {
+            // a collider further down the hierarchy keeps the placement it had when it attached
+            Quaternion inv = Quaternion.Inverse(own.Rotation);
+            Quaternion rel = Quaternion.Normalize(inv * ct.Rotation);
+            Vector3 relPos = Vector3.Transform(ct.Position - own.Position, inv);
+            c.BodyOffset = relPos + Vector3.Transform(c.ShapeOffset, rel);
+            c.BodyRotation = Quaternion.Normalize(rel * c.ShapeRotation);
+        }
+
+        Attached.Add(c);
+        RebuildShapes();
+    }
+
+    internal void DetachCollider(Collider c)
+    {
+        if (Attached.Remove(c))
+        {
+            Body!.RemoveShape(c.Shape, MassInertiaUpdateMode.Preserve);
+            RebuildShapes();
+        }
+    }
+
+    /// <summary>Before a step: follow the transform (kinematic), or take a moved transform as a teleport (dynamic).</summary>
+    internal void PreStep(float dt)
+    {
+        Transform tr = Transform;
+        Vector3 pos = tr.Position;
+        Quaternion rot = tr.Rotation;
+        JBody b = Body!;
+        if (isKinematic)
+        {
+            Vector3 target = pos + Vector3.Transform(centerOfMass, rot);
+            Vector3 current = b.Position;
+            Vector3 delta = target - current;
+            if (delta.LengthSquared() > TeleportDistance * TeleportDistance)
+            {
+                b.Position = target;
+                b.Orientation = rot;
+                b.Velocity = JVector.Zero;
+                b.AngularVelocity = JVector.Zero;
+                return;
+            }
+
+            // move by velocity, so that what it pushes gets a proper contact instead of an overlap
+            b.Velocity = delta / dt;
+            b.AngularVelocity = AngularVelocityTo(b.Orientation, rot, dt);
+            return;
+        }
+
+        if (pos != lastPosition || rot != lastRotation)
+        {
+            b.Position = pos + Vector3.Transform(centerOfMass, rot);
+            b.Orientation = rot;
+            lastPosition = pos;
+            lastRotation = rot;
+        }
+    }
+
+    /// <summary>After a step: write an awake dynamic body's pose to the transform.</summary>
+    internal void PostStep()
+    {
+        JBody b = Body!;
+        if (isKinematic || !b.IsActive)
+        {
+            return;
+        }
+
+        Quaternion rot = b.Orientation;
+        Vector3 pos = (Vector3)b.Position - Vector3.Transform(centerOfMass, rot);
+        Transform tr = Transform;
+        tr.SetPositionAndRotation(pos, rot);
+        // read back what the hierarchy stored, so that only a real move counts as a teleport next step
+        lastPosition = tr.Position;
+        lastRotation = tr.Rotation;
+    }
+
+    /// <summary>Places the body as if its object stood at <paramref name="position"/> / <paramref name="rotation"/>.</summary>
+    internal void PlaceBody(Vector3 position, Quaternion rotation)
+    {
+        JBody b = Body!;
+        b.Position = position + Vector3.Transform(centerOfMass, rotation);
+        b.Orientation = rotation;
+    }
+
+    void SyncFromTransform(bool teleport)
+    {
+        JBody b = Body!;
+        Transform tr = Transform;
+        lastPosition = tr.Position;
+        lastRotation = tr.Rotation;
+        if (teleport)
+        {
+            PlaceBody(lastPosition, lastRotation);
+            b.Velocity = JVector.Zero;
+            b.AngularVelocity = JVector.Zero;
+        }
+    }
+
+    void ApplyMotionType()
+    {
+        JBody b = Body!;
+        b.MotionType = isKinematic ? MotionType.Kinematic : MotionType.Dynamic;
+        b.Velocity = JVector.Zero;
+        b.AngularVelocity = JVector.Zero;
+        b.AffectedByGravity = useGravity;
+        b.SetActivationState(true);
+    }
+
+    void ApplyDamping()
+    {
+        if (Body is null)
+        {
+            return;
+        }
+
+        // the solver damps once per step by a factor; drag is per second
+        const float dt = 1f / 60f;
+        float lin = 1f - (1f / (1f + (drag * dt)));
+        float ang = 1f - (1f / (1f + (angularDrag * dt)));
+        Body.Damping = (lin, ang);
+    }
+
+    void ApplyMass()
+    {
+        JBody b = Body!;
+        b.SetMassInertia(mass);
+        if (inertiaScale != 1f)
+        {
+            JSymmetricMatrix inverse = b.InverseInertia;
+            b.SetMassInertia(JSymmetricMatrix.Multiply(inverse, 1f / inertiaScale), mass, true);
+        }
+    }
+
+    /// <summary>Recomputes the centre of mass from the attached colliders and re-places their shapes around it.</summary>
+    void RebuildShapes()
+    {
+        JBody b = Body!;
+        for (int i = b.Shapes.Count - 1; i >= 0; i--)
+        {
+            b.RemoveShape(b.Shapes[i], MassInertiaUpdateMode.Preserve);
+        }
+
+        Vector3 sum = Vector3.Zero;
+        float volume = 0f;
+        for (int i = 0; i < Attached.Count; i++)
+        {
+            Collider c = Attached[i];
+            sum += c.BodyOffset * c.Volume;
+            volume += c.Volume;
+        }
+
+        centerOfMass = volume > 0f ? sum / volume : Vector3.Zero;
+        for (int i = 0; i < Attached.Count; i++)
+        {
+            Collider c = Attached[i];
+            ColliderShape s = c.Shape;
+            s.Translation = c.BodyOffset - centerOfMass;
+            s.Transformation = JMatrix.CreateFromQuaternion(c.BodyRotation);
+            b.AddShape(s, MassInertiaUpdateMode.Preserve);
+        }
+
+        // keep the object where it is while the body's origin moves to the new centre of mass
+        Transform tr = Transform;
+        PlaceBody(tr.Position, tr.Rotation);
+        ApplyMass();
+    }
+
+    static Vector3 AngularVelocityTo(Quaternion from, Quaternion to, float dt)
+    {
+        Quaternion d = Quaternion.Normalize(to * Quaternion.Conjugate(from));
+        if (d.W < 0f)
+        {
+            d = Quaternion.Negate(d);
+        }
+
+        var axis = new Vector3(d.X, d.Y, d.Z);
+        float sinHalf = axis.Length();
+        if (sinHalf < 1e-7f)
+        {
+            return Vector3.Zero;
+        }
+
+        float angle = 2f * MathF.Atan2(sinHalf, d.W);
+        return axis * (angle / (sinHalf * dt));
+    }
+
+    static MotionAxes ToMotionAxes(RigidbodyConstraints c)
+    {
+        MotionAxes m = MotionAxes.All;
+        if ((c & RigidbodyConstraints.FreezePositionX) != 0)
+        {
+            m &= ~MotionAxes.LinearX;
+        }
+
+        if ((c & RigidbodyConstraints.FreezePositionY) != 0)
+        {
+            m &= ~MotionAxes.LinearY;
+        }
+
+        if ((c & RigidbodyConstraints.FreezePositionZ) != 0)
+        {
+            m &= ~MotionAxes.LinearZ;
+        }
+
+        if ((c & RigidbodyConstraints.FreezeRotationX) != 0)
+        {
+            m &= ~MotionAxes.AngularX;
+        }
+
+        if ((c & RigidbodyConstraints.FreezeRotationY) != 0)
+        {
+            m &= ~MotionAxes.AngularY;
+        }
+
+        if ((c & RigidbodyConstraints.FreezeRotationZ) != 0)
+        {
+            m &= ~MotionAxes.AngularZ;
+        }
+
+        return m;
+    }
+
+    string NameOrType() => IsAttached ? GameObject.Name : nameof(Rigidbody);
+}

@@ -1,0 +1,118 @@
+using System.Globalization;
+using System.Numerics;
+using Brawler.Engine.Mathx;
+using Brawler.Engine.Physics;
+using Brawler.Engine.Routines;
+using Brawler.Engine.Scene;
+
+namespace Brawler.Game.Actors;
+
+/// <summary>
+/// An attack volume: a trigger collider on a limb, weapon or trap, switched on for <see cref="colTime"/> seconds when
+/// an attack reaches its hit event. The hit volumes it starts touching meanwhile do the rest. The object's name is the
+/// volume's index within its actor.
+/// </summary>
+public class ColAttack : Component
+{
+    public int index;
+    public ActorModel? owner;
+    public eKnockbackType knockbackType;
+    public float colTime;
+    public float damageFactor;
+    public float impactFactor;
+    public eColAttackType type;
+    public Collider? col;
+    public Routine? coActivate;
+
+    // PERF: one wait per distinct window length, not one per activation
+    WaitSeconds? window;
+
+    /// <summary>Reads the index from the name, finds the owner and the collider, and classifies the volume by its layer.</summary>
+    protected override void OnCreated()
+    {
+        if (!int.TryParse(Name, NumberStyles.Integer, CultureInfo.InvariantCulture, out index))
+        {
+            index = -1;
+            Log.Error("Attack volume name is not an index: " + Name);
+        }
+
+        owner = GetComponentInParent<ActorModel>();
+        col = GetComponent<Collider>();
+        if (col is not null)
+        {
+            col.IsTrigger = true;
+        }
+
+        type = GameObject.Layer switch
+        {
+            15 => eColAttackType.PC,
+            18 => eColAttackType.Mob,
+            _ => eColAttackType.Common,
+        };
+    }
+
+    /// <summary>Switches the volume off; the actor calls it for every volume it collects at spawn.</summary>
+    public void Init() => Deactivate();
+
+    /// <summary>Opens a window of <see cref="colTime"/> seconds; activating again inside a window restarts it without a new touch.</summary>
+    public void Activate()
+    {
+        if (coActivate is not null)
+        {
+            StopRoutine(coActivate);
+            coActivate = null;
+        }
+
+        if (!GameObject.ActiveInHierarchy)
+        {
+            return;
+        }
+
+        coActivate = StartRoutine(coActiveCombo());
+    }
+
+    /// <summary>The window: the collider on, <see cref="colTime"/> seconds, the collider off.</summary>
+    public IEnumerator<object?> coActiveCombo()
+    {
+        SetCollider(true);
+        if (window is null || window.Duration != colTime)
+        {
+            window = Wait.Seconds(colTime);
+        }
+
+        yield return window;
+        SetCollider(false);
+        coActivate = null;
+    }
+
+    /// <summary>Closes the window at once.</summary>
+    public void Deactivate()
+    {
+        if (coActivate is not null)
+        {
+            StopRoutine(coActivate);
+            coActivate = null;
+        }
+
+        SetCollider(false);
+    }
+
+    /// <summary>The hit direction toward a victim point: the volume's facing, or outward from the volume to the point.</summary>
+    public Vector3 GetHirDir(Vector3 target) => knockbackType == eKnockbackType.Radiation
+        ? MathX.SafeNormalize(target - Transform.Position)
+        : Transform.Forward;
+
+    /// <summary>Damage of a hit: a trap's own factor, else the owner's rule.</summary>
+    public int CalcDamage() => type == eColAttackType.Common || owner is null ? (int)damageFactor : owner.CalcDamage(this);
+
+    /// <summary>Impact of a hit: a trap's own factor, else the owner's rule.</summary>
+    public float CalcImpact() => type == eColAttackType.Common || owner is null ? impactFactor : owner.CalcImpact(this);
+
+    void SetCollider(bool on)
+    {
+        if (col is not null)
+        {
+            col.Enabled = on;
+        }
+    }
+}
