@@ -155,4 +155,34 @@ public sealed class RootMotionTests
         Assert.Equal(gameTime, game.CurrentStateInfo.NormalizedTime);
         Assert.Equal(31f / 60f, menu.CurrentStateInfo.NormalizedTime, 3);
     }
+
+    // catches: a cross-fade that decides the hand-off by the outgoing state (a run that keeps sliding into an attack
+    // whose hook should own the movement, or an attack whose hook blocks the run that follows it)
+    [Fact]
+    public void DuringACrossFadeTheIncomingStateDecidesTheHandOff()
+    {
+        var host = new TestHost();
+        var b = new AnimatorControllerBuilder("Fade");
+        b.Bool("run");
+        b.State("Hooked", RootClip("hooked", 1f, true, forward: 0f)).Behaviour(() => new Still());
+        b.State("Free", RootClip("free", 1f, true, forward: 2f));
+        b.Transition("Hooked", "Free").If("run").Duration(0.5f);
+        b.Transition("Free", "Hooked").IfNot("run").Duration(0.5f);
+        Animator a = Actor(host, b.Build());
+        a.ApplyRootMotion = true;
+        host.Step(10);
+        Assert.Equal(0f, a.Transform.Position.Z);
+
+        a.SetBool("run", true);
+        host.Step(30);
+        // the fade into the free state moves by the blended root motion: 2 m/s times the incoming weight
+        Assert.InRange(a.Transform.Position.Z, 0.45f, 0.6f);
+        host.Step(30);
+        float z = a.Transform.Position.Z;
+        Assert.InRange(z, 1.45f, 1.6f);
+
+        a.SetBool("run", false);
+        host.Step(30);
+        Assert.Equal(z, a.Transform.Position.Z, 4);
+    }
 }
