@@ -15,7 +15,7 @@ public sealed class AdvertsCard : Component
     /// <summary>Sort order of the card's canvas: above every game canvas.</summary>
     public const int CanvasOrder = 1000;
 
-    static readonly Color Backdrop = new(0.04f, 0.05f, 0.09f, 0.96f);
+    static readonly Color Backdrop = Color.FromHex(0x0A0D18);
     static readonly Color Accent = Color.FromHex(0x3D8BFF);
     static readonly Color Ink = Color.FromHex(0x1B2230);
 
@@ -28,6 +28,8 @@ public sealed class AdvertsCard : Component
     UIButton close = null!;
     UIRect pulse = null!;
     UIText caption = null!;
+    readonly UIRect[] bubbles = new UIRect[5];
+    readonly UIText[] sparkles = new UIText[4];
 
     /// <summary>Builds the (hidden) card for <paramref name="service"/>; it shows itself while an advert shows.</summary>
     public static AdvertsCard Create(Scene.Scene scene, AdvertsSimulator service)
@@ -53,14 +55,22 @@ public sealed class AdvertsCard : Component
         frame.ShadowColor = new Color(0f, 0f, 0f, 0.5f);
         frame.ShadowOffset = new Vector2(0f, 18f);
         frame.ShadowSoftness = 24f;
-        UIRect glow = UIFactory.Rect(video.Transform, "adGlow", UIAnchor.TopCenter, UIAnchor.Center, new Vector2(0f, -420f), new Vector2(760f, 760f));
-        UIFactory.Image(glow, Color.FromHex(0x4F63D8), UIShape.Ellipse);
-        pulse = UIFactory.Rect(video.Transform, "adPlay", UIAnchor.TopCenter, UIAnchor.Center, new Vector2(0f, -420f), new Vector2(300f, 300f));
-        UIImage disc = UIFactory.Image(pulse, Color.White, UIShape.Ellipse);
-        disc.ShadowColor = new Color(0f, 0f, 0f, 0.3f);
-        disc.ShadowOffset = new Vector2(0f, 10f);
-        UIRect tri = UIFactory.Rect(pulse.Transform, "adPlayIcon", new Vector2(14f, 0f), new Vector2(110f, 130f));
-        UIFactory.Image(tri, Accent, UIShape.TriangleRight);
+        Color[] tones = { Color.FromHex(0x5C7CFA), Color.FromHex(0xB15CFF), Color.FromHex(0x33C2FF), Color.FromHex(0xFF6FB5), Color.FromHex(0x6EE7A8) };
+        for (int i = 0; i < bubbles.Length; i++)
+        {
+            float size = 200f + 90f * (i % 3);
+            bubbles[i] = UIFactory.Rect(video.Transform, "adBubble", UIAnchor.Center, UIAnchor.Center, Vector2.Zero, new Vector2(size, size));
+            UIFactory.Image(bubbles[i], tones[i].WithAlpha(0.35f), UIShape.Ellipse).RaycastTarget = false;
+        }
+
+        pulse = UIFactory.Rect(video.Transform, "adGift", UIAnchor.TopCenter, UIAnchor.Center, new Vector2(0f, -400f), new Vector2(320f, 320f));
+        BuildGift(pulse.Transform);
+        for (int i = 0; i < sparkles.Length; i++)
+        {
+            var at = new Vector2(i % 2 == 0 ? -230f + 40f * i : 230f - 30f * i, -250f - 110f * (i % 3));
+            sparkles[i] = UIFactory.Text(UIFactory.Rect(video.Transform, "adSparkle", UIAnchor.TopCenter, UIAnchor.Center, at, new Vector2(90f, 90f)),
+                "\u2605", 70f + 14f * i, Color.FromHex(0xFFE27A));
+        }
 
         UIRect badge = UIFactory.Rect(video.Transform, "adBadge", UIAnchor.TopLeft, UIAnchor.TopLeft, new Vector2(40f, -40f), new Vector2(96f, 60f));
         UIFactory.Image(badge, Color.FromHex(0xFFD84A), UIShape.Rectangle, 14f);
@@ -70,7 +80,7 @@ public sealed class AdvertsCard : Component
         UIText t = UIFactory.Text(title, "Rewarded video", 88f, Color.White);
         t.ShadowColor = new Color(0f, 0f, 0f, 0.35f);
         UIRect sub = UIFactory.Rect(video.Transform, "adCaption", UIAnchor.Center, UIAnchor.Center, new Vector2(0f, -290f), new Vector2(800f, 140f));
-        caption = UIFactory.Text(sub, "Watch to the end to get your reward", 48f, new Color(1f, 1f, 1f, 0.85f));
+        caption = UIFactory.Text(sub, "Watch to the end for your reward", 48f, new Color(1f, 1f, 1f, 0.85f));
         caption.Wrap = true;
 
         UIRect track = UIFactory.Rect(video.Transform, "adTrack", UIAnchor.BottomCenter, UIAnchor.BottomCenter, new Vector2(0f, 60f), new Vector2(780f, 22f));
@@ -96,6 +106,32 @@ public sealed class AdvertsCard : Component
         skipBack.OutlineColor = new Color(1f, 1f, 1f, 0.5f);
         UIFactory.Button(skipRect, OnSkip).TargetGraphic = skipBack;
         UIFactory.Text(UIFactory.Stretch(skipRect.Transform, "adSkipText"), "Skip (no reward)", 48f, Color.White);
+    }
+
+    static void BuildGift(Transform g)
+    {
+        Color box = Color.FromHex(0xFF5D73);
+        Color lid = Color.FromHex(0xFF7A8C);
+        Color band = Color.FromHex(0xFFD84A);
+        Color edge = new(0.1f, 0.08f, 0.2f, 0.85f);
+        UIImage body = UIFactory.Image(UIFactory.Rect(g, "giftBox", new Vector2(0f, -50f), new Vector2(240f, 190f)), box, UIShape.Rectangle, 22f);
+        body.OutlineWidth = 6f;
+        body.OutlineColor = edge;
+        body.ShadowColor = new Color(0f, 0f, 0f, 0.3f);
+        body.ShadowOffset = new Vector2(0f, 14f);
+        UIImage top = UIFactory.Image(UIFactory.Rect(g, "giftLid", new Vector2(0f, 62f), new Vector2(280f, 70f)), lid, UIShape.Rectangle, 18f);
+        top.OutlineWidth = 6f;
+        top.OutlineColor = edge;
+        UIFactory.Image(UIFactory.Rect(g, "giftBand", new Vector2(0f, -50f), new Vector2(52f, 190f)), band);
+        UIFactory.Image(UIFactory.Rect(g, "giftBandLid", new Vector2(0f, 62f), new Vector2(56f, 70f)), band);
+        for (int side = -1; side <= 1; side += 2)
+        {
+            UIImage loop = UIFactory.Image(UIFactory.Rect(g, "giftBow", new Vector2(side * 58f, 128f), new Vector2(110f, 78f)), band, UIShape.Ellipse);
+            loop.OutlineWidth = 6f;
+            loop.OutlineColor = edge;
+        }
+
+        UIFactory.Image(UIFactory.Rect(g, "giftKnot", new Vector2(0f, 122f), new Vector2(50f, 50f)), Color.FromHex(0xF2B705), UIShape.Ellipse);
     }
 
     void Follow() => GameObject.SetActive(service.IsShowing);
@@ -128,8 +164,21 @@ public sealed class AdvertsCard : Component
         count.GameObject.SetActive(!canClose);
         ring.GameObject.SetActive(!canClose);
         count.SetNumber((long)MathF.Ceiling(service.Remaining));
-        caption.Text = canClose ? "Reward earned! Tap \u00D7 to collect" : "Watch to the end to get your reward";
-        float beat = 1f + 0.05f * MathF.Sin(service.Elapsed * 6f);
+        caption.Text = canClose ? "Reward earned! Tap \u00D7 to collect" : "Watch to the end for your reward";
+        float t = service.Elapsed;
+        float beat = 1f + 0.05f * MathF.Sin(t * 6f);
         pulse.LocalScale = new Vector2(beat, beat);
+        pulse.AnchoredPosition = new Vector2(0f, -400f + 14f * MathF.Sin(t * 3f));
+        for (int i = 0; i < bubbles.Length; i++)
+        {
+            float a = t * (0.5f + 0.15f * i) + i * 1.7f;
+            bubbles[i].AnchoredPosition = new Vector2(200f * MathF.Cos(a), 120f + 260f * MathF.Sin(a * 0.8f));
+        }
+
+        for (int i = 0; i < sparkles.Length; i++)
+        {
+            float twinkle = 0.5f + 0.5f * MathF.Sin(t * 4f + i * 1.3f);
+            sparkles[i].Color = Color.FromHex(0xFFE27A).WithAlpha(0.25f + 0.75f * twinkle);
+        }
     }
 }

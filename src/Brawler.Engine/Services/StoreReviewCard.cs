@@ -47,10 +47,10 @@ public sealed class StoreReviewCard : Component
         for (int i = 0; i < stars.Length; i++)
         {
             int n = i + 1;
-            UIRect s = UIFactory.Rect(card.Transform, "reviewStar" + n, UIAnchor.Center, UIAnchor.Center, new Vector2((i - 2) * 130f, 20f), new Vector2(120f, 120f));
+            UIRect s = UIFactory.Rect(card.Transform, "reviewStar" + n, UIAnchor.Center, UIAnchor.Center, new Vector2((i - 2) * 140f, 10f), new Vector2(136f, 136f));
             UIFactory.Image(s, Color.Clear).RaycastTarget = true;
             UIFactory.Button(s, () => Choose(n));
-            stars[i] = UIFactory.Text(UIFactory.Stretch(s.Transform, "star"), "\u2605", 110f, Color.FromHex(0xD5DAE3));
+            stars[i] = UIFactory.Text(UIFactory.Stretch(s.Transform, "star"), "\u2605", 170f, Color.FromHex(0xD5DAE3));
         }
 
         UIRect closeRect = UIFactory.Rect(card.Transform, "buttonReviewClose", UIAnchor.BottomCenter, UIAnchor.BottomCenter, new Vector2(0f, 40f), new Vector2(400f, 110f));

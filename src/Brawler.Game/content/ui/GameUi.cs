@@ -62,10 +62,10 @@ public static class GameUi
 
     static void BuildMessageBox(Transform t)
     {
-        UIRect plateRect = UIFactory.Rect(t, "msgPlate", UIAnchor.Center, UIAnchor.Center, new Vector2(0f, 0f), new Vector2(900f, 210f));
+        UIRect plateRect = UIFactory.Rect(t, "msgPlate", UIAnchor.Center, UIAnchor.Center, new Vector2(0f, -470f), new Vector2(900f, 210f));
         UIImage plate = UIFactory.Image(plateRect, Color.Clear, UIShape.Rectangle, 50f);
         plate.RaycastTarget = false;
-        UIRect box = UIFactory.Rect(t, "msgBox", UIAnchor.Center, UIAnchor.Center, new Vector2(0f, 0f), new Vector2(840f, 190f));
+        UIRect box = UIFactory.Rect(t, "msgBox", UIAnchor.Center, UIAnchor.Center, new Vector2(0f, -470f), new Vector2(840f, 190f));
         UIText text = UiWidgets.Style(UIFactory.Text(box, "", 62f, Color.Clear), 5f);
         text.Wrap = true;
         box.GameObject.AddComponent<UIMessegeBox>();

@@ -81,18 +81,7 @@ internal static class HudLayout
     {
         UIRect banner = UIFactory.Rect(p, "stageClear", UIAnchor.Center, UIAnchor.Center, new Vector2(0f, 330f), new Vector2(940f, 420f));
         Transform b = banner.Transform;
-        for (int side = -1; side <= 1; side += 2)
-        {
-            UIRect tail = UIFactory.Rect(b, "ribbonTail", UIAnchor.Center, UIAnchor.Center, new Vector2(side * 430f, -40f), new Vector2(150f, 150f));
-            UIImage t = UIFactory.Image(tail, UiPalette.GoldDeep, side < 0 ? UIShape.TriangleRight : UIShape.TriangleLeft);
-            t.OutlineWidth = 5f;
-            t.OutlineColor = UiPalette.InkSoft;
-            t.RaycastTarget = false;
-        }
-
-        UIRect ribbon = UiWidgets.Card(b, "ribbon", UIAnchor.Center, new Vector2(0f, -20f), new Vector2(820f, 200f), UiPalette.Gold, UiPalette.GoldDeep, 40f);
-        UIText title = UiWidgets.Fill(ribbon, "STAGE CLEAR!", 108f);
-        title.OutlineWidth = 8f;
+        UiWidgets.Ribbon(b, "ribbon", UIAnchor.Center, new Vector2(0f, -20f), new Vector2(800f, 190f), UiPalette.Gold, UiPalette.GoldDeep, "STAGE CLEAR!", 92f);
         for (int i = -1; i <= 1; i++)
         {
             float size = i == 0 ? 190f : 140f;
@@ -109,16 +98,16 @@ internal static class HudLayout
     {
         UIRect layer = UiWidgets.Dim(p, "quitConfirm", new Color(0.02f, 0.03f, 0.08f, 0.62f));
         Transform l = layer.Transform;
-        UIRect card = UiWidgets.Card(l, "quitCard", UIAnchor.Center, new Vector2(0f, 40f), new Vector2(860f, 600f), UiPalette.Card, UiPalette.CardEdge);
-        UiWidgets.Label(card.Transform, "quitTitle", "Leave the stage?", 76f, UIAnchor.TopCenter, new Vector2(0f, -110f), new Vector2(780f, 110f));
-        UIText sub = UiWidgets.Label(card.Transform, "quitText", "The fight counts as lost.", 46f, UIAnchor.TopCenter, new Vector2(0f, -215f),
+        UIRect card = UiWidgets.Card(l, "quitCard", UIAnchor.Center, new Vector2(0f, 40f), new Vector2(860f, 540f), UiPalette.Card, UiPalette.CardEdge);
+        UiWidgets.Label(card.Transform, "quitTitle", "Leave the stage?", 76f, UIAnchor.TopCenter, new Vector2(0f, -64f), new Vector2(780f, 110f));
+        UIText sub = UiWidgets.Label(card.Transform, "quitText", "The fight counts as lost.", 46f, UIAnchor.TopCenter, new Vector2(0f, -170f),
             new Vector2(780f, 80f), UiPalette.Muted);
         sub.OutlineWidth = 0f;
-        UIButton stay = UiWidgets.Button(card.Transform, "buttonQuitCancel", UIAnchor.BottomCenter, new Vector2(-195f, 150f), new Vector2(350f, 150f),
+        UIButton stay = UiWidgets.Button(card.Transform, "buttonQuitCancel", UIAnchor.BottomCenter, new Vector2(-195f, 66f), new Vector2(350f, 150f),
             UiPalette.Green, UiPalette.GreenEdge, out UIRect stayFace);
         UiWidgets.Fill(stayFace, "FIGHT ON", 56f);
         stay.OnClick.AddListener(hud.CancelQuit);
-        UIButton leave = UiWidgets.Button(card.Transform, "buttonQuitConfirm", UIAnchor.BottomCenter, new Vector2(195f, 150f), new Vector2(350f, 150f),
+        UIButton leave = UiWidgets.Button(card.Transform, "buttonQuitConfirm", UIAnchor.BottomCenter, new Vector2(195f, 66f), new Vector2(350f, 150f),
             UiPalette.Red, UiPalette.RedEdge, out UIRect leaveFace);
         UiWidgets.Fill(leaveFace, "QUIT", 56f);
         leave.OnClick.AddListener(hud.ConfirmQuit);

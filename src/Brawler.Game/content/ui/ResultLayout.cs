@@ -69,7 +69,7 @@ internal static class ResultLayout
         UiWidgets.Fill(claimFace, "CLAIM", 62f);
         claim.OnClick.AddListener(panelResult.OnButtonClaimRewardNoneAds);
 
-        UIButton close = UiWidgets.Button(p, "buttonClose", UIAnchor.TopCenter, new Vector2(0f, -1030f), new Vector2(640f, 180f),
+        UIButton close = UiWidgets.Button(p, "buttonClose", UIAnchor.TopCenter, new Vector2(0f, -1110f), new Vector2(640f, 180f),
             UiPalette.Blue, UiPalette.BlueEdge, out UIRect closeFace, 56f);
         UiWidgets.Fill(closeFace, "CONTINUE", 76f);
         close.OnClick.AddListener(panelResult.OnButtonClose);
@@ -88,18 +88,7 @@ internal static class ResultLayout
         Color face = win ? UiPalette.Gold : UiPalette.Steel;
         Color edge = win ? UiPalette.GoldDeep : UiPalette.SteelEdge;
         UIRect header = UIFactory.Rect(p, "header", UIAnchor.TopCenter, UIAnchor.TopCenter, new Vector2(0f, -150f), new Vector2(980f, 200f));
-        for (int side = -1; side <= 1; side += 2)
-        {
-            UIRect tail = UIFactory.Rect(header.Transform, "ribbonTail", UIAnchor.Center, UIAnchor.Center, new Vector2(side * 420f, -36f), new Vector2(150f, 140f));
-            UIImage t = UIFactory.Image(tail, edge, side < 0 ? UIShape.TriangleRight : UIShape.TriangleLeft);
-            t.OutlineWidth = 5f;
-            t.OutlineColor = UiPalette.InkSoft;
-            t.RaycastTarget = false;
-        }
-
-        UIRect ribbon = UiWidgets.Card(header.Transform, "ribbon", UIAnchor.Center, Vector2.Zero, new Vector2(800f, 190f), face, edge, 40f);
-        UIText title = UiWidgets.Fill(ribbon, win ? "VICTORY!" : "DEFEATED", 110f);
-        title.OutlineWidth = 8f;
+        UiWidgets.Ribbon(header.Transform, "ribbon", UIAnchor.Center, Vector2.Zero, new Vector2(760f, 190f), face, edge, win ? "VICTORY!" : "DEFEATED", 108f);
         if (win)
         {
             for (int i = -1; i <= 1; i++)

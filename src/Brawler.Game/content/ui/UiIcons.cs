@@ -57,7 +57,7 @@ internal static class UiIcons
         b.CornerRadius = s * 0.14f;
         b.OutlineWidth = MathF.Max(2f, s * 0.04f);
         b.OutlineColor = UiPalette.InkSoft;
-        UIImage lens = Part(r, "videoLens", body, UIShape.TriangleLeft, s * 0.36f, 0f, s * 0.28f, s * 0.5f);
+        UIImage lens = Part(r, "videoLens", body, UIShape.TriangleLeft, s * 0.34f, 0f, s * 0.24f, s * 0.4f);
         lens.OutlineWidth = MathF.Max(2f, s * 0.04f);
         lens.OutlineColor = UiPalette.InkSoft;
         Part(r, "videoPlay", mark, UIShape.TriangleRight, -s * 0.08f, 0f, s * 0.22f, s * 0.26f);

@@ -84,6 +84,33 @@ internal static class UiWidgets
         return f;
     }
 
+    /// <summary>
+    /// A banner ribbon: a raised face with a title, and darker ends folded behind it. Returns the face.
+    /// </summary>
+    public static UIRect Ribbon(Transform parent, string name, Vector2 anchor, Vector2 pos, Vector2 size, Color face, Color edge, string title, float fontSize)
+    {
+        UIRect root = UIFactory.Rect(parent, name, anchor, anchor, pos, size);
+        var folded = new Color(edge.R * 0.72f, edge.G * 0.72f, edge.B * 0.72f, 1f);
+        for (int side = -1; side <= 1; side += 2)
+        {
+            UIRect tail = UIFactory.Rect(root.Transform, "ribbonEnd", UIAnchor.Center, UIAnchor.Center,
+                new Vector2(side * (size.X * 0.5f + 30f), -size.Y * 0.22f), new Vector2(190f, size.Y * 0.78f));
+            UIImage t = UIFactory.Image(tail, edge, UIShape.Rectangle, 26f);
+            t.OutlineWidth = 5f;
+            t.OutlineColor = UiPalette.InkSoft;
+            t.RaycastTarget = false;
+            UIRect fold = UIFactory.Rect(root.Transform, "ribbonFold", UIAnchor.Center, UIAnchor.Center,
+                new Vector2(side * (size.X * 0.5f - 36f), -size.Y * 0.5f - 14f), new Vector2(72f, 44f));
+            UIImage f = UIFactory.Image(fold, folded, side < 0 ? UIShape.TriangleRight : UIShape.TriangleLeft);
+            f.RaycastTarget = false;
+        }
+
+        UIRect faceRect = Card(root.Transform, "ribbonFace", UIAnchor.Center, Vector2.Zero, size, face, edge, 40f);
+        UIText t2 = Fill(faceRect, title, fontSize);
+        t2.OutlineWidth = 8f;
+        return faceRect;
+    }
+
     /// <summary>A full-screen dimming layer that also catches presses meant for what lies under it.</summary>
     public static UIRect Dim(Transform parent, string name, Color colour)
     {
