@@ -1,5 +1,6 @@
 using Brawler.Desktop.Launch;
 using Brawler.Engine.Scene;
+using Brawler.Engine.Services;
 using Brawler.Engine.Timing;
 using Brawler.Game;
 
@@ -24,7 +25,7 @@ internal static class HeadlessRun
             var host = new HeadlessHost(scene);
             var limits = new RunLimits(options.Seconds, options.Frames ?? (options.Seconds is null ? LaunchOptions.DefaultHeadlessFrames : null));
             int frames = 0;
-            while (!scene.IsQuitting && !quit.Requested && !limits.Reached(frames, RunLimits.Elapsed(scene.Time)))
+            while (!scene.IsQuitting && !ApplicationQuit.IsRequested(scene) && !quit.Requested && !limits.Reached(frames, RunLimits.Elapsed(scene.Time)))
             {
                 host.Step();
                 frames++;

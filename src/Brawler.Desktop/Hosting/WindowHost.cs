@@ -4,6 +4,7 @@ using Brawler.Desktop.Rendering;
 using Brawler.Desktop.Window;
 using Brawler.Engine.Rendering;
 using Brawler.Engine.Scene;
+using Brawler.Engine.Services;
 using Brawler.Game;
 using Raylib_cs;
 
@@ -175,7 +176,7 @@ internal sealed class WindowHost
                 scene.Log.Info("window: first frame presented " + Stopwatch.GetElapsedTime(startTimestamp).TotalMilliseconds.ToString("F0") + " ms after start");
             }
 
-            if (scene.IsQuitting || quit.Requested || limits.Reached(framesRun, RunLimits.Elapsed(scene.Time), shotPending))
+            if (scene.IsQuitting || ApplicationQuit.IsRequested(scene) || quit.Requested || limits.Reached(framesRun, RunLimits.Elapsed(scene.Time), shotPending))
             {
                 break;
             }
