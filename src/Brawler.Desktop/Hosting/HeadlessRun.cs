@@ -42,6 +42,8 @@ internal static class HeadlessRun
         }
         finally
         {
+            // flushes the saved progress the game may still hold in memory
+            PlatformServices.Find(scene)?.Dispose();
             if (Scene.Active == scene)
             {
                 Scene.Active = null;

@@ -55,13 +55,20 @@ internal sealed class WindowHost
 
     int Run(long startTimestamp)
     {
+        string? noWindow = DisplayProbe.Problem(Environment.GetEnvironmentVariable);
+        if (noWindow is not null)
+        {
+            error.WriteLine("brawler: cannot open a window: " + noWindow);
+            return Launcher.RunFailed;
+        }
+
         RaylibLog.Install(log, error);
         Raylib.SetConfigFlags(ConfigFlags.ResizableWindow | ConfigFlags.VSyncHint | ConfigFlags.AlwaysRunWindow);
         Raylib.InitWindow(DefaultWidth, DefaultHeight, "Brawler");
         if (!Raylib.IsWindowReady())
         {
-            error.WriteLine("brawler: cannot open a window (no display?); --headless runs without one");
-            return 1;
+            error.WriteLine("brawler: cannot open a window (see the messages above); --headless runs without one");
+            return Launcher.RunFailed;
         }
 
         var scene = new Scene(options.Seed) { StrictErrors = false };
@@ -72,10 +79,13 @@ internal sealed class WindowHost
             Raylib.SetExitKey(KeyboardKey.Null); // Escape belongs to the game
 
             log?.Attach(scene);
+            scene.Log.Info("window: open " + Since(startTimestamp) + " ms after start");
             Scene.Active = scene;
             build(scene, options.ToGameOptions());
+            scene.Log.Info("window: scene built " + Since(startTimestamp) + " ms after start");
 
             renderer = SceneRenderer.Load();
+            scene.Log.Info("window: renderer ready " + Since(startTimestamp) + " ms after start");
             DesktopPlugins.AddLayers(layers);
             for (; loadedLayers < layers.Count; loadedLayers++)
             {
@@ -89,6 +99,8 @@ internal sealed class WindowHost
         finally
         {
             scene.NotifyApplicationQuitting();
+            // saved progress first: it must not depend on the GPU objects going away cleanly
+            PlatformServices.Find(scene)?.Dispose();
             Shutdown();
             if (Scene.Active == scene)
             {
@@ -173,7 +185,7 @@ internal sealed class WindowHost
             if (!presented)
             {
                 presented = true;
-                scene.Log.Info("window: first frame presented " + Stopwatch.GetElapsedTime(startTimestamp).TotalMilliseconds.ToString("F0") + " ms after start");
+                scene.Log.Info("window: first frame presented " + Since(startTimestamp) + " ms after start");
             }
 
             if (scene.IsQuitting || ApplicationQuit.IsRequested(scene) || quit.Requested || limits.Reached(framesRun, RunLimits.Elapsed(scene.Time), shotPending))
@@ -186,8 +198,15 @@ internal sealed class WindowHost
             + " ms, p99 " + frameMs.Percentile(0.99).ToString("F2") + " ms; drawing median " + drawMs.Percentile(0.5).ToString("F2")
             + " ms; " + renderer!.DrawCalls + " draw calls and " + renderer.PartsDrawn + " shapes in the last frame");
         log?.WriteLine("window run ended after " + framesRun + " frames");
+        if (scene.Log.ErrorCount > 0)
+        {
+            error.WriteLine("brawler: the game logged " + scene.Log.ErrorCount + " error(s); run with --log FILE to see them");
+        }
+
         return exitCode;
     }
+
+    static string Since(long timestamp) => Stopwatch.GetElapsedTime(timestamp).TotalMilliseconds.ToString("F0");
 
     void DrawCanvas(Scene scene)
     {

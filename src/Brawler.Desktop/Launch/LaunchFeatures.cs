@@ -1,3 +1,5 @@
+using Brawler.Game.Data;
+
 namespace Brawler.Desktop.Launch;
 
 /// <summary>
@@ -23,7 +25,10 @@ internal sealed record LaunchFeatures
     public Func<LaunchOptions, TextWriter, TextWriter, int>? DumpPrefs { get; init; }
 
     /// <summary>What this build carries.</summary>
-    public static LaunchFeatures ThisBuild { get; } = new();
+    public static LaunchFeatures ThisBuild { get; } = new()
+    {
+        DumpPrefs = static (options, output, error) => PrefsDump.Run(options.DataDirectory, output, error),
+    };
 
     /// <summary>The option of <paramref name="options"/> this build lacks, or null when it has them all.</summary>
     public string? FirstMissing(LaunchOptions options)

@@ -1,4 +1,5 @@
 using Brawler.Desktop.Hosting;
+using Brawler.Engine.Services;
 
 namespace Brawler.Desktop.Launch;
 
@@ -27,6 +28,12 @@ internal static class Launcher
             return CommandLine.UsageError;
         }
 
+        if (options.DumpPrefs && features.DumpPrefs is not null)
+        {
+            // reads the folder as it is: nothing is created or written
+            return features.DumpPrefs(options, output, error);
+        }
+
         string? problem = DataFolder.Prepare(options.DataDirectory);
         if (problem is not null)
         {
@@ -47,11 +54,6 @@ internal static class Launcher
 
         try
         {
-            if (options.DumpPrefs && features.DumpPrefs is not null)
-            {
-                return features.DumpPrefs(options, output, error);
-            }
-
             if (options.Bench && features.Bench is not null)
             {
                 return features.Bench(options, output, error);
@@ -60,6 +62,13 @@ internal static class Launcher
             return options.Headless
                 ? HeadlessRun.Run(options, log, error)
                 : WindowHost.Run(options, log, error, startTimestamp);
+        }
+        catch (DataFolderException e)
+        {
+            // the folder went bad after the check (or the game's files in it cannot be opened)
+            error.WriteLine("brawler: " + e.Message.TrimEnd('.'));
+            log?.WriteLine("fatal: " + e);
+            return CommandLine.UsageError;
         }
         catch (Exception e)
         {

@@ -23,6 +23,9 @@ internal sealed class SceneRenderer
     /// <summary>Shapes smaller than this on screen (pixels across) are drawn with the coarse meshes.</summary>
     public const float FarMeshPixels = 56f;
 
+    /// <summary>Shapes smaller than this on screen lose their outline: it would be a pixel or two of vertex work each.</summary>
+    public const float MinOutlinePixels = 32f;
+
     static readonly Vector4 ShadowColor = new(0.06f, 0.05f, 0.12f, 0.5f);
     static readonly int ShapeCount = Enum.GetValues<MeshShape>().Length;
 
@@ -201,7 +204,8 @@ internal sealed class SceneRenderer
                 continue;
             }
 
-            int mesh = radius * 2f * pixelsPerUnitAtOne < FarMeshPixels * MathF.Max(distance, 1e-3f) ? ShapeCount + shape : shape;
+            float pixels = radius * 2f * pixelsPerUnitAtOne / MathF.Max(distance, 1e-3f);
+            int mesh = pixels < FarMeshPixels ? ShapeCount + shape : shape;
             var instance = PartInstance.From(world, color, r.Flash, r.Unlit);
             if (color.A < 0.999f)
             {
@@ -210,7 +214,7 @@ internal sealed class SceneRenderer
             else
             {
                 opaque[mesh].Add(instance);
-                if (r.Outline && r.Shape != MeshShape.Plane)
+                if (r.Outline && r.Shape != MeshShape.Plane && pixels >= MinOutlinePixels)
                 {
                     outlines[mesh].Add(instance);
                 }

@@ -9,11 +9,11 @@ namespace Brawler.Engine.Navigation;
 internal static class NavContourTracer
 {
     // far below a cell: straight walls come out as one edge, rounded corners keep their shape
-    const float SimplifyTolerance = 0.01f;
+    const float SimplifyTolerance = 0.003f;
 
     readonly record struct Piece(int Area, long K0, long K1, Vector3 P0, Vector3 P1);
 
-    public static NavEdge[] Trace(NavMesh mesh)
+    public static NavEdge[] Trace(NavLattice mesh)
     {
         var pieces = new List<Piece>();
         Span<int> found = stackalloc int[4];
@@ -74,7 +74,7 @@ internal static class NavContourTracer
         n++;
     }
 
-    static Vector3 Crossing(NavMesh mesh, int i, int j, int edge, int a)
+    static Vector3 Crossing(NavLattice mesh, int i, int j, int edge, int a)
     {
         MarchingSquares.EdgeCorners(edge, out int di0, out int dj0, out int di1, out int dj1);
         int nx = mesh.SamplesX;
@@ -94,7 +94,7 @@ internal static class NavContourTracer
         return new Vector3(p0.X + ((p1.X - p0.X) * t), mesh.HeightOfSample(v0), p0.Z + ((p1.Z - p0.Z) * t));
     }
 
-    static NavEdge[] Chain(NavMesh mesh, List<Piece> pieces)
+    static NavEdge[] Chain(NavLattice mesh, List<Piece> pieces)
     {
         var ends = new Dictionary<(long Key, int Area), (int First, int Second)>(pieces.Count);
         for (int p = 0; p < pieces.Count; p++)
@@ -234,7 +234,7 @@ internal static class NavContourTracer
         }
     }
 
-    static void Emit(NavMesh mesh, List<Vector3> pts, List<bool> keep, bool closed, int area, List<NavEdge> edges)
+    static void Emit(NavLattice mesh, List<Vector3> pts, List<bool> keep, bool closed, int area, List<NavEdge> edges)
     {
         int n = pts.Count;
         int firstKept = -1, last = -1;
@@ -263,7 +263,7 @@ internal static class NavContourTracer
         }
     }
 
-    static void AddEdge(NavMesh mesh, Vector3 a, Vector3 b, int area, List<NavEdge> edges)
+    static void AddEdge(NavLattice mesh, Vector3 a, Vector3 b, int area, List<NavEdge> edges)
     {
         float dx = b.X - a.X, dz = b.Z - a.Z;
         float len = MathF.Sqrt((dx * dx) + (dz * dz));
@@ -274,7 +274,7 @@ internal static class NavContourTracer
 
         var n = new Vector3(dz / len, 0f, -dx / len);
         // the normal points to where the area's field grows: into the walkable side
-        float h = mesh.CellSize * 0.25f;
+        float h = mesh.Cell * 0.25f;
         float mx = (a.X + b.X) * 0.5f, mz = (a.Z + b.Z) * 0.5f;
         if (mesh.FieldAt(mx + (n.X * h), mz + (n.Z * h), area) < mesh.FieldAt(mx - (n.X * h), mz - (n.Z * h), area))
         {

@@ -4,46 +4,18 @@ namespace Brawler.Engine.Navigation;
 
 /// <summary>
 /// One frame of every agent on the mesh: follow the path corners, pick a velocity that avoids the neighbours it gives
-/// way to (sampled velocity obstacles, reciprocal when the neighbour gives way too), accelerate toward it, move along
-/// the mesh, then push overlapping agents apart. Every agent plans from the same snapshot, so the result does not
-/// depend on the order agents are visited in. Allocates nothing once its buffers have grown to the crowd's size.
+/// way to, accelerate toward it, move along the mesh, then push overlapping agents apart (only the ones that give way
+/// move). Every agent plans from the same snapshot, so the result does not depend on the order agents are visited in.
+/// Allocates nothing once its buffers have grown to the crowd's size.
 /// </summary>
 internal sealed class NavCrowd
 {
-    const int MaxNeighbours = 6;
-    const float Horizon = 2.5f;
-    const float WeightDesired = 2f;
-    const float WeightCurrent = 0.75f;
-    const float WeightImpact = 2.5f;
     const int SeparationPasses = 3;
 
-    // candidate velocities per quality: direction offsets (turning right first) on rings of growing speed
-    static readonly float[][] Patterns = [[], MakePattern(1, 6), MakePattern(2, 8), MakePattern(2, 12), MakePattern(3, 16)];
-
-    readonly NavMeshAgent[] near = new NavMeshAgent[MaxNeighbours];
-    readonly float[] nearDistance = new float[MaxNeighbours];
+    readonly NavAvoidance avoidance = new();
     NavMeshAgent[] active = new NavMeshAgent[64];
+    NavCrowdBody[] bodies = new NavCrowdBody[64];
     int count;
-
-    static float[] MakePattern(int rings, int dirs)
-    {
-        // triples of (cos, sin, speed fraction)
-        float[] p = new float[rings * dirs * 3];
-        int at = 0;
-        for (int r = 1; r <= rings; r++)
-        {
-            for (int k = 0; k < dirs; k++)
-            {
-                int step = (k + 1) / 2;
-                float angle = (k % 2 == 1 ? 1f : -1f) * step * (2f * MathF.PI / dirs);
-                p[at++] = MathF.Cos(angle);
-                p[at++] = MathF.Sin(angle);
-                p[at++] = (float)r / rings;
-            }
-        }
-
-        return p;
-    }
 
     public void Step(List<NavMeshAgent> agents, float dt)
     {
@@ -55,12 +27,14 @@ internal sealed class NavCrowd
 
         for (int i = 0; i < count; i++)
         {
-            Avoid(active[i]);
+            NavMeshAgent a = active[i];
+            a.Avoided = avoidance.Choose(bodies, count, i, a.DesiredVelocity, a.Speed, a.ObstacleAvoidanceType);
         }
 
         for (int i = 0; i < count; i++)
         {
             Integrate(active[i], dt);
+            Snap(i);
         }
 
         Separate();
@@ -80,19 +54,39 @@ internal sealed class NavCrowd
         {
             // rare: the crowd is bigger than ever before
             active = new NavMeshAgent[agents.Count * 2];
+            bodies = new NavCrowdBody[agents.Count * 2];
         }
 
         count = 0;
         for (int i = 0; i < agents.Count; i++)
         {
-            if (agents[i].IsOnNavMesh)
+            NavMeshAgent a = agents[i];
+            if (!a.IsOnNavMesh)
             {
-                active[count++] = agents[i];
+                continue;
             }
+
+            active[count] = a;
+            ref NavCrowdBody b = ref bodies[count];
+            b.Vx = a.Velocity.X;
+            b.Vz = a.Velocity.Z;
+            b.Radius = a.Radius;
+            b.Height = a.Height;
+            b.Area = a.MeshArea;
+            b.Priority = a.AvoidancePriority;
+            b.Avoids = a.ObstacleAvoidanceType != ObstacleAvoidanceType.None;
+            Snap(count);
+            count++;
         }
     }
 
-    static float PlanLength(Vector3 v) => MathF.Sqrt((v.X * v.X) + (v.Z * v.Z));
+    void Snap(int i)
+    {
+        Vector3 p = active[i].SimPosition;
+        bodies[i].X = p.X;
+        bodies[i].Y = p.Y;
+        bodies[i].Z = p.Z;
+    }
 
     static Vector3 Flat(Vector3 v) => new(v.X, 0f, v.Z);
 
@@ -110,7 +104,7 @@ internal sealed class NavCrowd
         Vector3 pos = a.SimPosition;
         int k = a.Corner;
         int last = c.Length - 1;
-        float tol = MathF.Max(0.05f, PlanLength(a.Velocity) * dt * 1.5f);
+        float tol = MathF.Max(0.05f, Flat(a.Velocity).Length() * dt * 1.5f);
         while (k < last)
         {
             Vector3 to = Flat(c[k] - pos);
@@ -148,143 +142,6 @@ internal sealed class NavCrowd
         }
 
         a.DesiredVelocity = toTarget * (speed / d);
-    }
-
-    /// <summary>Whether <paramref name="a"/> gives way to <paramref name="b"/>: it avoids at all, and b is as important or more.</summary>
-    internal static bool GivesWay(NavMeshAgent a, NavMeshAgent b) =>
-        a.ObstacleAvoidanceType != ObstacleAvoidanceType.None && b.AvoidancePriority <= a.AvoidancePriority;
-
-    static bool Touchable(NavMeshAgent a, NavMeshAgent b) =>
-        a.MeshArea == b.MeshArea && MathF.Abs(a.SimPosition.Y - b.SimPosition.Y) < (a.Height + b.Height) * 0.5f;
-
-    void Avoid(NavMeshAgent a)
-    {
-        Vector3 desired = a.DesiredVelocity;
-        float speed = PlanLength(desired);
-        a.Avoided = desired;
-        if (a.ObstacleAvoidanceType == ObstacleAvoidanceType.None || speed < 1e-4f)
-        {
-            return;
-        }
-
-        int n = FindNeighbours(a, a.Radius + (MathF.Max(a.Speed, speed) * Horizon * 0.5f));
-        if (n == 0)
-        {
-            return;
-        }
-
-        float maxSpeed = MathF.Max(a.Speed, speed);
-        Vector3 dir = desired / speed;
-        float[] pattern = Patterns[(int)a.ObstacleAvoidanceType];
-        Vector3 best = desired;
-        float bestPen = Penalty(a, desired, desired, maxSpeed, n);
-        int candidates = pattern.Length / 3;
-        for (int k = 0; k <= candidates; k++)
-        {
-            Vector3 v;
-            if (k == candidates)
-            {
-                v = Vector3.Zero;
-            }
-            else
-            {
-                float cs = pattern[k * 3], sn = pattern[(k * 3) + 1], f = pattern[(k * 3) + 2];
-                // positive angles turn right: +Z forward turns toward +X
-                v = new Vector3((dir.X * cs) + (dir.Z * sn), 0f, (-dir.X * sn) + (dir.Z * cs)) * (maxSpeed * f);
-            }
-
-            float pen = Penalty(a, v, desired, maxSpeed, n);
-            if (pen < bestPen)
-            {
-                bestPen = pen;
-                best = v;
-            }
-        }
-
-        a.Avoided = best;
-    }
-
-    int FindNeighbours(NavMeshAgent a, float range)
-    {
-        int n = 0;
-        for (int i = 0; i < count; i++)
-        {
-            NavMeshAgent b = active[i];
-            if (b == a || !Touchable(a, b) || !GivesWay(a, b))
-            {
-                continue;
-            }
-
-            float d = PlanLength(b.SimPosition - a.SimPosition) - b.Radius;
-            if (d > range)
-            {
-                continue;
-            }
-
-            // keep the nearest few, sorted; ties keep the earlier agent
-            int at = n < MaxNeighbours ? n++ : MaxNeighbours;
-            while (at > 0 && nearDistance[at - 1] > d)
-            {
-                if (at < MaxNeighbours)
-                {
-                    near[at] = near[at - 1];
-                    nearDistance[at] = nearDistance[at - 1];
-                }
-
-                at--;
-            }
-
-            if (at < MaxNeighbours)
-            {
-                near[at] = b;
-                nearDistance[at] = d;
-            }
-        }
-
-        return n;
-    }
-
-    float Penalty(NavMeshAgent a, Vector3 v, Vector3 desired, float maxSpeed, int n)
-    {
-        float inv = 1f / maxSpeed;
-        float pen = (WeightDesired * PlanLength(v - desired) * inv) + (WeightCurrent * PlanLength(v - a.Velocity) * inv);
-        float tmin = Horizon;
-        for (int i = 0; i < n; i++)
-        {
-            NavMeshAgent b = near[i];
-            // reciprocal when the other gives way too: each takes half of the turn
-            Vector3 rel = GivesWay(b, a) ? (2f * v) - a.Velocity - b.Velocity : v - b.Velocity;
-            Vector3 p = Flat(b.SimPosition - a.SimPosition);
-            float r = a.Radius + b.Radius;
-            float c = Vector3.Dot(p, p) - (r * r);
-            float along = (p.X * rel.X) + (p.Z * rel.Z);
-            if (c < 0f)
-            {
-                // already touching: any approach is as bad as a collision now
-                if (along > 0f)
-                {
-                    tmin = 0f;
-                    break;
-                }
-
-                continue;
-            }
-
-            float aa = (rel.X * rel.X) + (rel.Z * rel.Z);
-            float disc = (along * along) - (aa * c);
-            if (aa < 1e-9f || along <= 0f || disc < 0f)
-            {
-                continue;
-            }
-
-            float t = (along - MathF.Sqrt(disc)) / aa;
-            if (t < tmin)
-            {
-                tmin = t;
-            }
-        }
-
-        return pen + (WeightImpact / (0.1f + (tmin / Horizon)));
     }
 
     static void Integrate(NavMeshAgent a, float dt)
@@ -340,24 +197,19 @@ internal sealed class NavCrowd
 
             for (int i = 0; i < count; i++)
             {
-                NavMeshAgent a = active[i];
+                ref readonly NavCrowdBody a = ref bodies[i];
                 for (int j = i + 1; j < count; j++)
                 {
-                    NavMeshAgent b = active[j];
-                    if (!Touchable(a, b))
-                    {
-                        continue;
-                    }
-
-                    Vector3 d = Flat(a.SimPosition - b.SimPosition);
+                    ref readonly NavCrowdBody b = ref bodies[j];
+                    float dx = a.X - b.X, dz = a.Z - b.Z;
                     float r = a.Radius + b.Radius;
-                    float len2 = d.LengthSquared();
-                    if (len2 >= r * r)
+                    float len2 = (dx * dx) + (dz * dz);
+                    if (len2 >= r * r || !a.Touches(b))
                     {
                         continue;
                     }
 
-                    int wa = GivesWay(a, b) ? 1 : 0, wb = GivesWay(b, a) ? 1 : 0;
+                    int wa = a.GivesWay(b) ? 1 : 0, wb = b.GivesWay(a) ? 1 : 0;
                     if (wa + wb == 0)
                     {
                         continue;
@@ -365,10 +217,10 @@ internal sealed class NavCrowd
 
                     float len = MathF.Sqrt(len2);
                     // exactly on top of each other: part them along a fixed direction
-                    Vector3 n = len > 1e-5f ? d / len : new Vector3(1f, 0f, 0f);
+                    Vector3 n = len > 1e-5f ? new Vector3(dx / len, 0f, dz / len) : Vector3.UnitX;
                     Vector3 push = n * ((r - len) / (wa + wb));
-                    a.Push += push * wa;
-                    b.Push -= push * wb;
+                    active[i].Push += push * wa;
+                    active[j].Push -= push * wb;
                     any = true;
                 }
             }
@@ -386,6 +238,7 @@ internal sealed class NavCrowd
                     float len = a.Push.Length();
                     Vector3 push = len > a.Radius ? a.Push * (a.Radius / len) : a.Push;
                     a.SimPosition = mesh.MoveAlong(a.MeshArea, a.SimPosition, a.SimPosition + push, out _);
+                    Snap(i);
                 }
             }
         }

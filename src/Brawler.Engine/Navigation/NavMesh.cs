@@ -18,84 +18,29 @@ public sealed class NavMesh
     /// <summary>Points put onto an edge are moved this far inside, so that the next step starts on the walkable side.</summary>
     internal const float Inset = 1e-3f;
 
-    readonly float ox;
-    readonly float oz;
-    readonly float cell;
-    readonly int nx;
-    readonly int nz;
-    readonly float[] height;
-    readonly int[] raw;
-    readonly float[] field;
-    readonly int[] area;
-    readonly int[] areaRaw;
-    readonly int[] cellArea;
+    readonly NavLattice lattice;
     readonly NavEdge[] edges;
     readonly NavEdgeIndex index;
     NavPathfinder? finder;
 
-    internal NavMesh(NavBakeSettings settings, float ox, float oz, int nx, int nz, float[] height, int[] raw, float[] field, int[] area, int areaCount)
+    internal NavMesh(NavBakeSettings settings, NavLattice lattice)
     {
         Settings = settings;
-        this.ox = ox;
-        this.oz = oz;
-        cell = settings.CellSize;
-        this.nx = nx;
-        this.nz = nz;
-        this.height = height;
-        this.raw = raw;
-        this.field = field;
-        this.area = area;
-        AreaCount = areaCount;
-        areaRaw = new int[areaCount];
-        for (int v = 0; v < area.Length; v++)
-        {
-            if (area[v] >= 0)
-            {
-                areaRaw[area[v]] = raw[v];
-            }
-        }
-
-        // a cell belongs to an area only when all four corners do: inside it the whole cell is walkable
-        cellArea = new int[(nx - 1) * (nz - 1)];
-        for (int j = 0; j < nz - 1; j++)
-        {
-            for (int i = 0; i < nx - 1; i++)
-            {
-                int v = (j * nx) + i;
-                int a = area[v];
-                cellArea[(j * (nx - 1)) + i] = a >= 0 && area[v + 1] == a && area[v + nx] == a && area[v + nx + 1] == a ? a : -1;
-            }
-        }
-
-        int wx = (nx + 63) >> 6, wz = (nz + 63) >> 6;
-        WalkableRows = new ulong[wx * nz];
-        WalkableColumns = new ulong[wz * nx];
-        for (int j = 0; j < nz; j++)
-        {
-            for (int i = 0; i < nx; i++)
-            {
-                if (area[(j * nx) + i] >= 0)
-                {
-                    WalkableRows[(j * wx) + (i >> 6)] |= 1UL << (i & 63);
-                    WalkableColumns[(i * wz) + (j >> 6)] |= 1UL << (j & 63);
-                }
-            }
-        }
-
-        edges = NavContourTracer.Trace(this);
-        BoundsMin = new Vector3(ox, 0f, oz);
-        BoundsMax = new Vector3(ox + ((nx - 1) * cell), 0f, oz + ((nz - 1) * cell));
-        index = new NavEdgeIndex(edges, BoundsMin.X, BoundsMin.Z, BoundsMax.X, BoundsMax.Z, MathF.Max(1f, 4f * cell));
+        this.lattice = lattice;
+        edges = NavContourTracer.Trace(lattice);
+        BoundsMin = new Vector3(lattice.OriginX, 0f, lattice.OriginZ);
+        BoundsMax = new Vector3(lattice.MaxX, 0f, lattice.MaxZ);
+        index = new NavEdgeIndex(edges, BoundsMin.X, BoundsMin.Z, BoundsMax.X, BoundsMax.Z, MathF.Max(1f, 4f * lattice.Cell));
     }
 
     /// <summary>The settings the mesh was baked with (its agent radius, height and climb).</summary>
     public NavBakeSettings Settings { get; }
 
     /// <summary>Sample spacing in metres.</summary>
-    public float CellSize => cell;
+    public float CellSize => lattice.Cell;
 
     /// <summary>Number of connected areas (platforms at different heights and places cut off by walls are separate).</summary>
-    public int AreaCount { get; }
+    public int AreaCount => lattice.AreaCount;
 
     /// <summary>Lower corner of the sampled region in the plane (Y unused).</summary>
     public Vector3 BoundsMin { get; }
@@ -106,74 +51,11 @@ public sealed class NavMesh
     /// <summary>The boundary edges of every area.</summary>
     public ReadOnlySpan<NavEdge> Edges => edges;
 
-    internal int SamplesX => nx;
+    internal NavLattice Lattice => lattice;
 
-    internal int SamplesZ => nz;
+    internal float FieldAt(float x, float z, int a) => lattice.FieldAt(x, z, a);
 
-    internal int AreaAt(int v) => area[v];
-
-    /// <summary>Walkable samples as bits, row by row (64 per word); no two areas' samples are neighbours.</summary>
-    internal ulong[] WalkableRows { get; }
-
-    /// <summary>The same bits column by column.</summary>
-    internal ulong[] WalkableColumns { get; }
-
-    internal int CellAreaAt(int i, int j) => cellArea[(j * (nx - 1)) + i];
-
-    internal float HeightOfSample(int v) => height[v];
-
-    internal Vector3 SamplePoint(int i, int j) => new(ox + (i * cell), height[(j * nx) + i], oz + (j * cell));
-
-    /// <summary>A sample's value seen from area <paramref name="a"/>: its clearance beyond the radius, negative outside.</summary>
-    internal float CornerValue(int v, int a) => area[v] == a ? field[v] : area[v] < 0 ? MathF.Min(field[v], -1e-6f) : -cell;
-
-    void Locate(float x, float z, out int v, out float tx, out float tz)
-    {
-        float fx = (x - ox) / cell, fz = (z - oz) / cell;
-        int i = Math.Clamp((int)MathF.Floor(fx), 0, nx - 2);
-        int j = Math.Clamp((int)MathF.Floor(fz), 0, nz - 2);
-        tx = Math.Clamp(fx - i, 0f, 1f);
-        tz = Math.Clamp(fz - j, 0f, 1f);
-        v = (j * nx) + i;
-    }
-
-    /// <summary>Interpolated clearance of area <paramref name="a"/> at a point: at least 0 on the area.</summary>
-    internal float FieldAt(float x, float z, int a)
-    {
-        Locate(x, z, out int v, out float tx, out float tz);
-        float f0 = CornerValue(v, a) + ((CornerValue(v + 1, a) - CornerValue(v, a)) * tx);
-        float f1 = CornerValue(v + nx, a) + ((CornerValue(v + nx + 1, a) - CornerValue(v + nx, a)) * tx);
-        return f0 + ((f1 - f0) * tz);
-    }
-
-    /// <summary>Surface height of area <paramref name="a"/> near a point (the nearest sample of its region).</summary>
-    internal float HeightAt(float x, float z, int a)
-    {
-        Locate(x, z, out int v, out float tx, out float tz);
-        int r = areaRaw[a];
-        float best = -1f;
-        float h = 0f;
-        Pick(v, (1f - tx) * (1f - tz));
-        Pick(v + 1, tx * (1f - tz));
-        Pick(v + nx, (1f - tx) * tz);
-        Pick(v + nx + 1, tx * tz);
-        if (best < 0f)
-        {
-            int e = index.Nearest(new Vector3(x, 0f, z), false, a, float.MaxValue, out Vector3 c, out _);
-            h = e >= 0 ? c.Y : 0f;
-        }
-
-        return h;
-
-        void Pick(int s, float w)
-        {
-            if (raw[s] == r && w > best)
-            {
-                best = w;
-                h = height[s];
-            }
-        }
-    }
+    internal float HeightAt(float x, float z, int a) => lattice.HeightAt(x, z, a);
 
     /// <summary>The nearest point on the mesh to <paramref name="point"/> (in space) within <paramref name="maxDistance"/>.</summary>
     public bool SamplePosition(Vector3 point, float maxDistance, out NavMeshHit hit)
@@ -182,11 +64,12 @@ public sealed class NavMesh
         float best = float.MaxValue;
         int bestArea = -1;
         Vector3 bestPos = default;
-        Locate(point.X, point.Z, out int v, out _, out _);
+        lattice.Locate(point.X, point.Z, out int v, out _, out _);
+        int nx = lattice.SamplesX;
         bool inside = point.X >= BoundsMin.X && point.X <= BoundsMax.X && point.Z >= BoundsMin.Z && point.Z <= BoundsMax.Z;
         for (int k = 0; k < 4 && inside; k++)
         {
-            int a = area[k == 0 ? v : k == 1 ? v + 1 : k == 2 ? v + nx : v + nx + 1];
+            int a = lattice.AreaAt(k == 0 ? v : k == 1 ? v + 1 : k == 2 ? v + nx : v + nx + 1);
             if (a < 0 || a == bestArea || FieldAt(point.X, point.Z, a) < 0f)
             {
                 continue;
@@ -298,8 +181,6 @@ public sealed class NavMesh
 
         return MoveAlong(s.Area, s.Position, to, out _);
     }
-
-    internal bool Contains(Vector3 p, int a) => FieldAt(p.X, p.Z, a) >= -OnMeshTolerance;
 
     internal bool LineClear(int a, Vector3 from, Vector3 to) => index.Raycast(a, from.X, from.Z, to.X, to.Z, out _) < 0;
 

@@ -9,8 +9,7 @@ internal sealed class NavMeshBakery
 {
     const int BisectionSteps = 10;
 
-    readonly NavBakeShape[] surfaces;
-    readonly NavBakeShape[] obstacles;
+    readonly NavBakeInput input;
     readonly NavBakeSettings settings;
     readonly float cell;
     readonly float radius;
@@ -37,23 +36,13 @@ internal sealed class NavMeshBakery
         band = radius + (2f * cell);
         // a step of exactly the climb connects, whatever the rounding of the box heights
         climb = settings.AgentClimb + 1e-3f;
-        surfaces = new NavBakeShape[walkable.Length];
-        for (int i = 0; i < walkable.Length; i++)
-        {
-            surfaces[i] = new NavBakeShape(walkable[i]);
-        }
-
-        obstacles = new NavBakeShape[blockers.Length];
-        for (int i = 0; i < blockers.Length; i++)
-        {
-            obstacles[i] = new NavBakeShape(blockers[i]);
-        }
+        input = new NavBakeInput(walkable, blockers, settings.AgentHeight, climb);
     }
 
     public NavMesh Run()
     {
         Layout();
-        Raster();
+        input.Raster(ox, oz, cell, nx, nz, height, raw);
         int rawCount = LabelRaw();
         Array.Fill(field, -(band + radius));
         for (int r = 0; r < rawCount; r++)
@@ -62,21 +51,12 @@ internal sealed class NavMeshBakery
         }
 
         LabelAreas();
-        return new NavMesh(settings, ox, oz, nx, nz, height, raw, field, area, areaCount);
+        return new NavMesh(settings, new NavLattice(ox, oz, cell, nx, nz, height, raw, field, area, areaCount));
     }
 
     void Layout()
     {
-        float minX = float.MaxValue, minZ = float.MaxValue, maxX = float.MinValue, maxZ = float.MinValue;
-        for (int i = 0; i < surfaces.Length; i++)
-        {
-            minX = MathF.Min(minX, surfaces[i].MinX);
-            minZ = MathF.Min(minZ, surfaces[i].MinZ);
-            maxX = MathF.Max(maxX, surfaces[i].MaxX);
-            maxZ = MathF.Max(maxZ, surfaces[i].MaxZ);
-        }
-
-        if (surfaces.Length == 0)
+        if (!input.Bounds(out float minX, out float minZ, out float maxX, out float maxZ))
         {
             minX = minZ = maxX = maxZ = 0f;
         }
@@ -101,55 +81,6 @@ internal sealed class NavMeshBakery
         area = new int[n];
         dist = new float[n];
         queue = new int[n];
-        Array.Fill(height, float.NegativeInfinity);
-    }
-
-    void Range(in NavBakeShape s, out int i0, out int i1, out int j0, out int j1)
-    {
-        i0 = Math.Max(0, (int)MathF.Ceiling((s.MinX - ox) / cell));
-        i1 = Math.Min(nx - 1, (int)MathF.Floor((s.MaxX - ox) / cell));
-        j0 = Math.Max(0, (int)MathF.Ceiling((s.MinZ - oz) / cell));
-        j1 = Math.Min(nz - 1, (int)MathF.Floor((s.MaxZ - oz) / cell));
-    }
-
-    void Raster()
-    {
-        for (int s = 0; s < surfaces.Length; s++)
-        {
-            ref readonly NavBakeShape sh = ref surfaces[s];
-            Range(sh, out int i0, out int i1, out int j0, out int j1);
-            for (int j = j0; j <= j1; j++)
-            {
-                for (int i = i0; i <= i1; i++)
-                {
-                    int v = (j * nx) + i;
-                    if (sh.Top > height[v] && sh.Contains(ox + (i * cell), oz + (j * cell)))
-                    {
-                        height[v] = sh.Top;
-                    }
-                }
-            }
-        }
-
-        Array.Fill(raw, -1);
-        for (int o = 0; o < obstacles.Length; o++)
-        {
-            ref readonly NavBakeShape sh = ref obstacles[o];
-            Range(sh, out int i0, out int i1, out int j0, out int j1);
-            for (int j = j0; j <= j1; j++)
-            {
-                for (int i = i0; i <= i1; i++)
-                {
-                    int v = (j * nx) + i;
-                    if (!float.IsNegativeInfinity(height[v]) && sh.Blocks(height[v], settings.AgentHeight) &&
-                        sh.Contains(ox + (i * cell), oz + (j * cell)))
-                    {
-                        // -2 marks a blocked sample until the raw labelling
-                        raw[v] = -2;
-                    }
-                }
-            }
-        }
     }
 
     bool Open(int v) => raw[v] == -1 && !float.IsNegativeInfinity(height[v]);
@@ -213,34 +144,6 @@ internal sealed class NavMeshBakery
         return count;
     }
 
-    /// <summary>Whether a point in the plane belongs to the region whose surface is at about <paramref name="refHeight"/>.</summary>
-    bool WalkableAt(float x, float z, float refHeight)
-    {
-        float top = float.NegativeInfinity;
-        for (int s = 0; s < surfaces.Length; s++)
-        {
-            if (surfaces[s].Top > top && surfaces[s].Contains(x, z))
-            {
-                top = surfaces[s].Top;
-            }
-        }
-
-        if (float.IsNegativeInfinity(top) || MathF.Abs(top - refHeight) > climb)
-        {
-            return false;
-        }
-
-        for (int o = 0; o < obstacles.Length; o++)
-        {
-            if (obstacles[o].Blocks(top, settings.AgentHeight) && obstacles[o].Contains(x, z))
-            {
-                return false;
-            }
-        }
-
-        return true;
-    }
-
     void Erode(int r)
     {
         int pad = (int)MathF.Ceiling(band / cell) + 1;
@@ -270,6 +173,10 @@ internal sealed class NavMeshBakery
                 }
             }
         }
+
+        // obstacles measured exactly as well: a wall thinner than a cell may hold no sample, yet it must still part
+        // the ground on its two sides
+        input.StampObstacles(r, ox, oz, cell, nx, i0, i1, j0, j1, band, raw, height, dist);
 
         for (int j = j0; j <= j1; j++)
         {
@@ -307,7 +214,7 @@ internal sealed class NavMeshBakery
         for (int k = 0; k < BisectionSteps; k++)
         {
             float mid = (lo + hi) * 0.5f;
-            if (WalkableAt(x0 + ((x1 - x0) * mid), z0 + ((z1 - z0) * mid), refHeight))
+            if (input.WalkableAt(x0 + ((x1 - x0) * mid), z0 + ((z1 - z0) * mid), refHeight))
             {
                 lo = mid;
             }

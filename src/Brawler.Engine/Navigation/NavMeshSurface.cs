@@ -4,9 +4,9 @@ using Brawler.Engine.Scene;
 namespace Brawler.Engine.Navigation;
 
 /// <summary>
-/// The navigation mesh of a stage: on the stage's root, it bakes from the enabled <see cref="NavMeshSource"/> boxes on
-/// and below its object the first time it is enabled (once per stage: the mesh is kept), and makes that mesh the
-/// scene's mesh while it is enabled. Deactivating the stage takes its mesh away again.
+/// The navigation mesh of a stage: on the stage's root, it makes its mesh the scene's mesh while it is enabled, and
+/// bakes that mesh from the enabled <see cref="NavMeshSource"/> boxes on and below its object the first time the
+/// scene's mesh is needed (once per stage: the mesh is kept). Deactivating the stage takes its mesh away again.
 /// </summary>
 public sealed class NavMeshSurface : Component
 {
@@ -16,24 +16,11 @@ public sealed class NavMeshSurface : Component
     /// <summary>Settings of the bake; change before the first bake, or call <see cref="Bake"/> again.</summary>
     public NavBakeSettings Settings { get; set; } = new();
 
-    /// <summary>The baked mesh, or null before the first bake.</summary>
+    /// <summary>The baked mesh, or null before the first bake (the first time the scene's mesh is needed).</summary>
     public NavMesh? Mesh { get; private set; }
 
-    /// <summary>Bakes (again) from the sources active now; the new mesh replaces the old one in the scene when enabled.</summary>
+    /// <summary>Bakes (again) from the sources active now; agents on the old mesh are placed onto the new one.</summary>
     public NavMesh Bake()
-    {
-        NavMesh? old = Mesh;
-        NavMesh mesh = BakeSources();
-        Mesh = mesh;
-        if (old is not null && installed)
-        {
-            NavigationWorld.Of(Scene).ReplaceMesh(old, mesh);
-        }
-
-        return mesh;
-    }
-
-    NavMesh BakeSources()
     {
         sources.Clear();
         GameObject.GetComponentsInChildren(sources);
@@ -48,26 +35,30 @@ public sealed class NavMeshSurface : Component
             }
         }
 
-        return NavMeshBuilder.Bake(CollectionsMarshal.AsSpan(walkable), CollectionsMarshal.AsSpan(obstacles), Settings);
+        bool again = Mesh is not null;
+        NavMesh mesh = NavMeshBuilder.Bake(CollectionsMarshal.AsSpan(walkable), CollectionsMarshal.AsSpan(obstacles), Settings);
+        Mesh = mesh;
+        if (again && installed)
+        {
+            NavigationWorld.Of(Scene).SurfaceRebaked(this);
+        }
+
+        return mesh;
     }
+
+    internal NavMesh EnsureMesh() => Mesh ?? Bake();
 
     /// <inheritdoc/>
     protected override void OnEnabled()
     {
-        NavMesh mesh = Mesh ?? BakeSources();
-        Mesh = mesh;
-        NavigationWorld.Of(Scene).PushMesh(mesh);
         installed = true;
+        NavigationWorld.Of(Scene).PushSurface(this);
     }
 
     /// <inheritdoc/>
     protected override void OnDisabled()
     {
-        if (installed && Mesh is not null)
-        {
-            NavigationWorld.Of(Scene).PopMesh(Mesh);
-        }
-
         installed = false;
+        NavigationWorld.Of(Scene).PopSurface(this);
     }
 }

@@ -65,6 +65,16 @@ public sealed class NavPath
         corners[count++] = p;
     }
 
+    internal Vector3 CornerAt(int i) => corners[i];
+
+    internal void SetCorner(int i, Vector3 p) => corners[i] = p;
+
+    internal void RemoveCorner(int i)
+    {
+        Array.Copy(corners, i + 1, corners, i, count - i - 1);
+        count--;
+    }
+
     internal void Finish(NavPathStatus status)
     {
         Status = status;
@@ -79,16 +89,5 @@ public sealed class NavPath
             total += Vector3.Distance(corners[i], corners[i + 1]);
             suffix[i] = total;
         }
-    }
-
-    internal void CopyFrom(NavPath other)
-    {
-        Begin(other.Area);
-        for (int i = 0; i < other.count; i++)
-        {
-            Add(other.corners[i]);
-        }
-
-        Finish(other.Status);
     }
 }

@@ -10,7 +10,8 @@ namespace Brawler.Engine.Navigation;
 public sealed class NavigationWorld : IFrameSystem
 {
     readonly List<NavMeshAgent> agents = new();
-    readonly List<NavMesh> meshes = new();
+    // installed meshes, the last one in use; a stage's surface stands in for its mesh until the mesh is first needed
+    readonly List<(NavMesh? Mesh, NavMeshSurface? Surface)> meshes = new();
     readonly NavCrowd crowd = new();
 
     NavigationWorld()
@@ -32,8 +33,11 @@ public sealed class NavigationWorld : IFrameSystem
         return w;
     }
 
-    /// <summary>The mesh agents walk on now, or null (lobby, between stages).</summary>
-    public NavMesh? Mesh => meshes.Count > 0 ? meshes[^1] : null;
+    /// <summary>
+    /// The mesh agents walk on now, or null (lobby, between stages). A stage surface bakes its mesh here on first use,
+    /// so a stage built while active still bakes with everything below it.
+    /// </summary>
+    public NavMesh? Mesh => meshes.Count == 0 ? null : meshes[^1].Surface?.EnsureMesh() ?? meshes[^1].Mesh;
 
     /// <summary>Enabled agents, in the order they were enabled (the order they are simulated in).</summary>
     public IReadOnlyList<NavMeshAgent> Agents => agents;
@@ -44,7 +48,7 @@ public sealed class NavigationWorld : IFrameSystem
         meshes.Clear();
         if (mesh is not null)
         {
-            meshes.Add(mesh);
+            meshes.Add((mesh, null));
         }
 
         MeshChanged();
@@ -105,38 +109,34 @@ public sealed class NavigationWorld : IFrameSystem
 
     internal void Unregister(NavMeshAgent agent) => agents.Remove(agent);
 
-    internal void PushMesh(NavMesh mesh)
+    internal void PushSurface(NavMeshSurface surface)
     {
-        meshes.Add(mesh);
+        meshes.Add((null, surface));
         MeshChanged();
     }
 
-    internal void PopMesh(NavMesh mesh)
+    internal void PopSurface(NavMeshSurface surface)
     {
-        int i = meshes.LastIndexOf(mesh);
-        if (i < 0)
+        for (int i = meshes.Count - 1; i >= 0; i--)
         {
-            return;
-        }
+            if (meshes[i].Surface == surface)
+            {
+                bool top = i == meshes.Count - 1;
+                meshes.RemoveAt(i);
+                if (top)
+                {
+                    MeshChanged();
+                }
 
-        bool top = i == meshes.Count - 1;
-        meshes.RemoveAt(i);
-        if (top)
-        {
-            MeshChanged();
+                return;
+            }
         }
     }
 
-    internal void ReplaceMesh(NavMesh old, NavMesh mesh)
+    /// <summary>A surface baked again: agents on it are placed onto the new mesh.</summary>
+    internal void SurfaceRebaked(NavMeshSurface surface)
     {
-        int i = meshes.LastIndexOf(old);
-        if (i < 0)
-        {
-            return;
-        }
-
-        meshes[i] = mesh;
-        if (i == meshes.Count - 1)
+        if (meshes.Count > 0 && meshes[^1].Surface == surface)
         {
             MeshChanged();
         }

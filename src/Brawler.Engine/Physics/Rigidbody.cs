@@ -13,7 +13,7 @@ namespace Brawler.Engine.Physics;
 /// bodies out of its way. The body's colliders are the enabled solid colliders on its object and below it (down to
 /// the next rigid body).
 /// </summary>
-public sealed class Rigidbody : Component
+public sealed class Rigidbody : Component, IWorldMember
 {
     // a kinematic body that jumps further than this in one step is teleported, not swept
     const float TeleportDistance = 1.5f;
@@ -28,9 +28,11 @@ public sealed class Rigidbody : Component
     float bounciness;
     bool continuous;
     float inertiaScale = 1f;
-    Vector3 centerOfMass;
-    Vector3 lastPosition;
-    Quaternion lastRotation = Quaternion.Identity;
+    float sleepThreshold = 0.316f;
+    long wokenAtStep = -1;
+    readonly BodyShapes shapes = new();
+    Vector3 lastLocalPosition;
+    Quaternion lastLocalRotation = Quaternion.Identity;
 
     /// <summary>Mass in kilograms. Default 1.</summary>
     public float Mass
@@ -68,7 +70,7 @@ public sealed class Rigidbody : Component
             isKinematic = value;
             if (Ready)
             {
-                SyncFromTransform(teleport: true);
+                PlaceAtTransform();
                 ApplyMotionType();
             }
         }
@@ -92,7 +94,7 @@ public sealed class Rigidbody : Component
                 if (Ready && value && !isKinematic)
                 {
                     // a sleeping body would otherwise hang in the air
-                    Body.SetActivationState(true);
+                    Wake();
                 }
             }
         }
@@ -107,6 +109,7 @@ public sealed class Rigidbody : Component
             if (Ready && !isKinematic)
             {
                 Body!.Velocity = value;
+                MarkWoken(value);
             }
         }
     }
@@ -120,6 +123,7 @@ public sealed class Rigidbody : Component
             if (Ready && !isKinematic)
             {
                 Body!.AngularVelocity = value;
+                MarkWoken(value);
             }
         }
     }
@@ -165,7 +169,7 @@ public sealed class Rigidbody : Component
             constraints = value;
             if (Body is not null)
             {
-                Body.AllowedMotion = ToMotionAxes(value);
+                Body.AllowedMotion = MotionMath.ToMotionAxes(value);
             }
         }
     }
@@ -236,11 +240,27 @@ public sealed class Rigidbody : Component
         }
     }
 
-    /// <summary>Centre of mass in the object's frame (from the attached colliders).</summary>
-    public Vector3 CenterOfMass => centerOfMass;
+    /// <summary>
+    /// A dynamic body slower than this (m/s, and rad/s for its spin) for a second falls asleep. Default 0.316.
+    /// </summary>
+    public float SleepThreshold
+    {
+        get => sleepThreshold;
+        set
+        {
+            sleepThreshold = MathF.Max(0f, value);
+            if (Body is not null)
+            {
+                Body.DeactivationThreshold = (sleepThreshold, sleepThreshold);
+            }
+        }
+    }
 
-    /// <summary>True while the body rests and the solver skips it.</summary>
-    public bool IsSleeping => Ready && !Body!.IsActive;
+    /// <summary>Centre of mass in the object's frame (from the attached colliders).</summary>
+    public Vector3 CenterOfMass => shapes.CenterOfMass;
+
+    /// <summary>True while the body rests and the solver skips it (false from a wake-up until the next step has run).</summary>
+    public bool IsSleeping => Ready && !Body!.IsActive && World!.StepCount > wokenAtStep;
 
     /// <summary>True while the body takes part in the simulation (the component enabled on an active object).</summary>
     public bool IsInWorld => Ready;
@@ -254,7 +274,7 @@ public sealed class Rigidbody : Component
     /// <summary>Enabled and registered: colliders may attach.</summary>
     internal bool Ready { get; private set; }
 
-    internal List<Collider> Attached { get; } = new();
+    internal List<Collider> Attached => shapes.Attached;
 
     /// <summary>Number of parents above the object, for writing poses back parents first.</summary>
     internal int Depth { get; private set; }
@@ -280,7 +300,7 @@ public sealed class Rigidbody : Component
     {
         if (Ready)
         {
-            Body!.SetActivationState(true);
+            Wake();
         }
     }
 
@@ -316,7 +336,7 @@ public sealed class Rigidbody : Component
                 break;
         }
 
-        b.SetActivationState(true);
+        Wake();
     }
 
     /// <summary>Creates the physics body (the ragdoll needs it before the component's first activation).</summary>
@@ -328,13 +348,19 @@ public sealed class Rigidbody : Component
         }
 
         World = PhysicsWorld.Of(Scene);
+        if (World.IsDisposed)
+        {
+            return;
+        }
+
         Tag.Owner = this;
-        Body = World.CreateBody(Tag);
+        Body = World.CreateBody(Tag, this);
         Body.MotionType = MotionType.Static;
         Body.AffectedByGravity = useGravity;
         Body.Friction = friction;
         Body.Restitution = bounciness;
         Body.EnableCcd = continuous;
+        Body.DeactivationThreshold = (sleepThreshold, sleepThreshold);
         ApplyDamping();
         ApplyMass();
     }
@@ -346,6 +372,11 @@ public sealed class Rigidbody : Component
     protected override void OnEnabled()
     {
         EnsureBody();
+        if (Body is null)
+        {
+            return;
+        }
+
         Depth = 0;
         for (Transform? t = Transform.Parent; t is not null; t = t.Parent)
         {
@@ -354,8 +385,8 @@ public sealed class Rigidbody : Component
 
         Ready = true;
         ApplyMotionType();
-        SyncFromTransform(teleport: true);
-        Body!.AllowedMotion = ToMotionAxes(constraints);
+        PlaceAtTransform();
+        Body!.AllowedMotion = MotionMath.ToMotionAxes(constraints);
         World!.AddBody(this);
     }
 
@@ -378,40 +409,29 @@ public sealed class Rigidbody : Component
     {
         if (Body is not null)
         {
-            World!.DestroyBody(Body);
+            World!.DestroyBody(Body, this);
             Body = null;
         }
+    }
+
+    void IWorldMember.ForgetWorld()
+    {
+        Ready = false;
+        Body = null;
+        Attached.Clear();
     }
 
     /// <summary>Adds a collider's shape (the collider is switched on and this is its nearest body).</summary>
     internal void AttachCollider(Collider c)
     {
-        Transform own = Transform;
-        Transform ct = c.Transform;
-        if (ReferenceEquals(own, ct))
-        {
-            c.BodyOffset = c.ShapeOffset;
-            c.BodyRotation = c.ShapeRotation;
-        }
-        else
-        {
-            // a collider further down the hierarchy keeps the placement it had when it attached
-            Quaternion inv = Quaternion.Inverse(own.Rotation);
-            Quaternion rel = Quaternion.Normalize(inv * ct.Rotation);
-            Vector3 relPos = Vector3.Transform(ct.Position - own.Position, inv);
-            c.BodyOffset = relPos + Vector3.Transform(c.ShapeOffset, rel);
-            c.BodyRotation = Quaternion.Normalize(rel * c.ShapeRotation);
-        }
-
-        Attached.Add(c);
+        shapes.Add(c, Transform);
         RebuildShapes();
     }
 
     internal void DetachCollider(Collider c)
     {
-        if (Attached.Remove(c))
+        if (shapes.Remove(c, Body!))
         {
-            Body!.RemoveShape(c.Shape, MassInertiaUpdateMode.Preserve);
             RebuildShapes();
         }
     }
@@ -425,7 +445,7 @@ public sealed class Rigidbody : Component
         JBody b = Body!;
         if (isKinematic)
         {
-            Vector3 target = pos + Vector3.Transform(centerOfMass, rot);
+            Vector3 target = pos + Vector3.Transform(shapes.CenterOfMass, rot);
             Vector3 current = b.Position;
             Vector3 delta = target - current;
             if (delta.LengthSquared() > TeleportDistance * TeleportDistance)
@@ -439,16 +459,18 @@ public sealed class Rigidbody : Component
 
             // move by velocity, so that what it pushes gets a proper contact instead of an overlap
             b.Velocity = delta / dt;
-            b.AngularVelocity = AngularVelocityTo(b.Orientation, rot, dt);
+            b.AngularVelocity = MotionMath.AngularVelocityTo(b.Orientation, rot, dt);
             return;
         }
 
-        if (pos != lastPosition || rot != lastRotation)
+        // only a change of the object's own placement is a teleport: a parent moving under a dynamic body (a falling
+        // actor root under its ragdoll) does not drag the body along; the next write-back puts the object back
+        if (tr.LocalPosition != lastLocalPosition || tr.LocalRotation != lastLocalRotation)
         {
-            b.Position = pos + Vector3.Transform(centerOfMass, rot);
+            b.Position = pos + Vector3.Transform(shapes.CenterOfMass, rot);
             b.Orientation = rot;
-            lastPosition = pos;
-            lastRotation = rot;
+            lastLocalPosition = tr.LocalPosition;
+            lastLocalRotation = tr.LocalRotation;
         }
     }
 
@@ -462,34 +484,32 @@ public sealed class Rigidbody : Component
         }
 
         Quaternion rot = b.Orientation;
-        Vector3 pos = (Vector3)b.Position - Vector3.Transform(centerOfMass, rot);
+        Vector3 pos = (Vector3)b.Position - Vector3.Transform(shapes.CenterOfMass, rot);
         Transform tr = Transform;
         tr.SetPositionAndRotation(pos, rot);
-        // read back what the hierarchy stored, so that only a real move counts as a teleport next step
-        lastPosition = tr.Position;
-        lastRotation = tr.Rotation;
+        // what the hierarchy stored: only a later change of it counts as a teleport
+        lastLocalPosition = tr.LocalPosition;
+        lastLocalRotation = tr.LocalRotation;
     }
 
     /// <summary>Places the body as if its object stood at <paramref name="position"/> / <paramref name="rotation"/>.</summary>
     internal void PlaceBody(Vector3 position, Quaternion rotation)
     {
         JBody b = Body!;
-        b.Position = position + Vector3.Transform(centerOfMass, rotation);
+        b.Position = position + Vector3.Transform(shapes.CenterOfMass, rotation);
         b.Orientation = rotation;
     }
 
-    void SyncFromTransform(bool teleport)
+    /// <summary>Puts the body where the transform is, at rest.</summary>
+    void PlaceAtTransform()
     {
         JBody b = Body!;
         Transform tr = Transform;
-        lastPosition = tr.Position;
-        lastRotation = tr.Rotation;
-        if (teleport)
-        {
-            PlaceBody(lastPosition, lastRotation);
-            b.Velocity = JVector.Zero;
-            b.AngularVelocity = JVector.Zero;
-        }
+        lastLocalPosition = tr.LocalPosition;
+        lastLocalRotation = tr.LocalRotation;
+        PlaceBody(tr.Position, tr.Rotation);
+        b.Velocity = JVector.Zero;
+        b.AngularVelocity = JVector.Zero;
     }
 
     void ApplyMotionType()
@@ -499,8 +519,34 @@ public sealed class Rigidbody : Component
         b.Velocity = JVector.Zero;
         b.AngularVelocity = JVector.Zero;
         b.AffectedByGravity = useGravity;
-        b.SetActivationState(true);
+        Wake();
     }
+
+    void Wake()
+    {
+        Body!.SetActivationState(true);
+        wokenAtStep = World!.StepCount;
+    }
+
+    void MarkWoken(Vector3 velocity)
+    {
+        // a non-zero velocity wakes the body at the next step
+        if (velocity != Vector3.Zero)
+        {
+            wokenAtStep = World!.StepCount;
+        }
+    }
+
+    void RebuildShapes()
+    {
+        shapes.Rebuild(Body!);
+        // keep the object where it is while the body's origin moves to the new centre of mass
+        Transform tr = Transform;
+        PlaceBody(tr.Position, tr.Rotation);
+        ApplyMass();
+    }
+
+    void ApplyMass() => BodyShapes.ApplyMass(Body!, mass, inertiaScale);
 
     void ApplyDamping()
     {
@@ -510,110 +556,7 @@ public sealed class Rigidbody : Component
         }
 
         // the solver damps once per step by a factor; drag is per second
-        const float dt = 1f / 60f;
-        float lin = 1f - (1f / (1f + (drag * dt)));
-        float ang = 1f - (1f / (1f + (angularDrag * dt)));
-        Body.Damping = (lin, ang);
-    }
-
-    void ApplyMass()
-    {
-        JBody b = Body!;
-        b.SetMassInertia(mass);
-        if (inertiaScale != 1f)
-        {
-            JSymmetricMatrix inverse = b.InverseInertia;
-            b.SetMassInertia(JSymmetricMatrix.Multiply(inverse, 1f / inertiaScale), mass, true);
-        }
-    }
-
-    /// <summary>Recomputes the centre of mass from the attached colliders and re-places their shapes around it.</summary>
-    void RebuildShapes()
-    {
-        JBody b = Body!;
-        for (int i = b.Shapes.Count - 1; i >= 0; i--)
-        {
-            b.RemoveShape(b.Shapes[i], MassInertiaUpdateMode.Preserve);
-        }
-
-        Vector3 sum = Vector3.Zero;
-        float volume = 0f;
-        for (int i = 0; i < Attached.Count; i++)
-        {
-            Collider c = Attached[i];
-            sum += c.BodyOffset * c.Volume;
-            volume += c.Volume;
-        }
-
-        centerOfMass = volume > 0f ? sum / volume : Vector3.Zero;
-        for (int i = 0; i < Attached.Count; i++)
-        {
-            Collider c = Attached[i];
-            ColliderShape s = c.Shape;
-            s.Translation = c.BodyOffset - centerOfMass;
-            s.Transformation = JMatrix.CreateFromQuaternion(c.BodyRotation);
-            b.AddShape(s, MassInertiaUpdateMode.Preserve);
-        }
-
-        // keep the object where it is while the body's origin moves to the new centre of mass
-        Transform tr = Transform;
-        PlaceBody(tr.Position, tr.Rotation);
-        ApplyMass();
-    }
-
-    static Vector3 AngularVelocityTo(Quaternion from, Quaternion to, float dt)
-    {
-        Quaternion d = Quaternion.Normalize(to * Quaternion.Conjugate(from));
-        if (d.W < 0f)
-        {
-            d = Quaternion.Negate(d);
-        }
-
-        var axis = new Vector3(d.X, d.Y, d.Z);
-        float sinHalf = axis.Length();
-        if (sinHalf < 1e-7f)
-        {
-            return Vector3.Zero;
-        }
-
-        float angle = 2f * MathF.Atan2(sinHalf, d.W);
-        return axis * (angle / (sinHalf * dt));
-    }
-
-    static MotionAxes ToMotionAxes(RigidbodyConstraints c)
-    {
-        MotionAxes m = MotionAxes.All;
-        if ((c & RigidbodyConstraints.FreezePositionX) != 0)
-        {
-            m &= ~MotionAxes.LinearX;
-        }
-
-        if ((c & RigidbodyConstraints.FreezePositionY) != 0)
-        {
-            m &= ~MotionAxes.LinearY;
-        }
-
-        if ((c & RigidbodyConstraints.FreezePositionZ) != 0)
-        {
-            m &= ~MotionAxes.LinearZ;
-        }
-
-        if ((c & RigidbodyConstraints.FreezeRotationX) != 0)
-        {
-            m &= ~MotionAxes.AngularX;
-        }
-
-        if ((c & RigidbodyConstraints.FreezeRotationY) != 0)
-        {
-            m &= ~MotionAxes.AngularY;
-        }
-
-        if ((c & RigidbodyConstraints.FreezeRotationZ) != 0)
-        {
-            m &= ~MotionAxes.AngularZ;
-        }
-
-        return m;
+        Body.Damping = (MotionMath.DampingPerStep(drag), MotionMath.DampingPerStep(angularDrag));
     }
 
     string NameOrType() => IsAttached ? GameObject.Name : nameof(Rigidbody);

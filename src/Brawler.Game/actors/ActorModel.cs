@@ -53,7 +53,7 @@ public abstract class ActorModel : Component
     public float moveSpeedRate = 1f;
     public float attackSpeedRate = 1f;
     public float sightOverride;
-    public Ragdoll? ragdoll;
+    public RagdollRig? ragdoll;
     public NavMeshAgent? agent;
     public ActorModel? target;
     public readonly Dictionary<int, ColAttack> dicColAttack = new();
@@ -72,8 +72,10 @@ public abstract class ActorModel : Component
     public Rigidbody? rdFall;
     public Vector3 hitDir;
 
-    // PERF: scratch list for the volume scan at every spawn
+    // PERF: scratch list for the volume scan at every spawn; the worlds are looked up once
     readonly List<ColAttack> colAttackScratch = new();
+    PhysicsWorld? physics;
+    NavigationWorld? navigation;
 
     public int coinValue => actorData?.coinValue ?? 0;
 
@@ -117,7 +119,9 @@ public abstract class ActorModel : Component
         }
 
         agent = GetComponent<NavMeshAgent>();
-        ragdoll = GetComponent<Ragdoll>();
+        ragdoll = GetComponent<RagdollRig>();
+        physics = PhysicsWorld.Of(Scene);
+        navigation = NavigationWorld.Of(Scene);
         rdFall = GetComponent<Rigidbody>();
         var bodies = new List<Rigidbody>();
         GameObject.GetComponentsInChildren(bodies, includeInactive: true);
@@ -144,6 +148,11 @@ public abstract class ActorModel : Component
         {
             ColAttack c = colAttackScratch[i];
             c.Init();
+            if (!c.HasIndex)
+            {
+                continue;
+            }
+
             if (!dicColAttack.TryAdd(c.index, c))
             {
                 Log.Error("Two attack volumes with index " + c.index + " on " + Name);
@@ -344,7 +353,7 @@ public abstract class ActorModel : Component
     public bool CheckFall()
     {
         Vector3 pos = Transform.Position;
-        if (!ActorMoveRules.FindGround(PhysicsWorld.Of(Scene), pos, 1.5f, out Vector3 ground))
+        if (!ActorMoveRules.FindGround(Physics, pos, 1.5f, out Vector3 ground))
         {
             Fall();
             return true;
@@ -356,7 +365,7 @@ public abstract class ActorModel : Component
     }
 
     /// <summary>True when there is no ground within 2.5 below <paramref name="pos"/> (a knock-back would throw the actor off a ledge).</summary>
-    public bool CheckInAir(Vector3 pos) => !ActorMoveRules.FindGround(PhysicsWorld.Of(Scene), pos, 2.5f, out _);
+    public bool CheckInAir(Vector3 pos) => !ActorMoveRules.FindGround(Physics, pos, 2.5f, out _);
 
     /// <summary>
     /// Moves the actor to a root-motion position: along walls instead of into them, and, unless
@@ -370,7 +379,7 @@ public abstract class ActorModel : Component
             return;
         }
 
-        if (ActorMoveRules.TryResolveMove(PhysicsWorld.Of(Scene), NavigationWorld.Of(Scene), current, nextPos, scaledRadius, checkFall, out Vector3 destination))
+        if (ActorMoveRules.TryResolveMove(Physics, navigation ??= NavigationWorld.Of(Scene), current, nextPos, scaledRadius, checkFall, out Vector3 destination))
         {
             Transform.Position = destination;
             WarpAgent(destination);
@@ -442,9 +451,12 @@ public abstract class ActorModel : Component
         }
     }
 
+    /// <summary>The scene's physics world (cached: the ground and sight probes run every frame).</summary>
+    protected PhysicsWorld Physics => physics ??= PhysicsWorld.Of(Scene);
+
     void WarpAgent(Vector3 pos) => agent?.Warp(pos);
 
-    bool IsRagdollOn() => ragdoll is not null && ragdoll.IsRagdoll;
+    bool IsRagdollOn() => ragdoll is not null && ragdoll.IsRagdollOn;
 
     // ---- virtual slots, in their order ----
 

@@ -27,12 +27,16 @@ public class ColAttack : Component
     // PERF: one wait per distinct window length, not one per activation
     WaitSeconds? window;
 
+    /// <summary>False when the object's name is not a decimal integer: the actor's events cannot address the volume.</summary>
+    internal bool HasIndex { get; private set; }
+
     /// <summary>Reads the index from the name, finds the owner and the collider, and classifies the volume by its layer.</summary>
     protected override void OnCreated()
     {
-        if (!int.TryParse(Name, NumberStyles.Integer, CultureInfo.InvariantCulture, out index))
+        HasIndex = int.TryParse(Name, NumberStyles.Integer, CultureInfo.InvariantCulture, out index);
+        if (!HasIndex)
         {
-            index = -1;
+            // no events can address it; it still works as a trap volume switched by its own caller
             Log.Error("Attack volume name is not an index: " + Name);
         }
 

@@ -106,7 +106,7 @@ public sealed class MobControl : ActorModel
         var eye = new Vector3(0f, EyeHeight, 0f);
         Vector3 from = Transform.Position + eye;
         Vector3 to = p.Transform.Position + eye;
-        if (PhysicsWorld.Of(Scene).Raycast(from, to - from, sightRange, PhysicsLayers.MaskOf(layerGround)))
+        if (Physics.Raycast(from, to - from, sightRange, PhysicsLayers.MaskOf(layerGround)))
         {
             return null;
         }

@@ -210,7 +210,7 @@ public sealed class PlayerControl : ActorModel
             return null;
         }
 
-        candidates.Sort(AggroSortComparer.Instance);
+        candidates.Sort(AggroSortComparer.Comparison);
         MobControl best = candidates[0];
         candidates.Clear();
         best.MarkTargeted();

@@ -1,6 +1,6 @@
-using System.Numerics;
+using Brawler.Engine.Animation;
+using Brawler.Engine.Animation.Kit;
 using Brawler.Engine.Mathx;
-using Brawler.Engine.Rendering;
 using Brawler.Engine.Scene;
 using Brawler.Game.Actors;
 using Brawler.Game.Flow;
@@ -27,6 +27,8 @@ public static class ActorTemplates
         data.attackRange = 1.2f;
         data.strafeRange = 3f;
         data.dashRange = 6f;
+        // the parameters the fighter and the zone manager write ("win") live on the test fighter's machine
+        go.AddComponent(new Animator(TestActors.FighterController));
         go.AddComponent<PlayerControl>();
         AddBody(go, Color.FromHex(color), 1f);
         return go;
@@ -49,24 +51,16 @@ public static class ActorTemplates
         mob.decisionDelayMin = 0.5f;
         mob.decisionDelayMax = 1.5f;
         mob.attackIdPrimary = 1;
+        go.AddComponent(new Animator(TestActors.MobController));
         go.AddComponent<MobControl>();
         AddBody(go, Color.FromHex(color), 0.9f);
         return go;
     });
 
-    static void AddBody(GameObject go, Color color, float size)
-    {
-        MeshRenderer body = go.AddComponent(new MeshRenderer());
-        body.Shape = MeshShape.Capsule;
-        body.Offset = new Vector3(0f, 0.9f * size, 0f);
-        body.Size = new Vector3(0.7f, 0.45f, 0.7f) * size;
-        body.Color = color;
-        body.Outline = true;
-        MeshRenderer head = go.AddComponent(new MeshRenderer());
-        head.Shape = MeshShape.Sphere;
-        head.Offset = new Vector3(0f, 1.75f * size, 0f);
-        head.Size = new Vector3(0.5f) * size;
-        head.Color = Color.FromHex(0xF1C27D);
-        head.Outline = true;
-    }
+    // a kit humanoid: the test machines animate its bones
+    static void AddBody(GameObject go, Color color, float size) =>
+        new HumanoidBuilder()
+            .Proportions(size < 1f ? HumanoidProportions.Stocky : HumanoidProportions.Default)
+            .Palette(HumanoidPalette.Hero with { Top = color })
+            .Build(go);
 }

@@ -19,7 +19,8 @@ namespace Brawler.Game.Content;
 /// <remarks>
 /// Template layout (both kinds): the root, on <see cref="GameLayers.Actor"/>, carries <see cref="ActorData"/>
 /// (and <see cref="MobData"/> for a mob), the <see cref="Animator"/>, a <see cref="NavMeshAgent"/>, the fall body
-/// (<see cref="Rigidbody"/> with a solid <see cref="CapsuleCollider"/>), the <see cref="Ragdoll"/> switch, an
+/// (<see cref="Rigidbody"/> with a solid <see cref="CapsuleCollider"/>), the <see cref="RagdollRig"/> switch (built on
+/// the kit skeleton, its bones on <see cref="GameLayers.Ragdoll"/>; the hit volume's chest and head bodies are its), an
 /// <see cref="AudioSource"/> for the fighter's swing, and the actor component last. The character kit's humanoid
 /// skeleton carries the look. Under "Hips": "HitBody", a trigger capsule with <see cref="ColHit"/> on the kind's hit
 /// layer. Under the root: "0", a trigger sphere in front of the chest with <see cref="ColAttack"/> on the kind's
@@ -47,6 +48,25 @@ public static class TestActors
         "OnAttackStart", "OnAttackTakeBack", "OnAttackSwing", "OnAttackHit",
         "OnAttackCanFall", "OnAttackHitEnd", "OnAttackTransit", "OnAttackRecover",
     ];
+
+    static readonly HumanoidBoneNames KitBones = new()
+    {
+        Hips = HumanoidBones.Hips,
+        Chest = HumanoidBones.Chest,
+        Head = HumanoidBones.Head,
+        UpperArmLeft = HumanoidBones.UpperArmL,
+        LowerArmLeft = HumanoidBones.LowerArmL,
+        HandLeft = HumanoidBones.HandL,
+        UpperArmRight = HumanoidBones.UpperArmR,
+        LowerArmRight = HumanoidBones.LowerArmR,
+        HandRight = HumanoidBones.HandR,
+        UpperLegLeft = HumanoidBones.UpperLegL,
+        LowerLegLeft = HumanoidBones.LowerLegL,
+        FootLeft = HumanoidBones.FootL,
+        UpperLegRight = HumanoidBones.UpperLegR,
+        LowerLegRight = HumanoidBones.LowerLegR,
+        FootRight = HumanoidBones.FootR,
+    };
 
     static readonly Lazy<AnimatorController> FighterMachine = new(BuildFighterController);
     static readonly Lazy<AnimatorController> MobMachine = new(BuildMobController);
@@ -127,13 +147,15 @@ public static class TestActors
         capsule.Radius = 0.4f;
         capsule.Height = 1.8f;
         capsule.Center = new Vector3(0f, 0.9f, 0f);
-        go.AddComponent<Ragdoll>();
         return go;
     }
 
     static void Body(Scene scene, GameObject root, HumanoidBuilder look, int hitLayer, int attackLayer, float damage, float impact)
     {
         look.Build(root);
+        SetLayerBelow(root.Transform, GameLayers.Ragdoll);
+        var rig = root.AddComponent(new RagdollRig(HumanoidRagdoll.Define(root.Transform, names: KitBones)));
+        rig.Build();
 
         // the hit volume covers the whole body; it hangs under the hips so it follows the pose
         Transform hips = root.Transform.FindDeep(HumanoidBones.Hips)!;
@@ -146,6 +168,8 @@ public static class TestActors
         hitShape.Center = new Vector3(0f, -0.05f, 0f);
         ColHit colHit = hit.AddComponent<ColHit>();
         colHit.type = eColHit.Body;
+        colHit.rdChest = rig.ChestBody;
+        colHit.rdHead = rig.HeadBody;
 
         // the attack volume is the reach in front of the chest, named by its index
         GameObject attack = scene.CreateObject("0", root.Transform);
@@ -159,6 +183,16 @@ public static class TestActors
         colAttack.colTime = 0.2f;
         colAttack.damageFactor = damage;
         colAttack.impactFactor = impact;
+    }
+
+    static void SetLayerBelow(Transform t, int layer)
+    {
+        for (int i = 0; i < t.ChildCount; i++)
+        {
+            Transform c = t.GetChild(i);
+            c.GameObject.Layer = layer;
+            SetLayerBelow(c, layer);
+        }
     }
 
     static AnimatorController BuildFighterController()

@@ -13,16 +13,16 @@ public sealed class InputMan : SceneSingleton<InputMan>
     /// <summary>Binds the stage's fighter.</summary>
     public void Init(PlayerControl p) => pc = p;
 
-    /// <summary>Stick pressed; records nothing.</summary>
+    /// <summary>The joystick was pressed; records nothing.</summary>
     public void OnJoystickDown()
     {
     }
 
-    /// <summary>Stick released.</summary>
+    /// <summary>The joystick was released.</summary>
     public void OnJoystickUp()
     {
     }
 
-    /// <summary>Per-frame stick value.</summary>
+    /// <summary>The joystick's value this frame.</summary>
     public void OnJoystickUpdate(Vector2 input) => _ = input;
 }

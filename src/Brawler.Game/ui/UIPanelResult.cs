@@ -21,8 +21,6 @@ public class UIPanelResult : UIPanel
     protected UIText? textCurStage;
     protected UIText? textUserCoin;
     protected ProtectedInt numResultCoin;
-
-    internal int ResultCoin => numResultCoin;
     protected GameObject? buttonClaim2x;
     protected GameObject? buttonClaim;
     protected GameObject? buttonClose;
@@ -41,6 +39,8 @@ public class UIPanelResult : UIPanel
         onComplete = HandlerAdsRewardComplete;
         onSkip = HandlerAdsRewardSkip;
     }
+
+    internal int ResultCoin => numResultCoin;
 
     /// <summary>Whether the last count-up of this panel was started by a watched advert.</summary>
     internal bool IsRewardAdsDone => isRewardAdsDone;

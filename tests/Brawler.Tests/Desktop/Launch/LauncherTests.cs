@@ -1,4 +1,5 @@
 using Brawler.Desktop.Launch;
+using Brawler.Tests.Support;
 
 namespace Brawler.Tests.Desktop.Launch;
 
@@ -7,9 +8,18 @@ public sealed class LauncherTests : IDisposable
 {
     readonly string dir = Path.Combine(Path.GetTempPath(), "brawler-launch-" + Guid.NewGuid().ToString("N"));
 
-    public LauncherTests() => Directory.CreateDirectory(dir);
+    public LauncherTests()
+    {
+        // the managers' quitting flag is static: each run of the real game starts from a clean slate
+        GameTestScene.ResetSingletons();
+        Directory.CreateDirectory(dir);
+    }
 
-    public void Dispose() => Directory.Delete(dir, recursive: true);
+    public void Dispose()
+    {
+        GameTestScene.ResetSingletons();
+        Directory.Delete(dir, recursive: true);
+    }
 
     (int Exit, string Out, string Err) Run(LaunchFeatures features, params string[] args)
     {
@@ -77,8 +87,20 @@ public sealed class LauncherTests : IDisposable
 
         Assert.True(exit == 0, error);
         Assert.True(Directory.Exists(saves));
-        // the game's own files may be there; the write probe is gone
-        Assert.DoesNotContain(Directory.GetFiles(saves), f => Path.GetFileName(f).StartsWith(".write-test-", StringComparison.Ordinal));
+        Assert.Empty(Directory.GetFiles(saves, ".write-test*"));   // the write probe is gone
+    }
+
+    [Fact]
+    public void SavedProgressIsOnDiskWhenTheRunEnds()
+    {
+        // catches: a host that forgets to close the game's services, so write-behind saves never reach the disk
+        (int exit, _, string error) = Run(new LaunchFeatures(), "--headless", "--frames", "1", "--data-dir", dir);
+
+        Assert.True(exit == 0, error);
+        Assert.True(File.Exists(Path.Combine(dir, "prefs.dat")), "prefs.dat was not written");
+        var dump = new StringWriter();
+        Assert.Equal(0, LaunchFeatures.ThisBuild.DumpPrefs!(new LaunchOptions { DataDirectory = dir }, dump, TextWriter.Null));
+        Assert.Contains("\"curStage\":1", dump.ToString(), StringComparison.Ordinal);
     }
 
     [Fact]

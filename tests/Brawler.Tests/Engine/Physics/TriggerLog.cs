@@ -11,10 +11,21 @@ internal sealed class TriggerLog : Component, ITriggerEnterHandler
     /// <summary>A shared list all logs append to, to check the order of delivery across objects.</summary>
     public List<string>? Journal { get; set; }
 
+    /// <summary>When false only <see cref="Count"/> grows (allocation checks).</summary>
+    public bool Record { get; set; } = true;
+
+    public int Count { get; private set; }
+
     public Collider Collider => GameObject.GetComponent<Collider>()!;
 
     public void OnTriggerEnter(Collider other)
     {
+        Count++;
+        if (!Record)
+        {
+            return;
+        }
+
         Enters.Add((other.Name, PhysicsWorld.Of(Scene).StepCount));
         Journal?.Add(Name + "<" + other.Name);
     }

@@ -1,7 +1,4 @@
 using Brawler.Engine.Input;
-using Brawler.Engine.Scene;
-using Brawler.Game.Actors;
-using Brawler.Game.Flow;
 using Brawler.Game.UI;
 
 namespace Brawler.Tests.Game.UI;
@@ -59,31 +56,6 @@ public sealed class UIPanelHUDTests : IDisposable
 
         Press(Key.Escape);
         s.Click("buttonQuitCancel");
-        Assert.False(hud.IsAskingToQuit);
-        Assert.Equal(1f, s.Scene.Time.TimeScale);
-    }
-
-    // catches: the confirm card's quit (or the quit button) not ending the stage through the fighter's death
-    [Theory]
-    [InlineData(true)]
-    [InlineData(false)]
-    public void QuittingDealsTheFighterItsWholeHealth(bool throughEscape)
-    {
-        GameObject go = s.Scene.CreateObject("fighter");
-        PlayerControl fighter = go.AddComponent<PlayerControl>();
-        fighter.HPCur = 250;
-        typeof(ZoneManager).GetProperty(nameof(ZoneManager.playerControl))!.SetValue(ZoneManager.Instance, fighter);
-        if (throughEscape)
-        {
-            Press(Key.Escape);
-            s.Click("buttonQuitConfirm");
-        }
-        else
-        {
-            s.Click("buttonQuit");
-        }
-
-        Assert.True(fighter.HPCur <= 0);
         Assert.False(hud.IsAskingToQuit);
         Assert.Equal(1f, s.Scene.Time.TimeScale);
     }

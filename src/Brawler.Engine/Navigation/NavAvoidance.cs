@@ -1,0 +1,206 @@
+using System.Numerics;
+
+namespace Brawler.Engine.Navigation;
+
+/// <summary>
+/// Picks the velocity an agent steers with among its neighbours: candidate velocities around the desired one (more of
+/// them at higher quality), each scored by how far it strays from the desired and the current velocity and by how soon
+/// it would run into a neighbour (velocity obstacles; reciprocal when the neighbour gives way too, so each takes half of
+/// the turn). Ties go to the earlier candidate, which turns right first, so two agents meeting head on pass each other.
+/// </summary>
+internal sealed class NavAvoidance
+{
+    const int MaxNeighbours = 6;
+    const float Horizon = 2.5f;
+    const float WeightDesired = 2f;
+    const float WeightCurrent = 0.75f;
+    const float WeightImpact = 2.5f;
+
+    /// <summary>The smallest impact penalty: no neighbour hit within the horizon.</summary>
+    const float LeastImpactPenalty = WeightImpact / 1.1f;
+
+    // candidate velocities per quality: direction offsets (turning right first) on rings of growing speed
+    static readonly float[][] Patterns = [[], MakePattern(1, 6), MakePattern(2, 8), MakePattern(2, 12), MakePattern(3, 16)];
+
+    readonly int[] near = new int[MaxNeighbours];
+    readonly float[] nearDistance = new float[MaxNeighbours];
+
+    // the neighbours seen from the agent, worked out once per agent instead of once per candidate: offset, clearance
+    // term, and the relative velocity as k * candidate - base
+    readonly float[] offX = new float[MaxNeighbours];
+    readonly float[] offZ = new float[MaxNeighbours];
+    readonly float[] gap = new float[MaxNeighbours];
+    readonly float[] factor = new float[MaxNeighbours];
+    readonly float[] baseX = new float[MaxNeighbours];
+    readonly float[] baseZ = new float[MaxNeighbours];
+
+    static float[] MakePattern(int rings, int dirs)
+    {
+        // triples of (cos, sin, speed fraction)
+        float[] p = new float[rings * dirs * 3];
+        int at = 0;
+        for (int r = 1; r <= rings; r++)
+        {
+            for (int k = 0; k < dirs; k++)
+            {
+                int step = (k + 1) / 2;
+                float angle = (k % 2 == 1 ? 1f : -1f) * step * (2f * MathF.PI / dirs);
+                p[at++] = MathF.Cos(angle);
+                p[at++] = MathF.Sin(angle);
+                p[at++] = (float)r / rings;
+            }
+        }
+
+        return p;
+    }
+
+    static float PlanLength(float x, float z) => MathF.Sqrt((x * x) + (z * z));
+
+    /// <summary>The velocity body <paramref name="self"/> of <paramref name="bodies"/> should steer with toward <paramref name="desired"/>.</summary>
+    public Vector3 Choose(NavCrowdBody[] bodies, int count, int self, Vector3 desired, float topSpeed, ObstacleAvoidanceType quality)
+    {
+        float speed = PlanLength(desired.X, desired.Z);
+        if (quality == ObstacleAvoidanceType.None || speed < 1e-4f)
+        {
+            return desired;
+        }
+
+        float maxSpeed = MathF.Max(topSpeed, speed);
+        int n = FindNeighbours(bodies, count, self, bodies[self].Radius + (maxSpeed * Horizon * 0.5f));
+        if (n == 0)
+        {
+            return desired;
+        }
+
+        ref readonly NavCrowdBody a = ref bodies[self];
+        for (int i = 0; i < n; i++)
+        {
+            ref readonly NavCrowdBody b = ref bodies[near[i]];
+            offX[i] = b.X - a.X;
+            offZ[i] = b.Z - a.Z;
+            float r = a.Radius + b.Radius;
+            gap[i] = (offX[i] * offX[i]) + (offZ[i] * offZ[i]) - (r * r);
+            // reciprocal when the other gives way too: each takes half of the turn
+            bool shared = b.GivesWay(a);
+            factor[i] = shared ? 2f : 1f;
+            baseX[i] = shared ? a.Vx + b.Vx : b.Vx;
+            baseZ[i] = shared ? a.Vz + b.Vz : b.Vz;
+        }
+
+        float inv = 1f / maxSpeed;
+        float keep = WeightCurrent * PlanLength(desired.X - a.Vx, desired.Z - a.Vz) * inv;
+        float bestPen = keep + ImpactPenalty(desired.X, desired.Z, n);
+        if (bestPen <= keep + LeastImpactPenalty)
+        {
+            // nothing ahead within the horizon: no other velocity can beat the desired one
+            return desired;
+        }
+
+        Vector3 best = desired;
+        float dx = desired.X / speed, dz = desired.Z / speed;
+        float[] pattern = Patterns[(int)quality];
+        // no standing still among the candidates: two agents nose to nose would both settle for it and never part
+        for (int k = 0; k < pattern.Length; k += 3)
+        {
+            float cs = pattern[k], sn = pattern[k + 1], f = maxSpeed * pattern[k + 2];
+            // positive angles turn right: facing +Z, toward +X
+            float vx = ((dx * cs) + (dz * sn)) * f, vz = ((-dx * sn) + (dz * cs)) * f;
+            float pen = (WeightDesired * PlanLength(vx - desired.X, vz - desired.Z) * inv) + (WeightCurrent * PlanLength(vx - a.Vx, vz - a.Vz) * inv);
+            if (pen + LeastImpactPenalty >= bestPen)
+            {
+                // cannot win even with a clear way ahead: skip the impact test
+                continue;
+            }
+
+            pen += ImpactPenalty(vx, vz, n);
+            if (pen < bestPen)
+            {
+                bestPen = pen;
+                best = new Vector3(vx, 0f, vz);
+            }
+        }
+
+        return best;
+    }
+
+    int FindNeighbours(NavCrowdBody[] bodies, int count, int self, float range)
+    {
+        ref readonly NavCrowdBody a = ref bodies[self];
+        int n = 0;
+        for (int i = 0; i < count; i++)
+        {
+            ref readonly NavCrowdBody b = ref bodies[i];
+            float ox = b.X - a.X, oz = b.Z - a.Z;
+            float reach = range + b.Radius;
+            if (i == self || MathF.Abs(ox) > reach || MathF.Abs(oz) > reach || !a.Touches(b) || !a.GivesWay(b))
+            {
+                continue;
+            }
+
+            float d = PlanLength(ox, oz) - b.Radius;
+            if (d > range)
+            {
+                continue;
+            }
+
+            // keep the nearest few, sorted; ties keep the earlier agent
+            int at = n < MaxNeighbours ? n++ : MaxNeighbours;
+            while (at > 0 && nearDistance[at - 1] > d)
+            {
+                if (at < MaxNeighbours)
+                {
+                    near[at] = near[at - 1];
+                    nearDistance[at] = nearDistance[at - 1];
+                }
+
+                at--;
+            }
+
+            if (at < MaxNeighbours)
+            {
+                near[at] = i;
+                nearDistance[at] = d;
+            }
+        }
+
+        return n;
+    }
+
+    /// <summary>The penalty for the time to the first impact with a neighbour at velocity (vx, vz).</summary>
+    float ImpactPenalty(float vx, float vz, int n)
+    {
+        float tmin = Horizon;
+        for (int i = 0; i < n; i++)
+        {
+            float rx = (factor[i] * vx) - baseX[i], rz = (factor[i] * vz) - baseZ[i];
+            float along = (offX[i] * rx) + (offZ[i] * rz);
+            float c = gap[i];
+            if (c < 0f)
+            {
+                // already touching: any approach is as bad as a collision now
+                if (along > 0f)
+                {
+                    tmin = 0f;
+                    break;
+                }
+
+                continue;
+            }
+
+            float aa = (rx * rx) + (rz * rz);
+            float disc = (along * along) - (aa * c);
+            if (along <= 0f || disc < 0f || aa < 1e-9f)
+            {
+                continue;
+            }
+
+            float t = (along - MathF.Sqrt(disc)) / aa;
+            if (t < tmin)
+            {
+                tmin = t;
+            }
+        }
+
+        return WeightImpact / (0.1f + (tmin / Horizon));
+    }
+}

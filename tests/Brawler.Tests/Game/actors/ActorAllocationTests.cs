@@ -1,0 +1,56 @@
+using System.Numerics;
+using Brawler.Game.Actors;
+using Brawler.Tests.Support;
+
+namespace Brawler.Tests.Game.Actors;
+
+[Collection("GameScene")]
+public sealed class ActorAllocationTests
+{
+    // catches: per-frame garbage in the calls the states make every frame (the target text, sorting, probes)
+    [Fact]
+    public void PerFrameActorCallsAllocateNothing()
+    {
+        using var game = new ActorTestScene();
+        PlayerControl pc = game.Fighter;
+        var mobs = new List<MobControl>();
+        for (int i = 0; i < 8; i++)
+        {
+            mobs.Add(game.SpawnMob(new Vector3(-4f + i, 0f, 2f + (i % 3))));
+        }
+
+        game.Step(5);
+        for (int i = 0; i < 4; i++)
+        {
+            Frame(pc, mobs, i);
+        }
+
+        long before = GC.GetAllocatedBytesForCurrentThread();
+        for (int i = 0; i < 100; i++)
+        {
+            Frame(pc, mobs, i);
+        }
+
+        Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
+    }
+
+    static void Frame(PlayerControl pc, List<MobControl> mobs, int frame)
+    {
+        pc.CheckFrontEnemy(6f);
+        pc.FindAutoTarget();
+        pc.AttackComboStart(0, pc.Transform.Forward, 3f);
+        pc.CheckFall();
+        // back and forth, so the same mobs stay the best ones
+        pc.MovePosition(pc.Transform.Position + new Vector3(frame % 2 == 0 ? 0.01f : -0.01f, 0f, 0f), false);
+        pc.RotateTransformToDir(new Vector3(0.2f, 0f, 1f), 10f);
+        for (int i = 0; i < mobs.Count; i++)
+        {
+            MobControl m = mobs[i];
+            m.FindTarget();
+            m.CheckRange(pc, m.scaledAttRange);
+            m.CheckFall();
+            m.CheckInAir(m.Transform.Position);
+            m.MoveStop();
+        }
+    }
+}

@@ -1,0 +1,171 @@
+using System.Numerics;
+using Brawler.Engine.Mathx;
+using Brawler.Engine.Navigation;
+using Brawler.Game.Actors;
+using Brawler.Game.Content;
+using Brawler.Tests.Support;
+
+namespace Brawler.Tests.Game.Actors;
+
+// The arena: ground top at y 0 for z up to 6 (the ledge), a wall at x 3 .. 4 (z -4 .. 4), a pit floor at y -6.
+[Collection("GameScene")]
+public sealed class ActorMovementTests : IDisposable
+{
+    readonly ActorTestScene game = new();
+
+    PlayerControl Pc => game.Fighter;
+
+    public void Dispose() => game.Dispose();
+
+    void Place(Vector3 pos)
+    {
+        Pc.SetPos(pos, Quaternion.Identity);
+        game.Step();
+    }
+
+    // catches: a slide that keeps the mesh's height (a snap to the ground) or that enters the wall
+    [Fact]
+    public void MoveIntoAWallEndsAtTheClosestMeshEdgeAtUnchangedHeight()
+    {
+        var start = new Vector3(2.65f, 0.05f, 0.5f);
+        Place(start);
+        Vector3 probe = start + (new Vector3(1f, 0f, 0f) * Pc.scaledRadius) + new Vector3(0f, 10f, 0f);
+        Assert.True(NavigationWorld.Of(game.Scene).FindClosestEdge(probe, out NavMeshHit edge));
+
+        Pc.MovePosition(start + new Vector3(0.2f, 0f, 0f), false);
+        Vector3 pos = Pc.Transform.Position;
+        Assert.Equal(new Vector3(edge.Position.X, start.Y, edge.Position.Z), pos);
+        Assert.True(pos.X < TestArena.WallCenter.X - (TestArena.WallSize.X / 2f), "slid to " + pos);
+        Assert.Equal(edge.Position.X, Pc.agent!.NextPosition.X, 4);
+        Assert.Equal(edge.Position.Z, Pc.agent.NextPosition.Z, 4);
+    }
+
+    [Fact]
+    public void WithoutAMeshAWallStopsTheMove()
+    {
+        var start = new Vector3(2.65f, 0f, 0.5f);
+        Place(start);
+        NavigationWorld.Of(game.Scene).SetMesh(null);
+        Pc.MovePosition(start + new Vector3(0.2f, 0f, 0f), true);
+        Assert.Equal(start, Pc.Transform.Position);
+    }
+
+    // catches: a non-falling move that walks off the ground, or a falling move that is refused
+    [Theory]
+    [InlineData(false, 5.7f)]
+    [InlineData(true, 6.1f)]
+    public void LedgeStopsAMoveUnlessItMayFall(bool checkFall, float endZ)
+    {
+        Place(new Vector3(0f, 0f, 5.7f));
+        Pc.MovePosition(new Vector3(0f, 0f, 6.1f), checkFall);
+        Assert.Equal(new Vector3(0f, 0f, endZ), Pc.Transform.Position);
+    }
+
+    [Fact]
+    public void OpenGroundTakesTheStepAndAStandingMoveDoesNothing()
+    {
+        Place(new Vector3(-2f, 0f, -2f));
+        Pc.MovePosition(new Vector3(-2f, 0f, -1.9f), false);
+        Assert.Equal(new Vector3(-2f, 0f, -1.9f), Pc.Transform.Position);
+        Pc.MovePosition(Pc.Transform.Position, false);
+        Assert.Equal(new Vector3(-2f, 0f, -1.9f), Pc.Transform.Position);
+    }
+
+    // catches: a second Fall re-running its steps (fall animation requested again) or UnFall acting on a standing body
+    [Fact]
+    public void FallAndUnFallAreIdempotent()
+    {
+        Pc.animator!.SetBool("fall", true);
+        Pc.UnFall();
+        Assert.True(Pc.animator.GetBool("fall"));
+        Assert.True(Pc.rdFall!.IsKinematic);
+
+        Pc.Fall();
+        Assert.False(Pc.rdFall.IsKinematic);
+        Assert.True(Pc.rdFall.UseGravity);
+        Assert.False(Pc.agent!.Enabled);
+        Assert.True(Pc.animator.GetBool("fall"));
+        Pc.animator.SetBool("fall", false);
+        Pc.agent.Enabled = true;
+        Pc.Fall();
+        Assert.False(Pc.animator.GetBool("fall"));
+        Assert.True(Pc.agent.Enabled);
+
+        Pc.UnFall();
+        Assert.True(Pc.rdFall.IsKinematic);
+        Assert.False(Pc.rdFall.UseGravity);
+        Assert.False(Pc.animator.GetBool("fall"));
+    }
+
+    // off the ledge: the ground check starts the fall, the body drops under gravity and lands on the pit floor
+    [Fact]
+    public void StepOffTheLedgeFallsAndLandsOnTheFloorBelow()
+    {
+        Place(new Vector3(0f, 0f, 7f));
+        Assert.True(Pc.CheckFall());
+        Assert.True(Pc.animator!.GetBool("fall"));
+        game.Host.RunUntil(() => !Pc.CheckFall(), 180, "landing on the pit floor");
+        Assert.InRange(Pc.Transform.Position.Y, TestArena.PitTop - 0.1f, TestArena.PitTop + 1f);
+        Assert.True(Pc.rdFall!.IsKinematic);
+        Assert.True(Pc.agent!.Enabled);
+        Assert.False(Pc.animator.GetBool("fall"));
+    }
+
+    // standing slightly above the ground, the feet ease down toward it instead of snapping
+    [Fact]
+    public void GroundCheckEasesTheFeetOntoTheGround()
+    {
+        Place(new Vector3(-3f, 0.3f, -3f));
+        Assert.False(Pc.CheckFall());
+        float y = Pc.Transform.Position.Y;
+        Assert.InRange(y, 0.01f, 0.299f);
+    }
+
+    [Fact]
+    public void AirIsFoundBeyondTheLedgeOnly()
+    {
+        Assert.False(Pc.CheckInAir(new Vector3(0f, 0f, 5.9f)));
+        Assert.True(Pc.CheckInAir(new Vector3(0f, 0f, 6.1f)));
+        Assert.False(Pc.CheckInAir(new Vector3(0f, 1.9f, 0f)));
+    }
+
+    [Fact]
+    public void TurningFollowsTheFlattenedDirection()
+    {
+        Quaternion before = Pc.Transform.Rotation;
+        Pc.RotateTransformToDir(new Vector3(0f, 3f, 0f), 60f);
+        Assert.Equal(before, Pc.Transform.Rotation);
+
+        // factor = frame time × speed = 1: the whole turn at once
+        Pc.RotateTransformToDir(new Vector3(1f, 2f, 0f), 60f);
+        Assert.True(Vector3.Dot(Pc.Transform.Forward, Vector3.UnitX) > 0.9999f);
+
+        Pc.RotateTransformToDirIM(new Vector3(0f, -1f, -1f));
+        Assert.True(Vector3.Dot(Pc.Transform.Forward, -Vector3.UnitZ) > 0.9999f);
+        Assert.Equal(Pc.Transform.Rotation, Pc.animator!.RootRotation);
+
+        MobControl mob = game.SpawnMob(new Vector3(-4f, 3f, 0f));
+        Pc.RotateTransformToTargetIM(mob.Transform);
+        Assert.True(Vector3.Dot(Pc.Transform.Forward, -Vector3.UnitX) > 0.9999f);
+
+        // half way: frame time × 30 = 0.5
+        Pc.RotateTransformToTarget(game.SpawnMob(new Vector3(0f, 0f, 4f)).Transform, 30f);
+        Assert.Equal(45f, MathX.Angle(Pc.Transform.Forward, -Vector3.UnitX), 1);
+    }
+
+    [Fact]
+    public void PathIsClearedOnlyOnTheMesh()
+    {
+        Assert.True(Pc.agent!.SetDestination(new Vector3(-5f, 0f, -5f)));
+        Assert.True(Pc.agent.HasPath);
+        Pc.ResetAgentPath();
+        Assert.False(Pc.agent.HasPath);
+    }
+
+    [Fact]
+    public void FallRoutineLogsTheAnimatorVelocity()
+    {
+        Pc.StartRoutine(Pc.CoFall());
+        Assert.Contains(game.Lines, l => l.Text.StartsWith("CoFall <", StringComparison.Ordinal));
+    }
+}
