@@ -11,8 +11,8 @@ namespace Brawler.Game.Content;
 /// <summary>Simple fighter and mob templates: primitive bodies with their tuning records.</summary>
 public static class ActorTemplates
 {
-    /// <summary>A fighter with <paramref name="uid"/>.</summary>
-    public static Prefab Fighter(string name, int uid, uint color, eUnlockType unlock = eUnlockType.package) => new(name, scene =>
+    /// <summary>A fighter with <paramref name="uid"/>; <paramref name="look"/> dresses it (a plain humanoid in <paramref name="color"/> when null).</summary>
+    public static Prefab Fighter(string name, int uid, uint color, eUnlockType unlock = eUnlockType.package, HumanoidBuilder? look = null) => new(name, scene =>
     {
         GameObject go = scene.CreateInactiveObject(name);
         ActorData data = go.AddComponent<ActorData>();
@@ -30,7 +30,15 @@ public static class ActorTemplates
         // the parameters the fighter and the zone manager write ("win") live on the test fighter's machine
         go.AddComponent(new Animator(TestActors.FighterController));
         go.AddComponent<PlayerControl>();
-        AddBody(go, Color.FromHex(color), 1f);
+        if (look is null)
+        {
+            AddBody(go, Color.FromHex(color), 1f);
+        }
+        else
+        {
+            look.Build(go);
+        }
+
         return go;
     });
 

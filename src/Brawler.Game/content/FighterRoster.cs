@@ -1,6 +1,5 @@
 using Brawler.Engine.Animation.Kit;
 using Brawler.Engine.Mathx;
-using Brawler.Engine.Rendering;
 using Brawler.Engine.Scene;
 using Brawler.Game.Flow;
 using Brawler.Game.UI;
@@ -10,8 +9,7 @@ namespace Brawler.Game.Content;
 /// <summary>
 /// The fighters of the lobby, by UID: the starting fighter (1), a fighter available from the start (2), three bought
 /// with coins (3, 4, 5), and three freed by winning stages 10, 20 and 30 (UIDs 10, 20, 30). Each is the game's fighter
-/// template with its unlock data, dressed in its own look from the character kit, with the lobby's display hook and a
-/// shadow.
+/// template in its own look from the character kit, with its unlock data, the lobby's display hook and a shadow.
 /// </summary>
 public static class FighterRoster
 {
@@ -45,26 +43,13 @@ public static class FighterRoster
 
     static Prefab Fighter(string name, int uid, eUnlockType unlock, int price, int stage, HumanoidBuilder look)
     {
-        Prefab body = ActorTemplates.Fighter(name, uid, 0x3A7BD5, unlock);
+        Prefab body = ActorTemplates.Fighter(name, uid, 0x3A7BD5, unlock, look);
         return new Prefab(name, scene =>
         {
             GameObject go = body.Build(scene);
             ActorData data = go.GetComponent<ActorData>()!; // the fighter template always carries its tuning
             data.coinValue = price;
             data.unlockStage = stage;
-            if (go.Transform.FindDeep(HumanoidBones.Hips) is null)
-            {
-                // the template's stand-in body gives way to the fighter's own look
-                var parts = new List<MeshRenderer>();
-                go.GetComponents(parts);
-                foreach (MeshRenderer part in parts)
-                {
-                    part.Enabled = false;
-                }
-
-                look.Build(go);
-            }
-
             LobbySet.AddShadow(go);
             go.AddComponent<ActorPackageView>();
             return go;

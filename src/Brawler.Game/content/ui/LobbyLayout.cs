@@ -2,6 +2,7 @@ using System.Numerics;
 using Brawler.Engine.Mathx;
 using Brawler.Engine.Scene;
 using Brawler.Engine.UI;
+using Brawler.Game.Data;
 using Brawler.Game.UI;
 
 namespace Brawler.Game.Content.UI;
@@ -80,6 +81,13 @@ internal static class LobbyLayout
         MenuIcons.Padlock(startBlock.Transform, "iconLock", UIAnchor.Center, new Vector2(-170f, 6f), 104f, UiPalette.Gold);
         UiWidgets.Label(startBlock.Transform, "lockedText", "LOCKED", 78f, UIAnchor.Center, new Vector2(60f, 6f), new Vector2(400f, 120f), UiPalette.Muted);
         startBlock.GameObject.SetActive(false);
+
+        // the developers' coin button; it hides itself as soon as it is created, so players never see it
+        UIButton cheat = UiWidgets.Button(p, "buttonCheatCoin", UIAnchor.TopRight, new Vector2(-36f, -180f), new Vector2(200f, 100f),
+            UiPalette.Steel, UiPalette.SteelEdge, out UIRect cheatFace, 30f);
+        UiWidgets.Fill(cheatFace, "+10000", 40f);
+        cheat.OnClick.AddListener(() => UserDataMan.Instance?.AddCoin(10_000));
+        cheat.GameObject.AddComponent<UICheatDisabler>();
 
         GameObject confirm = BuildQuitConfirm(p, lobby);
         lobby.Configure(stage, coins, start, startBlock.GameObject, attack, defence, characterName, confirm);
@@ -164,16 +172,16 @@ internal static class LobbyLayout
     {
         UIRect layer = UiWidgets.Dim(p, "exitConfirm", new Color(0.02f, 0.03f, 0.08f, 0.66f));
         Transform l = layer.Transform;
-        UIRect card = UiWidgets.Card(l, "exitCard", UIAnchor.Center, new Vector2(0f, 40f), new Vector2(860f, 600f), UiPalette.Card, UiPalette.CardEdge);
-        UiWidgets.Label(card.Transform, "exitTitle", "Leave the game?", 76f, UIAnchor.TopCenter, new Vector2(0f, -110f), new Vector2(780f, 110f));
-        UIText sub = UiWidgets.Label(card.Transform, "exitText", "Your progress is saved.", 46f, UIAnchor.TopCenter, new Vector2(0f, -215f),
+        UIRect card = UiWidgets.Card(l, "exitCard", UIAnchor.Center, new Vector2(0f, 40f), new Vector2(860f, 520f), UiPalette.Card, UiPalette.CardEdge);
+        UiWidgets.Label(card.Transform, "exitTitle", "Leave the game?", 76f, UIAnchor.TopCenter, new Vector2(0f, -70f), new Vector2(780f, 110f));
+        UIText sub = UiWidgets.Label(card.Transform, "exitText", "Your progress is saved.", 46f, UIAnchor.TopCenter, new Vector2(0f, -185f),
             new Vector2(780f, 80f), UiPalette.Muted);
         sub.OutlineWidth = 0f;
-        UIButton stay = UiWidgets.Button(card.Transform, "buttonExitCancel", UIAnchor.BottomCenter, new Vector2(-195f, 150f), new Vector2(350f, 150f),
+        UIButton stay = UiWidgets.Button(card.Transform, "buttonExitCancel", UIAnchor.BottomCenter, new Vector2(-195f, 60f), new Vector2(350f, 150f),
             UiPalette.Green, UiPalette.GreenEdge, out UIRect stayFace);
         UiWidgets.Fill(stayFace, "STAY", 60f);
         stay.OnClick.AddListener(lobby.CancelQuit);
-        UIButton leave = UiWidgets.Button(card.Transform, "buttonExitConfirm", UIAnchor.BottomCenter, new Vector2(195f, 150f), new Vector2(350f, 150f),
+        UIButton leave = UiWidgets.Button(card.Transform, "buttonExitConfirm", UIAnchor.BottomCenter, new Vector2(195f, 60f), new Vector2(350f, 150f),
             UiPalette.Red, UiPalette.RedEdge, out UIRect leaveFace);
         UiWidgets.Fill(leaveFace, "QUIT", 60f);
         leave.OnClick.AddListener(lobby.ConfirmQuit);

@@ -158,17 +158,17 @@ internal static class OptionLayout
     {
         UIRect layer = UiWidgets.Dim(p, "deleteConfirm", new Color(0.02f, 0.03f, 0.08f, 0.7f));
         Transform l = layer.Transform;
-        UIRect card = UiWidgets.Card(l, "deleteCard", UIAnchor.Center, new Vector2(0f, 40f), new Vector2(880f, 660f), UiPalette.Card, UiPalette.CardEdge);
-        UiWidgets.Label(card.Transform, "deleteTitle", "Delete saved progress?", 66f, UIAnchor.TopCenter, new Vector2(0f, -100f), new Vector2(820f, 100f));
+        UIRect card = UiWidgets.Card(l, "deleteCard", UIAnchor.Center, new Vector2(0f, 40f), new Vector2(880f, 600f), UiPalette.Card, UiPalette.CardEdge);
+        UiWidgets.Label(card.Transform, "deleteTitle", "Delete saved progress?", 66f, UIAnchor.TopCenter, new Vector2(0f, -60f), new Vector2(820f, 100f));
         UIText sub = UiWidgets.Label(card.Transform, "deleteText", "Coins, stages, fighters and upgrades are erased. Restart the game to begin anew.",
-            44f, UIAnchor.TopCenter, new Vector2(0f, -200f), new Vector2(760f, 160f), UiPalette.Muted);
+            44f, UIAnchor.TopCenter, new Vector2(0f, -172f), new Vector2(760f, 160f), UiPalette.Muted);
         sub.OutlineWidth = 0f;
         sub.Wrap = true;
-        UIButton keep = UiWidgets.Button(card.Transform, "buttonDeleteCancel", UIAnchor.BottomCenter, new Vector2(-195f, 150f), new Vector2(350f, 150f),
+        UIButton keep = UiWidgets.Button(card.Transform, "buttonDeleteCancel", UIAnchor.BottomCenter, new Vector2(-195f, 60f), new Vector2(350f, 150f),
             UiPalette.Green, UiPalette.GreenEdge, out UIRect keepFace);
         UiWidgets.Fill(keepFace, "KEEP", 60f);
         keep.OnClick.AddListener(option.CancelDeleteSave);
-        UIButton erase = UiWidgets.Button(card.Transform, "buttonDeleteConfirm", UIAnchor.BottomCenter, new Vector2(195f, 150f), new Vector2(350f, 150f),
+        UIButton erase = UiWidgets.Button(card.Transform, "buttonDeleteConfirm", UIAnchor.BottomCenter, new Vector2(195f, 60f), new Vector2(350f, 150f),
             UiPalette.Red, UiPalette.RedEdge, out UIRect eraseFace);
         UiWidgets.Fill(eraseFace, "DELETE", 60f);
         erase.OnClick.AddListener(option.ConfirmDeleteSave);

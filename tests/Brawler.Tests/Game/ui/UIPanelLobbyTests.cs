@@ -24,6 +24,7 @@ public sealed class UIPanelLobbyTests
         Assert.Equal(shown, (int)s.Lobby.curShowCharId);
         Assert.Equal("STAGE " + stage, s.TextOf("textStageNumber"));
         Assert.StartsWith(s.Game.Zone.lobbyCharacterModel!.Name.Split(' ')[0], s.TextOf("textCharacterName"), StringComparison.Ordinal);
+        Assert.False(s.Shown("buttonCheatCoin"));   // hidden by its cheat disabler
     }
 
     // catches: a later visit resetting the fighter shown, or the freed-fighter rule firing once it is unlocked
