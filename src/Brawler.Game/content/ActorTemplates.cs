@@ -1,6 +1,7 @@
 using Brawler.Engine.Animation;
 using Brawler.Engine.Animation.Kit;
 using Brawler.Engine.Mathx;
+using Brawler.Engine.Physics;
 using Brawler.Engine.Scene;
 using Brawler.Game.Actors;
 using Brawler.Game.Flow;
@@ -11,8 +12,8 @@ namespace Brawler.Game.Content;
 /// <summary>Simple fighter and mob templates: primitive bodies with their tuning records.</summary>
 public static class ActorTemplates
 {
-    /// <summary>A fighter with <paramref name="uid"/>; <paramref name="look"/> dresses it (a plain humanoid in <paramref name="color"/> when null).</summary>
-    public static Prefab Fighter(string name, int uid, uint color, eUnlockType unlock = eUnlockType.package, HumanoidBuilder? look = null) => new(name, scene =>
+    /// <summary>A fighter with <paramref name="uid"/>.</summary>
+    public static Prefab Fighter(string name, int uid, uint color, eUnlockType unlock = eUnlockType.package) => new(name, scene =>
     {
         GameObject go = scene.CreateInactiveObject(name);
         ActorData data = go.AddComponent<ActorData>();
@@ -30,15 +31,7 @@ public static class ActorTemplates
         // the parameters the fighter and the zone manager write ("win") live on the test fighter's machine
         go.AddComponent(new Animator(TestActors.FighterController));
         go.AddComponent<PlayerControl>();
-        if (look is null)
-        {
-            AddBody(go, Color.FromHex(color), 1f);
-        }
-        else
-        {
-            look.Build(go);
-        }
-
+        AddBody(go, Color.FromHex(color), 1f);
         return go;
     });
 
@@ -62,8 +55,21 @@ public static class ActorTemplates
         go.AddComponent(new Animator(TestActors.MobController));
         go.AddComponent<MobControl>();
         AddBody(go, Color.FromHex(color), 0.9f);
+        AddHitVolume(scene, go);
         return go;
     });
+
+    // the body's hit volume, under the hips so it follows the pose: the fighter's blows land on it
+    static void AddHitVolume(Scene scene, GameObject go)
+    {
+        GameObject hit = scene.CreateObject("HitBody", go.Transform.FindDeep(HumanoidBones.Hips)!);
+        hit.Layer = GameLayers.MobHit;
+        CapsuleCollider shape = hit.AddComponent<CapsuleCollider>();
+        shape.IsTrigger = true;
+        shape.Radius = 0.4f;
+        shape.Height = 1.6f;
+        hit.AddComponent<ColHit>().type = eColHit.Body;
+    }
 
     // a kit humanoid: the test machines animate its bones
     static void AddBody(GameObject go, Color color, float size) =>

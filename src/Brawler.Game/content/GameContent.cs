@@ -1,5 +1,6 @@
 using System.Numerics;
 using Brawler.Engine.CameraRig;
+using Brawler.Engine.Physics;
 using Brawler.Engine.Scene;
 using Brawler.Game.Content.Audio;
 using Brawler.Game.Content.UI;
@@ -36,6 +37,7 @@ public static class GameContent
     /// <summary>Builds the whole scene with <paramref name="stages"/> (the default test stages when null).</summary>
     public static void Build(Scene scene, IReadOnlyList<StageDefinition>? stages = null, GameOptions? options = null)
     {
+        GameLayers.Configure(PhysicsWorld.Of(scene).LayerCollision);
         BuildInGameCamera(scene);
         BuildLobby(scene);
         TestStages.Build(scene, stages ?? TestStages.Default, Mob);
