@@ -37,9 +37,6 @@ public sealed class UIButtonFreeCoin : Component
         onSkip = HandlerAdsRewardSkip;
     }
 
-    /// <summary>Coins granted per watched advert.</summary>
-    public int Amount => amount;
-
     /// <summary>True while the button waits (overlay shown, not interactable).</summary>
     public bool IsWaiting => block is not null && block.ActiveSelf;
 
