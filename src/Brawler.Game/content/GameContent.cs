@@ -1,9 +1,12 @@
 using System.Numerics;
 using Brawler.Engine.CameraRig;
 using Brawler.Engine.Mathx;
+using Brawler.Engine.Physics;
 using Brawler.Engine.Rendering;
 using Brawler.Engine.Scene;
 using Brawler.Game.Content.Audio;
+using Brawler.Game.Content.Economy;
+using Brawler.Game.Content.Stages;
 using Brawler.Game.Data;
 using Brawler.Game.Flow;
 using Brawler.Game.Input;
@@ -37,14 +40,33 @@ public static class GameContent
     /// <summary>The mob of the test stages: 60 hit points, 10 coins.</summary>
     public static readonly Prefab Mob = ActorTemplates.Mob("Grunt", 60, 10, 0x6B8E23);
 
-    /// <summary>Builds the whole scene with <paramref name="stages"/> (the default test stages when null).</summary>
+    /// <summary>Builds the whole scene with <paramref name="stages"/> (the default test stages when null) and the test fighters.</summary>
     public static void Build(Scene scene, IReadOnlyList<StageDefinition>? stages = null)
     {
+        GameLayers.Configure(PhysicsWorld.Of(scene).LayerCollision);
         BuildInGameCamera(scene);
         BuildLobby(scene);
         TestStages.Build(scene, stages ?? TestStages.Default, Mob);
         BuildUI(scene);
-        BuildManagers(scene);
+        BuildManagers(scene, Fighters);
+    }
+
+    /// <summary>
+    /// Builds the game itself: the stages of <paramref name="stages"/> (the whole <see cref="StageCatalog"/> when
+    /// null) with the mob kinds, and the fighter roster. Throws <see cref="ContentException"/>, naming the stage or
+    /// fighter, when the content is broken.
+    /// </summary>
+    public static void BuildAuthored(Scene scene, IReadOnlyList<StageSketch>? stages = null)
+    {
+        ArgumentNullException.ThrowIfNull(scene);
+        GameLayers.Configure(PhysicsWorld.Of(scene).LayerCollision);
+        BuildInGameCamera(scene);
+        BuildLobby(scene);
+        StageContainer container = AuthoredStages.Build(scene, stages ?? StageCatalog.All);
+        StageValidator.Validate(container);
+        RosterValidator.Validate(scene, Roster.Roster.Templates, container);
+        BuildUI(scene);
+        BuildManagers(scene, Roster.Roster.Templates);
     }
 
     static void BuildInGameCamera(Scene scene)
@@ -90,21 +112,21 @@ public static class GameContent
         ui.AddComponent<UIManager>();
     }
 
-    static void BuildManagers(Scene scene)
+    static void BuildManagers(Scene scene, IReadOnlyList<Prefab> fighters)
     {
         GameObject managers = scene.CreateObject("Managers");
         scene.CreateObject("UserDataMan", managers.Transform).AddComponent<UserDataMan>();
 
         GameObject characters = scene.CreateInactiveObject("CharacterDataMan", managers.Transform);
-        characters.AddComponent<CharacterDataMan>().list.AddRange(Fighters);
+        characters.AddComponent<CharacterDataMan>().list.AddRange(fighters);
         characters.SetActive(true);
 
         GameObject levelUp = scene.CreateInactiveObject("LevelUpDataMan", managers.Transform);
-        levelUp.AddComponent<LevelUpDataMan>().upgradeCost = [0, 100, 200, 350, 500, 700, 950, 1250, 1600, 2000];
+        levelUp.AddComponent<LevelUpDataMan>().upgradeCost = PriceTable.UpgradeCost();
         levelUp.SetActive(true);
 
         GameObject table = scene.CreateInactiveObject("DataTableMan", managers.Transform);
-        table.AddComponent<DataTableMan>().upgradeCost = [0, 100, 200, 350, 500, 700, 950, 1250, 1600, 2000];
+        table.AddComponent<DataTableMan>().upgradeCost = PriceTable.UpgradeCost();
         table.SetActive(true);
 
         scene.CreateObject("InputMan", managers.Transform).AddComponent<InputMan>();
