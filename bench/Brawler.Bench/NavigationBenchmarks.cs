@@ -13,6 +13,7 @@ namespace Brawler.Bench;
 public class NavigationBenchmarks
 {
     const float Dt = 1f / 60f;
+    // set in Setup, which BenchmarkDotNet runs before any benchmark
     NavMesh mesh = null!;
     NavMeshAgent[] crowd = [];
     NavigationWorld world = null!;
@@ -76,10 +77,19 @@ public class NavigationBenchmarks
     [Benchmark]
     public int BakeStage() => NavigationBenchStage.Bake().AreaCount;
 
+    /// <summary>A clear straight line: the search ends at the first test.</summary>
     [Benchmark]
-    public int PathAcrossStage()
+    public int PathInTheOpen()
     {
         mesh.CalculatePath(new Vector3(-15f, 0f, -5f), new Vector3(15f, 0f, 5f), path);
+        return path.CornerCount;
+    }
+
+    /// <summary>From one side of a 14 m wall to the other, round through the doorway.</summary>
+    [Benchmark]
+    public int PathAroundWall()
+    {
+        mesh.CalculatePath(new Vector3(-2f, 0f, -12f), new Vector3(2f, 0f, -12f), path);
         return path.CornerCount;
     }
 

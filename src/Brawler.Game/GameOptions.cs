@@ -14,4 +14,13 @@ public sealed record GameOptions
 
     /// <summary>Simulated advert behaviour: "complete", "skip", "unavailable" or "interactive".</summary>
     public string AdsMode { get; init; } = "complete";
+
+    /// <summary>True when the built-in player should play the game through pointer input (--autoplay).</summary>
+    public bool Autoplay { get; init; }
+
+    /// <summary>Input script to play, a JSON-lines file in game time and canvas units (--script), or null.</summary>
+    public string? ScriptPath { get; init; }
+
+    /// <summary>True when the run is the built-in stress scene (--bench) instead of the game.</summary>
+    public bool Bench { get; init; }
 }

@@ -19,21 +19,21 @@ public static class GameScene
     public static void Build(Scene scene, GameOptions options)
     {
         Prepare(scene, options);
-        GameContent.BuildAuthored(scene);
+        GameContent.BuildAuthored(scene, null, options);
     }
 
     /// <summary>Builds the scene with the given stage layouts and the two test fighters (tests); the default test stages when null.</summary>
     public static void BuildWithStages(Scene scene, GameOptions options, IReadOnlyList<StageDefinition>? stages)
     {
         Prepare(scene, options);
-        GameContent.Build(scene, stages);
+        GameContent.Build(scene, stages, options);
     }
 
     /// <summary>Builds the game's own content with only the given stages (tests of the authored stages).</summary>
     public static void BuildWithSketches(Scene scene, GameOptions options, IReadOnlyList<StageSketch> stages)
     {
         Prepare(scene, options);
-        GameContent.BuildAuthored(scene, stages);
+        GameContent.BuildAuthored(scene, stages, options);
     }
 
     static void Prepare(Scene scene, GameOptions options)

@@ -1,4 +1,5 @@
 using Brawler.Engine.Audio;
+using Brawler.Desktop.Hosting;
 using Brawler.Engine.Scene;
 
 namespace Brawler.Desktop.Audio;
@@ -8,7 +9,7 @@ namespace Brawler.Desktop.Audio;
 /// scene's audio backend, mutes while the window is minimised or paused, and closes the device before the window.
 /// Every call comes on the window's thread and succeeds silently without a device.
 /// </summary>
-public sealed class DesktopAudio
+public sealed class DesktopAudio : IDesktopAudio
 {
     RaylibAudioBackend? backend;
     AudioSystem? system;

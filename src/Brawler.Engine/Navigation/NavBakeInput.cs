@@ -97,6 +97,39 @@ internal sealed class NavBakeInput
         j1 = Math.Min(nz - 1, (int)MathF.Floor((s.MaxZ - oz) / cell));
     }
 
+    /// <summary>
+    /// Lowers <paramref name="dist"/> of the samples of raw region <paramref name="r"/> in the given box to their exact
+    /// distance from each obstacle that blocks their surface (0 inside one), out to <paramref name="band"/>.
+    /// </summary>
+    public void StampObstacles(int r, float ox, float oz, float cell, int nx, int bi0, int bi1, int bj0, int bj1, float band, int[] raw, float[] height, float[] dist)
+    {
+        for (int o = 0; o < obstacles.Length; o++)
+        {
+            ref readonly NavBakeShape sh = ref obstacles[o];
+            int i0 = Math.Max(bi0, (int)MathF.Floor((sh.MinX - band - ox) / cell));
+            int i1 = Math.Min(bi1, (int)MathF.Ceiling((sh.MaxX + band - ox) / cell));
+            int j0 = Math.Max(bj0, (int)MathF.Floor((sh.MinZ - band - oz) / cell));
+            int j1 = Math.Min(bj1, (int)MathF.Ceiling((sh.MaxZ + band - oz) / cell));
+            for (int j = j0; j <= j1; j++)
+            {
+                for (int i = i0; i <= i1; i++)
+                {
+                    int v = (j * nx) + i;
+                    if (raw[v] != r || !sh.Blocks(height[v], agentHeight))
+                    {
+                        continue;
+                    }
+
+                    float d = sh.DistanceOutside(ox + (i * cell), oz + (j * cell));
+                    if (d < dist[v])
+                    {
+                        dist[v] = d;
+                    }
+                }
+            }
+        }
+    }
+
     /// <summary>Whether a point in the plane belongs to the region whose surface is at about <paramref name="refHeight"/>.</summary>
     public bool WalkableAt(float x, float z, float refHeight)
     {

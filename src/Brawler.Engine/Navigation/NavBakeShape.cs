@@ -58,6 +58,16 @@ internal readonly struct NavBakeShape
         return MathF.Abs(lx) <= hx && MathF.Abs(lz) <= hz;
     }
 
+    /// <summary>Distance in the plane from a point to the footprint; 0 inside it.</summary>
+    public float DistanceOutside(float x, float z)
+    {
+        float dx = x - cx;
+        float dz = z - cz;
+        float lx = MathF.Max(MathF.Abs((dx * cos) - (dz * sin)) - hx, 0f);
+        float lz = MathF.Max(MathF.Abs((dx * sin) + (dz * cos)) - hz, 0f);
+        return MathF.Sqrt((lx * lx) + (lz * lz));
+    }
+
     /// <summary>Whether this obstacle blocks a surface at <paramref name="surface"/> for agents of <paramref name="agentHeight"/>.</summary>
     public bool Blocks(float surface, float agentHeight) => Bottom < surface + agentHeight && Top > surface + 1e-3f;
 }

@@ -9,7 +9,7 @@ namespace Brawler.Engine.Navigation;
 internal static class NavContourTracer
 {
     // far below a cell: straight walls come out as one edge, rounded corners keep their shape
-    const float SimplifyTolerance = 0.01f;
+    const float SimplifyTolerance = 0.003f;
 
     readonly record struct Piece(int Area, long K0, long K1, Vector3 P0, Vector3 P1);
 

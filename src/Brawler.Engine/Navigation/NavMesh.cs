@@ -182,8 +182,6 @@ public sealed class NavMesh
         return MoveAlong(s.Area, s.Position, to, out _);
     }
 
-    internal bool Contains(Vector3 p, int a) => FieldAt(p.X, p.Z, a) >= -OnMeshTolerance;
-
     internal bool LineClear(int a, Vector3 from, Vector3 to) => index.Raycast(a, from.X, from.Z, to.X, to.Z, out _) < 0;
 
     /// <summary>The point of area <paramref name="a"/> nearest to <paramref name="p"/> in the plane (p itself when over the area).</summary>

@@ -11,6 +11,12 @@ namespace Brawler.Engine.Navigation;
 /// agents. With <see cref="UpdatePosition"/> and <see cref="UpdateRotation"/> off, it never touches its transform and
 /// the owner copies positions itself.
 /// </summary>
+/// <remarks>
+/// How an actor drives it (transform untouched): warp it to every position the actor takes by other means; to walk a
+/// path, set the destination (at most a few times a second is plenty) and copy <see cref="NextPosition"/> to the
+/// transform after the navigation phase; to steer directly, call <see cref="Move"/> and copy <see cref="NextPosition"/>.
+/// Disable it while the actor falls or is dead: enabling places it again where the object stands.
+/// </remarks>
 public sealed class NavMeshAgent : Component
 {
     readonly NavPath path = new();
@@ -21,6 +27,10 @@ public sealed class NavMeshAgent : Component
     Vector3 position;
     Vector3 destination;
     int priority = 50;
+
+    // the crowd step's scratch: the velocity chosen by avoidance, and the separation push being gathered
+    internal Vector3 Avoided;
+    internal Vector3 Push;
 
     /// <summary>Top speed along a path, in metres per second.</summary>
     public float Speed { get; set; } = 3.5f;
@@ -125,9 +135,6 @@ public sealed class NavMeshAgent : Component
             WriteTransform();
         }
     }
-
-    internal Vector3 Avoided;
-    internal Vector3 Push;
 
     internal int MeshArea => area;
 

@@ -174,6 +174,10 @@ internal sealed class NavMeshBakery
             }
         }
 
+        // obstacles measured exactly as well: a wall thinner than a cell may hold no sample, yet it must still part
+        // the ground on its two sides
+        input.StampObstacles(r, ox, oz, cell, nx, i0, i1, j0, j1, band, raw, height, dist);
+
         for (int j = j0; j <= j1; j++)
         {
             for (int i = i0; i <= i1; i++)

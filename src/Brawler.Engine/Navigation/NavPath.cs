@@ -90,15 +90,4 @@ public sealed class NavPath
             suffix[i] = total;
         }
     }
-
-    internal void CopyFrom(NavPath other)
-    {
-        Begin(other.Area);
-        for (int i = 0; i < other.count; i++)
-        {
-            Add(other.corners[i]);
-        }
-
-        Finish(other.Status);
-    }
 }

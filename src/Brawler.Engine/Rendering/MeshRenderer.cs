@@ -34,6 +34,13 @@ public sealed class MeshRenderer : Component
     /// <summary>Whether the shape is outlined (characters) for a readable silhouette.</summary>
     public bool Outline { get; set; }
 
+    /// <summary>
+    /// Whether a soft round shadow lies under the shape, about as wide as the shape, flat at the height of the origin
+    /// of the shape's own object. Put the caster on the object that stands on the ground (a character's root, not a
+    /// bone); a caster with a fully transparent colour draws only its shadow.
+    /// </summary>
+    public bool CastShadow { get; set; }
+
     /// <summary>The shape's world matrix (row vectors): size, offset, then the object's transform.</summary>
     public Matrix4x4 WorldMatrix =>
         Matrix4x4.CreateScale(Size) * Matrix4x4.CreateFromQuaternion(LocalRotation) * Matrix4x4.CreateTranslation(Offset) * Transform.LocalToWorld;

@@ -1,4 +1,5 @@
 using System.Numerics;
+using Brawler.Engine.Animation.Kit;
 using Brawler.Engine.CameraRig;
 using Brawler.Engine.Mathx;
 using Brawler.Engine.Physics;
@@ -6,7 +7,9 @@ using Brawler.Engine.Rendering;
 using Brawler.Engine.Scene;
 using Brawler.Game.Content.Audio;
 using Brawler.Game.Content.Economy;
+using Brawler.Game.Content.Fighter;
 using Brawler.Game.Content.Stages;
+using Brawler.Game.Content.UI;
 using Brawler.Game.Data;
 using Brawler.Game.Flow;
 using Brawler.Game.Input;
@@ -22,7 +25,7 @@ namespace Brawler.Game.Content;
 /// <remarks>
 /// Layout (root objects in order): "CameraInGame" (Camera, CameraControl), "LobbyMap" (LobbyMapSetter; children
 /// "LobbyFloor", "CameraLobby"), "Stages" (StageContainer; children "Stage (n)"), "UI" (UIManager; children
-/// "PanelLobby", "PanelHUD" with "stageClear", "PanelSuccess", "PanelFail"), "Managers" (children "UserDataMan",
+/// "panelLobby", "panelHUD" with "stageClear", "panelSuccess", "panelFail", "msgBox"; see <see cref="GameUi"/>), "Managers" (children "UserDataMan",
 /// "CharacterDataMan", "LevelUpDataMan", "DataTableMan", "InputMan", "TutorialMan", "MusicPlayer", "ZoneManager").
 /// </remarks>
 public static class GameContent
@@ -33,21 +36,21 @@ public static class GameContent
     /// <summary>The starting fighter (UID 1) and a second one (UID 2).</summary>
     public static readonly Prefab[] Fighters =
     [
-        ActorTemplates.Fighter("Brawler", 1, 0x3A7BD5),
-        ActorTemplates.Fighter("Bruiser", 2, 0xD5563A),
+        FighterTemplate.Create("Brawler", 1, HumanoidPalette.Hero, HeadStyle.Short, bank: () => GameAudio.Shared),
+        FighterTemplate.Create("Bruiser", 2, HumanoidPalette.Crimson, HeadStyle.Helmet, bank: () => GameAudio.Shared),
     ];
 
     /// <summary>The mob of the test stages: 60 hit points, 10 coins.</summary>
     public static readonly Prefab Mob = ActorTemplates.Mob("Grunt", 60, 10, 0x6B8E23);
 
     /// <summary>Builds the whole scene with <paramref name="stages"/> (the default test stages when null) and the test fighters.</summary>
-    public static void Build(Scene scene, IReadOnlyList<StageDefinition>? stages = null)
+    public static void Build(Scene scene, IReadOnlyList<StageDefinition>? stages = null, GameOptions? options = null)
     {
         GameLayers.Configure(PhysicsWorld.Of(scene).LayerCollision);
         BuildInGameCamera(scene);
         BuildLobby(scene);
         TestStages.Build(scene, stages ?? TestStages.Default, Mob);
-        BuildUI(scene);
+        GameUi.Build(scene, options ?? new GameOptions(), GameAudio.Shared);
         BuildManagers(scene, Fighters);
     }
 
@@ -56,7 +59,7 @@ public static class GameContent
     /// null) with the mob kinds, and the fighter roster. Throws <see cref="ContentException"/>, naming the stage or
     /// fighter, when the content is broken.
     /// </summary>
-    public static void BuildAuthored(Scene scene, IReadOnlyList<StageSketch>? stages = null)
+    public static void BuildAuthored(Scene scene, IReadOnlyList<StageSketch>? stages = null, GameOptions? options = null)
     {
         ArgumentNullException.ThrowIfNull(scene);
         GameLayers.Configure(PhysicsWorld.Of(scene).LayerCollision);
@@ -65,7 +68,7 @@ public static class GameContent
         StageContainer container = AuthoredStages.Build(scene, stages ?? StageCatalog.All);
         StageValidator.Validate(container);
         RosterValidator.Validate(scene, Roster.Roster.Templates, container);
-        BuildUI(scene);
+        GameUi.Build(scene, options ?? new GameOptions(), GameAudio.Shared);
         BuildManagers(scene, Roster.Roster.Templates);
     }
 
@@ -98,18 +101,6 @@ public static class GameContent
         camera.FieldOfView = 35f;
         camera.Depth = 1;
         lobby.SetActive(true);
-    }
-
-    static void BuildUI(Scene scene)
-    {
-        GameObject ui = scene.CreateObject("UI");
-        scene.CreateInactiveObject("PanelLobby", ui.Transform).AddComponent<UIPanelLobby>();
-        GameObject hud = scene.CreateInactiveObject("PanelHUD", ui.Transform);
-        hud.AddComponent<UIPanelHUD>();
-        scene.CreateInactiveObject("stageClear", hud.Transform);
-        scene.CreateInactiveObject("PanelSuccess", ui.Transform).AddComponent<UIPanelSuccess>();
-        scene.CreateInactiveObject("PanelFail", ui.Transform).AddComponent<UIPanelFail>();
-        ui.AddComponent<UIManager>();
     }
 
     static void BuildManagers(Scene scene, IReadOnlyList<Prefab> fighters)

@@ -1,7 +1,6 @@
 using System.Numerics;
 using Brawler.Engine.Animation;
 using Brawler.Engine.Animation.Kit;
-using Brawler.Engine.Audio;
 using Brawler.Engine.Navigation;
 using Brawler.Engine.Physics;
 using Brawler.Engine.Ragdoll;
@@ -107,20 +106,6 @@ public static class KitBody
         attack.damageFactor = damage;
         attack.impactFactor = impact;
         return attack;
-    }
-
-    /// <summary>A short falling whoosh for a fighter's swing, made here so the template needs no sound file.</summary>
-    public static AudioClip SwingClip(float pitch)
-    {
-        const int rate = 22050;
-        var samples = new float[rate / 9];
-        for (int i = 0; i < samples.Length; i++)
-        {
-            float t = i / (float)samples.Length;
-            samples[i] = MathF.Sin(i * pitch * (0.35f - (0.25f * t))) * (1f - t) * 0.4f;
-        }
-
-        return new AudioClip("swing", 1, rate, samples);
     }
 
     static void SetLayerBelow(Transform t, int layer)

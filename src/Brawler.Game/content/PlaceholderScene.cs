@@ -24,7 +24,7 @@ public static class PlaceholderScene
 
         GameObject figure = scene.CreateObject("Figure");
         figure.AddComponent<Spin>();
-        AddPart(figure, MeshShape.Capsule, new Vector3(0f, 1f, 0f), new Vector3(0.7f, 0.45f, 0.7f), Color.FromHex(0x3A7BD5));
+        AddPart(figure, MeshShape.Capsule, new Vector3(0f, 1f, 0f), new Vector3(0.7f, 0.45f, 0.7f), Color.FromHex(0x3A7BD5)).CastShadow = true;
         AddPart(figure, MeshShape.Sphere, new Vector3(0f, 1.85f, 0f), new Vector3(0.5f), Color.FromHex(0xF1C27D));
         AddPart(figure, MeshShape.Box, new Vector3(0.45f, 1.1f, 0.25f), new Vector3(0.12f, 0.12f, 0.9f), Color.FromHex(0xD0D4DA));
     }
@@ -39,7 +39,7 @@ public static class PlaceholderScene
         mr.Color = color;
     }
 
-    static void AddPart(GameObject parent, MeshShape shape, Vector3 offset, Vector3 size, Color color)
+    static MeshRenderer AddPart(GameObject parent, MeshShape shape, Vector3 offset, Vector3 size, Color color)
     {
         MeshRenderer mr = parent.AddComponent(new MeshRenderer());
         mr.Shape = shape;
@@ -47,6 +47,7 @@ public static class PlaceholderScene
         mr.Size = size;
         mr.Color = color;
         mr.Outline = true;
+        return mr;
     }
 
     sealed class Spin : Component

@@ -1,14 +1,25 @@
 using Brawler.Engine.Persistence;
+using Brawler.Engine.UI;
 using Brawler.Game.Data;
 using Brawler.Game.Flow;
 
 namespace Brawler.Game.UI;
 
-/// <summary>The lobby: shows one fighter and starts the next stage with it.</summary>
-/// <remarks>TODO(issue 10): texts, paging, the unlock button and the upgrade buttons.</remarks>
+/// <summary>The lobby: the next stage, the balance, one fighter shown, and the start button.</summary>
+/// <remarks>TODO(issue 10): paging, the unlock button and the upgrade buttons.</remarks>
 public sealed class UIPanelLobby : UIPanel
 {
+    UIText? textStageNumber;
+    UIText? textUserCoin;
+
     public ProtectedInt curShowCharId;
+
+    /// <summary>Sets the texts (the scene's content does this).</summary>
+    internal void Configure(UIText stageNumber, UIText userCoin)
+    {
+        textStageNumber = stageNumber;
+        textUserCoin = userCoin;
+    }
 
     /// <inheritdoc/>
     public override void Show()
@@ -30,11 +41,19 @@ public sealed class UIPanelLobby : UIPanel
             curShowCharId = user.GetCurCharacterSelected();
         }
 
+        textStageNumber?.SetText("STAGE ", s);
         Refresh();
     }
 
     /// <inheritdoc/>
-    public override void Refresh() => UpdateSelectedCharacter(curShowCharId);
+    public override void Refresh()
+    {
+        UpdateCoinUI();
+        UpdateSelectedCharacter(curShowCharId);
+    }
+
+    /// <summary>Shows the balance.</summary>
+    public void UpdateCoinUI() => textUserCoin?.SetNumber(UserDataMan.Instance?.GetCoin() ?? 0);
 
     /// <summary>Shows fighter <paramref name="c"/>.</summary>
     public void UpdateSelectedCharacter(int c)

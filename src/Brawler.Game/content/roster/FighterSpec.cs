@@ -1,4 +1,5 @@
 using Brawler.Engine.Animation.Kit;
+using Brawler.Game.Content.Fighter;
 using Brawler.Game.UI;
 
 namespace Brawler.Game.Content.Roster;
@@ -31,7 +32,7 @@ public sealed record FighterSpec
 
     public float RunSpeed { get; init; } = 5f;
 
-    public float SprintSpeed { get; init; } = 8f;
+    public float SprintSpeed { get; init; } = FighterMachine.FullRunSpeed;
 
     public float StrafeSpeed { get; init; } = 2.5f;
 
@@ -50,7 +51,4 @@ public sealed record FighterSpec
     public float StrafeRange { get; init; } = 3f;
 
     public float DashRange { get; init; } = 6f;
-
-    /// <summary>Pitch of the swing sound (a heavy weapon sounds lower).</summary>
-    public float SwingPitch { get; init; } = 1f;
 }

@@ -1,22 +1,22 @@
 using Brawler.Engine.Animation;
 using Brawler.Engine.Animation.Kit;
-using Brawler.Engine.Audio;
 using Brawler.Engine.Scene;
 using Brawler.Game.Actors;
+using Brawler.Game.Content.Audio;
+using Brawler.Game.Content.Fighter;
 using Brawler.Game.Flow;
 
 namespace Brawler.Game.Content.Roster;
 
 /// <summary>
 /// Makes a fighter's template: the kit body (see <see cref="KitBody"/>) on <see cref="GameLayers.FighterHit"/>, its
-/// <see cref="ActorData"/> (tuning and unlock data), the swing sound, the attack volumes of every move on
+/// <see cref="ActorData"/> (tuning and unlock data), the swing sound of its UID, the attack volumes of every move on
 /// <see cref="GameLayers.FighterAttack"/> shaped by the weapon, and the fighter's state machine.
 /// </summary>
 public static class FighterTemplateBuilder
 {
     /// <summary>The state machine every fighter plays.</summary>
-    /// <remarks>TODO(content): the fighter's own machine and clips once they are in; the test machine stands in.</remarks>
-    public static AnimatorController Controller => TestActors.FighterController;
+    public static AnimatorController Controller => FighterMachine.Controller;
 
     /// <summary>The template of <paramref name="spec"/>.</summary>
     public static Prefab Template(FighterSpec spec)
@@ -48,7 +48,7 @@ public static class FighterTemplateBuilder
         data.attackRange = spec.AttackRange;
         data.strafeRange = spec.StrafeRange;
         data.dashRange = spec.DashRange;
-        go.AddComponent<AudioSource>().Clip = KitBody.SwingClip(spec.SwingPitch);
+        AudioContent.AddSwingSource(go, GameAudio.Shared, spec.UID);
 
         KitBody.Body(scene, go, spec.Look().Holding(spec.Weapon.Prop), body, GameLayers.FighterHit);
         FighterWeapon w = spec.Weapon;

@@ -70,7 +70,6 @@ public static class Roster
         {
             UID = 2, Name = "Blade", Unlock = eUnlockType.package, Weapon = new FighterWeapon(PropKind.Sword, 1.1f, 1f, 1.2f),
             Look = () => new HumanoidBuilder().Palette(HumanoidPalette.Crimson).Head(HeadStyle.Long).Holding(PropKind.Sword),
-            SwingPitch = 1.15f,
         },
         new FighterSpec
         {
@@ -86,14 +85,14 @@ public static class Roster
             Look = () => new HumanoidBuilder().Palette(Forge).Head(HeadStyle.Short).Holding(PropKind.Hammer)
                 .Part(Head, MeshShape.Sphere, new Vector3(0f, 0.1f, 0.14f), new Vector3(0.28f, 0.2f, 0.16f), Forge.Hair)
                 .Part(Chest, MeshShape.Box, new Vector3(0f, 0.1f, 0.14f), new Vector3(0.34f, 0.32f, 0.03f), Color.FromHex(0x4A3424)),
-            Scale = 1.08f, RunSpeed = 4.5f, SprintSpeed = 7.2f, RotationSpeed = 8f, SwingPitch = 0.75f,
+            Scale = 1.08f, RunSpeed = 4.5f, SprintSpeed = 7.2f, RotationSpeed = 8f,
         },
         new FighterSpec
         {
             UID = 5, Name = "Lancer", Unlock = eUnlockType.coin, Price = PriceTable.SecondFighterPrice,
             Weapon = new FighterWeapon(PropKind.Spear, 1.1f, 1.1f, 1.55f),
             Look = () => new HumanoidBuilder().Palette(Sky).Head(HeadStyle.Helmet).Holding(PropKind.Spear),
-            AttackRange = 1.6f, StrafeRange = 3.6f, SwingPitch = 1.05f,
+            AttackRange = 1.6f, StrafeRange = 3.6f,
         },
         new FighterSpec
         {
@@ -101,7 +100,7 @@ public static class Roster
             Weapon = new FighterWeapon(PropKind.Fists, 1.2f, 1.1f, 1.1f),
             Look = () => new HumanoidBuilder().Palette(Night).Head(HeadStyle.Hood).Holding(PropKind.Fists)
                 .Part(Head, MeshShape.Box, new Vector3(0f, 0.14f, 0.17f), new Vector3(0.3f, 0.1f, 0.04f), Night.Top),
-            RunSpeed = 6f, SprintSpeed = 9.5f, RotationSpeed = 14f, DashRange = 8f, SightRange = 12f, SwingPitch = 1.3f,
+            RunSpeed = 6f, SprintSpeed = 9.5f, RotationSpeed = 14f, DashRange = 8f, SightRange = 12f,
         },
         new FighterSpec
         {
@@ -109,7 +108,7 @@ public static class Roster
             Weapon = new FighterWeapon(PropKind.Sword, 1.3f, 1.2f, 1.25f),
             Look = () => new HumanoidBuilder().Palette(Royal).Head(HeadStyle.Helmet).Holding(PropKind.Sword).ShoulderPads()
                 .Part(Chest, MeshShape.Box, new Vector3(0f, 0.12f, -0.15f), new Vector3(0.44f, 0.5f, 0.03f), Color.FromHex(0xB0203A)),
-            Scale = 1.04f, RunSpeed = 5.3f, SprintSpeed = 8.4f, SwingPitch = 1.1f,
+            Scale = 1.04f, RunSpeed = 5.3f, SprintSpeed = 8.4f,
         },
         new FighterSpec
         {
@@ -117,7 +116,7 @@ public static class Roster
             Weapon = new FighterWeapon(PropKind.Hammer, 1.6f, 1.6f, 1.2f),
             Look = () => new HumanoidBuilder().Palette(Iron).Head(HeadStyle.Helmet).Holding(PropKind.Hammer).ShoulderPads()
                 .Part(Head, MeshShape.Cone, new Vector3(0f, 0.44f, 0f), new Vector3(0.12f, 0.14f, 0.12f), Iron.Accent),
-            Scale = 1.12f, RunSpeed = 4.8f, SprintSpeed = 7.6f, RotationSpeed = 8f, SwingPitch = 0.7f,
+            Scale = 1.12f, RunSpeed = 4.8f, SprintSpeed = 7.6f, RotationSpeed = 8f,
         },
         new FighterSpec
         {
@@ -125,7 +124,7 @@ public static class Roster
             Weapon = new FighterWeapon(PropKind.Sword, 1.8f, 1.5f, 1.35f),
             Look = () => new HumanoidBuilder().Palette(Gold).Head(HeadStyle.Long).Holding(PropKind.Sword).ShoulderPads()
                 .Part(Head, MeshShape.Cylinder, new Vector3(0f, 0.38f, 0f), new Vector3(0.3f, 0.06f, 0.3f), Gold.Metal, MathX.Euler(8f, 0f, 0f)),
-            Scale = 1.06f, RunSpeed = 5.8f, SprintSpeed = 9.2f, RotationSpeed = 12f, DashRange = 7.5f, SightRange = 12f, SwingPitch = 1.2f,
+            Scale = 1.06f, RunSpeed = 5.8f, SprintSpeed = 9.2f, RotationSpeed = 12f, DashRange = 7.5f, SightRange = 12f,
         },
     ];
 

@@ -45,6 +45,18 @@ public sealed class NavMeshBakeTests
     }
 
     [Theory]
+    [InlineData(0.1f, 0.12f)] // between two sample columns: no sample lies inside it
+    [InlineData(0.05f, 0f)]   // on a sample column
+    public void WallThinnerThanACellStillPartsTheFloor(float thickness, float x)
+    {
+        // bug caught: a thin fence that misses every sample letting agents (and paths) straight through it
+        NavMesh mesh = Bake([Floor(0f, 0f, 10f, 10f)], Wall(x, 0f, thickness, 12f));
+        Assert.Equal(2, mesh.AreaCount);
+        Assert.True(mesh.FindClosestEdge(new Vector3(x + 0.01f, 5f, 1f), out NavMeshHit hit));
+        Assert.Equal(x + (thickness * 0.5f) + 0.3f, hit.Position.X, 2);
+    }
+
+    [Theory]
     [InlineData(0f, 2f, true)]     // a wall on the floor
     [InlineData(-1f, 3f, true)]    // a wall sunk into the floor
     [InlineData(2.5f, 3f, false)]  // a beam above head height

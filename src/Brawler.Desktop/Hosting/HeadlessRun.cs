@@ -1,0 +1,53 @@
+using Brawler.Desktop.Launch;
+using Brawler.Engine.Scene;
+using Brawler.Engine.Services;
+using Brawler.Engine.Timing;
+using Brawler.Game;
+
+namespace Brawler.Desktop.Hosting;
+
+/// <summary>
+/// A run without a window: the game scene in fixed 1/60 s frames as fast as they go, until --frames or --seconds
+/// (or one minute of game time when neither is given), or until the game sends the quit notification itself.
+/// </summary>
+internal static class HeadlessRun
+{
+    /// <summary>Runs the game; <paramref name="build"/> fills the scene (the game's own scene unless a test gives another).</summary>
+    public static int Run(LaunchOptions options, GameLogFile? log, TextWriter error, Action<Scene, GameOptions>? build = null)
+    {
+        var scene = new Scene(options.Seed) { StrictErrors = false };
+        using var quit = new QuitSignal();
+        log?.Attach(scene);
+        Scene.Active = scene;
+        try
+        {
+            (build ?? GameScene.Build)(scene, options.ToGameOptions());
+            var host = new HeadlessHost(scene);
+            var limits = new RunLimits(options.Seconds, options.Frames ?? (options.Seconds is null ? LaunchOptions.DefaultHeadlessFrames : null));
+            int frames = 0;
+            while (!scene.IsQuitting && !quit.Requested && !limits.Reached(frames, RunLimits.Elapsed(scene.Time)))
+            {
+                host.Step();
+                frames++;
+            }
+
+            scene.NotifyApplicationQuitting();
+            log?.WriteLine("headless run ended after " + frames + " frames");
+            if (scene.Log.ErrorCount > 0)
+            {
+                error.WriteLine("brawler: the game logged " + scene.Log.ErrorCount + " error(s); run with --log FILE to see them");
+            }
+
+            return 0;
+        }
+        finally
+        {
+            // flushes the saved progress the game may still hold in memory
+            PlatformServices.Find(scene)?.Dispose();
+            if (Scene.Active == scene)
+            {
+                Scene.Active = null;
+            }
+        }
+    }
+}

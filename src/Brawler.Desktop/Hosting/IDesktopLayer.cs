@@ -1,0 +1,26 @@
+using Brawler.Engine.Scene;
+
+namespace Brawler.Desktop.Hosting;
+
+/// <summary>
+/// Something the window host draws over the 3D view, into the same render target (the UI canvas, debug overlays).
+/// Register one in <see cref="DesktopPlugins.AddLayers"/>.
+/// </summary>
+/// <remarks>
+/// Rules for implementers: every call comes on the window's thread. Raylib calls are allowed only between
+/// <see cref="Load"/> and <see cref="Unload"/>. <see cref="Draw"/> runs inside the render target's texture mode, after
+/// the 3D view, with 2D drawing in target pixels (origin top-left, depth test off, ordinary alpha blending); leave
+/// the GL state as you found it. The target is canvasHeightPx pixels high (1080 by default) for
+/// 1920 canvas units: multiply canvas units by canvasHeightPx / 1920 to get pixels.
+/// </remarks>
+public interface IDesktopLayer
+{
+    /// <summary>Called once after the window opened and the scene was built: load textures, fonts, shaders.</summary>
+    void Load(Scene scene);
+
+    /// <summary>Called once per presented frame, after the game's frame ran and the 3D view was drawn.</summary>
+    void Draw(Scene scene, int canvasWidthPx, int canvasHeightPx);
+
+    /// <summary>Called once before the window closes (also after a failed run): free everything Load made.</summary>
+    void Unload();
+}

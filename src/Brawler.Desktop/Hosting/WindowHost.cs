@@ -1,0 +1,269 @@
+using System.Diagnostics;
+using Brawler.Desktop.Launch;
+using Brawler.Desktop.Rendering;
+using Brawler.Desktop.Window;
+using Brawler.Engine.Rendering;
+using Brawler.Engine.Scene;
+using Brawler.Engine.Services;
+using Brawler.Game;
+using Raylib_cs;
+
+namespace Brawler.Desktop.Hosting;
+
+/// <summary>
+/// Plays the game in a resizable portrait window: real frame times into the frame loop, the 3D view and the layers
+/// into a 1080-line render target, letterboxed onto the window, at most 60 frames a second.
+/// </summary>
+/// <remarks>
+/// While the window is minimised or unfocused the game's frame loop is not run at all, so the game clock, routines
+/// and tweens stand still, and held keys and a touch in progress are let go; the picture is still redrawn while
+/// visible. Runs that end by themselves (--seconds, --frames, --screenshot) pause only when minimised.
+/// </remarks>
+internal sealed class WindowHost
+{
+    const int DefaultWidth = 540;
+    const int DefaultHeight = 960;
+    const int ScreenMargin = 64;
+    static readonly Color Bars = new(12, 12, 16, 255);
+
+    readonly LaunchOptions options;
+    readonly GameLogFile? log;
+    readonly TextWriter error;
+    readonly Action<Scene, GameOptions> build;
+    readonly List<IDesktopLayer> layers = new();
+    readonly DeviceInput input = new();
+    readonly Canvas canvas = new();
+    SceneRenderer? renderer;
+    IDesktopAudio? audio;
+    int loadedLayers;
+    int frameRate = -1;
+
+    WindowHost(LaunchOptions options, GameLogFile? log, TextWriter error, Action<Scene, GameOptions> build)
+    {
+        this.options = options;
+        this.log = log;
+        this.error = error;
+        this.build = build;
+    }
+
+    /// <summary>
+    /// Runs the game until the window closes or a limit is reached; returns the exit code. <paramref name="build"/>
+    /// fills the scene (the game's own scene unless a benchmark gives another).
+    /// </summary>
+    public static int Run(LaunchOptions options, GameLogFile? log, TextWriter error, long startTimestamp, Action<Scene, GameOptions>? build = null) =>
+        new WindowHost(options, log, error, build ?? GameScene.Build).Run(startTimestamp);
+
+    int Run(long startTimestamp)
+    {
+        string? noWindow = DisplayProbe.Problem(Environment.GetEnvironmentVariable);
+        if (noWindow is not null)
+        {
+            error.WriteLine("brawler: cannot open a window: " + noWindow);
+            return Launcher.RunFailed;
+        }
+
+        RaylibLog.Install(log, error);
+        Raylib.SetConfigFlags(ConfigFlags.ResizableWindow | ConfigFlags.VSyncHint | ConfigFlags.AlwaysRunWindow);
+        Raylib.InitWindow(DefaultWidth, DefaultHeight, "Brawler");
+        if (!Raylib.IsWindowReady())
+        {
+            error.WriteLine("brawler: cannot open a window (see the messages above); --headless runs without one");
+            return Launcher.RunFailed;
+        }
+
+        var scene = new Scene(options.Seed) { StrictErrors = false };
+        try
+        {
+            FitToMonitor();
+            Raylib.SetWindowMinSize(DefaultWidth / 2, DefaultHeight / 2);
+            Raylib.SetExitKey(KeyboardKey.Null); // Escape belongs to the game
+
+            log?.Attach(scene);
+            scene.Log.Info("window: open " + Since(startTimestamp) + " ms after start");
+            Scene.Active = scene;
+            build(scene, options.ToGameOptions());
+            scene.Log.Info("window: scene built " + Since(startTimestamp) + " ms after start");
+
+            renderer = SceneRenderer.Load();
+            scene.Log.Info("window: renderer ready " + Since(startTimestamp) + " ms after start");
+            DesktopPlugins.AddLayers(layers);
+            for (; loadedLayers < layers.Count; loadedLayers++)
+            {
+                layers[loadedLayers].Load(scene);
+            }
+
+            audio = DesktopPlugins.CreateAudio();
+            audio?.Load(scene);
+            return Loop(scene, startTimestamp);
+        }
+        finally
+        {
+            scene.NotifyApplicationQuitting();
+            // saved progress first: it must not depend on the GPU objects going away cleanly
+            PlatformServices.Find(scene)?.Dispose();
+            Shutdown();
+            if (Scene.Active == scene)
+            {
+                Scene.Active = null;
+            }
+        }
+    }
+
+    int Loop(Scene scene, long startTimestamp)
+    {
+        RenderSettings look = RenderRegistry.Of(scene).Settings;
+        bool automated = options.Seconds is not null || options.Frames is not null || options.ScreenshotPath is not null;
+        var limits = new RunLimits(options.Seconds, options.Frames);
+        using var quit = new QuitSignal();
+        bool shotPending = options.ScreenshotPath is not null;
+        int exitCode = 0;
+        int framesRun = 0;
+        bool wasPaused = false;
+        bool presented = false;
+        long last = Stopwatch.GetTimestamp();
+        var frameMs = new FrameTimes();
+        var drawMs = new FrameTimes();
+
+        while (!Raylib.WindowShouldClose())
+        {
+            long now = Stopwatch.GetTimestamp();
+            float realSeconds = framesRun == 0 ? 1f / 60f : (float)Stopwatch.GetElapsedTime(last, now).TotalSeconds;
+            last = now;
+            if (framesRun > 0)
+            {
+                frameMs.Add(realSeconds * 1000f);
+            }
+
+            bool minimised = Raylib.IsWindowMinimized();
+            bool paused = minimised || (!automated && !Raylib.IsWindowFocused());
+            if (paused && !wasPaused)
+            {
+                input.ReleaseAll(scene.Input);
+            }
+
+            wasPaused = paused;
+            if (!minimised)
+            {
+                canvas.Ensure(CanvasLayout.For(Raylib.GetScreenWidth(), Raylib.GetScreenHeight(), look.ResolutionLines));
+            }
+
+            scene.Input.CanvasSize = canvas.Layout.CanvasSize;
+            bool shootNow = false;
+            if (!paused)
+            {
+                input.Poll(scene.Input, canvas.Layout);
+                scene.Loop.RunFrame(realSeconds);
+                framesRun++;
+                shootNow = shotPending && scene.Time.UnscaledTimeAsDouble >= options.ScreenshotAt - 1e-6;
+            }
+
+            // AUDIO: the backend's once-per-frame hook (see IDesktopAudio and DesktopPlugins.CreateAudio)
+            audio?.Update(scene, paused);
+            ApplyFrameRate(scene.Time.TargetFrameRate);
+
+            if (!minimised)
+            {
+                long drawStart = Stopwatch.GetTimestamp();
+                DrawCanvas(scene);
+                drawMs.Add((float)Stopwatch.GetElapsedTime(drawStart).TotalMilliseconds);
+            }
+
+            Raylib.BeginDrawing();
+            canvas.Present(Bars);
+            if (shootNow)
+            {
+                shotPending = false;
+                string? problem = Canvas.SaveWindow(options.ScreenshotPath!); // shootNow implies a path
+                if (problem is not null)
+                {
+                    error.WriteLine("brawler: cannot write screenshot '" + options.ScreenshotPath + "': " + problem);
+                    exitCode = 1;
+                }
+            }
+
+            Raylib.EndDrawing();
+            if (!presented)
+            {
+                presented = true;
+                scene.Log.Info("window: first frame presented " + Since(startTimestamp) + " ms after start");
+            }
+
+            if (scene.IsQuitting || quit.Requested || limits.Reached(framesRun, RunLimits.Elapsed(scene.Time), shotPending))
+            {
+                break;
+            }
+        }
+
+        scene.Log.Info("window: " + framesRun + " frames; frame median " + frameMs.Percentile(0.5).ToString("F2")
+            + " ms, p99 " + frameMs.Percentile(0.99).ToString("F2") + " ms; drawing median " + drawMs.Percentile(0.5).ToString("F2")
+            + " ms; " + renderer!.DrawCalls + " draw calls and " + renderer.PartsDrawn + " shapes in the last frame");
+        log?.WriteLine("window run ended after " + framesRun + " frames");
+        if (scene.Log.ErrorCount > 0)
+        {
+            error.WriteLine("brawler: the game logged " + scene.Log.ErrorCount + " error(s); run with --log FILE to see them");
+        }
+
+        return exitCode;
+    }
+
+    static string Since(long timestamp) => Stopwatch.GetElapsedTime(timestamp).TotalMilliseconds.ToString("F0");
+
+    void DrawCanvas(Scene scene)
+    {
+        CanvasLayout l = canvas.Layout;
+        Raylib.BeginTextureMode(canvas.Target);
+        renderer!.Draw(scene, l.TargetWidth, l.TargetHeight); // loaded before the loop starts
+        for (int i = 0; i < layers.Count; i++)
+        {
+            layers[i].Draw(scene, l.TargetWidth, l.TargetHeight);
+        }
+
+        Raylib.EndTextureMode();
+    }
+
+    void ApplyFrameRate(int rate)
+    {
+        if (rate == frameRate)
+        {
+            return;
+        }
+
+        frameRate = rate;
+        Raylib.SetTargetFPS(rate > 0 ? rate : 0);
+    }
+
+    static void FitToMonitor()
+    {
+        int monitor = Raylib.GetCurrentMonitor();
+        int mw = Raylib.GetMonitorWidth(monitor);
+        int mh = Raylib.GetMonitorHeight(monitor);
+        if (mh <= 0 || mh - ScreenMargin >= DefaultHeight)
+        {
+            return;
+        }
+
+        // a small screen: the same 9:16 shape, as tall as fits
+        int h = Math.Max(DefaultHeight / 2, mh - ScreenMargin);
+        int w = h * 9 / 16;
+        Raylib.SetWindowSize(w, h);
+        System.Numerics.Vector2 origin = Raylib.GetMonitorPosition(monitor);
+        Raylib.SetWindowPosition((int)origin.X + (mw - w) / 2, (int)origin.Y + (mh - h) / 2);
+    }
+
+    void Shutdown()
+    {
+        // every GPU object goes while the window exists; the audio device closes after them, the window last
+        for (int i = loadedLayers - 1; i >= 0; i--)
+        {
+            layers[i].Unload();
+        }
+
+        loadedLayers = 0;
+        renderer?.Unload();
+        renderer = null;
+        canvas.Unload();
+        audio?.Unload();
+        audio = null;
+        Raylib.CloseWindow();
+    }
+}

@@ -1,0 +1,199 @@
+using System.CommandLine;
+using System.CommandLine.Help;
+using System.CommandLine.Parsing;
+using System.Globalization;
+
+namespace Brawler.Desktop.Launch;
+
+/// <summary>
+/// The command line of the game. Every option is declared here; options whose feature is not in this build still
+/// parse, and <see cref="LaunchFeatures"/> turns them away with a clear line. Errors are one line on stderr, exit 2.
+/// </summary>
+internal static class CommandLine
+{
+    public const int UsageError = 2;
+
+    static readonly string[] AdsModes = ["complete", "skip", "unavailable", "interactive"];
+
+    /// <summary>Reads <paramref name="args"/>; help and version are printed to <paramref name="output"/>.</summary>
+    public static ParseOutcome Parse(IReadOnlyList<string> args, TextWriter output, TextWriter error, Func<string, string?> environment)
+    {
+        var headless = new Option<bool>("--headless") { Description = "Run without a window or audio device; frames of 1/60 s as fast as possible." };
+        var dataDir = new Option<string?>("--data-dir") { Description = "Folder for saved progress, analytics log and settings.", HelpName = "DIR" };
+        var seconds = new Option<double?>("--seconds")
+        {
+            Description = "Stop cleanly after S seconds of game time.",
+            HelpName = "S",
+            CustomParser = r => ParseNumber(r, "--seconds", "a number of seconds"),
+        };
+        var frames = new Option<int?>("--frames")
+        {
+            Description = "Stop cleanly after N frames.",
+            HelpName = "N",
+            CustomParser = r => ParseCount(r, "--frames"),
+        };
+        var seed = new Option<int>("--seed")
+        {
+            Description = "Seed of every random draw.",
+            HelpName = "N",
+            DefaultValueFactory = _ => 1,
+            CustomParser = r => ParseSeed(r),
+        };
+        var autoplay = new Option<bool>("--autoplay") { Description = "A built-in player plays lobby, stages and result panels." };
+        var script = new Option<string?>("--script") { Description = "Play a JSON-lines input script.", HelpName = "FILE" };
+        var ads = new Option<string?>("--ads")
+        {
+            Description = "Simulated rewarded adverts: complete (default headless), skip, unavailable, interactive (default in a window).",
+            HelpName = "MODE",
+            CustomParser = ParseAdsMode,
+        };
+        var screenshot = new Option<string?>("--screenshot") { Description = "Write a PNG of the window at the time given by --at.", HelpName = "FILE" };
+        var at = new Option<double?>("--at")
+        {
+            Description = "Game time of the screenshot in seconds (default 0: the first frame).",
+            HelpName = "S",
+            CustomParser = r => ParseNumber(r, "--at", "a number of seconds"),
+        };
+        var stats = new Option<string?>("--stats") { Description = "Write per-second frame statistics as JSON lines.", HelpName = "FILE" };
+        var bench = new Option<bool>("--bench") { Description = "Run the stress scene headless and print frame-cost figures as JSON." };
+        var dumpPrefs = new Option<bool>("--dump-prefs") { Description = "Print the saved entries of the data folder as JSON and exit." };
+        var log = new Option<string?>("--log") { Description = "Also write the game's log lines to FILE.", HelpName = "FILE" };
+
+        var root = new RootCommand("Brawler: a 3D brawler in a portrait window.")
+        {
+            headless, dataDir, seconds, frames, seed, autoplay, script, ads, screenshot, at, stats, bench, dumpPrefs, log,
+        };
+
+        // no response files: an argument that starts with '@' is a value, never a file to read arguments from
+        var config = new ParserConfiguration { ResponseFileTokenReplacer = null };
+        ParseResult result = root.Parse(args, config);
+
+        var invocation = new InvocationConfiguration { Output = output, Error = error };
+        if (result.Action is HelpAction)
+        {
+            return ParseOutcome.Exit(result.Invoke(invocation));
+        }
+
+        if (result.Errors.Count > 0)
+        {
+            return Fail(error, result.Errors[0].Message);
+        }
+
+        if (result.Action is not null)
+        {
+            // --version: the root command has no action of its own
+            return ParseOutcome.Exit(result.Invoke(invocation));
+        }
+
+        bool isHeadless = result.GetValue(headless);
+        string? screenshotPath = result.GetValue(screenshot);
+        double? shotAt = result.GetValue(at);
+        if (shotAt is not null && screenshotPath is null)
+        {
+            return Fail(error, "--at needs --screenshot FILE");
+        }
+
+        if (screenshotPath is not null)
+        {
+            if (isHeadless)
+            {
+                return Fail(error, "--screenshot needs a window; drop --headless");
+            }
+
+            if (!string.Equals(Path.GetExtension(screenshotPath), ".png", StringComparison.OrdinalIgnoreCase))
+            {
+                return Fail(error, "--screenshot writes PNG files; give a name ending in .png");
+            }
+        }
+
+        string? folder = result.GetValue(dataDir);
+        if (folder is not null && folder.Trim().Length == 0)
+        {
+            return Fail(error, "--data-dir needs a folder name");
+        }
+
+        folder = folder is null ? DataFolder.DefaultPath(environment) : Path.GetFullPath(folder);
+        if (folder is null)
+        {
+            return Fail(error, "no home folder to keep saved progress in; give one with --data-dir DIR");
+        }
+
+        var options = new LaunchOptions
+        {
+            Headless = isHeadless,
+            DataDirectory = folder,
+            Seconds = result.GetValue(seconds),
+            Frames = result.GetValue(frames),
+            Seed = result.GetValue(seed),
+            Autoplay = result.GetValue(autoplay),
+            ScriptPath = FullPathOrNull(result.GetValue(script)),
+            AdsMode = result.GetValue(ads) ?? (isHeadless ? "complete" : "interactive"),
+            ScreenshotPath = FullPathOrNull(screenshotPath),
+            ScreenshotAt = shotAt ?? 0.0,
+            StatsPath = FullPathOrNull(result.GetValue(stats)),
+            Bench = result.GetValue(bench),
+            DumpPrefs = result.GetValue(dumpPrefs),
+            LogPath = FullPathOrNull(result.GetValue(log)),
+        };
+        return ParseOutcome.Run(options);
+    }
+
+    /// <summary>Writes the one error line every usage problem gives.</summary>
+    public static ParseOutcome Fail(TextWriter error, string message)
+    {
+        // one line whatever the parser said
+        string line = string.Join(' ', message.Split((char[])['\n', '\r', '\t'], StringSplitOptions.RemoveEmptyEntries | StringSplitOptions.TrimEntries));
+        error.WriteLine("brawler: " + line.TrimEnd('.') + " (see --help)");
+        return ParseOutcome.Exit(UsageError);
+    }
+
+    static string? FullPathOrNull(string? path) => string.IsNullOrWhiteSpace(path) ? null : Path.GetFullPath(path);
+
+    static double? ParseNumber(ArgumentResult r, string name, string what)
+    {
+        string text = r.Tokens.Count > 0 ? r.Tokens[0].Value : "";
+        if (!double.TryParse(text, NumberStyles.Float, CultureInfo.InvariantCulture, out double v) || !double.IsFinite(v) || v < 0)
+        {
+            r.AddError(name + " expects " + what + " (0 or more), not '" + text + "'");
+            return null;
+        }
+
+        return v;
+    }
+
+    static string? ParseAdsMode(ArgumentResult r)
+    {
+        string text = r.Tokens.Count > 0 ? r.Tokens[0].Value : "";
+        if (Array.IndexOf(AdsModes, text) < 0)
+        {
+            r.AddError("--ads expects complete, skip, unavailable or interactive, not '" + text + "'");
+            return null;
+        }
+
+        return text;
+    }
+
+    static int? ParseCount(ArgumentResult r, string name)
+    {
+        string text = r.Tokens.Count > 0 ? r.Tokens[0].Value : "";
+        if (!int.TryParse(text, NumberStyles.None, CultureInfo.InvariantCulture, out int v))
+        {
+            r.AddError(name + " expects a whole number of frames (0 or more), not '" + text + "'");
+            return null;
+        }
+
+        return v;
+    }
+
+    static int ParseSeed(ArgumentResult r)
+    {
+        string text = r.Tokens.Count > 0 ? r.Tokens[0].Value : "";
+        if (!int.TryParse(text, NumberStyles.AllowLeadingSign, CultureInfo.InvariantCulture, out int v))
+        {
+            r.AddError("--seed expects a whole number, not '" + text + "'");
+            return 0;
+        }
+
+        return v;
+    }
+}

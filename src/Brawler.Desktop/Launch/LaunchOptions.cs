@@ -1,0 +1,55 @@
+using Brawler.Game;
+
+namespace Brawler.Desktop.Launch;
+
+/// <summary>Everything the command line decided, before any folder or file is touched.</summary>
+internal sealed record LaunchOptions
+{
+    /// <summary>Frames a headless run without --seconds or --frames runs: one minute of game time.</summary>
+    public const int DefaultHeadlessFrames = 3600;
+
+    public bool Headless { get; init; }
+
+    /// <summary>Absolute path of the data folder (the default one when --data-dir is not given).</summary>
+    public string DataDirectory { get; init; } = "";
+
+    /// <summary>Stop after this much game time (unscaled seconds), or null.</summary>
+    public double? Seconds { get; init; }
+
+    /// <summary>Stop after this many frames, or null.</summary>
+    public int? Frames { get; init; }
+
+    public int Seed { get; init; } = 1;
+
+    public bool Autoplay { get; init; }
+
+    public string? ScriptPath { get; init; }
+
+    /// <summary>"complete", "skip", "unavailable" or "interactive".</summary>
+    public string AdsMode { get; init; } = "complete";
+
+    public string? ScreenshotPath { get; init; }
+
+    /// <summary>Game time (unscaled seconds) of the screenshot.</summary>
+    public double ScreenshotAt { get; init; }
+
+    public string? StatsPath { get; init; }
+
+    public bool Bench { get; init; }
+
+    public bool DumpPrefs { get; init; }
+
+    public string? LogPath { get; init; }
+
+    /// <summary>The options the game itself sees.</summary>
+    public GameOptions ToGameOptions() => new()
+    {
+        Seed = Seed,
+        DataDirectory = DataDirectory,
+        Headless = Headless,
+        AdsMode = AdsMode,
+        Autoplay = Autoplay,
+        ScriptPath = ScriptPath,
+        Bench = Bench,
+    };
+}

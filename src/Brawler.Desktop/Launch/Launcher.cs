@@ -1,0 +1,86 @@
+using Brawler.Desktop.Hosting;
+using Brawler.Engine.Services;
+
+namespace Brawler.Desktop.Launch;
+
+/// <summary>
+/// From the command line to a finished run: options, features, data folder, log file, then the window or the
+/// headless host. Exit codes: 0 done, 1 the run failed (no display, an internal error, a screenshot not written),
+/// 2 a usage problem (bad option or value, a feature not in this build, an unusable folder or file).
+/// </summary>
+internal static class Launcher
+{
+    public const int RunFailed = 1;
+
+    /// <summary>Runs the game for <paramref name="args"/>; <paramref name="startTimestamp"/> is when the process began its work.</summary>
+    public static int Run(IReadOnlyList<string> args, TextWriter output, TextWriter error, LaunchFeatures features, Func<string, string?> environment, long startTimestamp)
+    {
+        ParseOutcome parsed = CommandLine.Parse(args, output, error, environment);
+        if (parsed.Options is not LaunchOptions options)
+        {
+            return parsed.ExitCode;
+        }
+
+        string? missing = features.FirstMissing(options);
+        if (missing is not null)
+        {
+            error.WriteLine("brawler: " + missing + " is not available in this build");
+            return CommandLine.UsageError;
+        }
+
+        if (options.DumpPrefs && features.DumpPrefs is not null)
+        {
+            // reads the folder as it is: nothing is created or written
+            return features.DumpPrefs(options, output, error);
+        }
+
+        string? problem = DataFolder.Prepare(options.DataDirectory);
+        if (problem is not null)
+        {
+            error.WriteLine("brawler: cannot use data folder '" + options.DataDirectory + "': " + problem);
+            return CommandLine.UsageError;
+        }
+
+        GameLogFile? log = null;
+        if (options.LogPath is not null)
+        {
+            log = GameLogFile.Open(options.LogPath, out problem);
+            if (log is null)
+            {
+                error.WriteLine("brawler: cannot write log file '" + options.LogPath + "': " + problem);
+                return CommandLine.UsageError;
+            }
+        }
+
+        try
+        {
+            if (options.Bench && features.Bench is not null)
+            {
+                return features.Bench(options, output, error);
+            }
+
+            return options.Headless
+                ? HeadlessRun.Run(options, log, error)
+                : WindowHost.Run(options, log, error, startTimestamp);
+        }
+        catch (DataFolderException e)
+        {
+            // the folder went bad after the check (or the game's files in it cannot be opened)
+            error.WriteLine("brawler: " + e.Message.TrimEnd('.'));
+            log?.WriteLine("fatal: " + e);
+            return CommandLine.UsageError;
+        }
+        catch (Exception e)
+        {
+            // the player gets one line; the whole story goes to the log file when there is one
+            error.WriteLine("brawler: stopped by an internal error: " + e.GetType().Name + ": " + e.Message
+                + (log is null ? " (run with --log FILE for details)" : " (details in " + options.LogPath + ")"));
+            log?.WriteLine("fatal: " + e);
+            return RunFailed;
+        }
+        finally
+        {
+            log?.Dispose();
+        }
+    }
+}

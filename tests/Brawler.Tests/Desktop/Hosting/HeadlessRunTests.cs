@@ -1,0 +1,127 @@
+using Brawler.Desktop.Hosting;
+using Brawler.Desktop.Launch;
+using Brawler.Engine.Scene;
+
+namespace Brawler.Tests.Desktop.Hosting;
+
+[Collection("GameScene")]
+public sealed class HeadlessRunTests
+{
+    sealed class Recorder : Component
+    {
+        public int Updates;
+        public int Quits;
+        public int QuitAtFrame = -1;
+        public bool WasActiveScene;
+
+        protected override void OnStart() => WasActiveScene = Scene.Active == Scene;
+
+        protected override void OnUpdate()
+        {
+            Updates++;
+            if (Updates == QuitAtFrame)
+            {
+                // the game asks to quit by sending the notification itself
+                Scene.NotifyApplicationQuitting();
+            }
+        }
+
+        protected override void OnApplicationQuitting() => Quits++;
+    }
+
+    static (int Exit, Recorder Recorder, string Error) Run(LaunchOptions options, int quitAtFrame = -1)
+    {
+        Recorder? recorder = null;
+        var error = new StringWriter();
+        int exit = HeadlessRun.Run(options, null, error, (scene, _) =>
+        {
+            recorder = scene.CreateObject("recorder").AddComponent<Recorder>();
+            recorder.QuitAtFrame = quitAtFrame;
+        });
+        return (exit, recorder!, error.ToString());
+    }
+
+    [Theory]
+    [InlineData(7, null, 7)]
+    [InlineData(null, 0.5, 30)]
+    [InlineData(null, 5.0, 300)]            // float frame times must still add up to exactly 5 s
+    [InlineData(100, 0.5, 30)]              // whichever limit comes first
+    [InlineData(0, null, 0)]
+    [InlineData(null, null, LaunchOptions.DefaultHeadlessFrames)]
+    public void RunsTheAskedFramesThenSendsTheQuitNotificationOnce(int? frames, double? seconds, int expected)
+    {
+        // catches: an off-by-one frame count, a run that never ends, and a missing or doubled quit notification
+        (int exit, Recorder r, string error) = Run(new LaunchOptions { Headless = true, Frames = frames, Seconds = seconds });
+
+        Assert.Equal(0, exit);
+        Assert.Equal("", error);
+        Assert.Equal(expected, r.Updates);
+        Assert.Equal(1, r.Quits);
+        Assert.Null(Scene.Active);
+    }
+
+    [Fact]
+    public void StopsWhenTheGameQuitsByItself()
+    {
+        (int exit, Recorder r, _) = Run(new LaunchOptions { Headless = true, Frames = 1000 }, quitAtFrame: 10);
+
+        Assert.Equal(0, exit);
+        Assert.Equal(10, r.Updates);
+        Assert.Equal(1, r.Quits);
+    }
+
+    [Fact]
+    public void TheSceneIsActiveWhileTheGameRunsAndSeededFromTheCommandLine()
+    {
+        int firstDraw = 0;
+        HeadlessRun.Run(new LaunchOptions { Headless = true, Frames = 1, Seed = 42 }, null, TextWriter.Null, (scene, options) =>
+        {
+            Assert.Same(scene, Scene.Active);
+            Assert.Equal(42, options.Seed);
+            firstDraw = scene.Random.Range(0, 1_000_000);
+        });
+
+        Assert.Equal(new Scene(42).Random.Range(0, 1_000_000), firstDraw);
+    }
+
+    [Fact]
+    public void ErrorsTheGameLoggedAreReportedInOneLine()
+    {
+        var error = new StringWriter();
+        int exit = HeadlessRun.Run(new LaunchOptions { Headless = true, Frames = 2 }, null, error, (scene, _) =>
+        {
+            scene.Log.Enabled = false;
+            scene.Log.Error("something broke");
+        });
+
+        Assert.Equal(0, exit);
+        Assert.StartsWith("brawler: the game logged 1 error", error.ToString(), StringComparison.Ordinal);
+    }
+
+    [Fact]
+    public void TheLogFileGetsLinesEvenAfterTheGameSwitchedItsLogOff()
+    {
+        // catches: --log that forgets to force output, so a game that silences its log writes an empty file
+        string path = Path.Combine(Path.GetTempPath(), "brawler-log-" + Guid.NewGuid().ToString("N") + ".log");
+        try
+        {
+            GameLogFile log = GameLogFile.Open(path, out string? problem) ?? throw new InvalidOperationException(problem);
+            using (log)
+            {
+                HeadlessRun.Run(new LaunchOptions { Headless = true, Frames = 3 }, log, TextWriter.Null, (scene, _) =>
+                {
+                    scene.Log.Enabled = false;
+                    scene.Log.Warning("quiet please");
+                });
+            }
+
+            string text = File.ReadAllText(path);
+            Assert.Contains("warning: quiet please", text, StringComparison.Ordinal);
+            Assert.Contains("headless run ended after 3 frames", text, StringComparison.Ordinal);
+        }
+        finally
+        {
+            File.Delete(path);
+        }
+    }
+}

@@ -1,0 +1,168 @@
+using Brawler.Desktop.Launch;
+
+namespace Brawler.Tests.Desktop.Launch;
+
+public sealed class CommandLineTests
+{
+    static readonly Func<string, string?> XdgEnv = name => name switch
+    {
+        "XDG_DATA_HOME" => "/xdg/data",
+        "HOME" => "/home/player",
+        _ => null,
+    };
+
+    static (ParseOutcome Outcome, string Out, string Err) Parse(Func<string, string?> env, params string[] args)
+    {
+        var output = new StringWriter();
+        var error = new StringWriter();
+        ParseOutcome r = CommandLine.Parse(args, output, error, env);
+        return (r, output.ToString(), error.ToString());
+    }
+
+    static LaunchOptions Options(params string[] args)
+    {
+        (ParseOutcome r, _, string err) = Parse(XdgEnv, args);
+        Assert.True(r.Options is not null, "expected options, got exit " + r.ExitCode + ": " + err);
+        return r.Options;
+    }
+
+    [Theory]
+    [InlineData("--bogus")]
+    [InlineData("--seconds", "abc")]
+    [InlineData("--seconds", "-1")]
+    [InlineData("--seconds", "NaN")]
+    [InlineData("--seconds")]
+    [InlineData("--frames", "1.5")]
+    [InlineData("--frames", "-3")]
+    [InlineData("--seed", "x")]
+    [InlineData("--ads", "sometimes")]
+    [InlineData("--at", "2")]
+    [InlineData("--headless", "--screenshot", "shot.png")]
+    [InlineData("--screenshot", "shot.jpg")]
+    [InlineData("--data-dir", " ")]
+    [InlineData("stray-argument")]
+    public void BadUsageIsOneLineAndExitCode2(params string[] args)
+    {
+        // catches: stack traces or multi-line parser dumps reaching the player, and a bad value that runs anyway
+        (ParseOutcome r, string output, string error) = Parse(XdgEnv, args);
+
+        Assert.Null(r.Options);
+        Assert.Equal(2, r.ExitCode);
+        Assert.Equal("", output);
+        string[] lines = error.Split('\n', StringSplitOptions.RemoveEmptyEntries);
+        Assert.Single(lines);
+        Assert.StartsWith("brawler: ", lines[0]);
+        Assert.DoesNotContain("   at ", error, StringComparison.Ordinal);
+        Assert.DoesNotContain("Exception", error, StringComparison.Ordinal);
+    }
+
+    [Fact]
+    public void ValuesReachTheOptions()
+    {
+        LaunchOptions o = Options(
+            "--seconds", "2.5", "--frames", "10", "--seed", "-7", "--ads", "skip",
+            "--data-dir", "/tmp/brawler-x", "--log", "/tmp/run.log", "--screenshot", "/tmp/a.png", "--at", "1.5");
+
+        Assert.False(o.Headless);
+        Assert.Equal(2.5, o.Seconds);
+        Assert.Equal(10, o.Frames);
+        Assert.Equal(-7, o.Seed);
+        Assert.Equal("skip", o.AdsMode);
+        Assert.Equal("/tmp/brawler-x", o.DataDirectory);
+        Assert.Equal("/tmp/run.log", o.LogPath);
+        Assert.Equal(1.5, o.ScreenshotAt);
+    }
+
+    [Fact]
+    public void TheScreenshotRunNeedsAWindowSoHeadlessAndShotAreParsedApart()
+    {
+        LaunchOptions shot = Options("--screenshot", "out/a.PNG", "--seconds", "3");
+        Assert.False(shot.Headless);
+        Assert.Equal(Path.GetFullPath("out/a.PNG"), shot.ScreenshotPath);
+        Assert.Equal(0.0, shot.ScreenshotAt);   // no --at: the first frame
+        Assert.Equal(3.0, shot.Seconds);
+    }
+
+    [Fact]
+    public void DefaultsFollowTheRunKind()
+    {
+        LaunchOptions window = Options();
+        Assert.False(window.Headless);
+        Assert.Equal(1, window.Seed);
+        Assert.Equal("interactive", window.AdsMode);
+        Assert.Null(window.Seconds);
+        Assert.Null(window.Frames);
+        Assert.Null(window.ScreenshotPath);
+        Assert.Null(window.LogPath);
+        Assert.Equal("/xdg/data/brawler", window.DataDirectory);
+
+        LaunchOptions headless = Options("--headless");
+        Assert.Equal("complete", headless.AdsMode);
+        Assert.Equal(1, headless.ToGameOptions().Seed);
+        Assert.True(headless.ToGameOptions().Headless);
+    }
+
+    [Theory]
+    [InlineData("/xdg", "/home/p", "/xdg/brawler")]
+    [InlineData("relative/xdg", "/home/p", "/home/p/.local/share/brawler")]   // a relative XDG value is ignored
+    [InlineData("", "/home/p", "/home/p/.local/share/brawler")]
+    public void DefaultDataFolderOnLinux(string xdg, string home, string expected)
+    {
+        if (!OperatingSystem.IsLinux())
+        {
+            return;
+        }
+
+        string? Env(string name) => name == "XDG_DATA_HOME" ? xdg : name == "HOME" ? home : null;
+        Assert.Equal(expected, DataFolder.DefaultPath(Env));
+    }
+
+    [Fact]
+    public void NoHomeAndNoDataDirIsAUsageError()
+    {
+        if (!OperatingSystem.IsLinux())
+        {
+            return;
+        }
+
+        (ParseOutcome r, _, string error) = Parse(_ => null);
+        Assert.Equal(2, r.ExitCode);
+        Assert.Contains("--data-dir", error, StringComparison.Ordinal);
+    }
+
+    [Fact]
+    public void AnAtSignIsAValueNotAResponseFile()
+    {
+        // catches: the parser reading arguments from a file named by an '@' argument
+        LaunchOptions o = Options("--data-dir", "@saves");
+        Assert.EndsWith("@saves", o.DataDirectory, StringComparison.Ordinal);
+    }
+
+    [Fact]
+    public void HelpListsEveryOptionAndExitsZero()
+    {
+        (ParseOutcome r, string output, string error) = Parse(XdgEnv, "--help");
+
+        Assert.Equal(0, r.ExitCode);
+        Assert.Null(r.Options);
+        Assert.Equal("", error);
+        string[] all =
+        [
+            "--headless", "--data-dir", "--seconds", "--frames", "--seed", "--autoplay", "--script", "--ads",
+            "--screenshot", "--at", "--stats", "--bench", "--dump-prefs", "--log", "--version", "--help",
+        ];
+        foreach (string option in all)
+        {
+            Assert.Contains(option, output, StringComparison.Ordinal);
+        }
+    }
+
+    [Fact]
+    public void VersionPrintsAndExitsZero()
+    {
+        (ParseOutcome r, string output, _) = Parse(XdgEnv, "--version");
+        Assert.Equal(0, r.ExitCode);
+        Assert.Null(r.Options);
+        Assert.Matches(@"^\d+\.\d+\.\d+", output);
+    }
+}

@@ -1,0 +1,129 @@
+using Brawler.Desktop.Launch;
+using Brawler.Tests.Support;
+
+namespace Brawler.Tests.Desktop.Launch;
+
+[Collection("GameScene")]
+public sealed class LauncherTests : IDisposable
+{
+    readonly string dir = Path.Combine(Path.GetTempPath(), "brawler-launch-" + Guid.NewGuid().ToString("N"));
+
+    public LauncherTests()
+    {
+        // the managers' quitting flag is static: each run of the real game starts from a clean slate
+        GameTestScene.ResetSingletons();
+        Directory.CreateDirectory(dir);
+    }
+
+    public void Dispose()
+    {
+        GameTestScene.ResetSingletons();
+        Directory.Delete(dir, recursive: true);
+    }
+
+    (int Exit, string Out, string Err) Run(LaunchFeatures features, params string[] args)
+    {
+        var output = new StringWriter();
+        var error = new StringWriter();
+        int exit = Launcher.Run(args, output, error, features, _ => null, 0);
+        return (exit, output.ToString(), error.ToString());
+    }
+
+    [Theory]
+    [InlineData("--autoplay")]
+    [InlineData("--script", "input.jsonl")]
+    [InlineData("--stats", "stats.jsonl")]
+    [InlineData("--bench")]
+    [InlineData("--dump-prefs")]
+    public void AFeatureNotInThisBuildSaysSoInOneLine(params string[] feature)
+    {
+        (int exit, _, string error) = Run(new LaunchFeatures(), [.. feature, "--headless", "--data-dir", dir]);
+
+        Assert.Equal(2, exit);
+        Assert.Equal("brawler: " + feature[0] + " is not available in this build" + Environment.NewLine, error);
+    }
+
+    [Fact]
+    public void ARunAndExitFeatureOnceBuiltGetsTheParsedOptions()
+    {
+        LaunchOptions? seen = null;
+        var features = new LaunchFeatures
+        {
+            DumpPrefs = (o, output, _) =>
+            {
+                seen = o;
+                output.WriteLine("{}");
+                return 0;
+            },
+        };
+
+        (int exit, string output, _) = Run(features, "--dump-prefs", "--data-dir", dir);
+
+        Assert.Equal(0, exit);
+        Assert.Equal("{}" + Environment.NewLine, output);
+        Assert.Equal(dir, seen?.DataDirectory);
+    }
+
+    [Fact]
+    public void AnUnusableDataFolderIsOneLineAndExitCode2()
+    {
+        // a regular file stands where the folder should be
+        string file = Path.Combine(dir, "taken");
+        File.WriteAllText(file, "x");
+
+        (int exit, _, string error) = Run(new LaunchFeatures(), "--headless", "--frames", "1", "--data-dir", Path.Combine(file, "saves"));
+
+        Assert.Equal(2, exit);
+        Assert.Single(error.Split('\n', StringSplitOptions.RemoveEmptyEntries));
+        Assert.StartsWith("brawler: cannot use data folder", error, StringComparison.Ordinal);
+    }
+
+    [Fact]
+    public void TheDataFolderIsCreated()
+    {
+        string saves = Path.Combine(dir, "a", "b");
+
+        (int exit, _, string error) = Run(new LaunchFeatures(), "--headless", "--frames", "1", "--data-dir", saves);
+
+        Assert.True(exit == 0, error);
+        Assert.True(Directory.Exists(saves));
+        Assert.Empty(Directory.GetFiles(saves, ".write-test*"));   // the write probe is gone
+    }
+
+    [Fact]
+    public void SavedProgressIsOnDiskWhenTheRunEnds()
+    {
+        // catches: a host that forgets to close the game's services, so write-behind saves never reach the disk
+        (int exit, _, string error) = Run(new LaunchFeatures(), "--headless", "--frames", "1", "--data-dir", dir);
+
+        Assert.True(exit == 0, error);
+        Assert.True(File.Exists(Path.Combine(dir, "prefs.dat")), "prefs.dat was not written");
+        var dump = new StringWriter();
+        Assert.Equal(0, LaunchFeatures.ThisBuild.DumpPrefs!(new LaunchOptions { DataDirectory = dir }, dump, TextWriter.Null));
+        Assert.Contains("\"curStage\":1", dump.ToString(), StringComparison.Ordinal);
+    }
+
+    [Fact]
+    public void AnUnwritableLogFileIsOneLineAndExitCode2()
+    {
+        string file = Path.Combine(dir, "taken");
+        File.WriteAllText(file, "x");
+
+        (int exit, _, string error) = Run(new LaunchFeatures(), "--headless", "--data-dir", dir, "--log", Path.Combine(file, "run.log"));
+
+        Assert.Equal(2, exit);
+        Assert.StartsWith("brawler: cannot write log file", error, StringComparison.Ordinal);
+    }
+
+    [Fact]
+    public void TheGameRunsHeadlessForFiveSecondsAndExitsZero()
+    {
+        string log = Path.Combine(dir, "run.log");
+
+        (int exit, _, string error) = Run(new LaunchFeatures(), "--headless", "--seconds", "5", "--data-dir", dir, "--log", log);
+
+        Assert.True(exit == 0, error);
+        Assert.Equal("", error);
+        Assert.Contains("headless run ended after 300 frames", File.ReadAllText(log), StringComparison.Ordinal);
+    }
+}
