@@ -1,5 +1,7 @@
 using Brawler.Engine.Animation;
 using Brawler.Engine.Animation.Kit;
+using Brawler.Game.Content.Mobs;
+using Brawler.Game.States;
 using static Brawler.Engine.Animation.Kit.HumanoidBones;
 
 namespace Brawler.Game.Content.MobKinds;
@@ -32,13 +34,17 @@ public static class MobClips
     {
         ArgumentNullException.ThrowIfNull(attacks);
         SkeletonDefinition sk = HumanoidBuilder.SkeletonFor(proportions);
-        var list = new List<AnimationClip>(attacks.Count);
+        var list = new List<MobAttackDefinition>(attacks.Count);
         foreach (MobAttackSpec a in attacks)
         {
-            list.Add(Attack(kind + "Attack" + a.Id, sk, a));
+            list.Add(new MobAttackDefinition(a.Id, (eMobAniState)a.StateValue, Attack(kind + "Attack" + a.Id, sk, a)));
         }
 
-        return new MobClipSet(Idle(kind, sk), Walk(kind, sk), Run(kind, sk), Hit(kind, sk), Fall(kind, sk), Dead(kind, sk), Down(kind, sk), StandUp(kind, sk), list);
+        return new MobClipSet
+        {
+            Idle = Idle(kind, sk), Walk = Walk(kind, sk), Run = Run(kind, sk), Hit = Hit(kind, sk), Fall = Fall(kind, sk),
+            Dead = Dead(kind, sk), Down = Down(kind, sk), Attacks = list,
+        };
     }
 
     static AnimationClip Idle(string kind, SkeletonDefinition sk) => new ClipBuilder(kind + "Idle", 1.6f, sk).Loop()
@@ -117,23 +123,20 @@ public static class MobClips
         .Key(1f, Lying(sk))
         .Build();
 
-    static AnimationClip Down(string kind, SkeletonDefinition sk) => new ClipBuilder(kind + "Down", 0.8f, sk)
+    // knocked flat on the back, a moment on the ground, then back on the feet
+    static AnimationClip Down(string kind, SkeletonDefinition sk) => new ClipBuilder(kind + "Down", 1.7f, sk)
         .Key(0f, Guard)
         .Key(0.18f, KeyEase.Out, k => k
             .Move(Hips, 0f, -0.12f, -0.2f).Rot(Spine, -22f).Rot(Chest, -30f).Rot(Head, -30f)
             .Pair(UpperArmL, -40f, 0f, -60f).Pair(LowerArmL, -20f).Rot(UpperLegL, -50f).Rot(LowerLegL, 30f).Rot(UpperLegR, -40f).Rot(LowerLegR, 40f))
         .Key(0.55f, KeyEase.In, Lying(sk))
-        .Key(0.8f, Lying(sk))
-        .Root(0.55f, -0.8f, KeyEase.Out)
-        .Build();
-
-    static AnimationClip StandUp(string kind, SkeletonDefinition sk) => new ClipBuilder(kind + "StandUp", 0.9f, sk)
-        .Key(0f, Lying(sk))
-        .Key(0.4f, KeyEase.InOut, k => k
+        .Key(0.85f, Lying(sk))
+        .Key(1.2f, KeyEase.InOut, k => k
             .Move(Hips, 0f, -sk[Hips].LocalPosition.Y * 0.55f, -0.1f).Rot(Hips, -10f).Rot(Spine, 30f).Rot(Chest, 30f).Rot(Head, -20f)
             .Rot(UpperArmL, -10f, 0f, -30f).Rot(LowerArmL, -40f).Rot(UpperArmR, -10f, 0f, 30f).Rot(LowerArmR, -40f)
             .Rot(UpperLegL, -100f).Rot(LowerLegL, 120f).Rot(FootL, -10f).Rot(UpperLegR, -60f).Rot(LowerLegR, 130f).Rot(FootR, -20f))
-        .Key(0.9f, KeyEase.Out, Guard.With(k => k.Rot(Hips, 0f)))
+        .Key(1.7f, KeyEase.Out, Guard.With(k => k.Rot(Hips, 0f)))
+        .Root(0.55f, -0.8f, KeyEase.Out)
         .Build();
 
     // one attack: the wind-up, the blow at Hit seconds, the recovery back to the guard, and the events

@@ -16,7 +16,7 @@ public static class MobTemplateBuilder
     public static Prefab Template(MobKindSpec spec)
     {
         ArgumentNullException.ThrowIfNull(spec);
-        var machine = new Lazy<AnimatorController>(() => MobMachine.Build(spec.Name, MobClips.Build(spec.Name, spec.Body, spec.Attacks), spec.Attacks));
+        var machine = new Lazy<AnimatorController>(() => MobMachine.Build(spec));
         return new Prefab(spec.Name, scene => Build(scene, spec, machine.Value));
     }
 

@@ -142,6 +142,7 @@ public static class StageBuilder
         NavMeshSource source = go.AddComponent<NavMeshSource>();
         source.Kind = NavSourceKind.Obstacle;
         source.Size = size;
+        go.AddComponent<WallChecker>();
 
         float half = w.Height * 0.5f;
         switch (w.Style)
@@ -206,7 +207,8 @@ public static class StageBuilder
         BoxCollider box = kill.AddComponent<BoxCollider>();
         box.IsTrigger = true;
         box.Size = new Vector3(maxX - minX + (KillMargin * 2f), 6f, maxZ - minZ + (KillMargin * 2f));
-        StageHooks.AddKillVolume(kill);
+        kill.AddComponent<FallChecker>();
+        kill.AddComponent<DeadZone>();
     }
 
     static void BuildSpawner(Scene scene, Transform parent, int number, SpawnerPlan p, Func<MobKind, Prefab?> mobs)

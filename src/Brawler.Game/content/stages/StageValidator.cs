@@ -137,14 +137,14 @@ public static class StageValidator
         float lowest = ground.LowestTop;
         foreach (Collider c in colliders)
         {
-            if (c.GameObject.Layer == GameLayers.KillVolume && c.IsTrigger && c is BoxCollider box
+            if (c.GameObject.Layer == GameLayers.KillVolume && c.IsTrigger && c is BoxCollider box && c.GetComponent<DeadZone>() is not null
                 && box.Transform.TransformPoint(box.Center + new Vector3(0f, box.Size.Y * 0.5f, 0f)).Y < lowest)
             {
                 return;
             }
         }
 
-        faults.Add(name + ": no kill volume (a trigger box on layer " + GameLayers.KillVolume + ") below the ground");
+        faults.Add(name + ": no kill volume (a trigger box with a DeadZone on layer " + GameLayers.KillVolume + ") below the ground");
     }
 
     static void CheckSpawners(Scene scene, string name, List<Spawner> spawners, GroundProbe ground, List<string> faults)

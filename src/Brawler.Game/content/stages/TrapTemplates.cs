@@ -6,6 +6,7 @@ using Brawler.Engine.Physics;
 using Brawler.Engine.Rendering;
 using Brawler.Engine.Scene;
 using Brawler.Game.Actors;
+using Brawler.Game.Stage;
 
 namespace Brawler.Game.Content.Stages;
 
@@ -85,15 +86,15 @@ public static class TrapTemplates
         BoxCollider box = volume.AddComponent<BoxCollider>();
         box.IsTrigger = true;
         box.Size = new Vector3(PlateSize - 0.2f, height, PlateSize - 0.2f);
-        // shut until the first strike opens it
-        box.Enabled = false;
         ColAttack attack = volume.AddComponent<ColAttack>();
         attack.knockbackType = eKnockbackType.Radiation;
         attack.colTime = plan.Duration;
         attack.damageFactor = plan.Damage;
         attack.impactFactor = plan.Impact;
 
-        StageHooks.AddTrap(go, plan);
+        TrapObject trap = go.AddComponent<TrapObject>();
+        trap.coolTime = plan.CoolTime;
+        trap.duration = plan.Duration;
         go.SetActive(true);
         return go;
     }
