@@ -1,13 +1,9 @@
 using System.Numerics;
-using Brawler.Engine.Animation.Kit;
 using Brawler.Engine.CameraRig;
-using Brawler.Engine.Mathx;
 using Brawler.Engine.Physics;
-using Brawler.Engine.Rendering;
 using Brawler.Engine.Scene;
 using Brawler.Game.Content.Audio;
 using Brawler.Game.Content.Economy;
-using Brawler.Game.Content.Fighter;
 using Brawler.Game.Content.Stages;
 using Brawler.Game.Content.UI;
 using Brawler.Game.Data;
@@ -23,9 +19,10 @@ namespace Brawler.Game.Content;
 /// UI panels, and the managers. The zone manager is made last, once everything it looks up when created exists.
 /// </summary>
 /// <remarks>
-/// Layout (root objects in order): "CameraInGame" (Camera, CameraControl), "LobbyMap" (LobbyMapSetter; children
-/// "LobbyFloor", "CameraLobby"), "Stages" (StageContainer; children "Stage (n)"), "UI" (UIManager; children
-/// "panelLobby", "panelHUD" with "stageClear", "panelSuccess", "panelFail", "msgBox"; see <see cref="GameUi"/>), "Managers" (children "UserDataMan",
+/// Layout (root objects in order): "CameraInGame" (Camera, CameraControl), "LobbyMap" (LobbyMapSetter; the set of
+/// <see cref="LobbySet"/> with "CameraLobby"), "Stages" (StageContainer; children "Stage (n)"), "UI" (UIManager; children
+/// "panelLobby", "panelHUD" with "stageClear", "panelSuccess", "panelFail", "panelGuide", "panelOption", "msgBox"; see
+/// <see cref="GameUi"/>), "Managers" (children "UserDataMan",
 /// "CharacterDataMan", "LevelUpDataMan", "DataTableMan", "InputMan", "TutorialMan", "MusicPlayer", "ZoneManager").
 /// </remarks>
 public static class GameContent
@@ -33,12 +30,8 @@ public static class GameContent
     /// <summary>Where the lobby set stands, away from the stages.</summary>
     public static readonly Vector3 LobbyPosition = new(60f, 0f, 0f);
 
-    /// <summary>The starting fighter (UID 1) and a second one (UID 2).</summary>
-    public static readonly Prefab[] Fighters =
-    [
-        FighterTemplate.Create("Brawler", 1, HumanoidPalette.Hero, HeadStyle.Short, bank: () => GameAudio.Shared),
-        FighterTemplate.Create("Bruiser", 2, HumanoidPalette.Crimson, HeadStyle.Helmet, bank: () => GameAudio.Shared),
-    ];
+    /// <summary>The fighters of the test scenes (see <see cref="FighterRoster"/>); the game plays <see cref="Roster.Roster"/>.</summary>
+    public static readonly Prefab[] Fighters = FighterRoster.All;
 
     /// <summary>The mob of the test stages: 60 hit points, 10 coins.</summary>
     public static readonly Prefab Mob = ActorTemplates.Mob("Grunt", 60, 10, 0x6B8E23);
@@ -50,8 +43,8 @@ public static class GameContent
         BuildInGameCamera(scene);
         BuildLobby(scene);
         TestStages.Build(scene, stages ?? TestStages.Default, Mob);
-        GameUi.Build(scene, options ?? new GameOptions(), GameAudio.Shared);
-        BuildManagers(scene, Fighters);
+        UIManager ui = GameUi.Build(scene, options ?? new GameOptions(), GameAudio.Shared);
+        BuildManagers(scene, ui, Fighters);
     }
 
     /// <summary>
@@ -68,8 +61,8 @@ public static class GameContent
         StageContainer container = AuthoredStages.Build(scene, stages ?? StageCatalog.All);
         StageValidator.Validate(container);
         RosterValidator.Validate(scene, Roster.Roster.Templates, container);
-        GameUi.Build(scene, options ?? new GameOptions(), GameAudio.Shared);
-        BuildManagers(scene, Roster.Roster.Templates);
+        UIManager ui = GameUi.Build(scene, options ?? new GameOptions(), GameAudio.Shared);
+        BuildManagers(scene, ui, Roster.Roster.Templates);
     }
 
     static void BuildInGameCamera(Scene scene)
@@ -81,29 +74,9 @@ public static class GameContent
         go.AddComponent<CameraControl>();
     }
 
-    static void BuildLobby(Scene scene)
-    {
-        GameObject lobby = scene.CreateInactiveObject("LobbyMap");
-        lobby.Transform.Position = LobbyPosition;
-        lobby.AddComponent<LobbyMapSetter>().fogColor = 0xF2C48DFF;
+    static void BuildLobby(Scene scene) => LobbySet.Build(scene, LobbyPosition);
 
-        GameObject floor = scene.CreateObject("LobbyFloor", lobby.Transform);
-        floor.Transform.LocalPosition = new Vector3(0f, -0.25f, 0f);
-        MeshRenderer mr = floor.AddComponent<MeshRenderer>();
-        mr.Shape = MeshShape.Cylinder;
-        mr.Size = new Vector3(4f, 0.5f, 4f);
-        mr.Color = Color.FromHex(0xB89B7A);
-
-        GameObject cam = scene.CreateObject("CameraLobby", lobby.Transform);
-        cam.Transform.LocalPosition = new Vector3(0f, 1.7f, 5f);
-        cam.Transform.LookAt(LobbyPosition + new Vector3(0f, 1f, 0f));
-        Camera camera = cam.AddComponent<Camera>();
-        camera.FieldOfView = 35f;
-        camera.Depth = 1;
-        lobby.SetActive(true);
-    }
-
-    static void BuildManagers(Scene scene, IReadOnlyList<Prefab> fighters)
+    static void BuildManagers(Scene scene, UIManager ui, IReadOnlyList<Prefab> fighters)
     {
         GameObject managers = scene.CreateObject("Managers");
         scene.CreateObject("UserDataMan", managers.Transform).AddComponent<UserDataMan>();
@@ -121,7 +94,11 @@ public static class GameContent
         table.SetActive(true);
 
         scene.CreateObject("InputMan", managers.Transform).AddComponent<InputMan>();
-        scene.CreateObject("TutorialMan", managers.Transform).AddComponent<TutorialMan>();
+        TutorialMan tutorial = scene.CreateObject("TutorialMan", managers.Transform).AddComponent<TutorialMan>();
+        if (ui.UIHUD() is { } hud)
+        {
+            TutorialLayout.Build(hud, tutorial);
+        }
         AudioContent.AddMusicPlayer(scene, GameAudio.Shared).Transform.SetParent(managers.Transform, worldPositionStays: false);
 
         GameObject zoneObject = scene.CreateInactiveObject("ZoneManager", managers.Transform);

@@ -2,8 +2,10 @@ using System.Numerics;
 using Brawler.Engine.Animation;
 using Brawler.Engine.Animation.Kit;
 using Brawler.Engine.Navigation;
+using Brawler.Engine.Mathx;
 using Brawler.Engine.Physics;
 using Brawler.Engine.Ragdoll;
+using Brawler.Engine.Rendering;
 using Brawler.Engine.Scene;
 using Brawler.Game.Actors;
 
@@ -11,7 +13,7 @@ namespace Brawler.Game.Content;
 
 /// <summary>
 /// Assembles the body every fighter and mob template shares: the root on <see cref="GameLayers.Actor"/> with its
-/// animator, navigation agent and fall body (a rigid body with a solid capsule), the kit humanoid under it, the
+/// animator, navigation agent, fall body (a rigid body with a solid capsule) and round shadow, the kit humanoid under it, the
 /// ragdoll rig on the kit's bones, and the hit volume "HitBody" under the hips.
 /// </summary>
 public static class KitBody
@@ -53,6 +55,13 @@ public static class KitBody
         capsule.Radius = radius;
         capsule.Height = height;
         capsule.Center = new Vector3(0f, height * 0.5f, 0f);
+
+        // a round shadow under the feet: clear itself, it only casts
+        MeshRenderer shadow = go.AddComponent(new MeshRenderer());
+        shadow.Shape = MeshShape.Cylinder;
+        shadow.Size = new Vector3(radius * 2.25f, 0.01f, radius * 2.25f);
+        shadow.Color = Color.Clear;
+        shadow.CastShadow = true;
         return go;
     }
 

@@ -5,13 +5,14 @@ using Brawler.Game.Actors;
 using Brawler.Game.Content.Audio;
 using Brawler.Game.Content.Fighter;
 using Brawler.Game.Flow;
+using Brawler.Game.UI;
 
 namespace Brawler.Game.Content.Roster;
 
 /// <summary>
 /// Makes a fighter's template: the kit body (see <see cref="KitBody"/>) on <see cref="GameLayers.FighterHit"/>, its
 /// <see cref="ActorData"/> (tuning and unlock data), the swing sound of its UID, the attack volumes of every move on
-/// <see cref="GameLayers.FighterAttack"/> shaped by the weapon, and the fighter's state machine.
+/// <see cref="GameLayers.FighterAttack"/> shaped by the weapon, the fighter's state machine, and the lobby's display hook.
 /// </summary>
 public static class FighterTemplateBuilder
 {
@@ -58,6 +59,7 @@ public static class FighterTemplateBuilder
             KitBody.AttackVolume(scene, go, v.Index, GameLayers.FighterAttack, center, v.Radius * w.Reach, v.Damage * w.Damage, v.Impact * w.Impact, v.Window, v.Knockback);
         }
 
+        go.AddComponent<ActorPackageView>();
         go.AddComponent<PlayerControl>();
         return go;
     }

@@ -15,6 +15,9 @@ namespace Brawler.Game.Content.UI;
 /// </summary>
 public static class GameUi
 {
+    /// <summary>Coins of the free-coin button unless the settings say otherwise.</summary>
+    public const int DefaultFreeCoinAmount = 2000;
+
     /// <summary>
     /// Adds the UI and its services to <paramref name="scene"/>; returns the UI manager. With a sound bank, the result
     /// panels get their counting sound and the advert card its jingle.
@@ -48,14 +51,16 @@ public static class GameUi
         root.AddComponent<UICanvas>();
         Transform t = root.Transform;
 
-        UIPanelLobby lobby = LobbyLayout.Build(t);
+        UIPanelLobby lobby = LobbyLayout.Build(t, PlatformServices.Find(scene)?.Settings.FreeCoinAmount ?? DefaultFreeCoinAmount);
         UIPanelHUD hud = HudLayout.Build(t);
         UIPanelSuccess success = ResultLayout.Build<UIPanelSuccess>(t, "panelSuccess", win: true, bank);
         UIPanelFail fail = ResultLayout.Build<UIPanelFail>(t, "panelFail", win: false, bank);
+        UIPanelGuide guide = GuideLayout.Build(t);
+        UIPanelOption option = OptionLayout.Build(t);
         BuildMessageBox(t);
 
         UIManager manager = root.AddComponent<UIManager>();
-        manager.Configure(lobby, hud, success, fail, guide: null, option: null);
+        manager.Configure(lobby, hud, success, fail, guide, option);
         root.SetActive(true);
         return manager;
     }

@@ -32,6 +32,12 @@ public sealed class UIManagerTests : IDisposable
 
     RecordingPanel AddPanel(string name)
     {
+        // the game's own panel of that name gives way to the recording one
+        if (s.UI.Transform.Find(name) is { } built)
+        {
+            s.Scene.DestroyImmediate(built.GameObject);
+        }
+
         UIRect r = UIFactory.Stretch(s.UI.Transform, name);
         r.GameObject.SetActive(false);
         return r.GameObject.AddComponent<RecordingPanel>();
