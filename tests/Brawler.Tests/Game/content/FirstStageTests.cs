@@ -12,7 +12,7 @@ public sealed class FirstStageTests
     // sight, or are tougher than grunts: the tutorial takes its snapshot of the mobs once the fighter has walked 5 m
     // and waits for one of them to come within 5, so it would never show the attack hint
     [Fact]
-    public void StageOneStartsWithAFewGruntsThatComeToTheFighter()
+    public void StageOneStartsWithAFewGruntsThatComeToTheFighterAndFinishTheTutorial()
     {
         StageSketch first = StageCatalog.All[0];
         Assert.All(first.Spawners, p => Assert.Equal(MobKind.Grunt, p.Mob));
@@ -31,6 +31,9 @@ public sealed class FirstStageTests
         game.Stage(1).GameObject.GetComponentsInChildren(gates);
         Assert.Contains(gates, s => s.spawnerSight <= 1f && s.type == eSpawnerType.Random);
 
+        // the player walks off to the side: the grunts follow, and the tutorial's check finds one of them near
+        pc.SetPos(new System.Numerics.Vector3(5.5f, 0f, 0f), pc.Transform.Rotation);
         game.Host.RunUntil(() => present.Exists(m => pc.Distance(m) < 5f), 60 * 4, "a grunt coming within 5 of the fighter");
+        game.Host.RunUntil(() => Brawler.Game.Data.UserDataMan.Instance!.isTutorialDone, 60 * 10, "the tutorial recorded as done");
     }
 }
