@@ -56,6 +56,11 @@ public static class StageBuilder
             BuildWall(scene, geometry.Transform, w, theme);
         }
 
+        foreach (WallPlan w in sketch.CliffGuards())
+        {
+            BuildWall(scene, geometry.Transform, w, theme);
+        }
+
         GameObject props = scene.CreateObject("Props", root.Transform);
         foreach (PropPlan p in sketch.PropPlans)
         {
@@ -136,7 +141,7 @@ public static class StageBuilder
 
     static void BuildWall(Scene scene, Transform parent, WallPlan w, StageTheme t)
     {
-        GameObject go = scene.CreateObject("Wall", parent);
+        GameObject go = scene.CreateObject(w.Style == WallStyle.Cliff ? "Cliff" : "Wall", parent);
         go.Layer = GameLayers.Environment;
         go.Transform.LocalPosition = new Vector3(w.X, w.Base + (w.Height * 0.5f), w.Z);
         go.Transform.LocalRotation = MathX.Euler(0f, w.Yaw, 0f);

@@ -223,6 +223,86 @@ public sealed class StageSketch
         return this;
     }
 
+    /// <summary>Height difference from which a face between two grounds is a cliff rather than a step.</summary>
+    public const float CliffRise = 0.45f;
+
+    /// <summary>
+    /// The guards along the foot of every cliff face: where an unturned block of ground stands higher than the ground
+    /// just beyond its edge by more than <see cref="CliffRise"/>, a thin wall runs along that stretch of the edge, so
+    /// that actors slide along the face (and cannot step off the top) instead of walking into the rock. Edges that
+    /// drop into the void stay open ledges; steps and equal heights stay open.
+    /// </summary>
+    public IReadOnlyList<WallPlan> CliffGuards()
+    {
+        const float step = 0.25f;
+        const float outside = 0.15f;
+        const float thickness = 0.3f;
+        var guards = new List<WallPlan>();
+        foreach (GroundSlab g in ground)
+        {
+            if (g.Yaw != 0f)
+            {
+                continue;
+            }
+
+            float hx = g.Width * 0.5f;
+            float hz = g.Depth * 0.5f;
+            // each edge: its start, its direction along the edge, the outward normal, its length
+            (float X, float Z, float Dx, float Dz, float Nx, float Nz, float Length)[] edges =
+            [
+                (g.X - hx, g.Z - hz, 1f, 0f, 0f, -1f, g.Width),
+                (g.X - hx, g.Z + hz, 1f, 0f, 0f, 1f, g.Width),
+                (g.X - hx, g.Z - hz, 0f, 1f, -1f, 0f, g.Depth),
+                (g.X + hx, g.Z - hz, 0f, 1f, 1f, 0f, g.Depth),
+            ];
+            foreach (var e in edges)
+            {
+                int n = Math.Max(1, (int)MathF.Round(e.Length / step));
+                float each = e.Length / n;
+                float low = 0f;
+                int run = -1;
+                for (int i = 0; i <= n; i++)
+                {
+                    bool cliff = false;
+                    float below = 0f;
+                    if (i < n)
+                    {
+                        float a = each * (i + 0.5f);
+                        float px = e.X + (e.Dx * a) + (e.Nx * outside);
+                        float pz = e.Z + (e.Dz * a) + (e.Nz * outside);
+                        below = TopAt(px, pz);
+                        cliff = HasGroundAt(px, pz) && below < g.Top - CliffRise;
+                    }
+
+                    if (cliff && run < 0)
+                    {
+                        run = i;
+                        low = below;
+                    }
+                    else if (cliff)
+                    {
+                        low = MathF.Min(low, below);
+                    }
+                    else if (run >= 0)
+                    {
+                        float a0 = each * run;
+                        float a1 = each * i;
+                        float mid = (a0 + a1) * 0.5f;
+                        float cx = e.X + (e.Dx * mid) + (e.Nx * thickness * 0.5f);
+                        float cz = e.Z + (e.Dz * mid) + (e.Nz * thickness * 0.5f);
+                        float along = a1 - a0;
+                        float w = e.Dx != 0f ? along : thickness;
+                        float d = e.Dx != 0f ? thickness : along;
+                        guards.Add(new WallPlan(cx, cz, low, w, g.Top - low, d, 0f, WallStyle.Cliff));
+                        run = -1;
+                    }
+                }
+            }
+        }
+
+        return guards;
+    }
+
     /// <summary>The height of the highest ground top at (x, z), or 0 where there is no ground.</summary>
     public float TopAt(float x, float z)
     {

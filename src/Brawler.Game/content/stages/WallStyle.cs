@@ -11,4 +11,7 @@ public enum WallStyle
 
     /// <summary>A thick hedge.</summary>
     Hedge,
+
+    /// <summary>Not drawn: the guard along the foot of a cliff face, which actors slide along instead of walking into.</summary>
+    Cliff,
 }

@@ -1,4 +1,6 @@
+using Brawler.Engine.Persistence;
 using Brawler.Engine.Scene;
+using Brawler.Engine.Services;
 using Brawler.Game;
 using Brawler.Game.Content.Stages;
 using Brawler.Game.Flow;
@@ -8,14 +10,17 @@ namespace Brawler.Tests.Game.Content;
 
 /// <summary>
 /// The game's own scene (every stage, the mob kinds, the roster) built headless on in-memory services and made
-/// the active scene; a first run, so stage 1 starts at the first frame unless <see cref="Step"/> is held back.
+/// the active scene; a first run (the saved entries as <c>saved</c> writes them), so the saved stage starts at the first frame.
 /// </summary>
 internal sealed class AuthoredGame : IDisposable
 {
-    public AuthoredGame(IReadOnlyList<StageSketch>? stages = null, int seed = 5)
+    public AuthoredGame(IReadOnlyList<StageSketch>? stages = null, int seed = 5, Action<ProtectedPrefs>? saved = null)
     {
         GameTestScene.ResetSingletons();
         Host = new TestHost(seed, makeActive: true);
+        PlatformServices services = PlatformServices.CreateInMemory(Scene.Time, Scene.Log);
+        saved?.Invoke(services.Prefs);
+        services.Install(Scene);
         if (stages is null)
         {
             GameScene.Build(Scene, new GameOptions { Headless = true });
@@ -54,7 +59,7 @@ internal sealed class AuthoredGame : IDisposable
 
     public void Dispose()
     {
-        Brawler.Engine.Services.PlatformServices.Find(Scene)?.Dispose();
+        PlatformServices.Find(Scene)?.Dispose();
         Scene.Active = null;
         GameTestScene.ResetSingletons();
     }

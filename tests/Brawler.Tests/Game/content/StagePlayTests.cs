@@ -7,7 +7,7 @@ using Xunit.Abstractions;
 namespace Brawler.Tests.Game.Content;
 
 [Collection("GameScene")]
-public sealed class StageOnePlayTests(ITestOutputHelper output)
+public sealed class StagePlayTests(ITestOutputHelper output)
 {
     // catches: a first stage that cannot be won by playing it: mobs that never reach the fighter or cannot be hit,
     // a kill target the spawners never fill, or a layout the joystick cannot walk
@@ -66,4 +66,38 @@ public sealed class StageOnePlayTests(ITestOutputHelper output)
         game.Host.StepSeconds(2.2);
         Assert.True(pc.animator!.GetBool("win") || UiDriver.Shown(game.Host, "buttonClaim"));
     }
+
+    // catches: raised ground whose cliff face the fighter walks into (and on under the plateau's top, out of the mobs'
+    // reach), or steps the fighter cannot climb: on stage 12 the fighter pushed straight at the face stays on the
+    // low ground, and pushed up the steps reaches the plateau
+    [Theory]
+    [InlineData(3f, false)]
+    [InlineData(-3f, true)]
+    public void CliffFacesStopTheFighterAndStepsLeadUp(float x, bool climbs)
+    {
+        using var game = new AuthoredGame(saved: Saved(12));
+        game.Step();
+        PlayerControl pc = game.Zone.playerControl!;
+        pc.SetPos(new Vector3(x, 0f, 7f), pc.Transform.Rotation);
+        Vector2 centre = UiDriver.Find(game.Host, "joystick")!.ScreenCenter;
+        game.Scene.Input.AddPointer(PointerAction.Down, 0, centre);
+        for (int i = 0; i < 150; i++)
+        {
+            game.Scene.Input.AddPointer(PointerAction.Move, 0, centre + new Vector2(0f, -160f));
+            game.Step();
+        }
+
+        Vector3 p = pc.Transform.Position;
+        output.WriteLine("ended at " + p);
+        if (climbs)
+        {
+            Assert.True(p.Z > 13f && p.Y > 1f, "did not climb the steps: " + p);
+        }
+        else
+        {
+            Assert.True(p.Z < 12.2f && p.Y < 0.2f, "walked into the cliff: " + p);
+        }
+    }
+
+    static Action<Brawler.Engine.Persistence.ProtectedPrefs> Saved(int stage) => prefs => prefs.SetInt(Brawler.Game.Data.UserDataKeys.CurStage, stage);
 }
