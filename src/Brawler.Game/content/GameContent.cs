@@ -3,7 +3,9 @@ using Brawler.Engine.CameraRig;
 using Brawler.Engine.Physics;
 using Brawler.Engine.Scene;
 using Brawler.Game.Content.Audio;
+using Brawler.Game.Content.Economy;
 using Brawler.Game.Content.Effects;
+using Brawler.Game.Content.Stages;
 using Brawler.Game.Content.UI;
 using Brawler.Game.Data;
 using Brawler.Game.Flow;
@@ -29,13 +31,13 @@ public static class GameContent
     /// <summary>Where the lobby set stands, away from the stages.</summary>
     public static readonly Vector3 LobbyPosition = new(60f, 0f, 0f);
 
-    /// <summary>The fighters of the lobby (see <see cref="FighterRoster"/>).</summary>
+    /// <summary>The fighters of the test scenes (see <see cref="FighterRoster"/>); the game plays <see cref="Roster.Roster"/>.</summary>
     public static readonly Prefab[] Fighters = FighterRoster.All;
 
     /// <summary>The mob of the test stages: 60 hit points, 10 coins.</summary>
     public static readonly Prefab Mob = ActorTemplates.Mob("Grunt", 60, 10, 0x6B8E23);
 
-    /// <summary>Builds the whole scene with <paramref name="stages"/> (the default test stages when null).</summary>
+    /// <summary>Builds the whole scene with <paramref name="stages"/> (the default test stages when null) and the test fighters.</summary>
     public static void Build(Scene scene, IReadOnlyList<StageDefinition>? stages = null, GameOptions? options = null)
     {
         GameLayers.Configure(PhysicsWorld.Of(scene).LayerCollision);
@@ -43,7 +45,25 @@ public static class GameContent
         BuildLobby(scene);
         TestStages.Build(scene, stages ?? TestStages.Default, Mob);
         UIManager ui = GameUi.Build(scene, options ?? new GameOptions(), GameAudio.Shared);
-        BuildManagers(scene, ui);
+        BuildManagers(scene, ui, Fighters);
+    }
+
+    /// <summary>
+    /// Builds the game itself: the stages of <paramref name="stages"/> (the whole <see cref="StageCatalog"/> when
+    /// null) with the mob kinds, and the fighter roster. Throws <see cref="ContentException"/>, naming the stage or
+    /// fighter, when the content is broken.
+    /// </summary>
+    public static void BuildAuthored(Scene scene, IReadOnlyList<StageSketch>? stages = null, GameOptions? options = null)
+    {
+        ArgumentNullException.ThrowIfNull(scene);
+        GameLayers.Configure(PhysicsWorld.Of(scene).LayerCollision);
+        BuildInGameCamera(scene);
+        BuildLobby(scene);
+        StageContainer container = AuthoredStages.Build(scene, stages ?? StageCatalog.All);
+        StageValidator.Validate(container);
+        RosterValidator.Validate(scene, Roster.Roster.Templates, container);
+        UIManager ui = GameUi.Build(scene, options ?? new GameOptions(), GameAudio.Shared);
+        BuildManagers(scene, ui, Roster.Roster.Templates);
     }
 
     static void BuildInGameCamera(Scene scene)
@@ -57,21 +77,21 @@ public static class GameContent
 
     static void BuildLobby(Scene scene) => LobbySet.Build(scene, LobbyPosition);
 
-    static void BuildManagers(Scene scene, UIManager ui)
+    static void BuildManagers(Scene scene, UIManager ui, IReadOnlyList<Prefab> fighters)
     {
         GameObject managers = scene.CreateObject("Managers");
         scene.CreateObject("UserDataMan", managers.Transform).AddComponent<UserDataMan>();
 
         GameObject characters = scene.CreateInactiveObject("CharacterDataMan", managers.Transform);
-        characters.AddComponent<CharacterDataMan>().list.AddRange(Fighters);
+        characters.AddComponent<CharacterDataMan>().list.AddRange(fighters);
         characters.SetActive(true);
 
         GameObject levelUp = scene.CreateInactiveObject("LevelUpDataMan", managers.Transform);
-        levelUp.AddComponent<LevelUpDataMan>().upgradeCost = [0, 100, 200, 350, 500, 700, 950, 1250, 1600, 2000];
+        levelUp.AddComponent<LevelUpDataMan>().upgradeCost = PriceTable.UpgradeCost();
         levelUp.SetActive(true);
 
         GameObject table = scene.CreateInactiveObject("DataTableMan", managers.Transform);
-        table.AddComponent<DataTableMan>().upgradeCost = [0, 100, 200, 350, 500, 700, 950, 1250, 1600, 2000];
+        table.AddComponent<DataTableMan>().upgradeCost = PriceTable.UpgradeCost();
         table.SetActive(true);
 
         scene.CreateObject("InputMan", managers.Transform).AddComponent<InputMan>();

@@ -1,5 +1,6 @@
 using Brawler.Engine.Animation.Kit;
 using Brawler.Engine.Mathx;
+using Brawler.Engine.Rendering;
 using Brawler.Engine.Scene;
 using Brawler.Game.Presentation;
 
@@ -22,7 +23,7 @@ public static class ActorDressing
     {
         ArgumentNullException.ThrowIfNull(root);
         root.AddComponent<HitFlash>().color = FighterFlash;
-        BlobShadow.AddTo(root, radius * 2.6f, HumanoidBones.Hips);
+        AddShadow(root, radius);
     }
 
     /// <summary>
@@ -33,7 +34,21 @@ public static class ActorDressing
     {
         ArgumentNullException.ThrowIfNull(root);
         root.AddComponent<HitFlash>().color = MobFlash;
-        BlobShadow.AddTo(root, radius * 2.6f, HumanoidBones.Hips);
+        AddShadow(root, radius);
         HPbarGauge.AddTo(root, height + 0.45f, barWidth);
+    }
+
+    // the shadow follows the hips; a fixed caster the body may carry on its root would stay behind a thrown body
+    // and darken the ground twice, so it gives way
+    static void AddShadow(GameObject root, float radius)
+    {
+        var renderers = new List<MeshRenderer>();
+        root.GetComponents(renderers);
+        foreach (MeshRenderer r in renderers)
+        {
+            r.CastShadow = false;
+        }
+
+        BlobShadow.AddTo(root, radius * 2.6f, HumanoidBones.Hips);
     }
 }
