@@ -43,7 +43,7 @@ public static class HitEffects
     public static readonly ParticleBurstDefinition BloodDead = new(
     [
         Droplets(24, 3f, 6f, 0.13f),
-        Mist(6, 0.22f, 0.75f, 0.3f),
+        Mist(5, 0.2f, 0.6f, 0.28f),
         Splat(1, 0.05f, 0.5f, 1.35f, 2.6f),
         Splat(7, 0.8f, 0.12f, 0.28f, 2.3f),
     ], HeadHeight, InFront);
@@ -52,7 +52,7 @@ public static class HitEffects
     public static readonly ParticleBurstDefinition SparkHit = new(
     [
         Flash(0.25f, 1f, 0.11f),
-        Sparks(10, 5f, 9.5f),
+        Sparks(12, 5f, 9.5f),
         Stars(3, 0.34f, 0.6f),
     ], HeadHeight, InFront);
 
@@ -112,8 +112,8 @@ public static class HitEffects
     {
         Parts = ParticleShapes.Sphere,
         Count = count,
-        ColorA = BloodBright.WithAlpha(0.55f),
-        ColorB = BloodDark.WithAlpha(0.5f),
+        ColorA = BloodBright.WithAlpha(0.45f),
+        ColorB = BloodDark.WithAlpha(0.4f),
         Direction = Back,
         Spread = 0.85f,
         StartRadius = 0.12f,
@@ -177,8 +177,8 @@ public static class HitEffects
         LifeMin = 0.16f,
         LifeMax = 0.32f,
         Facing = ParticleFacing.Velocity,
-        SizeStart = new Vector3(0.065f, 0.16f, 0.065f),
-        SizeEnd = new Vector3(0.03f, 0.07f, 0.03f),
+        SizeStart = new Vector3(0.08f, 0.2f, 0.08f),
+        SizeEnd = new Vector3(0.035f, 0.08f, 0.035f),
         Stretch = 0.06f,
     };
 
