@@ -33,6 +33,6 @@ public static class GameScene
             scene.SetService(new AudioMixer("Music", "SFX"));
         }
 
-        GameContent.Build(scene, stages);
+        GameContent.Build(scene, options, stages);
     }
 }

@@ -25,7 +25,7 @@ internal static class HeadlessRun
             var host = new HeadlessHost(scene);
             var limits = new RunLimits(options.Seconds, options.Frames ?? (options.Seconds is null ? LaunchOptions.DefaultHeadlessFrames : null));
             int frames = 0;
-            while (!scene.IsQuitting && !quit.Requested && !limits.Reached(frames, RunLimits.Elapsed(scene.Time)))
+            while (!scene.IsQuitting && !ApplicationQuit.IsRequested(scene) && !quit.Requested && !limits.Reached(frames, RunLimits.Elapsed(scene.Time)))
             {
                 host.Step();
                 frames++;

@@ -188,7 +188,7 @@ internal sealed class WindowHost
                 scene.Log.Info("window: first frame presented " + Since(startTimestamp) + " ms after start");
             }
 
-            if (scene.IsQuitting || quit.Requested || limits.Reached(framesRun, RunLimits.Elapsed(scene.Time), shotPending))
+            if (scene.IsQuitting || ApplicationQuit.IsRequested(scene) || quit.Requested || limits.Reached(framesRun, RunLimits.Elapsed(scene.Time), shotPending))
             {
                 break;
             }

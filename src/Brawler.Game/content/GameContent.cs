@@ -1,9 +1,8 @@
 using System.Numerics;
 using Brawler.Engine.CameraRig;
-using Brawler.Engine.Mathx;
-using Brawler.Engine.Rendering;
 using Brawler.Engine.Scene;
 using Brawler.Game.Content.Audio;
+using Brawler.Game.Content.UI;
 using Brawler.Game.Data;
 using Brawler.Game.Flow;
 using Brawler.Game.Input;
@@ -17,8 +16,8 @@ namespace Brawler.Game.Content;
 /// UI panels, and the managers. The zone manager is made last, once everything it looks up when created exists.
 /// </summary>
 /// <remarks>
-/// Layout (root objects in order): "CameraInGame" (Camera, CameraControl), "LobbyMap" (LobbyMapSetter; children
-/// "LobbyFloor", "CameraLobby"), "Stages" (StageContainer; children "Stage (n)"), "UI" (UIManager; children
+/// Layout (root objects in order): "CameraInGame" (Camera, CameraControl), "LobbyMap" (LobbyMapSetter; the set of
+/// <see cref="LobbySet"/> with "CameraLobby"), "Stages" (StageContainer; children "Stage (n)"), "UI" (UIManager; children
 /// "PanelLobby", "PanelHUD" with "stageClear", "PanelSuccess", "PanelFail"), "Managers" (children "UserDataMan",
 /// "CharacterDataMan", "LevelUpDataMan", "DataTableMan", "InputMan", "TutorialMan", "MusicPlayer", "ZoneManager").
 /// </remarks>
@@ -27,24 +26,20 @@ public static class GameContent
     /// <summary>Where the lobby set stands, away from the stages.</summary>
     public static readonly Vector3 LobbyPosition = new(60f, 0f, 0f);
 
-    /// <summary>The starting fighter (UID 1) and a second one (UID 2).</summary>
-    public static readonly Prefab[] Fighters =
-    [
-        ActorTemplates.Fighter("Brawler", 1, 0x3A7BD5),
-        ActorTemplates.Fighter("Bruiser", 2, 0xD5563A),
-    ];
+    /// <summary>The fighters of the lobby (see <see cref="FighterRoster"/>).</summary>
+    public static readonly Prefab[] Fighters = FighterRoster.All;
 
     /// <summary>The mob of the test stages: 60 hit points, 10 coins.</summary>
     public static readonly Prefab Mob = ActorTemplates.Mob("Grunt", 60, 10, 0x6B8E23);
 
     /// <summary>Builds the whole scene with <paramref name="stages"/> (the default test stages when null).</summary>
-    public static void Build(Scene scene, IReadOnlyList<StageDefinition>? stages = null)
+    public static void Build(Scene scene, GameOptions options, IReadOnlyList<StageDefinition>? stages = null)
     {
         BuildInGameCamera(scene);
         BuildLobby(scene);
         TestStages.Build(scene, stages ?? TestStages.Default, Mob);
-        BuildUI(scene);
-        BuildManagers(scene);
+        UIManager ui = GameUi.Build(scene, options, GameAudio.Shared);
+        BuildManagers(scene, ui);
     }
 
     static void BuildInGameCamera(Scene scene)
@@ -56,41 +51,9 @@ public static class GameContent
         go.AddComponent<CameraControl>();
     }
 
-    static void BuildLobby(Scene scene)
-    {
-        GameObject lobby = scene.CreateInactiveObject("LobbyMap");
-        lobby.Transform.Position = LobbyPosition;
-        lobby.AddComponent<LobbyMapSetter>().fogColor = 0xF2C48DFF;
+    static void BuildLobby(Scene scene) => LobbySet.Build(scene, LobbyPosition);
 
-        GameObject floor = scene.CreateObject("LobbyFloor", lobby.Transform);
-        floor.Transform.LocalPosition = new Vector3(0f, -0.25f, 0f);
-        MeshRenderer mr = floor.AddComponent<MeshRenderer>();
-        mr.Shape = MeshShape.Cylinder;
-        mr.Size = new Vector3(4f, 0.5f, 4f);
-        mr.Color = Color.FromHex(0xB89B7A);
-
-        GameObject cam = scene.CreateObject("CameraLobby", lobby.Transform);
-        cam.Transform.LocalPosition = new Vector3(0f, 1.7f, 5f);
-        cam.Transform.LookAt(LobbyPosition + new Vector3(0f, 1f, 0f));
-        Camera camera = cam.AddComponent<Camera>();
-        camera.FieldOfView = 35f;
-        camera.Depth = 1;
-        lobby.SetActive(true);
-    }
-
-    static void BuildUI(Scene scene)
-    {
-        GameObject ui = scene.CreateObject("UI");
-        scene.CreateInactiveObject("PanelLobby", ui.Transform).AddComponent<UIPanelLobby>();
-        GameObject hud = scene.CreateInactiveObject("PanelHUD", ui.Transform);
-        hud.AddComponent<UIPanelHUD>();
-        scene.CreateInactiveObject("stageClear", hud.Transform);
-        scene.CreateInactiveObject("PanelSuccess", ui.Transform).AddComponent<UIPanelSuccess>();
-        scene.CreateInactiveObject("PanelFail", ui.Transform).AddComponent<UIPanelFail>();
-        ui.AddComponent<UIManager>();
-    }
-
-    static void BuildManagers(Scene scene)
+    static void BuildManagers(Scene scene, UIManager ui)
     {
         GameObject managers = scene.CreateObject("Managers");
         scene.CreateObject("UserDataMan", managers.Transform).AddComponent<UserDataMan>();
@@ -108,7 +71,11 @@ public static class GameContent
         table.SetActive(true);
 
         scene.CreateObject("InputMan", managers.Transform).AddComponent<InputMan>();
-        scene.CreateObject("TutorialMan", managers.Transform).AddComponent<TutorialMan>();
+        TutorialMan tutorial = scene.CreateObject("TutorialMan", managers.Transform).AddComponent<TutorialMan>();
+        if (ui.UIHUD() is { } hud)
+        {
+            TutorialLayout.Build(hud, tutorial);
+        }
         AudioContent.AddMusicPlayer(scene, GameAudio.Shared).Transform.SetParent(managers.Transform, worldPositionStays: false);
 
         GameObject zoneObject = scene.CreateInactiveObject("ZoneManager", managers.Transform);

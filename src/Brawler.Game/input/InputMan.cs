@@ -1,3 +1,4 @@
+using System.Numerics;
 using Brawler.Game.Actors;
 using Brawler.Game.Core;
 
@@ -11,4 +12,17 @@ public sealed class InputMan : SceneSingleton<InputMan>
 
     /// <summary>Binds the stage's fighter.</summary>
     public void Init(PlayerControl p) => pc = p;
+
+    /// <summary>Stick pressed; records nothing.</summary>
+    public void OnJoystickDown()
+    {
+    }
+
+    /// <summary>Stick released.</summary>
+    public void OnJoystickUp()
+    {
+    }
+
+    /// <summary>Per-frame stick value.</summary>
+    public void OnJoystickUpdate(Vector2 input) => _ = input;
 }

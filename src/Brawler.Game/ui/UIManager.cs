@@ -1,43 +1,66 @@
+using Brawler.Engine.Scene;
 using Brawler.Game.Core;
 
 namespace Brawler.Game.UI;
 
-/// <summary>Owns the panels and switches between them by UI state.</summary>
-/// <remarks>TODO(issue 9): the message box and the guide and option panels; the panels are found among the children.</remarks>
+/// <summary>
+/// Owns the six panels and shows exactly one of them at a time by UI state, remembers the current one so that any
+/// component can have it redrawn, and owns the message text for short notices.
+/// </summary>
 public sealed class UIManager : SceneSingleton<UIManager>
 {
     UIPanelLobby? panelLobby;
     UIPanelHUD? panelHUD;
     UIPanelSuccess? panelSuccess;
     UIPanelFail? panelFail;
+    UIPanel? panelGuide;
+    UIPanel? panelOption;
+    UIMessegeBox? msgBox;
     UIPanel? curPanel;
-    public eUIState curUIState;
 
-    /// <inheritdoc/>
-    protected override void OnCreated()
+    /// <summary>The state last passed to <see cref="SetUIPanel"/>.</summary>
+    public eUIState curUIState = eUIState.None;
+
+    /// <summary>Sets the panel objects (the scene's content does this while it builds the UI).</summary>
+    internal void Configure(UIPanelLobby? lobby, UIPanelHUD? hud, UIPanelSuccess? success, UIPanelFail? fail, UIPanel? guide, UIPanel? option)
     {
-        panelLobby = GetComponentInChildren<UIPanelLobby>(includeInactive: true);
-        panelHUD = GetComponentInChildren<UIPanelHUD>(includeInactive: true);
-        panelSuccess = GetComponentInChildren<UIPanelSuccess>(includeInactive: true);
-        panelFail = GetComponentInChildren<UIPanelFail>(includeInactive: true);
+        panelLobby = lobby;
+        panelHUD = hud;
+        panelSuccess = success;
+        panelFail = fail;
+        panelGuide = guide;
+        panelOption = option;
     }
 
-    /// <summary>Switches to the panel of <paramref name="s"/> and returns it.</summary>
+    /// <inheritdoc/>
+    protected override void OnCreated() => msgBox = GetComponentInChildren<UIMessegeBox>(includeInactive: true);
+
+    /// <summary>Switches to the panel of state <paramref name="s"/> and returns it.</summary>
     public UIPanel? SetUIPanel(eUIState s)
     {
-        panelLobby?.GameObject.SetActive(false);
-        panelFail?.GameObject.SetActive(false);
-        panelSuccess?.GameObject.SetActive(false);
-        panelHUD?.GameObject.SetActive(false);
+        msgBox?.Clear();
+        Hide(panelLobby);
+        Hide(panelGuide);
+        Hide(panelOption);
+        Hide(panelFail);
+        Hide(panelSuccess);
+        Hide(panelHUD);
         curUIState = s;
         UIPanel? panel = s switch
         {
             eUIState.HUD => panelHUD,
             eUIState.Fail => panelFail,
             eUIState.Success => panelSuccess,
+            eUIState.Guide => panelGuide,
+            eUIState.Option => panelOption,
             _ => panelLobby,
         };
-        if (panel is not null)
+
+        if (panel is null)
+        {
+            Log.Error("No panel for UI state " + s);
+        }
+        else
         {
             panel.GameObject.SetActive(true);
             panel.Show();
@@ -47,9 +70,32 @@ public sealed class UIManager : SceneSingleton<UIManager>
         return panel;
     }
 
+    /// <summary>Shows the lobby.</summary>
+    public void ShowLobbyUI() => SetUIPanel(eUIState.Lobby);
+
+    /// <summary>Shows the lobby panel without changing the UI state, the current panel or the message.</summary>
+    public void ShowLobby()
+    {
+        panelLobby?.GameObject.SetActive(true);
+        Hide(panelGuide);
+        Hide(panelOption);
+        Hide(panelFail);
+        Hide(panelSuccess);
+        Hide(panelHUD);
+        panelLobby?.Show();
+    }
+
     /// <summary>The HUD panel.</summary>
     public UIPanelHUD? UIHUD() => panelHUD;
 
-    /// <summary>Redraws the current panel.</summary>
+    /// <summary>Redraws the panel last shown by <see cref="SetUIPanel"/>.</summary>
     public void RefreshCurPanel() => curPanel?.Refresh();
+
+    /// <summary>Redraws the lobby's coin text.</summary>
+    public void UpdateCoin() => panelLobby?.UpdateCoinUI();
+
+    /// <summary>Shows a short notice in the message text.</summary>
+    public void MessegeBox(string s) => msgBox?.SetMessage(s);
+
+    static void Hide(Component? panel) => panel?.GameObject.SetActive(false);
 }

@@ -1,23 +1,56 @@
+using System.Numerics;
+using Brawler.Engine.Input;
 using Brawler.Engine.Scene;
+using Brawler.Engine.Tweens;
+using Brawler.Engine.UI;
+using Brawler.Game.Flow;
+using Brawler.Game.Input;
 
 namespace Brawler.Game.UI;
 
-/// <summary>The panel shown while a stage is played: kill and coin counters and the stage-clear banner.</summary>
-/// <remarks>TODO(issue 9): real texts, the joystick relay and the quit button.</remarks>
+/// <summary>
+/// The panel shown while a stage is played: kill and coin counters, the joystick relay, the quit button and the
+/// stage-clear banner. It holds no game state; the zone manager writes its counters and banner. On the desktop,
+/// Escape asks before quitting (a small confirm card that pauses the game while it shows).
+/// </summary>
 public sealed class UIPanelHUD : UIPanel
 {
-    string textKillCount = "";
-    string textCoinCount = "";
+    UIText? textKillCount;
+    UIText? textCoinCount;
     GameObject? stageClear;
 
-    internal string KillCountText => textKillCount;
+    GameObject? quitConfirm;
+    float scaleBeforeConfirm = 1f;
+    int bannerTween;
+    readonly Action<float> setBannerScale;
 
-    internal string CoinCountText => textCoinCount;
+    /// <summary>Creates the panel; its tween callback is made once.</summary>
+    public UIPanelHUD() => setBannerScale = s =>
+    {
+        UIRect? r = stageClear?.GetComponent<UIRect>();
+        if (r is not null)
+        {
+            r.LocalScale = new Vector2(s, s);
+        }
+    };
+
+    /// <summary>Sets the counters, the banner and the quit confirm card (the scene's content does this).</summary>
+    internal void Configure(UIText killCount, UIText coinCount, GameObject banner, GameObject? confirmCard)
+    {
+        textKillCount = killCount;
+        textCoinCount = coinCount;
+        stageClear = banner;
+        quitConfirm = confirmCard;
+    }
+
+    internal string KillCountText => textKillCount?.Text ?? "";
+
+    internal string CoinCountText => textCoinCount?.Text ?? "";
 
     internal bool StageClearShown => stageClear is not null && stageClear.ActiveSelf;
 
-    /// <inheritdoc/>
-    protected override void OnCreated() => stageClear = Transform.Find("stageClear")?.GameObject;
+    /// <summary>True while the quit confirm card shows.</summary>
+    public bool IsAskingToQuit => quitConfirm is not null && quitConfirm.ActiveSelf;
 
     /// <inheritdoc/>
     public override void Show() => stageClear?.SetActive(false);
@@ -27,12 +60,88 @@ public sealed class UIPanelHUD : UIPanel
     {
     }
 
-    /// <summary>Shows kill / max.</summary>
-    public void UpdateKillCount(int kill, int max) => textKillCount = kill + "/" + max;
+    /// <summary>Shows the kill counter as kill/max.</summary>
+    public void UpdateKillCount(int kill, int max) => textKillCount?.SetText(kill, '/', max);
 
-    /// <summary>Shows the coin count.</summary>
-    public void UpdateCoinCount(int count) => textCoinCount = count.ToString(System.Globalization.CultureInfo.InvariantCulture);
+    /// <summary>Shows the coin counter.</summary>
+    public void UpdateCoinCount(int count) => textCoinCount?.SetNumber(count);
 
-    /// <summary>Shows the stage-clear banner.</summary>
-    public void ShowStageClear() => stageClear?.SetActive(true);
+    /// <summary>Shows the stage-clear banner (with a pop).</summary>
+    public void ShowStageClear()
+    {
+        if (stageClear is null)
+        {
+            return;
+        }
+
+        CancelQuit();
+        stageClear.SetActive(true);
+        Scene.Tweens.Kill(bannerTween);
+        bannerTween = Scene.Tweens.Float(0.3f, 1f, 0.45f, setBannerScale, new TweenOptions { Ease = Ease.OutBack, Unscaled = true, Owner = this });
+    }
+
+    /// <summary>The joystick was pressed.</summary>
+    public void OnJoystickDown() => InputMan.Instance?.OnJoystickDown();
+
+    /// <summary>The joystick was released.</summary>
+    public void OnJoystickUp() => InputMan.Instance?.OnJoystickUp();
+
+    /// <summary>The joystick's value this frame.</summary>
+    public void OnJoystickUpdate(Vector2 input) => InputMan.Instance?.OnJoystickUpdate(input);
+
+    /// <summary>The quit button: ends the stage as a loss through the fighter's death.</summary>
+    public void OnButtonQuit() => ZoneManager.Instance?.PCSuicide();
+
+    /// <summary>Shows the quit confirm card and pauses the game behind it.</summary>
+    public void AskQuit()
+    {
+        if (quitConfirm is null || quitConfirm.ActiveSelf || (stageClear is not null && stageClear.ActiveSelf))
+        {
+            return;
+        }
+
+        scaleBeforeConfirm = Time.TimeScale;
+        Time.TimeScale = 0f;
+        quitConfirm.SetActive(true);
+    }
+
+    /// <summary>Closes the quit confirm card and lets the game run again.</summary>
+    public void CancelQuit()
+    {
+        if (quitConfirm is null || !quitConfirm.ActiveSelf)
+        {
+            return;
+        }
+
+        quitConfirm.SetActive(false);
+        Time.TimeScale = scaleBeforeConfirm;
+    }
+
+    /// <summary>The confirm card's quit button.</summary>
+    public void ConfirmQuit()
+    {
+        CancelQuit();
+        OnButtonQuit();
+    }
+
+    /// <inheritdoc/>
+    protected override void OnUpdate()
+    {
+        if (!Scene.Input.WasPressed(Key.Escape))
+        {
+            return;
+        }
+
+        if (IsAskingToQuit)
+        {
+            CancelQuit();
+        }
+        else
+        {
+            AskQuit();
+        }
+    }
+
+    /// <inheritdoc/>
+    protected override void OnDisabled() => CancelQuit();
 }

@@ -1,18 +1,60 @@
+using Brawler.Engine.Input;
 using Brawler.Engine.Persistence;
+using Brawler.Engine.Scene;
+using Brawler.Engine.Services;
+using Brawler.Engine.UI;
 using Brawler.Game.Data;
 using Brawler.Game.Flow;
 
 namespace Brawler.Game.UI;
 
-/// <summary>The lobby: shows one fighter and starts the next stage with it.</summary>
-/// <remarks>TODO(issue 10): texts, paging, the unlock button and the upgrade buttons.</remarks>
+/// <summary>
+/// The lobby between stages: the stage to play next, the balance, one fighter at a time on the lobby set with paging,
+/// the start button (locked while the fighter shown is locked), the unlock button, the upgrade buttons, and the ways
+/// to the guide and the options. On the desktop, Escape asks before leaving the game.
+/// </summary>
 public sealed class UIPanelLobby : UIPanel
 {
-    public ProtectedInt curShowCharId;
+    UIText? textStageNumber;
+    UIText? textUserCoin;
+    UIButtonUnlockCharacter? uiButtonUnlockCharacter;
+    UIButton? buttonStart;
+    GameObject? buttonStartBlock;
+
+    /// <summary>UID of the fighter shown.</summary>
+    public ProtectedInt curShowCharId = 0;
+
+    UIButtonUpgrade? uiButtonAttack;
+    UIButtonUpgrade? uiButtonDefence;
+
+    UIText? textCharacterName;
+    GameObject? quitConfirm;
+    int shownFrame = -1;
+
+    /// <summary>Sets the panel's texts and controls (the scene's content does this).</summary>
+    internal void Configure(UIText stageNumber, UIText userCoin, UIButton start, GameObject startBlock,
+        UIButtonUpgrade? attack, UIButtonUpgrade? defence, UIText? characterName, GameObject? confirmCard)
+    {
+        textStageNumber = stageNumber;
+        textUserCoin = userCoin;
+        buttonStart = start;
+        buttonStartBlock = startBlock;
+        uiButtonAttack = attack;
+        uiButtonDefence = defence;
+        textCharacterName = characterName;
+        quitConfirm = confirmCard;
+    }
+
+    /// <summary>True while the leave-the-game card shows.</summary>
+    public bool IsAskingToQuit => quitConfirm is not null && quitConfirm.ActiveSelf;
+
+    /// <inheritdoc/>
+    protected override void OnCreated() => uiButtonUnlockCharacter = GetComponentInChildren<UIButtonUnlockCharacter>(includeInactive: true);
 
     /// <inheritdoc/>
     public override void Show()
     {
+        shownFrame = Time.FrameCount;
         UserDataMan? user = UserDataMan.Instance;
         CharacterDataMan? characters = CharacterDataMan.Instance;
         if (user is null || characters is null)
@@ -23,6 +65,7 @@ public sealed class UIPanelLobby : UIPanel
         int s = user.curStage;
         if (s % 10 == 1 && !user.IsUnlock(s - 1) && characters.GetCharacterTemplate(s - 1) is not null)
         {
+            // right after the stage that frees it, the lobby presents that fighter
             curShowCharId = s - 1;
         }
         else if (characters.GetCharacterTemplate(curShowCharId) is null)
@@ -30,23 +73,142 @@ public sealed class UIPanelLobby : UIPanel
             curShowCharId = user.GetCurCharacterSelected();
         }
 
+        textStageNumber?.SetText("STAGE ", s);
         Refresh();
     }
 
     /// <inheritdoc/>
-    public override void Refresh() => UpdateSelectedCharacter(curShowCharId);
+    public override void Refresh()
+    {
+        UpdateCoinUI();
+        UpdateSelectedCharacter(curShowCharId);
+        UpdateLevelUpButton();
+    }
 
-    /// <summary>Shows fighter <paramref name="c"/>.</summary>
+    /// <summary>Shows the balance.</summary>
+    public void UpdateCoinUI() => textUserCoin?.SetNumber(UserDataMan.Instance?.GetCoin() ?? 0);
+
+    /// <summary>Shows fighter <paramref name="c"/>: its model, whether it can be played, and its unlock button.</summary>
     public void UpdateSelectedCharacter(int c)
     {
         curShowCharId = c;
+        UserDataMan? user = UserDataMan.Instance;
+        Prefab? template = CharacterDataMan.Instance?.GetCharacterTemplate(c);
+        ActorData? data = template is null ? null : Scene.Pool.GetTemplate(template).GetComponent<ActorData>();
+        if (user is null || data is null)
+        {
+            // a fighter without a template cannot be played; the start button stays locked
+            Log.Error("No fighter template for UID " + c);
+            SetLocked(true);
+            return;
+        }
+
+        bool unlocked = user.IsUnlock(c) || data.unlockType == eUnlockType.package;
+        SetLocked(!unlocked);
         ZoneManager.Instance?.ShowLobbyCharacterModel(c);
+        textCharacterName?.SetText(template!.Name);
+        uiButtonUnlockCharacter?.ShowButton(data.unlockType, data.coinValue, data.unlockStage, user.GetCoin());
     }
 
-    /// <summary>Starts the saved stage with the fighter shown.</summary>
+    /// <summary>The previous-fighter arrow (wraps to the last).</summary>
+    public void ShowPrevCharacter()
+    {
+        CharacterDataMan? characters = CharacterDataMan.Instance;
+        if (characters is not null)
+        {
+            UpdateSelectedCharacter(characters.GetPrevCharId(curShowCharId));
+        }
+    }
+
+    /// <summary>The next-fighter arrow (wraps to the first).</summary>
+    public void ShowNextCharacter()
+    {
+        CharacterDataMan? characters = CharacterDataMan.Instance;
+        if (characters is not null)
+        {
+            UpdateSelectedCharacter(characters.GetNextCharId(curShowCharId));
+        }
+    }
+
+    /// <summary>The start button: the fighter shown becomes the selected one and the saved stage starts.</summary>
     public void OnButtonStart()
     {
         UserDataMan.Instance?.SetCurCharacterSelected(curShowCharId);
         ZoneManager.Instance?.StartStage();
     }
+
+    /// <summary>Shows the fighter-select state of the lobby.</summary>
+    public void OnButtonCharacter() => UIManager.Instance?.SetUIPanel(eUIState.CharacterSelect);
+
+    /// <summary>The guide button.</summary>
+    public void OnButtonGuide() => UIManager.Instance?.SetUIPanel(eUIState.Guide);
+
+    /// <summary>The option button.</summary>
+    public void OnButtonOption() => UIManager.Instance?.SetUIPanel(eUIState.Option);
+
+    /// <summary>Hides the unlock button and frees the start button (the fighter shown was just unlocked).</summary>
+    public void DisableUnlockCharacterButton()
+    {
+        uiButtonUnlockCharacter?.GameObject.SetActive(false);
+        buttonStartBlock?.SetActive(false);
+        if (buttonStart is not null)
+        {
+            buttonStart.Interactable = true;
+        }
+    }
+
+    /// <summary>Redraws both upgrade buttons.</summary>
+    public void UpdateLevelUpButton()
+    {
+        uiButtonAttack?.UpdateUI();
+        uiButtonDefence?.UpdateUI();
+    }
+
+    /// <summary>Shows the leave-the-game card.</summary>
+    public void AskQuit() => quitConfirm?.SetActive(true);
+
+    /// <summary>Closes the leave-the-game card.</summary>
+    public void CancelQuit() => quitConfirm?.SetActive(false);
+
+    /// <summary>The card's quit button: the host ends the application after this frame.</summary>
+    public void ConfirmQuit()
+    {
+        CancelQuit();
+        ApplicationQuit.Request(Scene);
+    }
+
+    /// <inheritdoc/>
+    protected override void OnUpdate()
+    {
+        // the Escape that closed the guide or the options must not also open the card
+        if (!Scene.Input.WasPressed(Key.Escape) || Time.FrameCount == shownFrame || AdvertShowing())
+        {
+            return;
+        }
+
+        if (IsAskingToQuit)
+        {
+            CancelQuit();
+        }
+        else
+        {
+            AskQuit();
+        }
+    }
+
+    /// <inheritdoc/>
+    protected override void OnDisabled() => CancelQuit();
+
+    void SetLocked(bool locked)
+    {
+        uiButtonUnlockCharacter?.GameObject.SetActive(locked);
+        if (buttonStart is not null)
+        {
+            buttonStart.Interactable = !locked;
+        }
+
+        buttonStartBlock?.SetActive(locked);
+    }
+
+    bool AdvertShowing() => Scene.GetService<AdvertsSimulator>()?.IsShowing == true;
 }

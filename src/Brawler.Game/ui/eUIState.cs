@@ -1,6 +1,6 @@
 namespace Brawler.Game.UI;
 
-/// <summary>The UI state; each value picks the panel <see cref="UIManager.SetUIPanel"/> shows.</summary>
+/// <summary>The UI state; each value picks the panel that <see cref="UIManager.SetUIPanel"/> shows.</summary>
 public enum eUIState
 {
     None = 0,

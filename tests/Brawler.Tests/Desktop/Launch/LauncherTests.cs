@@ -87,7 +87,8 @@ public sealed class LauncherTests : IDisposable
 
         Assert.True(exit == 0, error);
         Assert.True(Directory.Exists(saves));
-        Assert.Empty(Directory.GetFiles(saves, ".write-test*"));   // the write probe is gone
+        // the game's own files may be there; the write probe is gone
+        Assert.DoesNotContain(Directory.GetFiles(saves), f => Path.GetFileName(f).StartsWith(".write-test-", StringComparison.Ordinal));
     }
 
     [Fact]

@@ -95,7 +95,7 @@ public sealed class ZoneManagerStageTests
         Assert.False(game.Zone.dicStageMan[1].GameObject.ActiveSelf);
         // only the lobby model is out of the pool now
         Assert.Equal(1, game.Scene.Pool.TakenCount);
-        Assert.Equal(StageSetting.ToColor(0xF2C48DFF), look.FogColor);
+        Assert.Equal(StageSetting.ToColor(LobbySet.SkyColor), look.FogColor);
         Assert.True(game.Zone.cameraLobby!.GameObject.ActiveSelf);
         Assert.False(game.Zone.cameraControl!.GameObject.ActiveSelf);
 

@@ -1,0 +1,117 @@
+using System.Numerics;
+using Brawler.Engine.Mathx;
+using Brawler.Engine.Scene;
+using Brawler.Engine.UI;
+using Brawler.Game.UI;
+
+namespace Brawler.Game.Content.UI;
+
+/// <summary>
+/// The HUD: kill counter (top left), coin counter and quit button (top right), the joystick's area in the lower
+/// middle (<c>joystick</c>, anchored at the centre, 500 units below it), an empty full-screen layer for the tutorial's
+/// overlays, the stage-clear banner and the quit confirm card.
+/// </summary>
+internal static class HudLayout
+{
+    public static UIPanelHUD Build(Transform root)
+    {
+        UIRect panel = UIFactory.Stretch(root, "panelHUD");
+        panel.GameObject.SetActive(false);
+        UIPanelHUD hud = panel.GameObject.AddComponent<UIPanelHUD>();
+        Transform p = panel.Transform;
+
+        UIRect kills = UiWidgets.Pill(p, "killCounter", UIAnchor.TopLeft, new Vector2(36f, -48f), new Vector2(330f, 112f));
+        UiIcons.Skull(kills.Transform, "iconSkull", UIAnchor.MiddleLeft, new Vector2(58f, 0f), 92f);
+        UIText killText = UiWidgets.Label(kills.Transform, "textKillCount", "0/0", 70f, UIAnchor.MiddleLeft, new Vector2(114f, 2f),
+            new Vector2(200f, 100f), align: UIHorizontalAlign.Left);
+        killText.MinFontSize = 40f;
+
+        UIRect coins = UiWidgets.Pill(p, "coinCounter", UIAnchor.TopRight, new Vector2(-176f, -48f), new Vector2(300f, 112f));
+        UiIcons.Coin(coins.Transform, "iconCoin", UIAnchor.MiddleLeft, new Vector2(58f, 0f), 80f);
+        UIText coinText = UiWidgets.Label(coins.Transform, "textCoinCount", "0", 70f, UIAnchor.MiddleLeft, new Vector2(112f, 2f),
+            new Vector2(172f, 100f), UiPalette.GoldLight, UIHorizontalAlign.Left);
+        coinText.MinFontSize = 40f;
+
+        UIButton quit = UiWidgets.Button(p, "buttonQuit", UIAnchor.TopRight, new Vector2(-36f, -44f), new Vector2(120f, 124f),
+            UiPalette.Red, UiPalette.RedEdge, out UIRect quitFace, 34f);
+        UiIcons.Flag(quitFace.Transform, "iconFlag", UIAnchor.Center, new Vector2(4f, 0f), 66f);
+        quit.OnClick.AddListener(hud.OnButtonQuit);
+
+        BuildJoystickArea(p);
+        UIFactory.Stretch(p, "tutorialLayer");
+        GameObject banner = BuildBanner(p);
+        GameObject confirm = BuildConfirm(p, hud);
+        hud.Configure(killText, coinText, banner, confirm);
+        return hud;
+    }
+
+    static void BuildJoystickArea(Transform p)
+    {
+        UIRect area = UIFactory.Rect(p, "joystick", UIAnchor.Center, UIAnchor.Center, new Vector2(0f, -500f), new Vector2(560f, 560f));
+        UIFactory.Image(area, Color.Clear); // catches presses over the whole area
+        UIRect baseRect = UIFactory.Rect(area.Transform, "joystickBase", Vector2.Zero, new Vector2(400f, 400f));
+        UIImage plate = UIFactory.Image(baseRect, new Color(1f, 1f, 1f, 0.1f), UIShape.Ellipse);
+        plate.OutlineWidth = 5f;
+        plate.OutlineColor = new Color(1f, 1f, 1f, 0.28f);
+        plate.RaycastTarget = false;
+        UIImage outer = UIFactory.Image(UIFactory.Rect(area.Transform, "joystickOuterFill", Vector2.Zero, new Vector2(412f, 412f)),
+            new Color(0.66f, 1f, 0f, 0.5f), UIShape.Ring);
+        outer.RingThickness = 16f;
+        outer.Radial = true;
+        outer.FillAmount = 0f;
+        outer.RaycastTarget = false;
+        UIImage dead = UIFactory.Image(UIFactory.Rect(area.Transform, "joystickDeadZoneFill", Vector2.Zero, new Vector2(196f, 196f)),
+            new Color(0.85f, 0f, 0.85f, 0.5f), UIShape.Ring);
+        dead.RingThickness = 12f;
+        dead.Radial = true;
+        dead.FillAmount = 0f;
+        dead.RaycastTarget = false;
+        UIRect handle = UIFactory.Rect(area.Transform, "joystickHandle", Vector2.Zero, new Vector2(150f, 150f));
+        UIImage knob = UIFactory.Image(handle, new Color(1f, 1f, 1f, 0.88f), UIShape.Ellipse);
+        knob.ShadowColor = new Color(0f, 0f, 0f, 0.3f);
+        knob.ShadowOffset = new Vector2(0f, 8f);
+        knob.OutlineWidth = 4f;
+        knob.OutlineColor = new Color(0.09f, 0.12f, 0.23f, 0.5f);
+        knob.RaycastTarget = false;
+        UIFactory.Image(UIFactory.Rect(handle.Transform, "joystickHandleShine", new Vector2(-22f, 24f), new Vector2(46f, 34f)),
+            new Color(1f, 1f, 1f, 0.9f), UIShape.Ellipse).RaycastTarget = false;
+    }
+
+    static GameObject BuildBanner(Transform p)
+    {
+        UIRect banner = UIFactory.Rect(p, "stageClear", UIAnchor.Center, UIAnchor.Center, new Vector2(0f, 330f), new Vector2(940f, 420f));
+        Transform b = banner.Transform;
+        UiWidgets.Ribbon(b, "ribbon", UIAnchor.Center, new Vector2(0f, -20f), new Vector2(800f, 190f), UiPalette.Gold, UiPalette.GoldDeep, "STAGE CLEAR!", 92f);
+        for (int i = -1; i <= 1; i++)
+        {
+            float size = i == 0 ? 190f : 140f;
+            UIText star = UiWidgets.Label(b, "star", "\u2605", size, UIAnchor.Center, new Vector2(i * 170f, i == 0 ? 150f : 120f),
+                new Vector2(size, size), UiPalette.Gold);
+            star.OutlineWidth = 7f;
+        }
+
+        banner.GameObject.SetActive(false);
+        return banner.GameObject;
+    }
+
+    static GameObject BuildConfirm(Transform p, UIPanelHUD hud)
+    {
+        UIRect layer = UiWidgets.Dim(p, "quitConfirm", new Color(0.02f, 0.03f, 0.08f, 0.62f));
+        Transform l = layer.Transform;
+        UIRect card = UiWidgets.Card(l, "quitCard", UIAnchor.Center, new Vector2(0f, 40f), new Vector2(860f, 540f), UiPalette.Card, UiPalette.CardEdge);
+        UiWidgets.Label(card.Transform, "quitTitle", "Leave the stage?", 76f, UIAnchor.TopCenter, new Vector2(0f, -64f), new Vector2(780f, 110f));
+        UIText sub = UiWidgets.Label(card.Transform, "quitText", "The fight counts as lost.", 46f, UIAnchor.TopCenter, new Vector2(0f, -170f),
+            new Vector2(780f, 80f), UiPalette.Muted);
+        sub.OutlineWidth = 0f;
+        UIButton stay = UiWidgets.Button(card.Transform, "buttonQuitCancel", UIAnchor.BottomCenter, new Vector2(-195f, 66f), new Vector2(350f, 150f),
+            UiPalette.Green, UiPalette.GreenEdge, out UIRect stayFace);
+        UiWidgets.Fill(stayFace, "FIGHT ON", 56f);
+        stay.OnClick.AddListener(hud.CancelQuit);
+        UIButton leave = UiWidgets.Button(card.Transform, "buttonQuitConfirm", UIAnchor.BottomCenter, new Vector2(195f, 66f), new Vector2(350f, 150f),
+            UiPalette.Red, UiPalette.RedEdge, out UIRect leaveFace);
+        UiWidgets.Fill(leaveFace, "QUIT", 56f);
+        leave.OnClick.AddListener(hud.ConfirmQuit);
+        layer.GameObject.SetActive(false);
+        return layer.GameObject;
+    }
+}

@@ -1,0 +1,183 @@
+using System.Numerics;
+using Brawler.Engine.Mathx;
+using Brawler.Engine.Scene;
+using Brawler.Engine.UI;
+using Brawler.Game.UI;
+
+namespace Brawler.Game.Content.UI;
+
+/// <summary>
+/// The lobby between stages, laid over the lobby set where the fighter stands: option and guide buttons and the
+/// free-coin button (top left), the balance (top right), the stage ribbon and the fighter's name (top), the paging
+/// arrows beside the fighter, then from the bottom up the start button with its lock, the two upgrade buttons and the
+/// unlock button in its four forms; and the leave-the-game card.
+/// </summary>
+internal static class LobbyLayout
+{
+    public static UIPanelLobby Build(Transform root, int freeCoinAmount)
+    {
+        UIRect panel = UIFactory.Stretch(root, "panelLobby");
+        panel.GameObject.SetActive(false);
+        UIPanelLobby lobby = panel.GameObject.AddComponent<UIPanelLobby>();
+        Transform p = panel.Transform;
+
+        // a soft shade at the top and the bottom keeps the controls readable over the set
+        UIRect topShade = UIFactory.Rect(p, "topShade", UIAnchor.TopCenter, UIAnchor.TopCenter, Vector2.Zero, new Vector2(1400f, 330f));
+        UIFactory.Image(topShade, new Color(0.03f, 0.04f, 0.12f, 0.35f)).RaycastTarget = false;
+        UIRect bottomShade = UIFactory.Rect(p, "bottomShade", UIAnchor.BottomCenter, UIAnchor.BottomCenter, Vector2.Zero, new Vector2(1400f, 800f));
+        UIFactory.Image(bottomShade, new Color(0.03f, 0.04f, 0.12f, 0.42f)).RaycastTarget = false;
+
+        UIButton option = UiWidgets.Button(p, "buttonOption", UIAnchor.TopLeft, new Vector2(36f, -44f), new Vector2(124f, 124f),
+            UiPalette.Steel, UiPalette.SteelEdge, out UIRect optionFace, 34f);
+        MenuIcons.Gear(optionFace.Transform, "iconGear", UIAnchor.Center, Vector2.Zero, 82f, UiPalette.White);
+        option.OnClick.AddListener(lobby.OnButtonOption);
+
+        UIButton guide = UiWidgets.Button(p, "buttonGuide", UIAnchor.TopLeft, new Vector2(180f, -44f), new Vector2(124f, 124f),
+            UiPalette.Blue, UiPalette.BlueEdge, out UIRect guideFace, 34f);
+        MenuIcons.Question(guideFace.Transform, "iconQuestion", UIAnchor.Center, new Vector2(0f, 2f), 92f, UiPalette.White);
+        guide.OnClick.AddListener(lobby.OnButtonGuide);
+
+        UIRect balance = UiWidgets.Pill(p, "balance", UIAnchor.TopRight, new Vector2(-36f, -48f), new Vector2(330f, 112f));
+        UiIcons.Coin(balance.Transform, "iconCoin", UIAnchor.MiddleLeft, new Vector2(58f, 0f), 80f);
+        UIText coins = UiWidgets.Label(balance.Transform, "textUserCoin", "0", 64f, UIAnchor.MiddleLeft, new Vector2(110f, 2f),
+            new Vector2(205f, 100f), UiPalette.GoldLight, UIHorizontalAlign.Left);
+        coins.MinFontSize = 34f;
+
+        UIRect ribbon = UiWidgets.Ribbon(p, "stageRibbon", UIAnchor.TopCenter, new Vector2(0f, -268f), new Vector2(560f, 140f),
+            UiPalette.Gold, UiPalette.GoldDeep, "", 80f);
+        UIText stage = UiWidgets.Label(ribbon.Transform, "textStageNumber", "STAGE 1", 86f, UIAnchor.Center, new Vector2(0f, 2f), new Vector2(520f, 120f));
+        stage.OutlineWidth = 7f;
+        stage.MinFontSize = 50f;
+
+        UIRect namePlate = UiWidgets.Pill(p, "characterPlate", UIAnchor.TopCenter, new Vector2(0f, -392f), new Vector2(460f, 96f));
+        UIText characterName = UiWidgets.Label(namePlate.Transform, "textCharacterName", "", 60f, UIAnchor.Center, new Vector2(0f, 2f),
+            new Vector2(420f, 90f), UiPalette.White);
+        characterName.MinFontSize = 34f;
+
+        BuildFreeCoin(p, freeCoinAmount);
+
+        UIButton prev = UiWidgets.Button(p, "buttonPrev", UIAnchor.MiddleLeft, new Vector2(44f, 150f), new Vector2(140f, 190f),
+            UiPalette.Blue, UiPalette.BlueEdge, out UIRect prevFace, 46f);
+        MenuIcons.Arrow(prevFace.Transform, "iconPrev", UIAnchor.Center, new Vector2(-2f, 0f), 100f, right: false, UiPalette.White);
+        prev.OnClick.AddListener(lobby.ShowPrevCharacter);
+        UIButton next = UiWidgets.Button(p, "buttonNext", UIAnchor.MiddleRight, new Vector2(-44f, 150f), new Vector2(140f, 190f),
+            UiPalette.Blue, UiPalette.BlueEdge, out UIRect nextFace, 46f);
+        MenuIcons.Arrow(nextFace.Transform, "iconNext", UIAnchor.Center, new Vector2(2f, 0f), 100f, right: true, UiPalette.White);
+        next.OnClick.AddListener(lobby.ShowNextCharacter);
+
+        BuildUnlockButton(p);
+
+        UIButtonUpgrade attack = UpgradeLayout.Build(p, "uiButtonAttack", new Vector2(-236f, 300f), isAttack: true);
+        UIButtonUpgrade defence = UpgradeLayout.Build(p, "uiButtonDefence", new Vector2(236f, 300f), isAttack: false);
+
+        UIButton start = UiWidgets.Button(p, "buttonStart", UIAnchor.BottomCenter, new Vector2(0f, 56f), new Vector2(660f, 210f),
+            UiPalette.Green, UiPalette.GreenEdge, out UIRect startFace, 64f);
+        UiWidgets.Label(startFace.Transform, "startText", "PLAY", 112f, UIAnchor.Center, new Vector2(0f, 2f), new Vector2(560f, 150f)).OutlineWidth = 8f;
+        start.OnClick.AddListener(lobby.OnButtonStart);
+        UIRect startBlock = UIFactory.Stretch(start.Transform, "buttonStartBlock");
+        UIImage blockShade = UIFactory.Image(startBlock, new Color(0.05f, 0.07f, 0.15f, 0.72f), UIShape.Rectangle, 64f);
+        blockShade.RaycastTarget = false;
+        MenuIcons.Padlock(startBlock.Transform, "iconLock", UIAnchor.Center, new Vector2(-170f, 6f), 104f, UiPalette.Gold);
+        UiWidgets.Label(startBlock.Transform, "lockedText", "LOCKED", 78f, UIAnchor.Center, new Vector2(60f, 6f), new Vector2(400f, 120f), UiPalette.Muted);
+        startBlock.GameObject.SetActive(false);
+
+        GameObject confirm = BuildQuitConfirm(p, lobby);
+        lobby.Configure(stage, coins, start, startBlock.GameObject, attack, defence, characterName, confirm);
+        return lobby;
+    }
+
+    static void BuildFreeCoin(Transform p, int amount)
+    {
+        UIButton button = UiWidgets.Button(p, "buttonFreeCoin", UIAnchor.TopLeft, new Vector2(36f, -196f), new Vector2(268f, 150f),
+            UiPalette.Purple, UiPalette.PurpleEdge, out UIRect face, 40f);
+        Transform f = face.Transform;
+        UiIcons.Video(f, "iconVideo", UIAnchor.MiddleLeft, new Vector2(60f, 18f), 82f, UiPalette.White, UiPalette.Purple);
+        UiWidgets.Label(f, "freeText", "FREE", 40f, UIAnchor.MiddleLeft, new Vector2(60f, -40f), new Vector2(110f, 50f), UiPalette.GoldLight);
+        UiIcons.Coin(f, "iconCoin", UIAnchor.MiddleRight, new Vector2(-58f, 26f), 62f);
+        UIText amountText = UiWidgets.Label(f, "amountTxt", "0", 50f, UIAnchor.MiddleRight, new Vector2(-62f, -30f), new Vector2(140f, 60f),
+            UiPalette.GoldLight, UIHorizontalAlign.Center, 4f);
+        amountText.MinFontSize = 30f;
+
+        UIRect block = UIFactory.Stretch(button.Transform, "block");
+        UIFactory.Image(block, new Color(0.05f, 0.07f, 0.15f, 0.8f), UIShape.Rectangle, 40f).RaycastTarget = false;
+        MenuIcons.Clock(block.Transform, "iconClock", UIAnchor.MiddleLeft, new Vector2(58f, 6f), 70f);
+        UIText timer = UiWidgets.Label(block.Transform, "timerTxt", "10:00", 58f, UIAnchor.MiddleRight, new Vector2(-88f, 6f), new Vector2(160f, 80f));
+        block.GameObject.SetActive(false);
+
+        UIButtonFreeCoin freeCoin = button.GameObject.AddComponent<UIButtonFreeCoin>();
+        freeCoin.Configure(timer, block.GameObject, amountText, amount);
+        button.OnClick.AddListener(freeCoin.OnButtonClaimRewardAds);
+    }
+
+    static void BuildUnlockButton(Transform p)
+    {
+        UIButton button = UiWidgets.Button(p, "uiButtonUnlockCharacter", UIAnchor.BottomCenter, new Vector2(0f, 590f), new Vector2(660f, 170f),
+            UiPalette.Steel, UiPalette.SteelEdge, out UIRect face, 52f);
+        Transform f = face.Transform;
+        MenuIcons.Padlock(f, "iconLocked", UIAnchor.MiddleLeft, new Vector2(90f, 0f), 96f, UiPalette.SteelEdge);
+        UiWidgets.Label(f, "lockedText", "LOCKED", 66f, UIAnchor.Center, new Vector2(40f, 2f), new Vector2(420f, 100f), UiPalette.Muted);
+
+        UIRect coinBuy = Form(f, "coinBuyButton", UiPalette.Gold);
+        UiWidgets.Label(coinBuy.Transform, "unlockText", "UNLOCK", 64f, UIAnchor.MiddleLeft, new Vector2(48f, 2f), new Vector2(300f, 100f),
+            align: UIHorizontalAlign.Left);
+        UIRect price = UIFactory.Rect(coinBuy.Transform, "price", UIAnchor.MiddleRight, UIAnchor.MiddleRight, new Vector2(-30f, 0f), new Vector2(290f, 104f));
+        UIFactory.Image(price, new Color(0f, 0f, 0f, 0.28f), UIShape.Rectangle, 52f).RaycastTarget = false;
+        UiIcons.Coin(price.Transform, "iconCoin", UIAnchor.MiddleLeft, new Vector2(54f, 0f), 72f);
+        UIText cost = UiWidgets.Label(price.Transform, "costText", "0", 58f, UIAnchor.MiddleLeft, new Vector2(98f, 2f), new Vector2(180f, 90f),
+            UiPalette.GoldLight, UIHorizontalAlign.Left, 5f);
+        cost.MinFontSize = 32f;
+
+        UIRect condition = Form(f, "stageConditionBlock", UiPalette.SteelEdge);
+        MenuIcons.Padlock(condition.Transform, "iconLock", UIAnchor.MiddleLeft, new Vector2(84f, 0f), 92f, UiPalette.Gold);
+        UIText clear = UiWidgets.Label(condition.Transform, "clearText", "CLEAR", 40f, UIAnchor.Center, new Vector2(50f, 34f), new Vector2(400f, 56f),
+            UiPalette.Muted);
+        clear.OutlineWidth = 0f;
+        UIText stage = UiWidgets.Label(condition.Transform, "stageText", "STAGE 10", 66f, UIAnchor.Center, new Vector2(50f, -22f), new Vector2(420f, 86f));
+        stage.MinFontSize = 36f;
+
+        UIRect claim = Form(f, "adsClaimButton", UiPalette.Purple);
+        MenuIcons.Gift(claim.Transform, "iconGift", UIAnchor.MiddleLeft, new Vector2(92f, 4f), 110f);
+        UiWidgets.Label(claim.Transform, "claimText", "CLAIM FREE", 64f, UIAnchor.Center, new Vector2(56f, 2f), new Vector2(440f, 100f));
+
+        UIRect disable = UIFactory.Stretch(button.Transform, "disableBlock");
+        UIFactory.Image(disable, new Color(0.05f, 0.07f, 0.15f, 0.55f), UIShape.Rectangle, 52f).RaycastTarget = false;
+
+        coinBuy.GameObject.SetActive(false);
+        condition.GameObject.SetActive(false);
+        claim.GameObject.SetActive(false);
+        UIButtonUnlockCharacter unlock = button.GameObject.AddComponent<UIButtonUnlockCharacter>();
+        unlock.Configure(coinBuy.GameObject, condition.GameObject, disable.GameObject, claim.GameObject, cost, stage);
+        button.OnClick.AddListener(unlock.OnButtonUnlockCharacter);
+        button.GameObject.SetActive(false);
+    }
+
+    static UIRect Form(Transform face, string name, Color colour)
+    {
+        UIRect r = UIFactory.Stretch(face, name);
+        UIFactory.Image(r, colour, UIShape.Rectangle, 52f).RaycastTarget = false;
+        UIRect gloss = UIFactory.Stretch(r.Transform, "gloss", 14f, 8f, 14f, 92f);
+        UIFactory.Image(gloss, new Color(1f, 1f, 1f, 0.18f), UIShape.Rectangle, 36f).RaycastTarget = false;
+        return r;
+    }
+
+    static GameObject BuildQuitConfirm(Transform p, UIPanelLobby lobby)
+    {
+        UIRect layer = UiWidgets.Dim(p, "exitConfirm", new Color(0.02f, 0.03f, 0.08f, 0.66f));
+        Transform l = layer.Transform;
+        UIRect card = UiWidgets.Card(l, "exitCard", UIAnchor.Center, new Vector2(0f, 40f), new Vector2(860f, 600f), UiPalette.Card, UiPalette.CardEdge);
+        UiWidgets.Label(card.Transform, "exitTitle", "Leave the game?", 76f, UIAnchor.TopCenter, new Vector2(0f, -110f), new Vector2(780f, 110f));
+        UIText sub = UiWidgets.Label(card.Transform, "exitText", "Your progress is saved.", 46f, UIAnchor.TopCenter, new Vector2(0f, -215f),
+            new Vector2(780f, 80f), UiPalette.Muted);
+        sub.OutlineWidth = 0f;
+        UIButton stay = UiWidgets.Button(card.Transform, "buttonExitCancel", UIAnchor.BottomCenter, new Vector2(-195f, 150f), new Vector2(350f, 150f),
+            UiPalette.Green, UiPalette.GreenEdge, out UIRect stayFace);
+        UiWidgets.Fill(stayFace, "STAY", 60f);
+        stay.OnClick.AddListener(lobby.CancelQuit);
+        UIButton leave = UiWidgets.Button(card.Transform, "buttonExitConfirm", UIAnchor.BottomCenter, new Vector2(195f, 150f), new Vector2(350f, 150f),
+            UiPalette.Red, UiPalette.RedEdge, out UIRect leaveFace);
+        UiWidgets.Fill(leaveFace, "QUIT", 60f);
+        leave.OnClick.AddListener(lobby.ConfirmQuit);
+        layer.GameObject.SetActive(false);
+        return layer.GameObject;
+    }
+}

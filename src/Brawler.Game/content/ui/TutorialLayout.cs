@@ -1,0 +1,117 @@
+using System.Numerics;
+using Brawler.Engine.Mathx;
+using Brawler.Engine.Scene;
+using Brawler.Engine.UI;
+using Brawler.Game.UI;
+
+namespace Brawler.Game.Content.UI;
+
+/// <summary>
+/// The four tutorial hint overlays on the HUD's tutorial layer: the finger gliding over the stick, the move banner,
+/// the attack banner with a tapping finger, and the dash banner with a finger swiping to the ring's edge. The stick
+/// sits 500 units below the centre; every hint leaves it free to press.
+/// </summary>
+internal static class TutorialLayout
+{
+    static readonly Vector2 Stick = new(0f, -500f);
+
+    /// <summary>Builds the overlays on <paramref name="hud"/>'s tutorial layer and hands them to <paramref name="tutorial"/>.</summary>
+    public static void Build(UIPanelHUD hud, TutorialMan tutorial)
+    {
+        Transform layer = hud.Transform.Find("tutorialLayer") ?? UIFactory.Stretch(hud.Transform, "tutorialLayer").Transform;
+        tutorial.Configure(Move(layer), Attack(layer), Dash(layer), Finger(layer));
+
+        // the hints only show; presses go through them to the stick and the buttons
+        var graphics = new List<UIGraphic>();
+        layer.GameObject.GetComponentsInChildren(graphics, includeInactive: true);
+        foreach (UIGraphic g in graphics)
+        {
+            g.RaycastTarget = false;
+        }
+    }
+
+    static GameObject Finger(Transform layer)
+    {
+        UIRect root = Overlay(layer, "moveTutorialFinger");
+        for (int side = -1; side <= 1; side += 2)
+        {
+            UIRect arrow = MenuIcons.Arrow(root.Transform, "fingerArrow", UIAnchor.Center, Stick + new Vector2(side * 250f, 0f), 90f, side > 0,
+                new Color(1f, 1f, 1f, 0.85f));
+            arrow.GameObject.AddComponent<UiHintMotion>().Travel = new Vector2(side * 24f, 0f);
+        }
+
+        UIRect hand = MenuIcons.Hand(root.Transform, "fingerHand", UIAnchor.Center, Stick + new Vector2(-150f, -80f), 180f);
+        UiHintMotion motion = hand.GameObject.AddComponent<UiHintMotion>();
+        motion.Travel = new Vector2(300f, 0f);
+        motion.Period = 1.6f;
+        return root.GameObject;
+    }
+
+    static GameObject Move(Transform layer)
+    {
+        UIRect root = Overlay(layer, "moveTutorial");
+        UIRect banner = Banner(root.Transform, "moveBanner", "DRAG TO MOVE", UiPalette.Blue, UiPalette.BlueEdge);
+        banner.GameObject.AddComponent<UiHintMotion>().Pulse = 0.04f;
+        Caption(root.Transform, "moveCaption", "Hold the stick and slide your finger", 290f);
+        return root.GameObject;
+    }
+
+    static GameObject Attack(Transform layer)
+    {
+        UIRect root = Overlay(layer, "attackTutorial");
+        UIRect banner = Banner(root.Transform, "attackBanner", "TAP TO ATTACK!", UiPalette.Red, UiPalette.RedEdge);
+        UiHintMotion pop = banner.GameObject.AddComponent<UiHintMotion>();
+        pop.Pulse = 0.08f;
+        pop.Period = 0.5f;
+        Caption(root.Transform, "attackCaption", "An enemy is close: tap to strike", 290f);
+        UIRect ripple = MenuIcons.Ripple(root.Transform, "attackRipple", UIAnchor.Center, Stick + new Vector2(0f, 10f), 230f);
+        UiHintMotion ring = ripple.GameObject.AddComponent<UiHintMotion>();
+        ring.Pulse = 0.25f;
+        ring.Period = 0.6f;
+        UIRect hand = MenuIcons.Hand(root.Transform, "attackHand", UIAnchor.Center, Stick + new Vector2(6f, -80f), 180f);
+        UiHintMotion tap = hand.GameObject.AddComponent<UiHintMotion>();
+        tap.Travel = new Vector2(0f, -34f);
+        tap.Pulse = -0.08f;
+        tap.Period = 0.6f;
+        return root.GameObject;
+    }
+
+    static GameObject Dash(Transform layer)
+    {
+        UIRect root = Overlay(layer, "dashTutorial");
+        UIRect banner = Banner(root.Transform, "dashBanner", "DASH!", UiPalette.Green, UiPalette.GreenEdge);
+        UiHintMotion pop = banner.GameObject.AddComponent<UiHintMotion>();
+        pop.Pulse = 0.08f;
+        pop.Period = 0.5f;
+        Caption(root.Transform, "dashCaption", "Ring full: swipe to its edge and let go", 290f);
+        UIRect hand = MenuIcons.Hand(root.Transform, "dashHand", UIAnchor.Center, Stick + new Vector2(0f, -80f), 180f);
+        UiHintMotion swipe = hand.GameObject.AddComponent<UiHintMotion>();
+        swipe.Travel = new Vector2(230f, 0f);
+        swipe.Period = 1f;
+        return root.GameObject;
+    }
+
+    static UIRect Overlay(Transform layer, string name)
+    {
+        UIRect r = UIFactory.Stretch(layer, name);
+        r.GameObject.SetActive(false);
+        return r;
+    }
+
+    static UIRect Banner(Transform parent, string name, string text, Color face, Color edge)
+    {
+        UIRect root = UIFactory.Rect(parent, name, UIAnchor.Center, UIAnchor.Center, new Vector2(0f, 430f), new Vector2(820f, 170f));
+        UIRect f = UiWidgets.Card(root.Transform, "bannerCard", UIAnchor.Center, Vector2.Zero, new Vector2(820f, 170f), face, edge, 60f);
+        UIText t = UiWidgets.Fill(f, text, 96f);
+        t.OutlineWidth = 8f;
+        t.MinFontSize = 50f;
+        return root;
+    }
+
+    static void Caption(Transform parent, string name, string text, float y)
+    {
+        UIRect pill = UiWidgets.Pill(parent, name, UIAnchor.Center, new Vector2(0f, y), new Vector2(860f, 96f));
+        UIText t = UiWidgets.Fill(pill, text, 46f);
+        t.MinFontSize = 28f;
+    }
+}

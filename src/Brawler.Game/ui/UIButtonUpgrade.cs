@@ -1,0 +1,122 @@
+using Brawler.Engine.Scene;
+using Brawler.Engine.UI;
+using Brawler.Game.Data;
+using Brawler.Game.Flow;
+
+namespace Brawler.Game.UI;
+
+/// <summary>An attack or defence upgrade button: shows the level and price and buys one level.</summary>
+/// <remarks>TODO(issue 10): the upgrade rules belong to the upgrades work; this version draws the button so the panels can place it.</remarks>
+public sealed class UIButtonUpgrade : Component
+{
+    GameObject? freeInfo;
+    GameObject? costInfo;
+    GameObject? cantUpgrade;
+    UIText? costText;
+    UIText? levelText;
+    UIButton? buttonControl;
+    StatLevel? statData;
+
+    /// <summary>True for the attack button, false for the defence button.</summary>
+    public bool isAttack;
+
+    /// <summary>Sets the button's parts (the scene's content does this).</summary>
+    internal void Configure(GameObject? free, GameObject cost, GameObject cant, UIText costLabel, UIText levelLabel)
+    {
+        freeInfo = free;
+        costInfo = cost;
+        cantUpgrade = cant;
+        costText = costLabel;
+        levelText = levelLabel;
+    }
+
+    /// <inheritdoc/>
+    protected override void OnCreated() => buttonControl = GetComponent<UIButton>();
+
+    /// <summary>The current level of this button's stat.</summary>
+    public int GetUpgradeLevel() => statData is null ? 1 : isAttack ? statData.attackLV : statData.defenceLV;
+
+    /// <summary>Redraws the button from the shared upgrade record and the balance.</summary>
+    public void UpdateUI()
+    {
+        UserDataMan? user = UserDataMan.Instance;
+        if (user is null)
+        {
+            return;
+        }
+
+        statData = user.GetLevelUpData();
+        int price = LevelUpDataMan.Instance?.GetCostAttackUpgrade(GetUpgradeLevel()) ?? 0;
+        if (price <= 0)
+        {
+            costInfo?.SetActive(false);
+            freeInfo?.SetActive(false);
+            cantUpgrade?.SetActive(true);
+            SetInteractable(false);
+            levelText?.SetText("Level MAX");
+            return;
+        }
+
+        levelText?.SetText("LEVEL ", GetUpgradeLevel());
+        costText?.SetNumber(price);
+        costInfo?.SetActive(true);
+        freeInfo?.SetActive(false);
+        bool poor = user.GetCoin() < price;
+        cantUpgrade?.SetActive(poor);
+        SetInteractable(!poor);
+    }
+
+    /// <summary>Buys one level when the balance allows.</summary>
+    public void OnButtonCostUpgrade()
+    {
+        UserDataMan? user = UserDataMan.Instance;
+        if (user is null)
+        {
+            return;
+        }
+
+        int price = LevelUpDataMan.Instance?.GetCostAttackUpgrade(GetUpgradeLevel()) ?? 0;
+        if (price <= 0 || user.GetCoin() < price)
+        {
+            Log.Info("Lack of coins.");
+        }
+        else
+        {
+            UpgradeStats();
+            user.AddCoin(-price);
+            user.SaveLevelUpgrade();
+        }
+
+        UIManager.Instance?.RefreshCurPanel();
+    }
+
+    /// <summary>Raises the three levels of this button's side.</summary>
+    public void UpgradeStats()
+    {
+        if (statData is null)
+        {
+            return;
+        }
+
+        if (isAttack)
+        {
+            statData.attackLV++;
+            statData.powerLV++;
+            statData.attSpdLV++;
+        }
+        else
+        {
+            statData.defenceLV++;
+            statData.healthLV++;
+            statData.moveSpdLV++;
+        }
+    }
+
+    void SetInteractable(bool on)
+    {
+        if (buttonControl is not null)
+        {
+            buttonControl.Interactable = on;
+        }
+    }
+}

@@ -1,0 +1,100 @@
+using System.Reflection;
+using Brawler.Engine.Input;
+using Brawler.Engine.Scene;
+using Brawler.Engine.UI;
+using Brawler.Game.Data;
+
+namespace Brawler.Game.UI;
+
+/// <summary>
+/// The options: four on/off toggles, deleting the saved progress (after a confirm card) and the version. The blood and
+/// haptics choices are saved when the panel is left through its close button (or Escape).
+/// </summary>
+public sealed class UIPanelOption : UIPanel
+{
+    UIText? version;
+    GameObject? deleteConfirm;
+
+    /// <summary>Sets the version text and the delete confirm card (the scene's content does this).</summary>
+    internal void Configure(UIText versionText, GameObject? confirmCard)
+    {
+        version = versionText;
+        deleteConfirm = confirmCard;
+    }
+
+    /// <summary>The application's version string (of the program that runs the game; the game's own otherwise).</summary>
+    public static string ApplicationVersion { get; } = ReadVersion();
+
+    /// <summary>True while the delete confirm card shows.</summary>
+    public bool IsAskingToDelete => deleteConfirm is not null && deleteConfirm.ActiveSelf;
+
+    /// <inheritdoc/>
+    public override void Show()
+    {
+        deleteConfirm?.SetActive(false);
+        version?.SetText(ApplicationVersion);
+    }
+
+    /// <inheritdoc/>
+    public override void Refresh()
+    {
+    }
+
+    /// <summary>The close button: saves the haptics and blood options and goes back to the lobby.</summary>
+    public void ExitPanel()
+    {
+        UserDataMan.Instance?.SaveOption();
+        UIManager.Instance?.SetUIPanel(eUIState.Lobby);
+    }
+
+    /// <summary>Deletes every saved entry at once; the running game keeps its values until the next start.</summary>
+    public void DeleteSave() => UserDataMan.Instance?.ReserveDeleteAll();
+
+    /// <summary>The delete-save button: asks first.</summary>
+    public void AskDeleteSave() => deleteConfirm?.SetActive(true);
+
+    /// <summary>The confirm card's keep button.</summary>
+    public void CancelDeleteSave() => deleteConfirm?.SetActive(false);
+
+    /// <summary>The confirm card's delete button.</summary>
+    public void ConfirmDeleteSave()
+    {
+        CancelDeleteSave();
+        DeleteSave();
+        UIManager.Instance?.MessegeBox("Saved progress deleted.");
+    }
+
+    /// <inheritdoc/>
+    protected override void OnUpdate()
+    {
+        if (!Scene.Input.WasPressed(Key.Escape))
+        {
+            return;
+        }
+
+        if (IsAskingToDelete)
+        {
+            CancelDeleteSave();
+        }
+        else
+        {
+            ExitPanel();
+        }
+    }
+
+    static string ReadVersion()
+    {
+        Assembly assembly = Assembly.GetEntryAssembly() is { } entry && entry.GetName().Name == "Brawler"
+            ? entry
+            : typeof(UIPanelOption).Assembly;
+        string? text = assembly.GetCustomAttribute<AssemblyInformationalVersionAttribute>()?.InformationalVersion;
+        if (string.IsNullOrEmpty(text))
+        {
+            text = assembly.GetName().Version?.ToString(3) ?? "0.0.0";
+        }
+
+        // the build appends the source revision after a '+'; players see the release number
+        int plus = text.IndexOf('+', StringComparison.Ordinal);
+        return plus < 0 ? text : text[..plus];
+    }
+}
