@@ -1,6 +1,7 @@
 using Brawler.Engine.Audio;
 using Brawler.Engine.Scene;
 using Brawler.Engine.Services;
+using Brawler.Game.Automation;
 using Brawler.Game.Content;
 
 namespace Brawler.Game;
@@ -20,6 +21,7 @@ public static class GameScene
     public static void BuildWithStages(Scene scene, GameOptions options, IReadOnlyList<StageDefinition>? stages)
     {
         Scene.Active = scene;
+        AutomationSetup.Install(scene, options);
         if (PlatformServices.Find(scene) is null)
         {
             PlatformServices services = options.DataDirectory.Length > 0
