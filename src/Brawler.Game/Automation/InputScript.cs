@@ -140,10 +140,8 @@ public sealed class InputScript
                 }
             }
 
-            if (reader.Read())
-            {
-                throw new InputScriptException(n, "text after the object's end");
-            }
+            // anything after the object's end makes the reader throw
+            reader.Read();
         }
         catch (JsonException e)
         {
