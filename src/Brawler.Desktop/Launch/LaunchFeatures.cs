@@ -27,6 +27,7 @@ internal sealed record LaunchFeatures
     /// <summary>What this build carries.</summary>
     public static LaunchFeatures ThisBuild { get; } = new()
     {
+        Autoplay = true,
         Script = true,
         Stats = true,
         Bench = static (options, output, error, stats) => BenchRun.Run(options, output, error, stats, null),
