@@ -1,4 +1,5 @@
 using System.Numerics;
+using Brawler.Desktop.Hosting;
 using Brawler.Engine.Scene;
 using Brawler.Engine.UI;
 using Raylib_cs;
@@ -12,7 +13,7 @@ namespace Brawler.Desktop.Ui;
 /// are scaled by the target's height / 1920, so the layout follows any window size. Shapes get a faint one-pixel
 /// halo under their edge, since the render target has no multisampling.
 /// </summary>
-public sealed class UiLayer
+public sealed class UiLayer : IDesktopLayer
 {
     const float Halo = 0.9f;
     const float HaloAlpha = 0.35f;

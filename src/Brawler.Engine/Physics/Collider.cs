@@ -15,7 +15,7 @@ namespace Brawler.Engine.Physics;
 /// The volume scales with its object's world scale. Which colliders can touch is decided by their objects' layers
 /// and the world's <see cref="LayerCollisionMatrix"/>.
 /// </remarks>
-public abstract class Collider : Component
+public abstract class Collider : Component, IWorldMember
 {
     bool isTrigger;
     Vector3 center;
@@ -149,4 +149,14 @@ public abstract class Collider : Component
 
     /// <inheritdoc/>
     protected override void OnDestroyed() => World?.ReleaseCollider(this);
+
+    void IWorldMember.ForgetWorld()
+    {
+        Id = 0;
+        StaticBody = null;
+        OnStaticBody = false;
+        InTriggers = false;
+        BoundBody = null;
+        World = null;
+    }
 }

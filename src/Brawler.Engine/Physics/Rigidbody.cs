@@ -13,7 +13,7 @@ namespace Brawler.Engine.Physics;
 /// bodies out of its way. The body's colliders are the enabled solid colliders on its object and below it (down to
 /// the next rigid body).
 /// </summary>
-public sealed class Rigidbody : Component
+public sealed class Rigidbody : Component, IWorldMember
 {
     // a kinematic body that jumps further than this in one step is teleported, not swept
     const float TeleportDistance = 1.5f;
@@ -30,7 +30,7 @@ public sealed class Rigidbody : Component
     float inertiaScale = 1f;
     float sleepThreshold = 0.316f;
     long wokenAtStep = -1;
-    Vector3 centerOfMass;
+    readonly BodyShapes shapes = new();
     Vector3 lastLocalPosition;
     Quaternion lastLocalRotation = Quaternion.Identity;
 
@@ -169,7 +169,7 @@ public sealed class Rigidbody : Component
             constraints = value;
             if (Body is not null)
             {
-                Body.AllowedMotion = ToMotionAxes(value);
+                Body.AllowedMotion = MotionMath.ToMotionAxes(value);
             }
         }
     }
@@ -257,7 +257,7 @@ public sealed class Rigidbody : Component
     }
 
     /// <summary>Centre of mass in the object's frame (from the attached colliders).</summary>
-    public Vector3 CenterOfMass => centerOfMass;
+    public Vector3 CenterOfMass => shapes.CenterOfMass;
 
     /// <summary>True while the body rests and the solver skips it (false from a wake-up until the next step has run).</summary>
     public bool IsSleeping => Ready && !Body!.IsActive && World!.StepCount > wokenAtStep;
@@ -274,7 +274,7 @@ public sealed class Rigidbody : Component
     /// <summary>Enabled and registered: colliders may attach.</summary>
     internal bool Ready { get; private set; }
 
-    internal List<Collider> Attached { get; } = new();
+    internal List<Collider> Attached => shapes.Attached;
 
     /// <summary>Number of parents above the object, for writing poses back parents first.</summary>
     internal int Depth { get; private set; }
@@ -348,8 +348,13 @@ public sealed class Rigidbody : Component
         }
 
         World = PhysicsWorld.Of(Scene);
+        if (World.IsDisposed)
+        {
+            return;
+        }
+
         Tag.Owner = this;
-        Body = World.CreateBody(Tag);
+        Body = World.CreateBody(Tag, this);
         Body.MotionType = MotionType.Static;
         Body.AffectedByGravity = useGravity;
         Body.Friction = friction;
@@ -367,6 +372,11 @@ public sealed class Rigidbody : Component
     protected override void OnEnabled()
     {
         EnsureBody();
+        if (Body is null)
+        {
+            return;
+        }
+
         Depth = 0;
         for (Transform? t = Transform.Parent; t is not null; t = t.Parent)
         {
@@ -376,7 +386,7 @@ public sealed class Rigidbody : Component
         Ready = true;
         ApplyMotionType();
         PlaceAtTransform();
-        Body!.AllowedMotion = ToMotionAxes(constraints);
+        Body!.AllowedMotion = MotionMath.ToMotionAxes(constraints);
         World!.AddBody(this);
     }
 
@@ -399,40 +409,29 @@ public sealed class Rigidbody : Component
     {
         if (Body is not null)
         {
-            World!.DestroyBody(Body);
+            World!.DestroyBody(Body, this);
             Body = null;
         }
+    }
+
+    void IWorldMember.ForgetWorld()
+    {
+        Ready = false;
+        Body = null;
+        Attached.Clear();
     }
 
     /// <summary>Adds a collider's shape (the collider is switched on and this is its nearest body).</summary>
     internal void AttachCollider(Collider c)
     {
-        Transform own = Transform;
-        Transform ct = c.Transform;
-        if (ReferenceEquals(own, ct))
-        {
-            c.BodyOffset = c.ShapeOffset;
-            c.BodyRotation = c.ShapeRotation;
-        }
-        else
-        {
-            // a collider further down the hierarchy keeps the placement it had when it attached
-            Quaternion inv = Quaternion.Inverse(own.Rotation);
-            Quaternion rel = Quaternion.Normalize(inv * ct.Rotation);
-            Vector3 relPos = Vector3.Transform(ct.Position - own.Position, inv);
-            c.BodyOffset = relPos + Vector3.Transform(c.ShapeOffset, rel);
-            c.BodyRotation = Quaternion.Normalize(rel * c.ShapeRotation);
-        }
-
-        Attached.Add(c);
+        shapes.Add(c, Transform);
         RebuildShapes();
     }
 
     internal void DetachCollider(Collider c)
     {
-        if (Attached.Remove(c))
+        if (shapes.Remove(c, Body!))
         {
-            Body!.RemoveShape(c.Shape, MassInertiaUpdateMode.Preserve);
             RebuildShapes();
         }
     }
@@ -446,7 +445,7 @@ public sealed class Rigidbody : Component
         JBody b = Body!;
         if (isKinematic)
         {
-            Vector3 target = pos + Vector3.Transform(centerOfMass, rot);
+            Vector3 target = pos + Vector3.Transform(shapes.CenterOfMass, rot);
             Vector3 current = b.Position;
             Vector3 delta = target - current;
             if (delta.LengthSquared() > TeleportDistance * TeleportDistance)
@@ -460,7 +459,7 @@ public sealed class Rigidbody : Component
 
             // move by velocity, so that what it pushes gets a proper contact instead of an overlap
             b.Velocity = delta / dt;
-            b.AngularVelocity = AngularVelocityTo(b.Orientation, rot, dt);
+            b.AngularVelocity = MotionMath.AngularVelocityTo(b.Orientation, rot, dt);
             return;
         }
 
@@ -468,7 +467,7 @@ public sealed class Rigidbody : Component
         // actor root under its ragdoll) does not drag the body along; the next write-back puts the object back
         if (tr.LocalPosition != lastLocalPosition || tr.LocalRotation != lastLocalRotation)
         {
-            b.Position = pos + Vector3.Transform(centerOfMass, rot);
+            b.Position = pos + Vector3.Transform(shapes.CenterOfMass, rot);
             b.Orientation = rot;
             lastLocalPosition = tr.LocalPosition;
             lastLocalRotation = tr.LocalRotation;
@@ -485,7 +484,7 @@ public sealed class Rigidbody : Component
         }
 
         Quaternion rot = b.Orientation;
-        Vector3 pos = (Vector3)b.Position - Vector3.Transform(centerOfMass, rot);
+        Vector3 pos = (Vector3)b.Position - Vector3.Transform(shapes.CenterOfMass, rot);
         Transform tr = Transform;
         tr.SetPositionAndRotation(pos, rot);
         // what the hierarchy stored: only a later change of it counts as a teleport
@@ -497,7 +496,7 @@ public sealed class Rigidbody : Component
     internal void PlaceBody(Vector3 position, Quaternion rotation)
     {
         JBody b = Body!;
-        b.Position = position + Vector3.Transform(centerOfMass, rotation);
+        b.Position = position + Vector3.Transform(shapes.CenterOfMass, rotation);
         b.Orientation = rotation;
     }
 
@@ -538,6 +537,17 @@ public sealed class Rigidbody : Component
         }
     }
 
+    void RebuildShapes()
+    {
+        shapes.Rebuild(Body!);
+        // keep the object where it is while the body's origin moves to the new centre of mass
+        Transform tr = Transform;
+        PlaceBody(tr.Position, tr.Rotation);
+        ApplyMass();
+    }
+
+    void ApplyMass() => BodyShapes.ApplyMass(Body!, mass, inertiaScale);
+
     void ApplyDamping()
     {
         if (Body is null)
@@ -546,111 +556,7 @@ public sealed class Rigidbody : Component
         }
 
         // the solver damps once per step by a factor; drag is per second
-        const float dt = 1f / 60f;
-        float lin = 1f - (1f / (1f + (drag * dt)));
-        float ang = 1f - (1f / (1f + (angularDrag * dt)));
-        Body.Damping = (lin, ang);
-    }
-
-    void ApplyMass()
-    {
-        JBody b = Body!;
-        b.SetMassInertia(mass);
-        if (inertiaScale != 1f)
-        {
-            JSymmetricMatrix inverse = b.InverseInertia;
-            b.SetMassInertia(JSymmetricMatrix.Multiply(inverse, 1f / inertiaScale), 1f / mass, true);
-        }
-    }
-
-    /// <summary>Recomputes the centre of mass from the attached colliders and re-places their shapes around it.</summary>
-    void RebuildShapes()
-    {
-        JBody b = Body!;
-        for (int i = b.Shapes.Count - 1; i >= 0; i--)
-        {
-            b.RemoveShape(b.Shapes[i], MassInertiaUpdateMode.Preserve);
-        }
-
-        Vector3 sum = Vector3.Zero;
-        float volume = 0f;
-        for (int i = 0; i < Attached.Count; i++)
-        {
-            Collider c = Attached[i];
-            sum += c.BodyOffset * c.Volume;
-            volume += c.Volume;
-        }
-
-        centerOfMass = volume > 0f ? sum / volume : Vector3.Zero;
-        for (int i = 0; i < Attached.Count; i++)
-        {
-            Collider c = Attached[i];
-            ColliderShape s = c.Shape;
-            s.Translation = c.BodyOffset - centerOfMass;
-            s.Transformation = JMatrix.CreateFromQuaternion(c.BodyRotation);
-            b.AddShape(s, MassInertiaUpdateMode.Preserve);
-        }
-
-        // keep the object where it is while the body's origin moves to the new centre of mass
-        Transform tr = Transform;
-        PlaceBody(tr.Position, tr.Rotation);
-        ApplyMass();
-    }
-
-    /// <summary>The angular velocity that turns <paramref name="from"/> into <paramref name="to"/> in <paramref name="dt"/> seconds.</summary>
-    internal static Vector3 AngularVelocityTo(Quaternion from, Quaternion to, float dt)
-    {
-        Quaternion d = Quaternion.Normalize(to * Quaternion.Conjugate(from));
-        if (d.W < 0f)
-        {
-            d = Quaternion.Negate(d);
-        }
-
-        var axis = new Vector3(d.X, d.Y, d.Z);
-        float sinHalf = axis.Length();
-        if (sinHalf < 1e-7f)
-        {
-            return Vector3.Zero;
-        }
-
-        float angle = 2f * MathF.Atan2(sinHalf, d.W);
-        return axis * (angle / (sinHalf * dt));
-    }
-
-    static MotionAxes ToMotionAxes(RigidbodyConstraints c)
-    {
-        MotionAxes m = MotionAxes.All;
-        if ((c & RigidbodyConstraints.FreezePositionX) != 0)
-        {
-            m &= ~MotionAxes.LinearX;
-        }
-
-        if ((c & RigidbodyConstraints.FreezePositionY) != 0)
-        {
-            m &= ~MotionAxes.LinearY;
-        }
-
-        if ((c & RigidbodyConstraints.FreezePositionZ) != 0)
-        {
-            m &= ~MotionAxes.LinearZ;
-        }
-
-        if ((c & RigidbodyConstraints.FreezeRotationX) != 0)
-        {
-            m &= ~MotionAxes.AngularX;
-        }
-
-        if ((c & RigidbodyConstraints.FreezeRotationY) != 0)
-        {
-            m &= ~MotionAxes.AngularY;
-        }
-
-        if ((c & RigidbodyConstraints.FreezeRotationZ) != 0)
-        {
-            m &= ~MotionAxes.AngularZ;
-        }
-
-        return m;
+        Body.Damping = (MotionMath.DampingPerStep(drag), MotionMath.DampingPerStep(angularDrag));
     }
 
     string NameOrType() => IsAttached ? GameObject.Name : nameof(Rigidbody);

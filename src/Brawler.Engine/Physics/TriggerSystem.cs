@@ -19,6 +19,8 @@ internal sealed class TriggerSystem
     readonly List<Collider> triggers = new();
     readonly List<IDynamicTreeProxy> candidates = new();
     readonly List<TriggerPair> entered = new();
+    readonly int[] perLayer = new int[PhysicsLayers.Count];
+    readonly bool[] layerQueries = new bool[PhysicsLayers.Count];
     HashSet<long> touching = new();
     HashSet<long> touchingNow = new();
 
@@ -31,6 +33,7 @@ internal sealed class TriggerSystem
     {
         TriggerProxy proxy = c.Proxy ??= new TriggerProxy(c);
         Pose(c, proxy);
+        proxy.Velocity = JVector.Zero;
         proxy.UpdateWorldBoundingBox();
         tree.AddProxy(proxy, true);
         triggers.Add(c);
@@ -47,12 +50,35 @@ internal sealed class TriggerSystem
         triggers.Remove(c);
     }
 
-    public void Update(World world, LayerCollisionMatrix matrix, float dt)
+    /// <summary>
+    /// Poses the triggers and finds this step's enters. <paramref name="solidLayers"/> has a bit for each layer with
+    /// solid colliders switched on: a trigger whose layer touches none of them needs no look into the world.
+    /// </summary>
+    public void Update(World world, LayerCollisionMatrix matrix, int solidLayers, float dt)
     {
+        Array.Clear(perLayer);
+        int triggerLayers = 0;
         for (int i = 0; i < triggers.Count; i++)
         {
             Collider c = triggers[i];
             Pose(c, c.Proxy!);
+            int layer = c.GameObject.Layer & 31;
+            perLayer[layer]++;
+            triggerLayers |= 1 << layer;
+        }
+
+        // PERF: a touch between two trigger layers is looked for only from the layer with fewer volumes (60 attack
+        // volumes ask about 120 hit volumes, not both ways round)
+        for (int layer = 0; layer < PhysicsLayers.Count; layer++)
+        {
+            int row = (int)matrix.CollidesWith(layer) & triggerLayers;
+            bool asks = (row & (1 << layer)) != 0;
+            for (int other = 0; other < PhysicsLayers.Count && !asks; other++)
+            {
+                asks = (row & (1 << other)) != 0 && AsksBefore(layer, other);
+            }
+
+            layerQueries[layer] = asks;
         }
 
         // refit boxes, re-insert proxies that left their node
@@ -65,30 +91,40 @@ internal sealed class TriggerSystem
             Collider t = triggers[i];
             TriggerProxy tp = t.Proxy!;
             JBoundingBox box = tp.WorldBoundingBox;
-            int layer = t.GameObject.Layer;
+            int layer = t.GameObject.Layer & 31;
             JVector tPos = tp.Position;
             JQuaternion tRot = tp.Orientation;
             ColliderShape tShape = t.Shape;
 
-            candidates.Clear();
-            tree.Query(candidates, box);
-            for (int k = 0; k < candidates.Count; k++)
+            if (layerQueries[layer])
             {
-                var op = (TriggerProxy)candidates[k];
-                Collider o = op.Owner;
-                // each trigger pair is found from both sides: take it from the one switched on first
-                if (o.Id <= t.Id || !CanTouch(t, o, layer, matrix))
+                candidates.Clear();
+                tree.Query(candidates, box);
+                for (int k = 0; k < candidates.Count; k++)
                 {
-                    continue;
-                }
+                    var op = (TriggerProxy)candidates[k];
+                    Collider o = op.Owner;
+                    int oLayer = o.GameObject.Layer & 31;
+                    // each pair is taken from one side only: the layer that asks, or the first switched on
+                    bool mine = oLayer == layer ? o.Id > t.Id : AsksBefore(layer, oLayer);
+                    if (!mine || !CanTouch(t, o, layer, matrix))
+                    {
+                        continue;
+                    }
 
-                JVector oPos = op.Position;
-                JQuaternion oRot = op.Orientation;
-                ColliderShape oShape = o.Shape;
-                if (NarrowPhase.Overlap(tShape, oShape, tRot, oRot, tPos, oPos))
-                {
-                    Record(t, o);
+                    JVector oPos = op.Position;
+                    JQuaternion oRot = op.Orientation;
+                    ColliderShape oShape = o.Shape;
+                    if (NarrowPhase.Overlap(tShape, oShape, tRot, oRot, tPos, oPos))
+                    {
+                        Record(t, o);
+                    }
                 }
+            }
+
+            if (((int)matrix.CollidesWith(layer) & solidLayers) == 0)
+            {
+                continue;
             }
 
             candidates.Clear();
@@ -138,6 +174,10 @@ internal sealed class TriggerSystem
         }
     }
 
+    /// <summary>Whether touches between the two trigger layers are looked for from <paramref name="layer"/>'s side.</summary>
+    bool AsksBefore(int layer, int other) =>
+        perLayer[layer] < perLayer[other] || (perLayer[layer] == perLayer[other] && layer < other);
+
     static bool CanTouch(Collider t, Collider o, int layer, LayerCollisionMatrix matrix)
     {
         if (!matrix.Collides(layer, o.GameObject.Layer) || ReferenceEquals(t.GameObject, o.GameObject))
@@ -168,6 +208,7 @@ internal sealed class TriggerSystem
         Transform tr = c.Transform;
         Vector3 pos = tr.Position;
         Quaternion rot = tr.Rotation;
+        proxy.Velocity = (pos - (Vector3)proxy.Position) * (1f / PhysicsWorld.FixedStep);
         proxy.Position = pos;
         proxy.Orientation = rot;
         c.LastPosition = pos;

@@ -1,8 +1,6 @@
 using System.Numerics;
 using Brawler.Engine.Physics;
 using Brawler.Engine.Scene;
-using Jitter2.Dynamics.Constraints;
-using JBody = Jitter2.Dynamics.RigidBody;
 
 namespace Brawler.Engine.Ragdoll;
 
@@ -28,13 +26,11 @@ public sealed class RagdollRig : Component
 
     readonly List<RagdollPart> parts = new();
     readonly List<Rigidbody> bodies = new();
-    readonly List<Constraint> joints = new();
+    readonly RagdollJoints joints = new();
     readonly List<Rigidbody> scratch = new();
     RagdollPart? chest;
     RagdollPart? head;
     bool built;
-    bool jointsMade;
-    Vector3 jointScale;
     int group;
 
     /// <summary>Creates the switch for a ragdoll of the given definition.</summary>
@@ -173,7 +169,7 @@ public sealed class RagdollRig : Component
     /// <summary>Hands the skeleton to physics, posed as it stands now and moving as it moved in the last frame.</summary>
     public void TurnOn()
     {
-        if (IsRagdollOn)
+        if (IsRagdollOn || !WorldAlive)
         {
             return;
         }
@@ -197,17 +193,13 @@ public sealed class RagdollRig : Component
             p.Collider.Enabled = true;
         }
 
-        if (!jointsMade || Vector3.Abs(Transform.LossyScale) != jointScale)
+        if (joints.IsStale(Transform))
         {
-            MakeJoints();
+            joints.Build(PhysicsWorld.Of(Scene), Transform, parts);
         }
         else
         {
-            for (int i = 0; i < joints.Count; i++)
-            {
-                joints[i].IsEnabled = true;
-                joints[i].ResetWarmStart();
-            }
+            joints.SetEnabled(true);
         }
 
         for (int i = 0; i < parts.Count; i++)
@@ -237,9 +229,14 @@ public sealed class RagdollRig : Component
         }
 
         IsRagdollOn = false;
-        for (int i = 0; i < joints.Count; i++)
+        if (WorldAlive)
         {
-            joints[i].IsEnabled = false;
+            joints.SetEnabled(false);
+        }
+        else
+        {
+            // the simulation is gone, and its joints with it
+            joints.Remove(null);
         }
 
         for (int i = parts.Count - 1; i >= 0; i--)
@@ -293,7 +290,7 @@ public sealed class RagdollRig : Component
             if (p.Tracked)
             {
                 p.Velocity = (pos - p.LastPosition) / dt;
-                p.AngularVelocity = Rigidbody.AngularVelocityTo(p.LastRotation, rot, dt);
+                p.AngularVelocity = MotionMath.AngularVelocityTo(p.LastRotation, rot, dt);
             }
             else
             {
@@ -311,81 +308,9 @@ public sealed class RagdollRig : Component
     protected override void OnDisabled() => TurnOff();
 
     /// <inheritdoc/>
-    protected override void OnDestroyed() => RemoveJoints();
+    protected override void OnDestroyed() => joints.Remove(Scene.GetService<PhysicsWorld>());
 
-    /// <summary>Builds the joints with every body placed in the bind pose, so that limits count from it.</summary>
-    void MakeJoints()
-    {
-        RemoveJoints();
-        PhysicsWorld world = PhysicsWorld.Of(Scene);
-        Transform root = Transform;
-        for (int i = 0; i < parts.Count; i++)
-        {
-            RagdollPart p = parts[i];
-            p.Body.PlaceBody(root.TransformPoint(p.BindRootPosition), root.Rotation * p.BindRootRotation);
-        }
-
-        for (int i = 0; i < parts.Count; i++)
-        {
-            RagdollPart p = parts[i];
-            if (p.Parent is null)
-            {
-                continue;
-            }
-
-            RagdollBoneDefinition def = p.Definition;
-            JBody parentBody = p.Parent.Body.Body!;
-            JBody childBody = p.Body.Body!;
-            Vector3 anchor = root.TransformPoint(p.BindRootPosition);
-            Vector3 axis = Vector3.Normalize(Vector3.Transform(def.Axis, root.Rotation * p.BindRootRotation));
-            if (def.Joint == RagdollJointKind.Hinge)
-            {
-                var hinge = new HingeJoint(world.Simulation, parentBody, childBody, anchor, axis, AngularLimit.FromDegree(def.HingeMinDegrees, def.HingeMaxDegrees), JointDrive.None);
-                for (int k = 0; k < hinge.Constraints.Count; k++)
-                {
-                    joints.Add(hinge.Constraints[k]);
-                }
-
-                continue;
-            }
-
-            var ball = world.Simulation.CreateConstraint<BallSocket>(parentBody, childBody);
-            ball.Initialize(anchor);
-            var cone = world.Simulation.CreateConstraint<ConeLimit>(parentBody, childBody);
-            cone.Initialize(axis, AngularLimit.FromDegree(0f, Math.Clamp(def.SwingDegrees, 1f, 179f)));
-            var twist = world.Simulation.CreateConstraint<TwistAngle>(parentBody, childBody);
-            float t = Math.Clamp(def.TwistDegrees, 0f, 179f);
-            twist.Initialize(axis, axis, AngularLimit.FromDegree(-t, t));
-            joints.Add(ball);
-            joints.Add(cone);
-            joints.Add(twist);
-        }
-
-        // back to where the bones are now
-        for (int i = 0; i < parts.Count; i++)
-        {
-            RagdollPart p = parts[i];
-            p.Body.PlaceBody(p.Bone.Position, p.Bone.Rotation);
-        }
-
-        jointsMade = true;
-        jointScale = Vector3.Abs(root.LossyScale);
-    }
-
-    void RemoveJoints()
-    {
-        PhysicsWorld? world = Scene.GetService<PhysicsWorld>();
-        for (int i = 0; i < joints.Count; i++)
-        {
-            if (world is not null && joints[i].IsValid)
-            {
-                world.Simulation.Remove(joints[i]);
-            }
-        }
-
-        joints.Clear();
-        jointsMade = false;
-    }
+    bool WorldAlive => Scene.GetService<PhysicsWorld>() is not { IsDisposed: true };
 
     RagdollPart? Find(string bone)
     {

@@ -119,8 +119,9 @@ public sealed class AdvertsSimulator : IAdvertsService, IFrameSystem
     }
 
     /// <summary>
-    /// Makes the service of <paramref name="scene"/>: registers it as the scene's <see cref="IAdvertsService"/> and as
-    /// the platform's advertising service (initialised by the game at start-up), and joins the end phase.
+    /// Makes the service of <paramref name="scene"/>: registers it as the scene's <see cref="IAdvertsService"/> and,
+    /// unless the host set one already, as the platform's advertising service (initialised by the game at start-up),
+    /// and joins the end phase.
     /// </summary>
     public static AdvertsSimulator Install(Scene.Scene scene, AdvertsMode mode)
     {
@@ -128,7 +129,8 @@ public sealed class AdvertsSimulator : IAdvertsService, IFrameSystem
         scene.SetService<IAdvertsService>(s);
         scene.SetService(s);
         scene.Loop.AddSystem(FramePhase.End, s);
-        PlatformServices.Of(scene).Advertising = s;
+        PlatformServices platform = PlatformServices.Of(scene);
+        platform.Advertising ??= s;
         return s;
     }
 

@@ -1,6 +1,7 @@
 using Brawler.Engine.Animation;
 using Brawler.Engine.Animation.Kit;
 using Brawler.Engine.Mathx;
+using Brawler.Engine.Physics;
 using Brawler.Engine.Scene;
 using Brawler.Game.Actors;
 using Brawler.Game.Flow;
@@ -54,8 +55,21 @@ public static class ActorTemplates
         go.AddComponent(new Animator(TestActors.MobController));
         go.AddComponent<MobControl>();
         AddBody(go, Color.FromHex(color), 0.9f);
+        AddHitVolume(scene, go);
         return go;
     });
+
+    // the body's hit volume, under the hips so it follows the pose: the fighter's blows land on it
+    static void AddHitVolume(Scene scene, GameObject go)
+    {
+        GameObject hit = scene.CreateObject("HitBody", go.Transform.FindDeep(HumanoidBones.Hips)!);
+        hit.Layer = GameLayers.MobHit;
+        CapsuleCollider shape = hit.AddComponent<CapsuleCollider>();
+        shape.IsTrigger = true;
+        shape.Radius = 0.4f;
+        shape.Height = 1.6f;
+        hit.AddComponent<ColHit>().type = eColHit.Body;
+    }
 
     // a kit humanoid: the test machines animate its bones
     static void AddBody(GameObject go, Color color, float size) =>

@@ -1,4 +1,5 @@
 using System.Numerics;
+using Brawler.Engine.Animation.Kit;
 using Brawler.Engine.CameraRig;
 using Brawler.Engine.Scene;
 using Brawler.Game.Content.Audio;
@@ -35,6 +36,7 @@ public static class GameContent
     /// <summary>Builds the whole scene with <paramref name="stages"/> (the default test stages when null).</summary>
     public static void Build(Scene scene, GameOptions options, IReadOnlyList<StageDefinition>? stages = null)
     {
+        GameLayers.Configure(PhysicsWorld.Of(scene).LayerCollision);
         BuildInGameCamera(scene);
         BuildLobby(scene);
         TestStages.Build(scene, stages ?? TestStages.Default, Mob);

@@ -1,5 +1,7 @@
 using System.Numerics;
 using Brawler.Engine.Mathx;
+using Brawler.Engine.Navigation;
+using Brawler.Engine.Physics;
 using Brawler.Engine.Rendering;
 using Brawler.Engine.Scene;
 using Brawler.Game.Flow;
@@ -41,12 +43,19 @@ public static class TestStages
         StageMan stage = root.AddComponent<StageMan>();
         root.AddComponent<StageSetting>().fogColor = def.FogColor;
 
+        // the ground is solid and walkable: actors stand on it (ray down) and run over its navigation mesh
+        var groundSize = new Vector3(16f, 0.5f, 20f);
+        root.AddComponent<NavMeshSurface>();
         GameObject ground = scene.CreateObject("Ground", root.Transform);
         ground.Layer = 20;
         ground.Transform.LocalPosition = new Vector3(0f, -0.25f, 4f);
+        ground.AddComponent<BoxCollider>().Size = groundSize;
+        NavMeshSource walkable = ground.AddComponent<NavMeshSource>();
+        walkable.Kind = NavSourceKind.Walkable;
+        walkable.Size = groundSize;
         MeshRenderer floor = ground.AddComponent<MeshRenderer>();
         floor.Shape = MeshShape.Box;
-        floor.Size = new Vector3(16f, 0.5f, 20f);
+        floor.Size = groundSize;
         floor.Color = Color.FromHex(0x8FBF6A);
 
         if (def.HasSpawnPoint)

@@ -81,6 +81,7 @@ public sealed class CameraControl : Component
     /// <summary>Follows and aims at nothing: the camera stays where it is.</summary>
     public void LostTarget()
     {
+        focusTarget = null;
         if (virtualCamera is not null)
         {
             virtualCamera.Follow = null;

@@ -6,7 +6,7 @@ using Brawler.Engine.UI;
 namespace Brawler.Game.UI;
 
 /// <summary>
-/// The one-line notice text: a message waits 3 seconds, then fades from white to transparent over 2 seconds and
+/// The one-line notice text: a message shows in white for 3 seconds, then fades to transparent over 2 seconds and
 /// clears. A new message stops the running fade first, so only the latest shows.
 /// </summary>
 public sealed class UIMessegeBox : Component
@@ -46,6 +46,8 @@ public sealed class UIMessegeBox : Component
         if (text is not null)
         {
             text.Text = m;
+            // shown at once: a notice that stayed invisible until its fade began would be missed
+            text.Color = Color.White;
         }
 
         tweenID = Scene.Tweens.Colour(Color.White, Transparent, 2f, setColour,

@@ -42,6 +42,8 @@ public class UIPanelResult : UIPanel
         onSkip = HandlerAdsRewardSkip;
     }
 
+    internal int ResultCoin => numResultCoin;
+
     /// <summary>Whether the last count-up of this panel was started by a watched advert.</summary>
     internal bool IsRewardAdsDone => isRewardAdsDone;
 

@@ -57,6 +57,7 @@ public sealed class FighterTestScene : IDisposable
         UIRect area = UIFactory.Rect(canvas.Transform, "joystick", UIAnchor.Center, UIAnchor.Center, new Vector2(0f, -500f), new Vector2(560f, 560f));
         UIFactory.Image(area, Color.Clear);
         Joystick = area.GameObject.AddComponent<UIJoystickEx>();
+        KeyFeed = area.GameObject.AddComponent<JoystickKeyFeed>();
         Joystick.imageOuterFill = Ring(area, "outer", 412f);
         Joystick.imageDeadZoneFill = Ring(area, "inner", 196f);
         Joystick.handle = UIFactory.Rect(area.Transform, "handle", Vector2.Zero, new Vector2(150f, 150f));
@@ -96,6 +97,8 @@ public sealed class FighterTestScene : IDisposable
     public CameraControl Camera { get; }
 
     public UIJoystickEx Joystick { get; }
+
+    public JoystickKeyFeed KeyFeed { get; }
 
     public List<LogLine> Lines { get; } = new();
 

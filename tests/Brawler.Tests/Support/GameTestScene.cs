@@ -8,6 +8,7 @@ using Brawler.Game.Core;
 using Brawler.Game.Data;
 using Brawler.Game.Flow;
 using Brawler.Game.Input;
+using Brawler.Game.Services;
 using Brawler.Game.UI;
 
 namespace Brawler.Tests.Support;
@@ -106,6 +107,7 @@ public sealed class GameTestScene : IDisposable
         SceneSingleton<CharacterDataMan>.ResetForTests();
         SceneSingleton<LevelUpDataMan>.ResetForTests();
         SceneSingleton<DataTableMan>.ResetForTests();
+        SceneSingleton<AdsManager>.ResetForTests();
     }
 
     public void Dispose()

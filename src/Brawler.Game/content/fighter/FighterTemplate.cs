@@ -25,6 +25,25 @@ namespace Brawler.Game.Content.Fighter;
 /// </remarks>
 public static class FighterTemplate
 {
+    static readonly HumanoidBoneNames KitBones = new()
+    {
+        Hips = HumanoidBones.Hips,
+        Chest = HumanoidBones.Chest,
+        Head = HumanoidBones.Head,
+        UpperArmLeft = HumanoidBones.UpperArmL,
+        LowerArmLeft = HumanoidBones.LowerArmL,
+        HandLeft = HumanoidBones.HandL,
+        UpperArmRight = HumanoidBones.UpperArmR,
+        LowerArmRight = HumanoidBones.LowerArmR,
+        HandRight = HumanoidBones.HandR,
+        UpperLegLeft = HumanoidBones.UpperLegL,
+        LowerLegLeft = HumanoidBones.LowerLegL,
+        FootLeft = HumanoidBones.FootL,
+        UpperLegRight = HumanoidBones.UpperLegR,
+        LowerLegRight = HumanoidBones.LowerLegR,
+        FootRight = HumanoidBones.FootR,
+    };
+
     /// <summary>Tuning shared by the fighters: the sprint speed matches the run clip's full blend.</summary>
     public const float SprintSpeed = FighterMachine.FullRunSpeed;
 
@@ -42,10 +61,11 @@ public static class FighterTemplate
 
     /// <summary>
     /// A fighter called <paramref name="name"/> with <paramref name="uid"/>, its look from <paramref name="palette"/>
-    /// and <paramref name="head"/>, and the swing of <paramref name="uid"/> from <paramref name="bank"/> when one is given.
+    /// and <paramref name="head"/>, and the swing of <paramref name="uid"/> from the audio bank <paramref name="bank"/> gives (asked for when the
+    /// first fighter is made), when one is given.
     /// </summary>
     public static Prefab Create(string name, int uid, HumanoidPalette palette, HeadStyle head,
-        eUnlockType unlock = eUnlockType.package, GameAudio? bank = null) => new(name, scene =>
+        eUnlockType unlock = eUnlockType.package, Func<GameAudio>? bank = null) => new(name, scene =>
     {
         GameObject go = scene.CreateInactiveObject(name);
         go.Layer = GameLayers.Actor;
@@ -77,11 +97,14 @@ public static class FighterTemplate
         capsule.Center = new Vector3(0f, 0.9f, 0f);
         if (bank is not null)
         {
-            AudioContent.AddSwingSource(go, bank, uid);
+            AudioContent.AddSwingSource(go, bank(), uid);
         }
 
         new HumanoidBuilder().Palette(palette).Head(head).Holding(PropKind.Fists).Build(go);
-        AddHitBody(scene, go);
+        SetLayerBelow(go.Transform, GameLayers.Ragdoll);
+        RagdollRig rig = go.AddComponent(new RagdollRig(HumanoidRagdoll.Define(go.Transform, names: KitBones)));
+        rig.Build();
+        AddHitBody(scene, go, rig);
         for (int i = 0; i < Volumes.Length; i++)
         {
             AddVolume(scene, go, Volumes[i]);
@@ -91,7 +114,7 @@ public static class FighterTemplate
         return go;
     });
 
-    static void AddHitBody(Scene scene, GameObject root)
+    static void AddHitBody(Scene scene, GameObject root, RagdollRig rig)
     {
         // under the hips, so the volume follows the pose
         Transform hips = root.Transform.FindDeep(HumanoidBones.Hips)!;
@@ -102,7 +125,20 @@ public static class FighterTemplate
         shape.Radius = 0.4f;
         shape.Height = 1.7f;
         shape.Center = new Vector3(0f, -0.05f, 0f);
-        hit.AddComponent<ColHit>().type = eColHit.Body;
+        ColHit colHit = hit.AddComponent<ColHit>();
+        colHit.type = eColHit.Body;
+        colHit.rdChest = rig.ChestBody;
+        colHit.rdHead = rig.HeadBody;
+    }
+
+    static void SetLayerBelow(Transform t, int layer)
+    {
+        for (int i = 0; i < t.ChildCount; i++)
+        {
+            Transform c = t.GetChild(i);
+            c.GameObject.Layer = layer;
+            SetLayerBelow(c, layer);
+        }
     }
 
     static void AddVolume(Scene scene, GameObject root, (int Index, Vector3 Center, float Radius, float Damage, float Impact, eKnockbackType Knock) v)

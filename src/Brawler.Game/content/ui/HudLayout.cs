@@ -2,6 +2,7 @@ using System.Numerics;
 using Brawler.Engine.Mathx;
 using Brawler.Engine.Scene;
 using Brawler.Engine.UI;
+using Brawler.Game.Input;
 using Brawler.Game.UI;
 
 namespace Brawler.Game.Content.UI;
@@ -37,7 +38,7 @@ internal static class HudLayout
         UiIcons.Flag(quitFace.Transform, "iconFlag", UIAnchor.Center, new Vector2(4f, 0f), 66f);
         quit.OnClick.AddListener(hud.OnButtonQuit);
 
-        BuildJoystickArea(p);
+        BuildJoystickArea(p, hud);
         UIFactory.Stretch(p, "tutorialLayer");
         GameObject banner = BuildBanner(p);
         GameObject confirm = BuildConfirm(p, hud);
@@ -45,7 +46,7 @@ internal static class HudLayout
         return hud;
     }
 
-    static void BuildJoystickArea(Transform p)
+    static void BuildJoystickArea(Transform p, UIPanelHUD hud)
     {
         UIRect area = UIFactory.Rect(p, "joystick", UIAnchor.Center, UIAnchor.Center, new Vector2(0f, -500f), new Vector2(560f, 560f));
         UIFactory.Image(area, Color.Clear); // catches presses over the whole area
@@ -75,6 +76,21 @@ internal static class HudLayout
         knob.RaycastTarget = false;
         UIFactory.Image(UIFactory.Rect(handle.Transform, "joystickHandleShine", new Vector2(-22f, 24f), new Vector2(46f, 34f)),
             new Color(1f, 1f, 1f, 0.9f), UIShape.Ellipse).RaycastTarget = false;
+    
+        // the stick itself, relaying to the input manager through the HUD; keys and the gamepad play it as a finger
+        UIJoystickEx stick = area.GameObject.AddComponent<UIJoystickEx>();
+        stick.handle = handle;
+        stick.imageOuterFill = outer;
+        stick.imageDeadZoneFill = dead;
+        stick.relativeRect = baseRect;
+        stick.DownTransitions.Rect = baseRect;
+        stick.DownTransitions.Scale = 1.05f;
+        stick.UpTransitions.Rect = baseRect;
+        stick.OnDown.AddListener(hud.OnJoystickDown);
+        stick.OnUp.AddListener(hud.OnJoystickUp);
+        stick.OnSet.AddListener(hud.OnJoystickUpdate);
+        stick.ResetFill();
+        area.GameObject.AddComponent<JoystickKeyFeed>();
     }
 
     static GameObject BuildBanner(Transform p)

@@ -26,7 +26,7 @@ internal static class ResultLayout
         UIText stage = UiWidgets.Label(p, "textCurStage", "Stage 1", 66f, UIAnchor.TopCenter, new Vector2(0f, -372f), new Vector2(700f, 90f), UiPalette.Muted);
 
         UIRect balance = UiWidgets.Pill(p, "balance", UIAnchor.TopLeft, new Vector2(36f, -48f), new Vector2(280f, 112f));
-        UiIcons.Coin(balance.Transform, "iconCoin", UIAnchor.MiddleLeft, new Vector2(58f, 0f), 80f);
+        UIRect balanceCoin = UiIcons.Coin(balance.Transform, "iconCoin", UIAnchor.MiddleLeft, new Vector2(58f, 0f), 80f);
         UIText userCoin = UiWidgets.Label(balance.Transform, "textUserCoin", "0", 64f, UIAnchor.MiddleLeft, new Vector2(110f, 2f),
             new Vector2(160f, 100f), UiPalette.GoldLight, UIHorizontalAlign.Left);
         userCoin.MinFontSize = 34f;
@@ -37,7 +37,7 @@ internal static class ResultLayout
         UIText lootTitle = UiWidgets.Label(loot.Transform, "lootTitle", win ? "YOUR LOOT" : "COINS DROPPED", 50f, UIAnchor.TopCenter,
             new Vector2(0f, -30f), new Vector2(700f, 70f), UiPalette.Muted);
         lootTitle.OutlineWidth = 0f;
-        UiIcons.Coin(inset.Transform, "iconLoot", UIAnchor.Center, new Vector2(-200f, 0f), 150f);
+        UIRect lootIcon = UiIcons.Coin(inset.Transform, "iconLoot", UIAnchor.Center, new Vector2(-200f, 0f), 150f);
         UIText lootCoin = UiWidgets.Label(inset.Transform, "textLootCoin", "0", 170f, UIAnchor.Center, new Vector2(110f, 4f),
             new Vector2(420f, 200f), UiPalette.Gold, UIHorizontalAlign.Left, 9f);
         lootCoin.MinFontSize = 90f;
@@ -78,6 +78,10 @@ internal static class ResultLayout
         upTitle.OutlineWidth = 0f;
         UIButtonUpgrade attack = UpgradeLayout.Build(p, "uiButtonAttack", new Vector2(-238f, 110f), isAttack: true);
         UIButtonUpgrade defence = UpgradeLayout.Build(p, "uiButtonDefence", new Vector2(238f, 110f), isAttack: false);
+        attack.GameObject.AddComponent<UiShowWith>().companion = upTitle.GameObject;
+
+        UIRect flights = UIFactory.Stretch(p, "coinFlights");
+        panel.GameObject.AddComponent<CoinShower>().Configure(flights, lootCoin, lootIcon, balanceCoin, balance);
 
         panelResult.Configure(lootCoin, stage, userCoin, claim2x.GameObject, claim.GameObject, close.GameObject, attack, defence);
         return panelResult;

@@ -227,6 +227,34 @@ public sealed class RigidbodyTests : IDisposable
     }
 
     [Fact]
+    public void CoinSwitchedToAKinematicTriggerStopsCollidingAndIsMovedByItsTransform()
+    {
+        // loot: bounces as a solid body, then homes in as a kinematic trigger through whatever is in the way
+        Rigidbody coin = rig.Body("coin", new Vector3(0f, 1f, 0f), new BoxCollider { Size = new Vector3(0.24f, 0.04f, 0.24f) }, PhysicsRig.Coin, 0.02f);
+        rig.Host.StepSeconds(1.5);
+        Assert.InRange(coin.Transform.Position.Y, 0f, 0.05f);
+        Assert.True(rig.World.Raycast(new Vector3(0f, 1f, 0f), -Vector3.UnitY, out RaycastHit hit, 2f, LayerMask.All));
+        Assert.Equal("coin", hit.Collider.Name);
+
+        Collider col = coin.GameObject.GetComponent<Collider>()!;
+        coin.IsKinematic = true;
+        col.IsTrigger = true;
+        Assert.True(rig.World.Raycast(new Vector3(0f, 1f, 0f), -Vector3.UnitY, out hit, 2f, LayerMask.All));
+        Assert.Equal("ground", hit.Collider.Name);
+
+        TriggerLog target = rig.Trigger("fighter", new Vector3(0f, -0.2f, 3f), new SphereCollider { Radius = 0.3f }, PhysicsRig.Hit);
+        for (int i = 0; i <= 30; i++)
+        {
+            // straight through the floor's top layer towards the target: nothing pushes it back
+            coin.Transform.Position = Vector3.Lerp(new Vector3(0f, 0.02f, 0f), new Vector3(0f, -0.2f, 3f), i / 30f);
+            rig.Host.Step();
+        }
+
+        Assert.Equal(-0.2f, coin.Transform.Position.Y, 4);
+        Assert.Single(target.Enters, e => e.Other == "coin");
+    }
+
+    [Fact]
     public void PooledBodyComesBackStillAtItsNewPlace()
     {
         Rigidbody b = Ball(new Vector3(0f, 5f, 0f));

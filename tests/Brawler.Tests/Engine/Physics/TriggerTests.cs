@@ -123,6 +123,27 @@ public sealed class TriggerTests : IDisposable
         Assert.Single(probe.Enters);
     }
 
+    [Theory]
+    [InlineData(1.25f, 0f, true)]     // just past the far cap: within reach of the probe's radius
+    [InlineData(-0.35f, 0f, false)]   // just beyond the near cap
+    [InlineData(0.5f, 0.25f, true)]   // beside the middle, inside radius + probe
+    [InlineData(0.5f, 0.35f, false)]  // beside the middle, outside
+    public void TriggerBoundsFollowCentreDirectionAndTurn(float localX, float localY, bool touches)
+    {
+        // a capsule along local x from -0.2 to 1.2 (centre 0.5, caps of 0.2) on an object turned about y and z
+        GameObject go = rig.Scene.CreateInactiveObject("beam");
+        go.Layer = PhysicsRig.MobAttack;
+        go.Transform.Rotation = Quaternion.CreateFromYawPitchRoll(MathF.PI / 3f, 0f, MathF.PI / 5f);
+        go.AddComponent(new CapsuleCollider { Direction = CapsuleDirection.X, Height = 1.4f, Radius = 0.2f, Center = new Vector3(0.5f, 0f, 0f), IsTrigger = true });
+        go.SetActive(true);
+        Vector3 world = go.Transform.TransformPoint(new Vector3(localX, localY, 0f));
+        TriggerLog probe = rig.Trigger("probe", world, new SphereCollider { Radius = 0.1f }, PhysicsRig.Hit);
+
+        rig.Host.Step(2);
+
+        Assert.Equal(touches, probe.Enters.Count == 1);
+    }
+
     [Fact]
     public void KillVolumeReportsASolidBodyFallingIntoIt()
     {
@@ -158,6 +179,34 @@ public sealed class TriggerTests : IDisposable
 
         // ids follow switch-on order c, a, b: pairs (c,a), (c,b), (a,b), each delivered first side first
         Assert.Equal(new[] { "c<a", "a<c", "c<b", "b<c", "a<b", "b<a" }, journal);
+    }
+
+    [Theory]
+    [InlineData(3, 5)]   // fewer attack volumes than hit volumes: the attack side asks
+    [InlineData(5, 3)]   // the other way round
+    [InlineData(4, 4)]
+    public void EveryOverlappingPairIsReportedExactlyOnceWhateverTheCounts(int attacks, int hits)
+    {
+        var hitLogs = new List<TriggerLog>();
+        var attackLogs = new List<TriggerLog>();
+        for (int i = 0; i < hits; i++)
+        {
+            hitLogs.Add(rig.Trigger("hit" + i, new Vector3(i * 0.01f, 0f, 0f), new SphereCollider { Radius = 0.5f }, PhysicsRig.Hit));
+        }
+
+        for (int i = 0; i < attacks; i++)
+        {
+            attackLogs.Add(rig.Trigger("attack" + i, new Vector3(0f, i * 0.01f, 0f), new SphereCollider { Radius = 0.5f }, PhysicsRig.MobAttack));
+        }
+
+        // hits overlap hits and attacks overlap attacks too; only the layer matrix says what counts
+        rig.World.IgnoreLayerCollision(PhysicsRig.Hit, PhysicsRig.Hit);
+        rig.Host.Step(5);
+
+        Assert.All(hitLogs, h => Assert.Equal(attacks, h.Enters.Count));
+        // attack volumes touch every hit volume once and every other attack volume (same layer) once
+        Assert.All(attackLogs, a => Assert.Equal(hits + attacks - 1, a.Enters.Count));
+        Assert.All(attackLogs, a => Assert.Equal(a.Enters.Count, a.Enters.Select(e => e.Other).Distinct().Count()));
     }
 
     [Fact]

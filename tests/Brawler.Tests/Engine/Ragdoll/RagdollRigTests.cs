@@ -233,6 +233,61 @@ public sealed class RagdollRigTests : IDisposable
     }
 
     [Fact]
+    public void AHitVolumeOnABoneKeepsItsTouchWhenTheRagdollGoesOn()
+    {
+        // a trigger hit volume on the chest bone, touched by an open attack volume, when the body is handed over
+        RagdollRig rig = Spawn(Vector3.Zero);
+        // hit volumes touch attack volumes only (not the ragdoll's own parts)
+        world.LayerCollision.SetRow(12, PhysicsLayers.MaskOf(15));
+        Transform chest = rig.Transform.FindDeep("chest")!;
+        GameObject hitVolume = host.Scene.CreateObject("chest hit", chest);
+        hitVolume.Layer = 12;
+        hitVolume.AddComponent(new BoxCollider { Size = new Vector3(0.3f, 0.3f, 0.3f), Center = new Vector3(0f, 0.2f, 0f), IsTrigger = true });
+        var hits = hitVolume.AddComponent<EnterCounter>();
+        GameObject attack = host.Scene.CreateObject("0");
+        attack.Layer = 15;
+        attack.Transform.Position = chest.Position + new Vector3(0f, 0.2f, 0.1f);
+        attack.AddComponent(new SphereCollider { Radius = 0.3f, IsTrigger = true });
+        host.Step(3);
+        Assert.Equal(1, hits.Count);
+
+        rig.TurnOn();
+        host.Step(3);
+
+        // the same touch goes on: no second hit; the hit volume now reports to the chest's body
+        Assert.Equal(1, hits.Count);
+        Assert.Same(rig.ChestBody, hitVolume.GetComponent<Collider>()!.AttachedRigidbody);
+    }
+
+    [Fact]
+    public void ADisposedWorldLeavesItsComponentsHarmless()
+    {
+        RagdollRig rig = Spawn(Vector3.Zero);
+        host.Step(2);
+        rig.TurnOn();
+        host.Step(2);
+        world.Dispose();
+
+        // nothing here may touch freed memory
+        Assert.False(rig.ChestBody!.IsSleeping);
+        rig.ChestBody.AddForce(Vector3.UnitX, ForceMode.Impulse);
+        Assert.Equal(Vector3.Zero, rig.ChestBody.Velocity);
+        rig.TurnOff();
+        rig.GameObject.SetActive(false);
+        rig.GameObject.SetActive(true);
+        rig.TurnOn();
+        host.Step(2);
+        Assert.Throws<ObjectDisposedException>(() => world.Raycast(Vector3.UnitY, -Vector3.UnitY, 2f, LayerMask.All));
+    }
+
+    sealed class EnterCounter : Component, ITriggerEnterHandler
+    {
+        public int Count { get; private set; }
+
+        public void OnTriggerEnter(Collider other) => Count++;
+    }
+
+    [Fact]
     public void PartsAreBuiltFromTheSkeletonWithTheChestAndHeadBodies()
     {
         RagdollRig rig = Spawn(Vector3.Zero);

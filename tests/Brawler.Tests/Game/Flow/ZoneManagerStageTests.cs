@@ -4,6 +4,7 @@ using Brawler.Game.Actors;
 using Brawler.Game.Content;
 using Brawler.Game.Data;
 using Brawler.Game.Flow;
+using Brawler.Game.States;
 using Brawler.Game.UI;
 using Brawler.Tests.Support;
 
@@ -50,7 +51,8 @@ public sealed class ZoneManagerStageTests
 
         game.Step();
         Assert.Equal(eUIState.Success, game.UI.curUIState);
-        Assert.True(pc.animator!.GetBool("win"));
+        // the fighter's machine takes the trigger in the same frame: the fighter is in its win state
+        Assert.Equal(ePlayerAniState.Win, pc.GetCurAniState());
         Assert.Equal(12, ResultPanel(game).ResultCoin);
     }
 

@@ -2,6 +2,7 @@ using Brawler.Engine.Services;
 using Brawler.Engine.UI;
 using Brawler.Game.Services;
 using Brawler.Tests.Game.UI;
+using Brawler.Tests.Support;
 
 namespace Brawler.Tests.Game.Services;
 
@@ -51,6 +52,20 @@ public sealed class AdsManagerTests : IDisposable
         Assert.Equal(0, s.Ads.ShownCount);
         Assert.Equal("", Message);
         Assert.False(AdsManager.Instance.CheckAdsType(eAdsPlace.ClaimX));
+    }
+
+    // catches: the developer devices of settings.json still getting adverts (the flag read too early or not at all)
+    [Fact]
+    public void ADeviceListedInTheSettingsGetsNoAdvertOnceItsIdentifierArrived()
+    {
+        using var game = new GameTestScene(settings: new PlatformSettings { DeveloperAdvertisingIds = [GameTestScene.AdvertisingId] });
+        game.Step(DeviceIdentity.DelayFrames + 2);
+        Assert.True(game.User.isDevAdsSkip);
+        var ads = game.Scene.GetService<AdvertsSimulator>()!;
+        AdsManager.Instance!.ShowRewardedAd(eAdsPlace.FreeCoin, AdvertsPlacement.FreeCoin);
+        game.StepSeconds(3);
+        Assert.Equal(0, ads.ShownCount);
+        Assert.False(AdsManager.Instance.CheckAdsType(eAdsPlace.FreeCoin));
     }
 
     // catches: the last request's place not replacing the one before

@@ -117,10 +117,11 @@ public sealed class UIManagerTests : IDisposable
     }
 
     // The message box: two messages 1 s apart. Timeline from the second call (t = 0):
-    //   0 .. 3 s  text "second", fully transparent (the fade has not started)
+    //   0 .. 3 s  text "second", opaque white (the fade has not started)
     //   3 .. 5 s  white fading to transparent
     //   5 s       cleared
-    // catches: the first message's fade running on, a fade that starts at once, a fade that never clears
+    // catches: the first message's fade running on, a fade that starts at once, a notice hidden until its fade,
+    // a fade that never clears
     [Fact]
     public void OnlyTheSecondOfTwoQuickMessagesShowsAndItsFadeStartsThreeSecondsLater()
     {
@@ -130,9 +131,10 @@ public sealed class UIManagerTests : IDisposable
         s.UI.MessegeBox("second");
         Assert.Equal("second", text.Text);
 
+        Assert.Equal(Color.White, text.Color);
         s.StepSeconds(2.95);
         Assert.Equal("second", text.Text);
-        Assert.Equal(0f, text.Color.A);
+        Assert.Equal(Color.White, text.Color);
 
         s.StepSeconds(0.1);
         Assert.InRange(text.Color.A, 0.9f, 1f);

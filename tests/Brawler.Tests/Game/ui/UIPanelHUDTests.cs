@@ -1,7 +1,4 @@
 using Brawler.Engine.Input;
-using Brawler.Engine.Scene;
-using Brawler.Game.Actors;
-using Brawler.Game.Flow;
 using Brawler.Game.UI;
 
 namespace Brawler.Tests.Game.UI;

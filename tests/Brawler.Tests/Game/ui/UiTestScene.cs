@@ -1,5 +1,3 @@
-using System.Numerics;
-using Brawler.Engine.Input;
 using Brawler.Engine.Persistence;
 using Brawler.Engine.Scene;
 using Brawler.Engine.Services;
@@ -72,24 +70,16 @@ internal sealed class UiTestScene : IDisposable
     public void StepSeconds(double seconds) => Host.StepSeconds(seconds);
 
     /// <summary>The active object of that name (the one on the panel shown).</summary>
-    public GameObject? Find(string name) => UISystem.FindActive(name)?.GameObject;
+    public GameObject? Find(string name) => UiDriver.Find(Host, name)?.GameObject;
 
     /// <summary>True when an active control of that name is shown.</summary>
-    public bool Shown(string name) => Find(name) is not null;
+    public bool Shown(string name) => UiDriver.Shown(Host, name);
 
     /// <summary>The content of the active text of that name.</summary>
-    public string TextOf(string name) =>
-        Find(name)?.GetComponent<UIText>()?.Text ?? throw new InvalidOperationException("No active text " + name);
+    public string TextOf(string name) => UiDriver.TextOf(Host, name);
 
     /// <summary>Presses and releases the centre of the active control of that name within one frame.</summary>
-    public void Click(string name)
-    {
-        UIRect r = UISystem.FindActive(name) ?? throw new InvalidOperationException("No active control " + name);
-        Vector2 at = r.ScreenCenter;
-        Scene.Input.AddPointer(PointerAction.Down, 0, at);
-        Scene.Input.AddPointer(PointerAction.Up, 0, at);
-        Step();
-    }
+    public void Click(string name) => UiDriver.Click(Host, name);
 
     /// <summary>Shows a result panel for <paramref name="stage"/> with <paramref name="loot"/> coins dropped.</summary>
     public UIPanelResult ShowResult(eUIState state, int stage, int loot)
