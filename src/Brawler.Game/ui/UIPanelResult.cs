@@ -21,8 +21,6 @@ public class UIPanelResult : UIPanel
     protected UIText? textCurStage;
     protected UIText? textUserCoin;
     protected ProtectedInt numResultCoin;
-
-    internal int ResultCoin => numResultCoin;
     protected GameObject? buttonClaim2x;
     protected GameObject? buttonClaim;
     protected GameObject? buttonClose;

@@ -3,6 +3,7 @@ using Brawler.Engine.Animation;
 using Brawler.Engine.Animation.Kit;
 using Brawler.Engine.Navigation;
 using Brawler.Engine.Physics;
+using Brawler.Engine.Ragdoll;
 using Brawler.Engine.Scene;
 using Brawler.Game.Actors;
 using Brawler.Game.Content.Audio;
@@ -18,7 +19,8 @@ namespace Brawler.Game.Content.Fighter;
 /// <remarks>
 /// Layout: the root (layer <see cref="GameLayers.Actor"/>) carries <see cref="ActorData"/>, the <see cref="Animator"/>
 /// with <see cref="FighterMachine.Controller"/>, a <see cref="NavMeshAgent"/>, the fall body (<see cref="Rigidbody"/>
-/// with a solid <see cref="CapsuleCollider"/>), the ragdoll switch, the swing source when an audio bank
+/// with a solid <see cref="CapsuleCollider"/>), the <see cref="RagdollRig"/> on the kit skeleton (its bones on
+/// <see cref="GameLayers.Ragdoll"/>), the swing source when an audio bank
 /// is given, and <see cref="PlayerControl"/> last. Under "Hips": "HitBody" with <see cref="ColHit"/>. Under the root:
 /// the attack volumes on layer <see cref="GameLayers.FighterAttack"/>, named by their index
 /// (see <see cref="FighterClips"/>).
