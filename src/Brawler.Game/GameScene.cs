@@ -21,6 +21,7 @@ public static class GameScene
     public static void BuildWithStages(Scene scene, GameOptions options, IReadOnlyList<StageDefinition>? stages)
     {
         Scene.Active = scene;
+        // before anything joins the UI to the frame loop: the automated input must be queued before the UI routes it
         AutomationSetup.Install(scene, options);
         if (PlatformServices.Find(scene) is null)
         {
@@ -35,6 +36,6 @@ public static class GameScene
             scene.SetService(new AudioMixer("Music", "SFX"));
         }
 
-        GameContent.Build(scene, options, stages);
+        GameContent.Build(scene, stages, options);
     }
 }

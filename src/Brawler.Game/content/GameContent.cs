@@ -1,6 +1,6 @@
 using System.Numerics;
-using Brawler.Engine.Animation.Kit;
 using Brawler.Engine.CameraRig;
+using Brawler.Engine.Physics;
 using Brawler.Engine.Scene;
 using Brawler.Game.Content.Audio;
 using Brawler.Game.Content.UI;
@@ -19,7 +19,8 @@ namespace Brawler.Game.Content;
 /// <remarks>
 /// Layout (root objects in order): "CameraInGame" (Camera, CameraControl), "LobbyMap" (LobbyMapSetter; the set of
 /// <see cref="LobbySet"/> with "CameraLobby"), "Stages" (StageContainer; children "Stage (n)"), "UI" (UIManager; children
-/// "PanelLobby", "PanelHUD" with "stageClear", "PanelSuccess", "PanelFail"), "Managers" (children "UserDataMan",
+/// "panelLobby", "panelHUD" with "stageClear", "panelSuccess", "panelFail", "panelGuide", "panelOption", "msgBox"; see
+/// <see cref="GameUi"/>), "Managers" (children "UserDataMan",
 /// "CharacterDataMan", "LevelUpDataMan", "DataTableMan", "InputMan", "TutorialMan", "MusicPlayer", "ZoneManager").
 /// </remarks>
 public static class GameContent
@@ -34,13 +35,13 @@ public static class GameContent
     public static readonly Prefab Mob = ActorTemplates.Mob("Grunt", 60, 10, 0x6B8E23);
 
     /// <summary>Builds the whole scene with <paramref name="stages"/> (the default test stages when null).</summary>
-    public static void Build(Scene scene, GameOptions options, IReadOnlyList<StageDefinition>? stages = null)
+    public static void Build(Scene scene, IReadOnlyList<StageDefinition>? stages = null, GameOptions? options = null)
     {
         GameLayers.Configure(PhysicsWorld.Of(scene).LayerCollision);
         BuildInGameCamera(scene);
         BuildLobby(scene);
         TestStages.Build(scene, stages ?? TestStages.Default, Mob);
-        UIManager ui = GameUi.Build(scene, options, GameAudio.Shared);
+        UIManager ui = GameUi.Build(scene, options ?? new GameOptions(), GameAudio.Shared);
         BuildManagers(scene, ui);
     }
 

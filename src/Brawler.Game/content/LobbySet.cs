@@ -41,20 +41,21 @@ public static class LobbySet
         GameObject lobby = scene.CreateInactiveObject("LobbyMap");
         lobby.Transform.Position = position;
         lobby.AddComponent<LobbyMapSetter>().fogColor = SkyColor;
+        lobby.AddComponent<LobbyLight>();
         Transform t = lobby.Transform;
 
         GameObject floor = scene.CreateObject("LobbyFloor", t);
-        Part(floor, MeshShape.Cylinder, new Vector3(0f, -0.1f, -4f), new Vector3(60f, 0.2f, 60f), Color.FromHex(0x2C3160));
-        Part(floor, MeshShape.Cylinder, new Vector3(0f, -0.05f, 0f), new Vector3(9f, 0.12f, 9f), Color.FromHex(0x3A3F6E));
+        Part(floor, MeshShape.Cylinder, new Vector3(0f, -0.3f, -4f), new Vector3(60f, 0.2f, 60f), Color.FromHex(0x2C3160));
+        Part(floor, MeshShape.Cylinder, new Vector3(0f, -0.25f, 0f), new Vector3(7f, 0.12f, 7f), Color.FromHex(0x3A3F6E));
 
         GameObject pedestal = scene.CreateObject("Pedestal", t);
-        Part(pedestal, MeshShape.Cylinder, new Vector3(0f, 0.08f, 0f), new Vector3(3.4f, 0.2f, 3.4f), StoneDark);
-        Part(pedestal, MeshShape.Cylinder, new Vector3(0f, 0.2f, 0f), new Vector3(3.1f, 0.12f, 3.1f), Gold);
-        Part(pedestal, MeshShape.Cylinder, new Vector3(0f, 0.3f, 0f), new Vector3(2.9f, 0.14f, 2.9f), StoneLight);
+        Part(pedestal, MeshShape.Cylinder, new Vector3(0f, -0.1f, 0f), new Vector3(2.5f, 0.2f, 2.5f), StoneDark);
+        Part(pedestal, MeshShape.Cylinder, new Vector3(0f, -0.02f, 0f), new Vector3(2.3f, 0.06f, 2.3f), Gold);
+        Part(pedestal, MeshShape.Cylinder, new Vector3(0f, -0.04f, 0f), new Vector3(2.1f, 0.1f, 2.1f), StoneLight);
         for (int i = 0; i < 8; i++)
         {
-            float a = i * MathF.PI / 4f;
-            Part(pedestal, MeshShape.Box, new Vector3(MathF.Sin(a) * 1.62f, 0.1f, MathF.Cos(a) * 1.62f), new Vector3(0.22f, 0.16f, 0.22f), Gold,
+            float a = (i + 0.5f) * MathF.PI / 4f;
+            Part(pedestal, MeshShape.Box, new Vector3(MathF.Sin(a) * 1.2f, -0.1f, MathF.Cos(a) * 1.2f), new Vector3(0.18f, 0.14f, 0.18f), Gold,
                 Quaternion.CreateFromAxisAngle(Vector3.UnitY, a));
         }
 
@@ -62,8 +63,8 @@ public static class LobbySet
         BuildProps(scene, t);
 
         GameObject cam = scene.CreateObject("CameraLobby", t);
-        cam.Transform.LocalPosition = new Vector3(0f, 1.75f, 7.6f);
-        cam.Transform.LookAt(position + new Vector3(0f, 0.55f, 0f));
+        cam.Transform.LocalPosition = new Vector3(0f, 1.8f, 8.4f);
+        cam.Transform.LookAt(position + new Vector3(0f, 0.5f, 0f));
         Camera camera = cam.AddComponent<Camera>();
         camera.FieldOfView = 38f;
         camera.Depth = 1;
@@ -87,41 +88,49 @@ public static class LobbySet
     static void BuildArch(Scene scene, Transform t)
     {
         GameObject arch = scene.CreateObject("Arch", t);
-        arch.Transform.LocalPosition = new Vector3(0f, 0f, -3.2f);
+        arch.Transform.LocalPosition = new Vector3(0f, -0.2f, -3.4f);
         for (int side = -1; side <= 1; side += 2)
         {
-            float x = side * 2.7f;
-            Part(arch, MeshShape.Box, new Vector3(x, 0.25f, 0f), new Vector3(1.1f, 0.5f, 1.1f), StoneDark);
-            Part(arch, MeshShape.Cylinder, new Vector3(x, 2.3f, 0f), new Vector3(0.8f, 3.7f, 0.8f), Stone);
-            Part(arch, MeshShape.Box, new Vector3(x, 4.25f, 0f), new Vector3(1.05f, 0.3f, 1.05f), StoneDark);
+            float x = side * 1.85f;
+            Part(arch, MeshShape.Box, new Vector3(x, 0.25f, 0f), new Vector3(0.95f, 0.5f, 0.95f), StoneDark);
+            Part(arch, MeshShape.Cylinder, new Vector3(x, 1.9f, 0f), new Vector3(0.66f, 2.8f, 0.66f), Stone);
+            Part(arch, MeshShape.Box, new Vector3(x, 3.42f, 0f), new Vector3(0.9f, 0.26f, 0.9f), StoneDark);
 
             // banner hanging on the pillar's front
             Color cloth = side < 0 ? Color.FromHex(0xC23B3B) : Color.FromHex(0x3B6BC2);
-            Part(arch, MeshShape.Box, new Vector3(x, 3.0f, 0.45f), new Vector3(0.7f, 1.9f, 0.05f), cloth);
-            Part(arch, MeshShape.Box, new Vector3(x, 3.0f, 0.48f), new Vector3(0.12f, 1.7f, 0.02f), Gold);
-            Part(arch, MeshShape.Cone, new Vector3(x, 1.95f, 0.45f), new Vector3(0.7f, 0.35f, 0.05f), cloth, Quaternion.CreateFromAxisAngle(Vector3.UnitX, MathF.PI));
-            Part(arch, MeshShape.Box, new Vector3(x, 3.95f, 0.45f), new Vector3(0.9f, 0.08f, 0.1f), Wood);
+            Part(arch, MeshShape.Box, new Vector3(x, 2.35f, 0.38f), new Vector3(0.56f, 1.5f, 0.05f), cloth);
+            Part(arch, MeshShape.Box, new Vector3(x, 2.35f, 0.41f), new Vector3(0.1f, 1.36f, 0.02f), Gold);
+            Part(arch, MeshShape.Box, new Vector3(x, 3.12f, 0.38f), new Vector3(0.74f, 0.07f, 0.09f), Wood);
+            Part(arch, MeshShape.Cone, new Vector3(x, 1.48f, 0.38f), new Vector3(0.56f, 0.3f, 0.05f), cloth,
+                Quaternion.CreateFromAxisAngle(Vector3.UnitX, MathF.PI));
 
-            BuildTorch(scene, arch.Transform, new Vector3(side * 1.95f, 0f, 0.9f));
+            BuildTorch(scene, t, new Vector3(side * 1.35f, -0.2f, -1.9f));
         }
 
-        Part(arch, MeshShape.Box, new Vector3(0f, 4.65f, 0f), new Vector3(6.7f, 0.55f, 1.1f), Stone);
-        Part(arch, MeshShape.Box, new Vector3(0f, 5.0f, 0f), new Vector3(7.1f, 0.16f, 1.25f), StoneDark);
-        Part(arch, MeshShape.Box, new Vector3(0f, 4.65f, 0.57f), new Vector3(2.2f, 0.36f, 0.04f), Gold);
-        Part(arch, MeshShape.Sphere, new Vector3(0f, 4.65f, 0.6f), new Vector3(0.32f, 0.32f, 0.12f), Color.FromHex(0xC23B3B));
+        Part(arch, MeshShape.Box, new Vector3(0f, 3.8f, 0f), new Vector3(4.7f, 0.5f, 0.95f), Stone);
+        Part(arch, MeshShape.Box, new Vector3(0f, 4.1f, 0f), new Vector3(5.0f, 0.14f, 1.05f), StoneDark);
+        Part(arch, MeshShape.Box, new Vector3(0f, 3.8f, 0.49f), new Vector3(1.8f, 0.32f, 0.04f), Gold);
+        Part(arch, MeshShape.Sphere, new Vector3(0f, 3.8f, 0.52f), new Vector3(0.28f, 0.28f, 0.1f), Color.FromHex(0xC23B3B));
+
+        // the wall behind the arch closes the view
+        Part(arch, MeshShape.Box, new Vector3(0f, 1.6f, -1.2f), new Vector3(14f, 3.6f, 0.5f), Color.FromHex(0x4A4F82));
+        for (int i = -3; i <= 3; i++)
+        {
+            Part(arch, MeshShape.Box, new Vector3(i * 2f, 3.6f, -1.2f), new Vector3(0.9f, 0.6f, 0.55f), Color.FromHex(0x4A4F82));
+        }
     }
 
     static void BuildTorch(Scene scene, Transform parent, Vector3 at)
     {
         GameObject torch = scene.CreateObject("Torch", parent);
         torch.Transform.LocalPosition = at;
-        Part(torch, MeshShape.Cylinder, new Vector3(0f, 0.75f, 0f), new Vector3(0.12f, 1.5f, 0.12f), WoodDark);
-        Part(torch, MeshShape.Cone, new Vector3(0f, 1.6f, 0f), new Vector3(0.36f, 0.26f, 0.36f), Metal, Quaternion.CreateFromAxisAngle(Vector3.UnitX, MathF.PI));
+        Part(torch, MeshShape.Cylinder, new Vector3(0f, 0.8f, 0f), new Vector3(0.1f, 1.6f, 0.1f), WoodDark);
+        Part(torch, MeshShape.Cone, new Vector3(0f, 1.68f, 0f), new Vector3(0.3f, 0.22f, 0.3f), Metal, Quaternion.CreateFromAxisAngle(Vector3.UnitX, MathF.PI));
         GameObject flame = scene.CreateObject("Flame", torch.Transform);
-        flame.Transform.LocalPosition = new Vector3(0f, 1.78f, 0f);
-        MeshRenderer outer = Part(flame, MeshShape.Sphere, new Vector3(0f, 0.05f, 0f), new Vector3(0.34f, 0.42f, 0.34f), Color.FromHex(0xFF8A2B));
+        flame.Transform.LocalPosition = new Vector3(0f, 1.84f, 0f);
+        MeshRenderer outer = Part(flame, MeshShape.Sphere, new Vector3(0f, 0.05f, 0f), new Vector3(0.3f, 0.38f, 0.3f), Color.FromHex(0xFF8A2B));
         outer.Unlit = true;
-        MeshRenderer inner = Part(flame, MeshShape.Sphere, new Vector3(0f, 0.02f, 0f), new Vector3(0.2f, 0.26f, 0.2f), Color.FromHex(0xFFE08A));
+        MeshRenderer inner = Part(flame, MeshShape.Sphere, new Vector3(0f, 0.02f, 0f), new Vector3(0.18f, 0.24f, 0.18f), Color.FromHex(0xFFE08A));
         inner.Unlit = true;
         var flicker = new SimpleAnimation(Flicker.Value) { PlayAutomatically = false };
         torch.AddComponent(flicker);
@@ -131,19 +140,11 @@ public static class LobbySet
     static void BuildProps(Scene scene, Transform t)
     {
         GameObject props = scene.CreateObject("Props", t);
-        Crate(props, new Vector3(-3.1f, 0f, -0.9f), 0.9f, 0.3f);
-        Crate(props, new Vector3(-3.0f, 0.9f, -1.0f), 0.6f, -0.2f);
-        Crate(props, new Vector3(3.3f, 0f, -1.6f), 0.8f, -0.4f);
-        Barrel(props, new Vector3(3.0f, 0f, -0.2f));
-        Barrel(props, new Vector3(-3.9f, 0f, 0.3f));
-
-        // a weapon rack at the right
-        Part(props, MeshShape.Box, new Vector3(4.1f, 0.7f, -0.9f), new Vector3(0.1f, 1.4f, 0.1f), WoodDark);
-        Part(props, MeshShape.Box, new Vector3(4.1f, 0.7f, 0.5f), new Vector3(0.1f, 1.4f, 0.1f), WoodDark);
-        Part(props, MeshShape.Box, new Vector3(4.1f, 1.2f, -0.2f), new Vector3(0.12f, 0.1f, 1.6f), Wood);
-        Part(props, MeshShape.Box, new Vector3(4.0f, 0.9f, -0.55f), new Vector3(0.06f, 1.3f, 0.1f), Color.FromHex(0xD0D4DA));
-        Part(props, MeshShape.Box, new Vector3(4.0f, 0.85f, 0.15f), new Vector3(0.08f, 1.2f, 0.08f), Wood);
-        Part(props, MeshShape.Cone, new Vector3(4.0f, 1.55f, 0.15f), new Vector3(0.16f, 0.25f, 0.16f), Color.FromHex(0xD0D4DA));
+        Crate(props, new Vector3(-2.2f, -0.2f, -0.9f), 0.75f, 0.3f);
+        Crate(props, new Vector3(-2.15f, 0.55f, -0.95f), 0.5f, -0.2f);
+        Barrel(props, new Vector3(2.15f, -0.2f, -0.7f));
+        Crate(props, new Vector3(2.6f, -0.2f, -1.9f), 0.7f, -0.4f);
+        Barrel(props, new Vector3(-2.7f, -0.2f, -2.2f));
     }
 
     static void Crate(GameObject parent, Vector3 at, float size, float yaw)

@@ -6,7 +6,10 @@ using Brawler.Game.Flow;
 namespace Brawler.Game.UI;
 
 /// <summary>An attack or defence upgrade button: shows the level and price and buys one level.</summary>
-/// <remarks>TODO(issue 10): the upgrade rules belong to the upgrades work; this version draws the button so the panels can place it.</remarks>
+/// <remarks>
+/// Both buttons read the one price table: going from level L to L + 1 costs its entry L; past the table there is no
+/// further level. A redraw fetches the record shared by all fighters; a purchase changes it in place and stores it.
+/// </remarks>
 public sealed class UIButtonUpgrade : Component
 {
     GameObject? freeInfo;
@@ -75,6 +78,8 @@ public sealed class UIButtonUpgrade : Component
             return;
         }
 
+        // a press before any redraw still reads the shared record
+        statData ??= user.GetLevelUpData();
         int price = LevelUpDataMan.Instance?.GetCostAttackUpgrade(GetUpgradeLevel()) ?? 0;
         if (price <= 0 || user.GetCoin() < price)
         {

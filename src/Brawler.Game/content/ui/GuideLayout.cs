@@ -24,18 +24,18 @@ internal static class GuideLayout
         Transform c = card.Transform;
         UiWidgets.Ribbon(p, "guideRibbon", UIAnchor.Center, new Vector2(0f, 815f), new Vector2(660f, 150f), UiPalette.Gold, UiPalette.GoldDeep, "HOW TO PLAY", 80f);
 
-        Transform move = Step(c, "stepMove", -150f, "MOVE", "Hold the stick and drag to run.");
+        Transform move = Step(c, "stepMove", -140f, "MOVE", "Hold the stick and drag to run.");
         MenuIcons.Joystick(move, "pictureStick", UIAnchor.Center, Vector2.Zero, 200f, 0f, new Vector2(0.55f, 0.3f));
         MenuIcons.Hand(move, "pictureHand", UIAnchor.Center, new Vector2(52f, -44f), 120f);
         MenuIcons.Arrow(move, "pictureLeft", UIAnchor.Center, new Vector2(-92f, 84f), 50f, right: false, UiPalette.GoldLight);
         MenuIcons.Arrow(move, "pictureRight", UIAnchor.Center, new Vector2(92f, 84f), 50f, right: true, UiPalette.GoldLight);
 
-        Transform attack = Step(c, "stepAttack", -490f, "ATTACK", "Tap to strike. Tap again as it lands to chain into a finisher.");
+        Transform attack = Step(c, "stepAttack", -450f, "ATTACK", "Tap to strike. Tap again as it lands to chain into a finisher.");
         MenuIcons.Ripple(attack, "pictureTap", UIAnchor.Center, new Vector2(-10f, 52f), 150f);
         MenuIcons.Hand(attack, "pictureHand", UIAnchor.Center, new Vector2(6f, -16f), 140f);
         UiWidgets.Label(attack, "pictureTapText", "TAP!", 42f, UIAnchor.Center, new Vector2(70f, 88f), new Vector2(120f, 60f), UiPalette.GoldLight);
 
-        Transform dash = Step(c, "stepDash", -830f, "DASH", "When the ring glows full, swipe to its edge and let go.");
+        Transform dash = Step(c, "stepDash", -760f, "DASH", "When the ring glows full, swipe to its edge and let go.");
         MenuIcons.Joystick(dash, "pictureStick", UIAnchor.Center, Vector2.Zero, 200f, 1f, new Vector2(1.05f, 0f));
         MenuIcons.Hand(dash, "pictureHand", UIAnchor.Center, new Vector2(106f, -46f), 110f);
         for (int i = 0; i < 3; i++)
@@ -45,7 +45,7 @@ internal static class GuideLayout
             line.RaycastTarget = false;
         }
 
-        Transform twice = Step(c, "stepDouble", -1170f, "DOUBLE", "Tap during a dash for a double attack.");
+        Transform twice = Step(c, "stepDouble", -1070f, "DOUBLE", "Tap during a dash for a double attack.");
         UiIcons.Sword(twice, "pictureSwordA", UIAnchor.Center, new Vector2(-40f, 10f), 150f);
         UiIcons.Sword(twice, "pictureSwordB", UIAnchor.Center, new Vector2(40f, 10f), 150f);
         UIText x2 = UiWidgets.Label(twice, "pictureX2", "x2", 76f, UIAnchor.Center, new Vector2(0f, -70f), new Vector2(160f, 90f), UiPalette.Gold);
@@ -61,9 +61,9 @@ internal static class GuideLayout
     /// <summary>One row: a picture tile on the left, a title and a caption on the right; returns the tile to draw in.</summary>
     static Transform Step(Transform card, string name, float y, string title, string caption)
     {
-        UIRect row = UIFactory.Rect(card, name, UIAnchor.TopCenter, UIAnchor.TopCenter, new Vector2(0f, y), new Vector2(860f, 300f));
+        UIRect row = UIFactory.Rect(card, name, UIAnchor.TopCenter, UIAnchor.TopCenter, new Vector2(0f, y), new Vector2(860f, 290f));
         UIFactory.Image(row, UiPalette.CardInset, UIShape.Rectangle, 44f).RaycastTarget = false;
-        UIRect tile = UIFactory.Rect(row.Transform, "picture", UIAnchor.MiddleLeft, UIAnchor.MiddleLeft, new Vector2(24f, 0f), new Vector2(260f, 260f));
+        UIRect tile = UIFactory.Rect(row.Transform, "picture", UIAnchor.MiddleLeft, UIAnchor.MiddleLeft, new Vector2(20f, 0f), new Vector2(250f, 250f));
         UIImage back = UIFactory.Image(tile, Color.FromHex(0x5A8F4E), UIShape.Rectangle, 36f);
         back.RaycastTarget = false;
         back.OutlineWidth = 5f;

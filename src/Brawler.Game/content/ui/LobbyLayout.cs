@@ -2,13 +2,14 @@ using System.Numerics;
 using Brawler.Engine.Mathx;
 using Brawler.Engine.Scene;
 using Brawler.Engine.UI;
+using Brawler.Game.Data;
 using Brawler.Game.UI;
 
 namespace Brawler.Game.Content.UI;
 
 /// <summary>
 /// The lobby between stages, laid over the lobby set where the fighter stands: option and guide buttons and the
-/// free-coin button (top left), the balance (top right), the stage ribbon and the fighter's name (top), the paging
+/// free-coin button (top left), the balance (top right), the stage title and the fighter's name (top), the paging
 /// arrows beside the fighter, then from the bottom up the start button with its lock, the two upgrade buttons and the
 /// unlock button in its four forms; and the leave-the-game card.
 /// </summary>
@@ -43,15 +44,15 @@ internal static class LobbyLayout
             new Vector2(205f, 100f), UiPalette.GoldLight, UIHorizontalAlign.Left);
         coins.MinFontSize = 34f;
 
-        UIRect ribbon = UiWidgets.Ribbon(p, "stageRibbon", UIAnchor.TopCenter, new Vector2(0f, -268f), new Vector2(560f, 140f),
-            UiPalette.Gold, UiPalette.GoldDeep, "", 80f);
-        UIText stage = UiWidgets.Label(ribbon.Transform, "textStageNumber", "STAGE 1", 86f, UIAnchor.Center, new Vector2(0f, 2f), new Vector2(520f, 120f));
+        UIRect stageCard = UiWidgets.Card(p, "stageCard", UIAnchor.TopCenter, new Vector2(0f, -196f), new Vector2(440f, 136f),
+            UiPalette.Gold, UiPalette.GoldDeep, 44f);
+        UIText stage = UiWidgets.Label(stageCard.Transform, "textStageNumber", "STAGE 1", 84f, UIAnchor.Center, new Vector2(0f, 2f), new Vector2(410f, 116f));
         stage.OutlineWidth = 7f;
-        stage.MinFontSize = 50f;
+        stage.MinFontSize = 46f;
 
-        UIRect namePlate = UiWidgets.Pill(p, "characterPlate", UIAnchor.TopCenter, new Vector2(0f, -392f), new Vector2(460f, 96f));
-        UIText characterName = UiWidgets.Label(namePlate.Transform, "textCharacterName", "", 60f, UIAnchor.Center, new Vector2(0f, 2f),
-            new Vector2(420f, 90f), UiPalette.White);
+        UIRect namePlate = UiWidgets.Pill(p, "characterPlate", UIAnchor.TopCenter, new Vector2(0f, -352f), new Vector2(440f, 92f));
+        UIText characterName = UiWidgets.Label(namePlate.Transform, "textCharacterName", "", 58f, UIAnchor.Center, new Vector2(0f, 2f),
+            new Vector2(400f, 86f), UiPalette.White);
         characterName.MinFontSize = 34f;
 
         BuildFreeCoin(p, freeCoinAmount);
@@ -75,11 +76,18 @@ internal static class LobbyLayout
         UiWidgets.Label(startFace.Transform, "startText", "PLAY", 112f, UIAnchor.Center, new Vector2(0f, 2f), new Vector2(560f, 150f)).OutlineWidth = 8f;
         start.OnClick.AddListener(lobby.OnButtonStart);
         UIRect startBlock = UIFactory.Stretch(start.Transform, "buttonStartBlock");
-        UIImage blockShade = UIFactory.Image(startBlock, new Color(0.05f, 0.07f, 0.15f, 0.72f), UIShape.Rectangle, 64f);
+        UIImage blockShade = UIFactory.Image(startBlock, Color.FromHex(0x2A3352), UIShape.Rectangle, 64f);
         blockShade.RaycastTarget = false;
         MenuIcons.Padlock(startBlock.Transform, "iconLock", UIAnchor.Center, new Vector2(-170f, 6f), 104f, UiPalette.Gold);
         UiWidgets.Label(startBlock.Transform, "lockedText", "LOCKED", 78f, UIAnchor.Center, new Vector2(60f, 6f), new Vector2(400f, 120f), UiPalette.Muted);
         startBlock.GameObject.SetActive(false);
+
+        // the developers' coin button; it hides itself as soon as it is created, so players never see it
+        UIButton cheat = UiWidgets.Button(p, "buttonCheatCoin", UIAnchor.TopRight, new Vector2(-36f, -180f), new Vector2(200f, 100f),
+            UiPalette.Steel, UiPalette.SteelEdge, out UIRect cheatFace, 30f);
+        UiWidgets.Fill(cheatFace, "+10000", 40f);
+        cheat.OnClick.AddListener(() => UserDataMan.Instance?.AddCoin(10_000));
+        cheat.GameObject.AddComponent<UICheatDisabler>();
 
         GameObject confirm = BuildQuitConfirm(p, lobby);
         lobby.Configure(stage, coins, start, startBlock.GameObject, attack, defence, characterName, confirm);
@@ -91,17 +99,17 @@ internal static class LobbyLayout
         UIButton button = UiWidgets.Button(p, "buttonFreeCoin", UIAnchor.TopLeft, new Vector2(36f, -196f), new Vector2(268f, 150f),
             UiPalette.Purple, UiPalette.PurpleEdge, out UIRect face, 40f);
         Transform f = face.Transform;
-        UiIcons.Video(f, "iconVideo", UIAnchor.MiddleLeft, new Vector2(60f, 18f), 82f, UiPalette.White, UiPalette.Purple);
-        UiWidgets.Label(f, "freeText", "FREE", 40f, UIAnchor.MiddleLeft, new Vector2(60f, -40f), new Vector2(110f, 50f), UiPalette.GoldLight);
-        UiIcons.Coin(f, "iconCoin", UIAnchor.MiddleRight, new Vector2(-58f, 26f), 62f);
-        UIText amountText = UiWidgets.Label(f, "amountTxt", "0", 50f, UIAnchor.MiddleRight, new Vector2(-62f, -30f), new Vector2(140f, 60f),
+        UiIcons.Video(f, "iconVideo", UIAnchor.MiddleLeft, new Vector2(66f, 18f), 80f, UiPalette.White, UiPalette.Purple);
+        UiWidgets.Label(f, "freeText", "FREE", 38f, UIAnchor.MiddleLeft, new Vector2(8f, -38f), new Vector2(116f, 50f), UiPalette.GoldLight);
+        UiIcons.Coin(f, "iconCoin", UIAnchor.MiddleLeft, new Vector2(196f, 22f), 62f);
+        UIText amountText = UiWidgets.Label(f, "amountTxt", "0", 46f, UIAnchor.MiddleLeft, new Vector2(128f, -36f), new Vector2(136f, 56f),
             UiPalette.GoldLight, UIHorizontalAlign.Center, 4f);
-        amountText.MinFontSize = 30f;
+        amountText.MinFontSize = 28f;
 
         UIRect block = UIFactory.Stretch(button.Transform, "block");
-        UIFactory.Image(block, new Color(0.05f, 0.07f, 0.15f, 0.8f), UIShape.Rectangle, 40f).RaycastTarget = false;
-        MenuIcons.Clock(block.Transform, "iconClock", UIAnchor.MiddleLeft, new Vector2(58f, 6f), 70f);
-        UIText timer = UiWidgets.Label(block.Transform, "timerTxt", "10:00", 58f, UIAnchor.MiddleRight, new Vector2(-88f, 6f), new Vector2(160f, 80f));
+        UIFactory.Image(block, new Color(0.1f, 0.12f, 0.24f, 0.94f), UIShape.Rectangle, 40f).RaycastTarget = false;
+        MenuIcons.Clock(block.Transform, "iconClock", UIAnchor.MiddleLeft, new Vector2(62f, 6f), 72f);
+        UIText timer = UiWidgets.Label(block.Transform, "timerTxt", "10:00", 56f, UIAnchor.MiddleLeft, new Vector2(108f, 6f), new Vector2(150f, 80f));
         block.GameObject.SetActive(false);
 
         UIButtonFreeCoin freeCoin = button.GameObject.AddComponent<UIButtonFreeCoin>();
@@ -164,16 +172,16 @@ internal static class LobbyLayout
     {
         UIRect layer = UiWidgets.Dim(p, "exitConfirm", new Color(0.02f, 0.03f, 0.08f, 0.66f));
         Transform l = layer.Transform;
-        UIRect card = UiWidgets.Card(l, "exitCard", UIAnchor.Center, new Vector2(0f, 40f), new Vector2(860f, 600f), UiPalette.Card, UiPalette.CardEdge);
-        UiWidgets.Label(card.Transform, "exitTitle", "Leave the game?", 76f, UIAnchor.TopCenter, new Vector2(0f, -110f), new Vector2(780f, 110f));
-        UIText sub = UiWidgets.Label(card.Transform, "exitText", "Your progress is saved.", 46f, UIAnchor.TopCenter, new Vector2(0f, -215f),
+        UIRect card = UiWidgets.Card(l, "exitCard", UIAnchor.Center, new Vector2(0f, 40f), new Vector2(860f, 520f), UiPalette.Card, UiPalette.CardEdge);
+        UiWidgets.Label(card.Transform, "exitTitle", "Leave the game?", 76f, UIAnchor.TopCenter, new Vector2(0f, -70f), new Vector2(780f, 110f));
+        UIText sub = UiWidgets.Label(card.Transform, "exitText", "Your progress is saved.", 46f, UIAnchor.TopCenter, new Vector2(0f, -185f),
             new Vector2(780f, 80f), UiPalette.Muted);
         sub.OutlineWidth = 0f;
-        UIButton stay = UiWidgets.Button(card.Transform, "buttonExitCancel", UIAnchor.BottomCenter, new Vector2(-195f, 150f), new Vector2(350f, 150f),
+        UIButton stay = UiWidgets.Button(card.Transform, "buttonExitCancel", UIAnchor.BottomCenter, new Vector2(-195f, 60f), new Vector2(350f, 150f),
             UiPalette.Green, UiPalette.GreenEdge, out UIRect stayFace);
         UiWidgets.Fill(stayFace, "STAY", 60f);
         stay.OnClick.AddListener(lobby.CancelQuit);
-        UIButton leave = UiWidgets.Button(card.Transform, "buttonExitConfirm", UIAnchor.BottomCenter, new Vector2(195f, 150f), new Vector2(350f, 150f),
+        UIButton leave = UiWidgets.Button(card.Transform, "buttonExitConfirm", UIAnchor.BottomCenter, new Vector2(195f, 60f), new Vector2(350f, 150f),
             UiPalette.Red, UiPalette.RedEdge, out UIRect leaveFace);
         UiWidgets.Fill(leaveFace, "QUIT", 60f);
         leave.OnClick.AddListener(lobby.ConfirmQuit);

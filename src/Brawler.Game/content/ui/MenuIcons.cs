@@ -179,14 +179,15 @@ internal static class MenuIcons
     }
 
     /// <summary>Expanding tap rings around a point.</summary>
-    public static UIRect Ripple(Transform parent, string name, Vector2 anchor, Vector2 pos, float size)
+    public static UIRect Ripple(Transform parent, string name, Vector2 anchor, Vector2 pos, float size, Color? colour = null)
     {
+        Color c = colour ?? UiPalette.White;
         UIRect r = Square(parent, name, anchor, pos, size);
         float s = size;
         for (int i = 0; i < 3; i++)
         {
             float d = s * (0.35f + i * 0.3f);
-            UIImage ring = Part(r, "rippleRing", new Color(1f, 1f, 1f, 0.75f - i * 0.22f), UIShape.Ring, 0f, 0f, d, d);
+            UIImage ring = Part(r, "rippleRing", c.WithAlpha(0.85f - i * 0.25f), UIShape.Ring, 0f, 0f, d, d);
             ring.RingThickness = MathF.Max(3f, s * 0.04f);
         }
 

@@ -20,27 +20,27 @@ internal static class OptionLayout
         Transform p = panel.Transform;
         UiWidgets.Dim(p, "optionBackdrop", UiPalette.Backdrop);
 
-        UIRect card = UiWidgets.Card(p, "optionCard", UIAnchor.Center, new Vector2(0f, 20f), new Vector2(920f, 1420f), UiPalette.Card, UiPalette.CardEdge);
+        UIRect card = UiWidgets.Card(p, "optionCard", UIAnchor.Center, Vector2.Zero, new Vector2(920f, 1240f), UiPalette.Card, UiPalette.CardEdge);
         Transform c = card.Transform;
-        UiWidgets.Ribbon(p, "optionRibbon", UIAnchor.Center, new Vector2(0f, 735f), new Vector2(600f, 150f), UiPalette.Blue, UiPalette.BlueEdge, "SETTINGS", 84f);
+        UiWidgets.Ribbon(p, "optionRibbon", UIAnchor.Center, new Vector2(0f, 630f), new Vector2(600f, 150f), UiPalette.Blue, UiPalette.BlueEdge, "SETTINGS", 84f);
 
-        Row<UIButtonOptionToggleMusic>(c, "toggleMusic", "MUSIC", -190f, Icon.Music);
-        Row<UIButtonOptionToggleSFX>(c, "toggleSFX", "SOUND", -390f, Icon.Sound);
-        Row<UIButtonOptionToggleHaptic>(c, "toggleHaptic", "VIBRATION", -590f, Icon.Vibration);
-        Row<UIButtonOptionToggleBlood>(c, "toggleBlood", "BLOOD", -790f, Icon.Blood);
+        Row<UIButtonOptionToggleMusic>(c, "toggleMusic", "MUSIC", -170f, Icon.Music);
+        Row<UIButtonOptionToggleSFX>(c, "toggleSFX", "SOUND", -360f, Icon.Sound);
+        Row<UIButtonOptionToggleHaptic>(c, "toggleHaptic", "VIBRATION", -550f, Icon.Vibration);
+        Row<UIButtonOptionToggleBlood>(c, "toggleBlood", "BLOOD", -740f, Icon.Blood);
 
-        UIButton delete = UiWidgets.Button(c, "buttonDeleteSave", UIAnchor.TopCenter, new Vector2(0f, -960f), new Vector2(560f, 140f),
+        UIButton delete = UiWidgets.Button(c, "buttonDeleteSave", UIAnchor.TopCenter, new Vector2(0f, -945f), new Vector2(560f, 140f),
             UiPalette.Red, UiPalette.RedEdge, out UIRect deleteFace, 46f);
         UiWidgets.Fill(deleteFace, "DELETE SAVE", 58f);
         delete.OnClick.AddListener(option.AskDeleteSave);
 
-        UIText caption = UiWidgets.Label(c, "versionCaption", "VERSION", 36f, UIAnchor.BottomCenter, new Vector2(-90f, 70f), new Vector2(220f, 56f),
+        UIText caption = UiWidgets.Label(c, "versionCaption", "VERSION", 36f, UIAnchor.BottomCenter, new Vector2(-120f, 50f), new Vector2(220f, 56f),
             UiPalette.Muted, UIHorizontalAlign.Right);
         caption.OutlineWidth = 0f;
-        UIText version = UiWidgets.Label(c, "version", "", 36f, UIAnchor.BottomCenter, new Vector2(100f, 70f), new Vector2(240f, 56f),
+        UIText version = UiWidgets.Label(c, "version", "", 36f, UIAnchor.BottomCenter, new Vector2(130f, 50f), new Vector2(240f, 56f),
             UiPalette.White, UIHorizontalAlign.Left, 3f);
 
-        UIButton close = UiWidgets.Button(p, "buttonOptionClose", UIAnchor.Center, new Vector2(400f, 640f), new Vector2(120f, 124f),
+        UIButton close = UiWidgets.Button(p, "buttonOptionClose", UIAnchor.Center, new Vector2(420f, 560f), new Vector2(120f, 124f),
             UiPalette.Red, UiPalette.RedEdge, out UIRect closeFace, 36f);
         UiWidgets.Fill(closeFace, "X", 72f);
         close.OnClick.AddListener(option.ExitPanel);
@@ -70,7 +70,7 @@ internal static class OptionLayout
         badgeBack.OutlineWidth = 4f;
         badgeBack.OutlineColor = UiPalette.PillEdge;
         DrawIcon(badge.Transform, icon);
-        UiWidgets.Label(r, "label", label, 58f, UIAnchor.MiddleLeft, new Vector2(330f, 2f), new Vector2(320f, 90f), align: UIHorizontalAlign.Left);
+        UiWidgets.Label(r, "label", label, 56f, UIAnchor.MiddleLeft, new Vector2(176f, 2f), new Vector2(340f, 90f), align: UIHorizontalAlign.Left).MinFontSize = 36f;
 
         // the switch: a pill whose on picture (green, knob right) and off picture (grey, knob left) swap
         UIRect sw = UIFactory.Rect(r, name, UIAnchor.MiddleRight, UIAnchor.MiddleRight, new Vector2(-36f, 0f), new Vector2(220f, 110f));
@@ -158,17 +158,17 @@ internal static class OptionLayout
     {
         UIRect layer = UiWidgets.Dim(p, "deleteConfirm", new Color(0.02f, 0.03f, 0.08f, 0.7f));
         Transform l = layer.Transform;
-        UIRect card = UiWidgets.Card(l, "deleteCard", UIAnchor.Center, new Vector2(0f, 40f), new Vector2(880f, 660f), UiPalette.Card, UiPalette.CardEdge);
-        UiWidgets.Label(card.Transform, "deleteTitle", "Delete saved progress?", 66f, UIAnchor.TopCenter, new Vector2(0f, -100f), new Vector2(820f, 100f));
+        UIRect card = UiWidgets.Card(l, "deleteCard", UIAnchor.Center, new Vector2(0f, 40f), new Vector2(880f, 600f), UiPalette.Card, UiPalette.CardEdge);
+        UiWidgets.Label(card.Transform, "deleteTitle", "Delete saved progress?", 66f, UIAnchor.TopCenter, new Vector2(0f, -60f), new Vector2(820f, 100f));
         UIText sub = UiWidgets.Label(card.Transform, "deleteText", "Coins, stages, fighters and upgrades are erased. Restart the game to begin anew.",
-            44f, UIAnchor.TopCenter, new Vector2(0f, -200f), new Vector2(760f, 160f), UiPalette.Muted);
+            44f, UIAnchor.TopCenter, new Vector2(0f, -172f), new Vector2(760f, 160f), UiPalette.Muted);
         sub.OutlineWidth = 0f;
         sub.Wrap = true;
-        UIButton keep = UiWidgets.Button(card.Transform, "buttonDeleteCancel", UIAnchor.BottomCenter, new Vector2(-195f, 150f), new Vector2(350f, 150f),
+        UIButton keep = UiWidgets.Button(card.Transform, "buttonDeleteCancel", UIAnchor.BottomCenter, new Vector2(-195f, 60f), new Vector2(350f, 150f),
             UiPalette.Green, UiPalette.GreenEdge, out UIRect keepFace);
         UiWidgets.Fill(keepFace, "KEEP", 60f);
         keep.OnClick.AddListener(option.CancelDeleteSave);
-        UIButton erase = UiWidgets.Button(card.Transform, "buttonDeleteConfirm", UIAnchor.BottomCenter, new Vector2(195f, 150f), new Vector2(350f, 150f),
+        UIButton erase = UiWidgets.Button(card.Transform, "buttonDeleteConfirm", UIAnchor.BottomCenter, new Vector2(195f, 60f), new Vector2(350f, 150f),
             UiPalette.Red, UiPalette.RedEdge, out UIRect eraseFace);
         UiWidgets.Fill(eraseFace, "DELETE", 60f);
         erase.OnClick.AddListener(option.ConfirmDeleteSave);

@@ -64,7 +64,7 @@ internal static class TutorialLayout
         pop.Pulse = 0.08f;
         pop.Period = 0.5f;
         Caption(root.Transform, "attackCaption", "An enemy is close: tap to strike", 290f);
-        UIRect ripple = MenuIcons.Ripple(root.Transform, "attackRipple", UIAnchor.Center, Stick + new Vector2(0f, 10f), 230f);
+        UIRect ripple = MenuIcons.Ripple(root.Transform, "attackRipple", UIAnchor.Center, Stick + new Vector2(0f, 10f), 230f, UiPalette.Gold);
         UiHintMotion ring = ripple.GameObject.AddComponent<UiHintMotion>();
         ring.Pulse = 0.25f;
         ring.Period = 0.6f;
@@ -84,6 +84,12 @@ internal static class TutorialLayout
         pop.Pulse = 0.08f;
         pop.Period = 0.5f;
         Caption(root.Transform, "dashCaption", "Ring full: swipe to its edge and let go", 290f);
+        UIRect glow = UIFactory.Rect(root.Transform, "dashRing", UIAnchor.Center, UIAnchor.Center, Stick, new Vector2(440f, 440f));
+        UIImage ring = UIFactory.Image(glow, UiPalette.Gold.WithAlpha(0.8f), UIShape.Ring);
+        ring.RingThickness = 14f;
+        UiHintMotion breathe = glow.GameObject.AddComponent<UiHintMotion>();
+        breathe.Pulse = 0.06f;
+        breathe.Period = 0.5f;
         UIRect hand = MenuIcons.Hand(root.Transform, "dashHand", UIAnchor.Center, Stick + new Vector2(0f, -80f), 180f);
         UiHintMotion swipe = hand.GameObject.AddComponent<UiHintMotion>();
         swipe.Travel = new Vector2(230f, 0f);

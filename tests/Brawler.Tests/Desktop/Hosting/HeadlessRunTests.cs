@@ -12,6 +12,8 @@ public sealed class HeadlessRunTests
         public int Updates;
         public int Quits;
         public int QuitAtFrame = -1;
+        public bool ByRequest;
+        public int QuitsSeenInQuitFrame = -1;
         public bool WasActiveScene;
 
         protected override void OnStart() => WasActiveScene = Scene.Active == Scene;
@@ -19,17 +21,30 @@ public sealed class HeadlessRunTests
         protected override void OnUpdate()
         {
             Updates++;
-            if (Updates == QuitAtFrame)
+            if (Updates == QuitAtFrame && ByRequest)
+            {
+                // the menu's way: ask, and let the host end the run after this frame
+                Brawler.Engine.Services.ApplicationQuit.Request(Scene);
+            }
+            else if (Updates == QuitAtFrame)
             {
                 // the game asks to quit by sending the notification itself
                 Scene.NotifyApplicationQuitting();
             }
         }
 
+        protected override void OnLateUpdate()
+        {
+            if (Updates == QuitAtFrame)
+            {
+                QuitsSeenInQuitFrame = Quits;
+            }
+        }
+
         protected override void OnApplicationQuitting() => Quits++;
     }
 
-    static (int Exit, Recorder Recorder, string Error) Run(LaunchOptions options, int quitAtFrame = -1)
+    static (int Exit, Recorder Recorder, string Error) Run(LaunchOptions options, int quitAtFrame = -1, bool byRequest = false)
     {
         Recorder? recorder = null;
         var error = new StringWriter();
@@ -37,6 +52,7 @@ public sealed class HeadlessRunTests
         {
             recorder = scene.CreateObject("recorder").AddComponent<Recorder>();
             recorder.QuitAtFrame = quitAtFrame;
+            recorder.ByRequest = byRequest;
         });
         return (exit, recorder!, error.ToString());
     }
@@ -67,6 +83,18 @@ public sealed class HeadlessRunTests
 
         Assert.Equal(0, exit);
         Assert.Equal(10, r.Updates);
+        Assert.Equal(1, r.Quits);
+    }
+
+    // catches: a quit request ignored, or honoured in the middle of the frame that asked (managers gone mid-frame)
+    [Fact]
+    public void StopsAfterTheFrameInWhichTheGameAskedToQuit()
+    {
+        (int exit, Recorder r, _) = Run(new LaunchOptions { Headless = true, Frames = 1000 }, quitAtFrame: 10, byRequest: true);
+
+        Assert.Equal(0, exit);
+        Assert.Equal(10, r.Updates);
+        Assert.Equal(0, r.QuitsSeenInQuitFrame);
         Assert.Equal(1, r.Quits);
     }
 

@@ -87,8 +87,7 @@ public sealed class LauncherTests : IDisposable
 
         Assert.True(exit == 0, error);
         Assert.True(Directory.Exists(saves));
-        // the game's own files may be there; the write probe is gone
-        Assert.DoesNotContain(Directory.GetFiles(saves), f => Path.GetFileName(f).StartsWith(".write-test-", StringComparison.Ordinal));
+        Assert.Empty(Directory.GetFiles(saves, ".write-test*"));   // the write probe is gone
     }
 
     [Fact]

@@ -72,11 +72,9 @@ public sealed class ZoneManagerStartupTests
             g.Analytics.OnCheck = () => order.Add(
                 "check fps=" + g.Scene.Time.TargetFrameRate + " lines=" + RenderRegistry.Of(g.Scene).Settings.ResolutionLines
                 + " stage=" + UserDataManStage());
+            g.Services.Advertising = new RecordingStartup(() => order.Add(
+                "ads stage=" + UserDataManStage() + " stagesRegistered=" + ZoneStages()));
         });
-
-        // after the build, which installs the simulated advert service
-        game.Services.Advertising = new RecordingStartup(() => order.Add(
-            "ads stage=" + UserDataManStage() + " stagesRegistered=" + ZoneStages()));
         game.Step();
 
         Assert.Equal(["check fps=60 lines=1080 stage=0", "ads stage=1 stagesRegistered=0"], order);

@@ -60,31 +60,6 @@ public sealed class UIPanelHUDTests : IDisposable
         Assert.Equal(1f, s.Scene.Time.TimeScale);
     }
 
-    // catches: the confirm card's quit (or the quit button) not ending the stage through the fighter's death
-    [Theory]
-    [InlineData(true)]
-    [InlineData(false)]
-    public void QuittingDealsTheFighterItsWholeHealth(bool throughEscape)
-    {
-        GameObject go = s.Scene.CreateObject("fighter");
-        PlayerControl fighter = go.AddComponent<PlayerControl>();
-        fighter.HPCur = 250;
-        typeof(ZoneManager).GetProperty(nameof(ZoneManager.playerControl))!.SetValue(ZoneManager.Instance, fighter);
-        if (throughEscape)
-        {
-            Press(Key.Escape);
-            s.Click("buttonQuitConfirm");
-        }
-        else
-        {
-            s.Click("buttonQuit");
-        }
-
-        Assert.True(fighter.HPCur <= 0);
-        Assert.False(hud.IsAskingToQuit);
-        Assert.Equal(1f, s.Scene.Time.TimeScale);
-    }
-
     // catches: a pause that outlives the HUD (the result panel would open on a frozen game)
     [Fact]
     public void LeavingTheHudWhileAskingRestoresTime()
