@@ -3,6 +3,7 @@ using Brawler.Engine.Scene;
 using Brawler.Engine.Services;
 using Brawler.Game.Automation;
 using Brawler.Game.Content;
+using Brawler.Game.Content.Stages;
 
 namespace Brawler.Game;
 
@@ -15,11 +16,31 @@ public static class GameScene
     /// <see cref="DataFolderException"/> when that folder cannot be used), or kept in memory when it is empty. The
     /// host disposes <c>PlatformServices.Find(scene)</c> on exit, which flushes the saved data.
     /// </summary>
-    public static void Build(Scene scene, GameOptions options) => BuildWithStages(scene, options, null);
+    /// <exception cref="ContentException">A stage or fighter of the game's content is broken (the message names it).</exception>
+    public static void Build(Scene scene, GameOptions options)
+    {
+        Prepare(scene, options);
+        GameContent.BuildAuthored(scene, null, options);
+    }
 
-    /// <summary>Builds the scene with the given stage layouts (tests); the default test stages when null.</summary>
+    /// <summary>Builds the scene with the given stage layouts and the two test fighters (tests); the default test stages when null.</summary>
     public static void BuildWithStages(Scene scene, GameOptions options, IReadOnlyList<StageDefinition>? stages)
     {
+        Prepare(scene, options);
+        GameContent.Build(scene, stages, options);
+    }
+
+    /// <summary>Builds the game's own content with only the given stages (tests of the authored stages).</summary>
+    public static void BuildWithSketches(Scene scene, GameOptions options, IReadOnlyList<StageSketch> stages)
+    {
+        Prepare(scene, options);
+        GameContent.BuildAuthored(scene, stages, options);
+    }
+
+    static void Prepare(Scene scene, GameOptions options)
+    {
+        ArgumentNullException.ThrowIfNull(scene);
+        ArgumentNullException.ThrowIfNull(options);
         Scene.Active = scene;
         // before anything joins the UI to the frame loop: the automated input must be queued before the UI routes it
         AutomationSetup.Install(scene, options);
@@ -35,7 +56,5 @@ public static class GameScene
         {
             scene.SetService(new AudioMixer("Music", "SFX"));
         }
-
-        GameContent.Build(scene, stages, options);
     }
 }

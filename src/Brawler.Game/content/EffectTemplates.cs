@@ -9,17 +9,8 @@ namespace Brawler.Game.Content;
 /// <summary>Coin, hit and knock-out effect templates.</summary>
 public static class EffectTemplates
 {
-    /// <summary>The coin a knocked-out mob drops.</summary>
-    public static readonly Prefab Coin = new("Coin", scene =>
-    {
-        GameObject go = scene.CreateInactiveObject("Coin");
-        go.AddComponent<LootItem>();
-        MeshRenderer mr = go.AddComponent<MeshRenderer>();
-        mr.Shape = MeshShape.Cylinder;
-        mr.Size = new Vector3(0.35f, 0.06f, 0.35f);
-        mr.Color = Color.FromHex(0xFFD34D);
-        return go;
-    });
+    /// <summary>The coin a knocked-out mob drops: a small body that bursts out and homes onto the fighter.</summary>
+    public static readonly Prefab Coin = StageAuthoring.Coin();
 
     /// <summary>A burst of <paramref name="color"/> used as a hit or knock-out effect.</summary>
     public static Prefab Burst(string name, uint color, float size) => new(name, scene =>

@@ -3,6 +3,8 @@ using Brawler.Engine.CameraRig;
 using Brawler.Engine.Physics;
 using Brawler.Engine.Scene;
 using Brawler.Game.Content.Audio;
+using Brawler.Game.Content.Economy;
+using Brawler.Game.Content.Stages;
 using Brawler.Game.Content.UI;
 using Brawler.Game.Data;
 using Brawler.Game.Flow;
@@ -42,7 +44,25 @@ public static class GameContent
         BuildLobby(scene);
         TestStages.Build(scene, stages ?? TestStages.Default, Mob);
         UIManager ui = GameUi.Build(scene, options ?? new GameOptions(), GameAudio.Shared);
-        BuildManagers(scene, ui);
+        BuildManagers(scene, ui, Fighters, [0, 100, 200, 350, 500, 700, 950, 1250, 1600, 2000]);
+    }
+
+    /// <summary>
+    /// Builds the game itself: the stages of <paramref name="stages"/> (the whole <see cref="StageCatalog"/> when
+    /// null) with the mob kinds, and the fighter roster. Throws <see cref="ContentException"/>, naming the stage or
+    /// fighter, when the content is broken.
+    /// </summary>
+    public static void BuildAuthored(Scene scene, IReadOnlyList<StageSketch>? stages = null, GameOptions? options = null)
+    {
+        ArgumentNullException.ThrowIfNull(scene);
+        GameLayers.Configure(PhysicsWorld.Of(scene).LayerCollision);
+        BuildInGameCamera(scene);
+        BuildLobby(scene);
+        StageContainer container = AuthoredStages.Build(scene, stages ?? StageCatalog.All);
+        StageValidator.Validate(container);
+        RosterValidator.Validate(scene, Roster.Roster.Templates, container);
+        UIManager ui = GameUi.Build(scene, options ?? new GameOptions(), GameAudio.Shared);
+        BuildManagers(scene, ui, Roster.Roster.Templates, PriceTable.UpgradeCost());
     }
 
     static void BuildInGameCamera(Scene scene)
@@ -56,21 +76,21 @@ public static class GameContent
 
     static void BuildLobby(Scene scene) => LobbySet.Build(scene, LobbyPosition);
 
-    static void BuildManagers(Scene scene, UIManager ui)
+    static void BuildManagers(Scene scene, UIManager ui, IReadOnlyList<Prefab> fighters, int[] upgradeCost)
     {
         GameObject managers = scene.CreateObject("Managers");
         scene.CreateObject("UserDataMan", managers.Transform).AddComponent<UserDataMan>();
 
         GameObject characters = scene.CreateInactiveObject("CharacterDataMan", managers.Transform);
-        characters.AddComponent<CharacterDataMan>().list.AddRange(Fighters);
+        characters.AddComponent<CharacterDataMan>().list.AddRange(fighters);
         characters.SetActive(true);
 
         GameObject levelUp = scene.CreateInactiveObject("LevelUpDataMan", managers.Transform);
-        levelUp.AddComponent<LevelUpDataMan>().upgradeCost = [0, 100, 200, 350, 500, 700, 950, 1250, 1600, 2000];
+        levelUp.AddComponent<LevelUpDataMan>().upgradeCost = (int[])upgradeCost.Clone();
         levelUp.SetActive(true);
 
         GameObject table = scene.CreateInactiveObject("DataTableMan", managers.Transform);
-        table.AddComponent<DataTableMan>().upgradeCost = [0, 100, 200, 350, 500, 700, 950, 1250, 1600, 2000];
+        table.AddComponent<DataTableMan>().upgradeCost = (int[])upgradeCost.Clone();
         table.SetActive(true);
 
         scene.CreateObject("InputMan", managers.Transform).AddComponent<InputMan>();

@@ -104,10 +104,13 @@ public static class TestActors
         return go;
     });
 
-    /// <summary>The test mob: 100 hit points, 5 coins, attacks 5 then 3 alternately.</summary>
-    public static Prefab Mob(string name = "TestMob") => new(name, scene =>
+    /// <summary>
+    /// The test mob: 100 hit points, 5 coins, attacks 5 then 3 alternately; on <paramref name="controller"/> when given
+    /// (for example the game's mob machine, whose states then drive it), else on the minimal test machine.
+    /// </summary>
+    public static Prefab Mob(string name = "TestMob", AnimatorController? controller = null) => new(name, scene =>
     {
-        GameObject go = Root(scene, name, MobController);
+        GameObject go = Root(scene, name, controller ?? MobController);
         ActorData data = go.AddComponent<ActorData>();
         data.UID = 100;
         data.HPMax = 100;

@@ -1,3 +1,6 @@
+using System.Globalization;
+using System.Numerics;
+using Brawler.Engine.Physics;
 using Brawler.Engine.Rendering;
 using Brawler.Engine.Scene;
 using Brawler.Game.Actors;
@@ -6,8 +9,7 @@ using Brawler.Game.Flow;
 
 namespace Brawler.Game.Stage;
 
-/// <summary>The stage's player spawn point.</summary>
-/// <remarks>TODO(issue 8): the ray down to the ground.</remarks>
+/// <summary>The stage's player spawn point: the selected fighter appears here, on the ground below it, facing its way.</summary>
 public sealed class SpawnerPC : Component
 {
     /// <summary>Only physics layer 20, the ground.</summary>
@@ -16,6 +18,7 @@ public sealed class SpawnerPC : Component
     /// <inheritdoc/>
     protected override void OnCreated()
     {
+        // the marker is visible only while authoring
         MeshRenderer? marker = GetComponent<MeshRenderer>();
         if (marker is not null)
         {
@@ -23,13 +26,17 @@ public sealed class SpawnerPC : Component
         }
     }
 
-    /// <summary>Spawns the selected fighter here with the shared upgrade record; null when it has no template.</summary>
+    /// <summary>
+    /// Spawns the selected fighter here with the shared upgrade record; null (logged) when there is no template for
+    /// it or the template carries no fighter.
+    /// </summary>
     public PlayerControl? Spawn()
     {
         UserDataMan? user = UserDataMan.Instance;
         CharacterDataMan? characters = CharacterDataMan.Instance;
         if (user is null || characters is null)
         {
+            Log.Error("No user data or character table to spawn the fighter from.");
             return null;
         }
 
@@ -37,11 +44,18 @@ public sealed class SpawnerPC : Component
         Prefab? template = characters.GetCharacterTemplate(uID);
         if (template is null)
         {
-            Log.Error("No fighter template for UID " + uID);
+            Log.Error("No fighter template for UID " + uID.ToString(CultureInfo.InvariantCulture));
             return null;
         }
 
-        GameObject go = Scene.Pool.Take(template, Transform.Position, Transform.Rotation);
+        Vector3 pos = Transform.Position;
+        Quaternion rot = Transform.Rotation;
+        if (PhysicsWorld.Of(Scene).Raycast(pos + new Vector3(0f, 2f, 0f), -Vector3.UnitY, out RaycastHit hit, 10f, (LayerMask)layerMaskGround))
+        {
+            pos = hit.Point;
+        }
+
+        GameObject go = Scene.Pool.Take(template, pos, rot);
         PlayerControl? pc = go.GetComponent<PlayerControl>();
         if (pc is null)
         {
@@ -51,9 +65,9 @@ public sealed class SpawnerPC : Component
         }
 
         pc.Init();
-        pc.SetPos(Transform.Position, Transform.Rotation);
+        pc.SetPos(pos, rot);
         pc.InitStat(user.GetLevelUpData());
-        go.Name = template.Name + " " + pc.zid;
+        go.Name = template.Name + " " + pc.zid.ToString(CultureInfo.InvariantCulture);
         return pc;
     }
 }

@@ -23,7 +23,9 @@ namespace Brawler.Tests.Support;
 /// </summary>
 public sealed class ActorTestScene : IDisposable
 {
-    public ActorTestScene(int seed = 7)
+    /// <param name="seed">Seed of the scene's random source.</param>
+    /// <param name="stage">Adds content (spawners, traps) to the stage root before the stage starts.</param>
+    public ActorTestScene(int seed = 7, Action<Transform>? stage = null)
     {
         ResetSingletons();
         Host = new TestHost(seed, makeActive: true);
@@ -44,11 +46,13 @@ public sealed class ActorTestScene : IDisposable
 
         GameObject stages = Scene.CreateObject("Stages");
         StageContainer container = stages.AddComponent<StageContainer>();
-        GameObject stage = Scene.CreateObject("Stage (1)", stages.Transform);
-        container.stageMans = [stage.AddComponent<StageMan>()];
-        stage.AddComponent<StageSetting>().fogColor = 0xA8D8F0FF;
-        Arena = TestArena.Build(Scene, stage.Transform);
-        Scene.CreateObject("SpawnerPC", stage.Transform).AddComponent<SpawnerPC>();
+        GameObject stageRoot = Scene.CreateObject("Stage (1)", stages.Transform);
+        container.stageMans = [stageRoot.AddComponent<StageMan>()];
+        stageRoot.AddComponent<StageSetting>().fogColor = 0xA8D8F0FF;
+        Arena = TestArena.Build(Scene, stageRoot.Transform);
+        Scene.CreateObject("SpawnerPC", stageRoot.Transform).AddComponent<SpawnerPC>();
+        StageRoot = stageRoot;
+        stage?.Invoke(stageRoot.Transform);
 
         GameObject managers = Scene.CreateObject("Managers");
         Scene.CreateObject("UserDataMan", managers.Transform).AddComponent<UserDataMan>();
@@ -68,6 +72,9 @@ public sealed class ActorTestScene : IDisposable
     public Scene Scene => Host.Scene;
 
     public GameObject Arena { get; }
+
+    /// <summary>The root "Stage (1)".</summary>
+    public GameObject StageRoot { get; }
 
     public PlatformServices Services { get; }
 

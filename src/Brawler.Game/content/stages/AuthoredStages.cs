@@ -1,0 +1,25 @@
+using Brawler.Engine.Scene;
+using Brawler.Game.Flow;
+
+namespace Brawler.Game.Content.Stages;
+
+/// <summary>Builds the stage container "Stages" with one stage root per sketch, all active (the zone manager hides them).</summary>
+public static class AuthoredStages
+{
+    /// <summary>Builds <paramref name="sketches"/> under a new container, their mobs from the mob kinds.</summary>
+    public static StageContainer Build(Scene scene, IReadOnlyList<StageSketch> sketches)
+    {
+        ArgumentNullException.ThrowIfNull(scene);
+        ArgumentNullException.ThrowIfNull(sketches);
+        GameObject containerObject = scene.CreateObject("Stages");
+        StageContainer container = containerObject.AddComponent<StageContainer>();
+        var mans = new StageMan[sketches.Count];
+        for (int i = 0; i < sketches.Count; i++)
+        {
+            mans[i] = StageBuilder.Build(scene, containerObject.Transform, sketches[i], MobKinds.MobKinds.Template);
+        }
+
+        container.stageMans = mans;
+        return container;
+    }
+}

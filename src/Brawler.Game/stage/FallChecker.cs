@@ -1,0 +1,8 @@
+using Brawler.Engine.Scene;
+
+namespace Brawler.Game.Stage;
+
+/// <summary>Marker of a drop: placed on the volumes below ledges; no behaviour of its own.</summary>
+public sealed class FallChecker : Component
+{
+}

@@ -1,0 +1,8 @@
+using Brawler.Engine.Scene;
+
+namespace Brawler.Game.Stage;
+
+/// <summary>Marker of a wall piece; no behaviour of its own.</summary>
+public sealed class WallChecker : Component
+{
+}

@@ -1,0 +1,106 @@
+using System.Numerics;
+using Brawler.Game.Stage;
+using Brawler.Tests.Support;
+
+namespace Brawler.Tests.Game.Stage;
+
+// A spike trap under the fighter (who stands still at the origin): rest 5 s, active 1 s.
+[Collection("GameScene")]
+public sealed class TrapObjectTests : IDisposable
+{
+    readonly ActorTestScene game = new();
+
+    public void Dispose() => game.Dispose();
+
+    readonly record struct Timeline(List<float> Activations, List<float> Openings, List<float> Hurts);
+
+    Timeline Watch(TrapObject trap, double seconds, Action<float>? at = null)
+    {
+        var t = new Timeline(new List<float>(), new List<float>(), new List<float>());
+        bool active = false;
+        bool open = false;
+        int hp = game.Fighter.HPCur;
+        int frames = (int)Math.Round(seconds * 60);
+        for (int i = 0; i < frames; i++)
+        {
+            game.Step();
+            float now = game.Now();
+            at?.Invoke(now);
+            bool a = trap.animations!.CurrentStateInfo.IsName("Active");
+            bool o = trap.colAttack!.col!.Enabled;
+            if (a && !active)
+            {
+                t.Activations.Add(now);
+            }
+
+            if (o && !open)
+            {
+                t.Openings.Add(now);
+            }
+
+            if (game.Fighter.HPCur < hp)
+            {
+                t.Hurts.Add(now);
+            }
+
+            active = a;
+            open = o;
+            hp = game.Fighter.HPCur;
+        }
+
+        return t;
+    }
+
+    static void AssertEvery(List<float> times, float first, float period, float slack)
+    {
+        for (int i = 0; i < times.Count; i++)
+        {
+            Assert.InRange(times[i], first + (i * period) - 1e-4f, first + (i * period) + slack);
+        }
+    }
+
+    // catches: a trap that strikes at once, rests only coolTime between starts (5 instead of 6), or hurts while resting
+    [Fact]
+    public void FirstStrikesFiveSecondsAfterItIsEnabledThenEverySix()
+    {
+        TrapObject trap = StageAuthoring.AddTrap(game.StageRoot.Transform, "Spikes", Vector3.Zero, new Vector2(1.5f, 1.5f), damage: 40f, impact: 100f);
+        float enabled = game.Now();
+        Assert.False(trap.colAttack!.col!.Enabled);
+        Assert.Equal(1f, trap.colAttack.colTime);
+
+        Timeline t = Watch(trap, 18);
+        Assert.Equal(3, t.Activations.Count);
+        AssertEvery(t.Activations, enabled + 5f, 6f, 1f / 60f);
+        Assert.Equal(3, t.Openings.Count);
+        AssertEvery(t.Openings, enabled + 5f, 6f, 0.1f);
+        // the touch is found in the physics step after the volume opens
+        Assert.Equal(3, t.Hurts.Count);
+        for (int i = 0; i < 3; i++)
+        {
+            Assert.InRange(t.Hurts[i] - t.Openings[i], 0.5f / 60f, 1.5f / 60f);
+        }
+    }
+
+    // disabled at 7 s the schedule stops; enabled at 8 s it starts over with the rest period (next strike at 13 s)
+    [Fact]
+    public void EnablingAgainStartsOverWithTheRest()
+    {
+        TrapObject trap = StageAuthoring.AddTrap(game.StageRoot.Transform, "Spikes", Vector3.Zero, new Vector2(1.5f, 1.5f));
+        float enabled = game.Now();
+        Timeline t = Watch(trap, 15, now =>
+        {
+            if (Math.Abs(now - (enabled + 7f)) < 0.005f)
+            {
+                trap.Enabled = false;
+            }
+            else if (Math.Abs(now - (enabled + 8f)) < 0.005f)
+            {
+                trap.Enabled = true;
+            }
+        });
+
+        Assert.Equal(2, t.Activations.Count);
+        Assert.InRange(t.Activations[0], enabled + 5f - 1e-4f, enabled + 5f + (1f / 60f));
+        Assert.InRange(t.Activations[1], enabled + 13f - 1e-4f, enabled + 13f + (2f / 60f));
+    }
+}
