@@ -23,4 +23,10 @@ public sealed record GameOptions
 
     /// <summary>True when the run is the built-in stress scene (--bench) instead of the game.</summary>
     public bool Bench { get; init; }
+
+    /// <summary>
+    /// Developer option (the hidden --showcase NAME): stages one presentation moment (a hit, a knock-out, the win,
+    /// the lobby) for screenshots; empty in normal play.
+    /// </summary>
+    public string Showcase { get; init; } = "";
 }

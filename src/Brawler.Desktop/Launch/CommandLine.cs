@@ -58,10 +58,12 @@ internal static class CommandLine
         var bench = new Option<bool>("--bench") { Description = "Run the stress scene headless and print frame-cost figures as JSON." };
         var dumpPrefs = new Option<bool>("--dump-prefs") { Description = "Print the saved entries of the data folder as JSON and exit." };
         var log = new Option<string?>("--log") { Description = "Also write the game's log lines to FILE.", HelpName = "FILE" };
+        // developer only: stages one presentation moment for screenshots; kept out of --help
+        var showcase = new Option<string?>("--showcase") { Description = "Stage a presentation moment (developer).", HelpName = "NAME", Hidden = true };
 
         var root = new RootCommand("Brawler: a 3D brawler in a portrait window.")
         {
-            headless, dataDir, seconds, frames, seed, autoplay, script, ads, screenshot, at, stats, bench, dumpPrefs, log,
+            headless, dataDir, seconds, frames, seed, autoplay, script, ads, screenshot, at, stats, bench, dumpPrefs, log, showcase,
         };
 
         // no response files: an argument that starts with '@' is a value, never a file to read arguments from
@@ -134,6 +136,7 @@ internal static class CommandLine
             Bench = result.GetValue(bench),
             DumpPrefs = result.GetValue(dumpPrefs),
             LogPath = FullPathOrNull(result.GetValue(log)),
+            Showcase = result.GetValue(showcase) ?? "",
         };
         return ParseOutcome.Run(options);
     }

@@ -41,6 +41,9 @@ internal sealed record LaunchOptions
 
     public string? LogPath { get; init; }
 
+    /// <summary>Developer option: the presentation moment to stage (hidden --showcase), or empty.</summary>
+    public string Showcase { get; init; } = "";
+
     /// <summary>The options the game itself sees.</summary>
     public GameOptions ToGameOptions() => new()
     {
@@ -51,5 +54,6 @@ internal sealed record LaunchOptions
         Autoplay = Autoplay,
         ScriptPath = ScriptPath,
         Bench = Bench,
+        Showcase = Showcase,
     };
 }

@@ -4,6 +4,7 @@ using Brawler.Engine.Scene;
 using Brawler.Engine.Services;
 using Brawler.Game.Data;
 using Brawler.Game.Flow;
+using Brawler.Game.Presentation;
 
 namespace Brawler.Game.Actors;
 
@@ -46,6 +47,8 @@ public sealed class ColHit : Component, ITriggerEnterHandler
         }
 
         owner.ApplyDamage(CombatRules.DamageDealt(damage, owner.CalcDef()));
+        // presentation: the body lights up for every blow that lands on a living actor
+        owner.GetComponent<HitFlash>()?.Play();
         if (owner.IsDead())
         {
             zone?.PlayDeadEffect(head);

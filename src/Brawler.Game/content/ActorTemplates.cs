@@ -4,6 +4,8 @@ using Brawler.Engine.Mathx;
 using Brawler.Engine.Physics;
 using Brawler.Engine.Scene;
 using Brawler.Game.Actors;
+using Brawler.Game.Content.Audio;
+using Brawler.Game.Content.Effects;
 using Brawler.Game.Flow;
 using Brawler.Game.UI;
 
@@ -30,8 +32,10 @@ public static class ActorTemplates
         data.dashRange = 6f;
         // the parameters the fighter and the zone manager write ("win") live on the test fighter's machine
         go.AddComponent(new Animator(TestActors.FighterController));
+        AudioContent.AddSwingSource(go, GameAudio.Shared, uid);
         go.AddComponent<PlayerControl>();
         AddBody(go, Color.FromHex(color), 1f);
+        ActorDressing.DressFighter(go, data.radius);
         return go;
     });
 
@@ -56,6 +60,7 @@ public static class ActorTemplates
         go.AddComponent<MobControl>();
         AddBody(go, Color.FromHex(color), 0.9f);
         AddHitVolume(scene, go);
+        ActorDressing.DressMob(go, data.height, data.radius);
         return go;
     });
 

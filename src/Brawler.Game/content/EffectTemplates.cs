@@ -1,26 +1,22 @@
-using System.Numerics;
-using Brawler.Engine.Mathx;
-using Brawler.Engine.Rendering;
 using Brawler.Engine.Scene;
+using Brawler.Game.Content.Effects;
 using Brawler.Game.Stage;
 
 namespace Brawler.Game.Content;
 
-/// <summary>Coin, hit and knock-out effect templates.</summary>
+/// <summary>The loot coin template (the hit and knock-out effects are in <see cref="HitEffects"/>).</summary>
 public static class EffectTemplates
 {
-    /// <summary>The coin a knocked-out mob drops: a small body that bursts out and homes onto the fighter.</summary>
-    public static readonly Prefab Coin = StageAuthoring.Coin();
+    static readonly Prefab CoinBody = StageAuthoring.Coin();
 
-    /// <summary>A burst of <paramref name="color"/> used as a hit or knock-out effect.</summary>
-    public static Prefab Burst(string name, uint color, float size) => new(name, scene =>
+    /// <summary>
+    /// The coin a knocked-out mob drops: a small body that bursts out and homes onto the fighter, with the spinning,
+    /// glinting disc and its shadow.
+    /// </summary>
+    public static readonly Prefab Coin = new("Coin", scene =>
     {
-        GameObject go = scene.CreateInactiveObject(name);
-        MeshRenderer mr = go.AddComponent<MeshRenderer>();
-        mr.Shape = MeshShape.Sphere;
-        mr.Size = new Vector3(size);
-        mr.Color = Color.FromHex(color);
-        mr.Unlit = true;
+        GameObject go = CoinBody.Build(scene);
+        CoinLook.Dress(go);
         return go;
     });
 }

@@ -5,6 +5,7 @@ using Brawler.Engine.Scene;
 using Brawler.Game.Content.Audio;
 using Brawler.Game.Content.Economy;
 using Brawler.Game.Content.Stages;
+using Brawler.Game.Content.Effects;
 using Brawler.Game.Content.UI;
 using Brawler.Game.Data;
 using Brawler.Game.Flow;
@@ -23,7 +24,7 @@ namespace Brawler.Game.Content;
 /// <see cref="LobbySet"/> with "CameraLobby"), "Stages" (StageContainer; children "Stage (n)"), "UI" (UIManager; children
 /// "panelLobby", "panelHUD" with "stageClear", "panelSuccess", "panelFail", "panelGuide", "panelOption", "msgBox"; see
 /// <see cref="GameUi"/>), "Managers" (children "UserDataMan",
-/// "CharacterDataMan", "LevelUpDataMan", "DataTableMan", "InputMan", "TutorialMan", "MusicPlayer", "ZoneManager").
+/// "CharacterDataMan", "LevelUpDataMan", "DataTableMan", "InputMan", "TutorialMan", "MusicPlayer", "SFXPlayer", "Effects", "ZoneManager").
 /// </remarks>
 public static class GameContent
 {
@@ -100,13 +101,12 @@ public static class GameContent
             TutorialLayout.Build(hud, tutorial);
         }
         AudioContent.AddMusicPlayer(scene, GameAudio.Shared).Transform.SetParent(managers.Transform, worldPositionStays: false);
+        AudioContent.AddSfxPlayer(scene, GameAudio.Shared).Transform.SetParent(managers.Transform, worldPositionStays: false);
+        EffectContent.AddLibrary(scene, managers.Transform);
 
         GameObject zoneObject = scene.CreateInactiveObject("ZoneManager", managers.Transform);
         ZoneManager zone = zoneObject.AddComponent<ZoneManager>();
-        zone.hitEffect = EffectTemplates.Burst("HitBlood", 0xC0202A, 0.5f);
-        zone.deadEffect = EffectTemplates.Burst("DeadBlood", 0x8A1010, 0.9f);
-        zone.hitEffect1 = EffectTemplates.Burst("HitSpark", 0xFFF2A0, 0.5f);
-        zone.deadEffect1 = EffectTemplates.Burst("DeadSpark", 0xFFFFFF, 0.9f);
+        EffectContent.ConfigureZone(zone);
         zone.sfxCoinBurst = AudioContent.CoinBurstSound(GameAudio.Shared);
         zone.sfxCoinLoot = AudioContent.CoinLootSound(GameAudio.Shared);
         zone.lootCoinTemplate = EffectTemplates.Coin;

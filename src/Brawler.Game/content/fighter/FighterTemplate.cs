@@ -7,6 +7,7 @@ using Brawler.Engine.Ragdoll;
 using Brawler.Engine.Scene;
 using Brawler.Game.Actors;
 using Brawler.Game.Content.Audio;
+using Brawler.Game.Content.Effects;
 using Brawler.Game.Flow;
 using Brawler.Game.UI;
 
@@ -112,6 +113,8 @@ public static class FighterTemplate
             AddVolume(scene, go, Volumes[i]);
         }
 
+        // the look: hit flash, blob shadow
+        ActorDressing.DressFighter(go, data.radius);
         go.AddComponent<PlayerControl>();
         return go;
     });

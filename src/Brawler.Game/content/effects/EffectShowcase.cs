@@ -1,0 +1,54 @@
+using Brawler.Engine.Scene;
+
+namespace Brawler.Game.Content.Effects;
+
+/// <summary>
+/// Developer tool behind the hidden --showcase option: stages one presentation moment in the real game scene so a
+/// screenshot can catch it. Names: "hit-blood", "hit-clean" (a mob pinned in front of the fighter takes a blow
+/// every 0.7 s from 1.5 s on), "knockout", "knockout-clean" (two blows, then the knock-out at 2.9 s), "win" (every
+/// mob knocked out from 1.5 s on, so the stage is won), "lobby" (back to the lobby on the first frame). "@N" after
+/// the name plays stage N instead (for example "knockout@10"). Never part of normal play.
+/// </summary>
+public static class EffectShowcase
+{
+    /// <summary>The moments this tool knows.</summary>
+    public static readonly IReadOnlyList<string> Moments = ["hit-blood", "hit-clean", "knockout", "knockout-clean", "win", "lobby"];
+
+    /// <summary>Adds the director for <paramref name="spec"/> ("moment" or "moment@stage") to <paramref name="scene"/>.</summary>
+    public static ShowcaseDirector? Install(Scene scene, string spec)
+    {
+        ArgumentNullException.ThrowIfNull(scene);
+        ArgumentNullException.ThrowIfNull(spec);
+        string moment = spec;
+        int stage = 0;
+        int at = spec.IndexOf('@', StringComparison.Ordinal);
+        if (at >= 0)
+        {
+            moment = spec[..at];
+            if (!int.TryParse(spec[(at + 1)..], out stage) || stage <= 0)
+            {
+                scene.Log.Warning("Showcase stage must be a stage number: '" + spec + "'.");
+                return null;
+            }
+        }
+
+        bool known = false;
+        for (int i = 0; i < Moments.Count; i++)
+        {
+            known |= Moments[i] == moment;
+        }
+
+        if (!known)
+        {
+            scene.Log.Warning("Unknown showcase '" + moment + "'; known: " + string.Join(", ", Moments) + ".");
+            return null;
+        }
+
+        GameObject go = scene.CreateInactiveObject("Showcase");
+        ShowcaseDirector director = go.AddComponent<ShowcaseDirector>();
+        director.moment = moment;
+        director.stage = stage;
+        go.SetActive(true);
+        return director;
+    }
+}

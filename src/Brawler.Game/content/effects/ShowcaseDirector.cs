@@ -1,0 +1,175 @@
+using System.Numerics;
+using Brawler.Engine.Mathx;
+using Brawler.Engine.Routines;
+using Brawler.Engine.Scene;
+using Brawler.Game.Actors;
+using Brawler.Game.Data;
+using Brawler.Game.Flow;
+using Brawler.Game.Presentation;
+
+namespace Brawler.Game.Content.Effects;
+
+/// <summary>
+/// Runs one <see cref="EffectShowcase"/> moment. Blows go through the real hit exchange when the fighter has an
+/// attack volume and the mob a hit volume; with simpler templates the same presentation calls are made directly.
+/// </summary>
+public sealed class ShowcaseDirector : Component
+{
+    const float FirstBlow = 1.5f;
+    const float BlowGap = 0.7f;
+
+    /// <summary>The moment staged.</summary>
+    public string moment = "";
+
+    /// <summary>The stage to play instead of the saved one, or 0.</summary>
+    public int stage;
+
+    MobControl? pinned;
+
+    /// <summary>Blows struck so far.</summary>
+    public int Blows { get; private set; }
+
+    /// <inheritdoc/>
+    protected override void OnStart() => StartRoutine(coRun());
+
+    IEnumerator<object?> coRun()
+    {
+        // the zone manager has started the first stage (or shown the lobby) by now
+        yield return null;
+        ZoneManager? zone = ZoneManager.Instance;
+        UserDataMan? user = UserDataMan.Instance;
+        if (zone is null || user is null)
+        {
+            yield break;
+        }
+
+        if (moment == "lobby")
+        {
+            if (zone.playerControl is not null)
+            {
+                zone.StageResultEnd(false);
+            }
+
+            yield break;
+        }
+
+        if (stage > 0 && (zone.playerControl is null || user.curStage != stage))
+        {
+            if (zone.playerControl is not null)
+            {
+                zone.StageResultEnd(false);
+            }
+
+            user.SetCurStage(stage);
+            zone.StartStage();
+        }
+
+        // a showcase never saves the blood option
+        user.optionBlood = !moment.EndsWith("-clean", StringComparison.Ordinal);
+        while (zone.mobList.Count == 0 && Time.Time < FirstBlow)
+        {
+            yield return null;
+        }
+
+        if (moment == "win")
+        {
+            yield return Wait.Until(() => Time.Time >= FirstBlow);
+            while (zone.playerControl is not null && zone.killCount < zone.numMaxMob)
+            {
+                for (int i = zone.mobList.Count - 1; i >= 0; i--)
+                {
+                    Strike(zone, zone.mobList[i], lethal: true);
+                }
+
+                yield return Wait.Seconds(0.1f);
+            }
+
+            yield break;
+        }
+
+        pinned = Nearest(zone);
+        if (pinned is null)
+        {
+            yield break;
+        }
+
+        yield return Wait.Until(() => Time.Time >= FirstBlow);
+        bool knockout = moment.StartsWith("knockout", StringComparison.Ordinal);
+        for (int blow = 0; pinned is not null && !pinned.isDead; blow++)
+        {
+            Strike(zone, pinned, lethal: knockout && blow == 2);
+            yield return Wait.Seconds(BlowGap);
+        }
+    }
+
+    /// <summary>Keeps the pinned mob in front of the fighter, facing it, until it goes down.</summary>
+    protected override void OnLateUpdate()
+    {
+        PlayerControl? pc = ZoneManager.Instance?.playerControl;
+        MobControl? mob = pinned;
+        if (pc is null || mob is null || mob.isDead)
+        {
+            return;
+        }
+
+        Vector3 forward = MathX.Flat(pc.Transform.Forward);
+        forward = forward.LengthSquared() > 1e-4f ? Vector3.Normalize(forward) : Vector3.UnitZ;
+        mob.SetPos(pc.Transform.Position + forward * 1.3f, MathX.LookRotation(-forward, Vector3.UnitY));
+    }
+
+    MobControl? Nearest(ZoneManager zone)
+    {
+        PlayerControl? pc = zone.playerControl;
+        MobControl? best = null;
+        float bestDistance = float.MaxValue;
+        for (int i = 0; i < zone.mobList.Count; i++)
+        {
+            MobControl m = zone.mobList[i];
+            float d = pc is null ? 0f : Vector3.DistanceSquared(m.Transform.Position, pc.Transform.Position);
+            if (d < bestDistance)
+            {
+                best = m;
+                bestDistance = d;
+            }
+        }
+
+        return best;
+    }
+
+    void Strike(ZoneManager zone, MobControl mob, bool lethal)
+    {
+        Blows++;
+        if (!lethal && mob.HPCur <= mob.HPMax / 3)
+        {
+            // the hit moment keeps its mob standing
+            mob.HPCur = mob.HPMax;
+        }
+
+        if (lethal)
+        {
+            mob.HPCur = 1;
+        }
+
+        ColHit? hit = mob.GetComponentInChildren<ColHit>();
+        ColAttack? attack = zone.playerControl?.GetComponentInChildren<ColAttack>(includeInactive: true);
+        if (hit is not null && attack?.col is { } weapon)
+        {
+            hit.OnTriggerEnter(weapon);
+            return;
+        }
+
+        Transform head = mob.Transform.FindDeep("Head") ?? mob.Transform;
+        mob.ApplyDamage(lethal ? mob.HPCur : Math.Max(1, mob.HPMax / 4));
+        mob.GetComponent<HitFlash>()?.Play();
+        if (mob.isDead)
+        {
+            zone.PlayDeadEffect(head);
+            zone.SpawnLootCoin(head, mob.coinValue, 500f);
+            mob.RagdollDead();
+        }
+        else
+        {
+            zone.PlayHitEffect(head);
+        }
+    }
+}

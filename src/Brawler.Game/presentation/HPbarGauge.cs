@@ -1,0 +1,161 @@
+using System.Numerics;
+using Brawler.Engine.Mathx;
+using Brawler.Engine.Rendering;
+using Brawler.Engine.Scene;
+using Brawler.Game.Actors;
+
+namespace Brawler.Game.Presentation;
+
+/// <summary>
+/// The health bar drawn above a damaged mob: a dark frame, a pale strip that drains a moment after a hit, and the
+/// red fill. It lies on the <see cref="HPbar"/> billboard object, so it always faces the viewer; it shows only
+/// while its actor is alive and below full health.
+/// </summary>
+public sealed class HPbarGauge : Component
+{
+    const float Border = 0.035f;
+    const float LagHold = 0.3f;
+    const float LagDrain = 0.9f;
+
+    static readonly Color FrameColor = Color.FromHex(0x17141F);
+    static readonly Color LagColor = Color.FromHex(0xFFEBC2);
+    static readonly Color FillColor = Color.FromHex(0xE8413C);
+
+    ActorModel? owner;
+    MeshRenderer? frame;
+    MeshRenderer? lag;
+    MeshRenderer? fill;
+    float width;
+    float height;
+    float shownRatio = 1f;
+    float lagRatio = 1f;
+    float hold;
+
+    /// <summary>True while the bar is drawn.</summary>
+    public bool IsShown { get; private set; }
+
+    /// <summary>The share of health the fill shows.</summary>
+    public float Ratio => shownRatio;
+
+    /// <summary>
+    /// Puts a bar <paramref name="width"/> wide on a billboard child "HPbar" of the actor template
+    /// <paramref name="actor"/>, <paramref name="above"/> units over its origin.
+    /// </summary>
+    public static HPbarGauge AddTo(GameObject actor, float above, float width = 0.95f, float height = 0.13f)
+    {
+        ArgumentNullException.ThrowIfNull(actor);
+        GameObject bar = actor.Scene.CreateObject("HPbar", actor.Transform);
+        bar.Transform.LocalPosition = new Vector3(0f, above, 0f);
+        bar.AddComponent<HPbar>();
+        HPbarGauge gauge = bar.AddComponent<HPbarGauge>();
+        gauge.width = width;
+        gauge.height = height;
+        gauge.frame = Part(bar, 0f);
+        gauge.lag = Part(bar, -0.006f);
+        gauge.fill = Part(bar, -0.012f);
+        gauge.Hide();
+        return gauge;
+    }
+
+    static MeshRenderer Part(GameObject bar, float towardViewer)
+    {
+        MeshRenderer mr = bar.AddComponent(new MeshRenderer());
+        mr.Shape = MeshShape.Box;
+        mr.Unlit = true;
+        mr.Offset = new Vector3(0f, 0f, towardViewer);
+        mr.Color = Color.Clear;
+        return mr;
+    }
+
+    /// <summary>Taken again from the pool: a fresh actor, a full bar, hidden.</summary>
+    protected override void OnEnabled()
+    {
+        owner ??= GetComponentInParent<ActorModel>();
+        shownRatio = 1f;
+        lagRatio = 1f;
+        hold = 0f;
+        Hide();
+    }
+
+    /// <summary>After the frame's hits: follows the actor's health.</summary>
+    protected override void OnLateUpdate()
+    {
+        ActorModel? a = owner;
+        int max = a?.HPMax ?? 0;
+        if (a is null || max <= 0 || a.isDead || a.HPCur <= 0 || a.HPCur >= max)
+        {
+            if (a is not null && a.HPCur >= max)
+            {
+                shownRatio = 1f;
+                lagRatio = 1f;
+            }
+
+            Hide();
+            return;
+        }
+
+        float ratio = Math.Clamp(a.HPCur / (float)max, 0f, 1f);
+        if (ratio < shownRatio)
+        {
+            hold = LagHold;
+        }
+
+        shownRatio = ratio;
+        if (lagRatio < ratio)
+        {
+            lagRatio = ratio;
+        }
+        else if (hold > 0f)
+        {
+            hold -= Time.DeltaTime;
+        }
+        else
+        {
+            lagRatio = MathF.Max(ratio, lagRatio - LagDrain * Time.DeltaTime);
+        }
+
+        Show();
+    }
+
+    void Show()
+    {
+        if (frame is null || lag is null || fill is null)
+        {
+            return;
+        }
+
+        IsShown = true;
+        frame.Size = new Vector3(width + Border * 2f, height + Border * 2f, 0.01f);
+        frame.Color = FrameColor;
+        Strip(lag, lagRatio, LagColor, -0.006f);
+        Strip(fill, shownRatio, FillColor, -0.012f);
+    }
+
+    void Strip(MeshRenderer mr, float ratio, Color color, float towardViewer)
+    {
+        float w = width * ratio;
+        // anchored at the left end: the bar empties towards it
+        mr.Offset = new Vector3((w - width) * 0.5f, 0f, towardViewer);
+        mr.Size = new Vector3(MathF.Max(w, 1e-3f), height, 0.01f);
+        mr.Color = ratio > 0f ? color : Color.Clear;
+    }
+
+    void Hide()
+    {
+        IsShown = false;
+        if (frame is not null)
+        {
+            frame.Color = Color.Clear;
+        }
+
+        if (lag is not null)
+        {
+            lag.Color = Color.Clear;
+        }
+
+        if (fill is not null)
+        {
+            fill.Color = Color.Clear;
+        }
+    }
+}
