@@ -27,6 +27,9 @@ public sealed class AutoPlayer : IFrameSystem
     // how long a claim with an advert may go unanswered before the claim without one is taken
     const float AdvertPatience = 4f;
 
+    // pages of a look through the fighters (one more than the roster, so it wraps round)
+    const int BrowsePages = 10;
+
     // overlays that may cover any panel, with the control that dismisses each
     static readonly string[] Dismiss =
     [
@@ -43,7 +46,9 @@ public sealed class AutoPlayer : IFrameSystem
     int claims;
     int lobbyVisits;
     int pagesBrowsed;
+    int pagesHome;
     bool browsing;
+    bool unlockThisVisit;
     bool attackNext = true;
     eUIState lastState = (eUIState)(-1);
     int lastKills = -1;
@@ -115,8 +120,10 @@ public sealed class AutoPlayer : IFrameSystem
             if (state is eUIState.Lobby or eUIState.None)
             {
                 lobbyVisits++;
-                browsing = false;
+                browsing = lobbyVisits % 4 == 3;
                 pagesBrowsed = 0;
+                pagesHome = 0;
+                unlockThisVisit = random.Value < 0.35f;
             }
         }
 
@@ -220,42 +227,40 @@ public sealed class AutoPlayer : IFrameSystem
             return;
         }
 
-        UserDataMan? user = UserDataMan.Instance;
-        bool startable = Interactable("buttonStart");
-        if (Find("uiButtonUnlockCharacter") is not null && Interactable("uiButtonUnlockCharacter"))
+        // a fighter shown that can be had: a freed one always, a bought one on some visits
+        if (Interactable("uiButtonUnlockCharacter") && (IsFreeClaim() || unlockThisVisit) && Press("uiButtonUnlockCharacter", now))
         {
-            // a fighter shown that can be had: a free one always, a bought one now and then
-            if (!startable && (Stage() % 10 == 1 || random.Value < 0.35f))
+            Unlocks++;
+            unlockThisVisit = false;
+            return;
+        }
+
+        // on some visits, a look through the fighters for one to unlock
+        if (browsing)
+        {
+            if (pagesBrowsed < BrowsePages && Press("buttonNext", now))
             {
-                if (Press("uiButtonUnlockCharacter", now))
-                {
-                    Unlocks++;
-                    return;
-                }
+                pagesBrowsed++;
+                return;
             }
+
+            browsing = false;
         }
 
-        // now and then, look through the fighters for one to unlock
-        if (!browsing && lobbyVisits % 4 == 3 && pagesBrowsed == 0 && user is not null)
-        {
-            browsing = true;
-        }
-
-        if (browsing && pagesBrowsed < 8)
+        // then back to its own fighter, the one it plays with
+        UIPanelLobby? lobby = scene.FindObjectOfType<UIPanelLobby>();
+        int own = UserDataMan.Instance?.GetCurCharacterSelected() ?? 0;
+        if (lobby is not null && own != 0 && lobby.curShowCharId != own && pagesHome < BrowsePages * 2)
         {
             if (Press("buttonNext", now))
             {
-                pagesBrowsed++;
-                if (pagesBrowsed >= 8)
-                {
-                    browsing = false;
-                }
+                pagesHome++;
             }
 
             return;
         }
 
-        if (startable)
+        if (Interactable("buttonStart"))
         {
             if (Press("buttonStart", now))
             {
@@ -265,8 +270,22 @@ public sealed class AutoPlayer : IFrameSystem
             return;
         }
 
-        // a locked fighter is shown: page back to one that can play
+        // a locked fighter is shown and its own cannot be found: page to one that can play
         Press("buttonPrev", now);
+    }
+
+    /// <summary>The unlock button shows the free claim of a fighter freed by a stage won.</summary>
+    bool IsFreeClaim()
+    {
+        UIRect? button = Find("uiButtonUnlockCharacter");
+        if (button is null)
+        {
+            return false;
+        }
+
+        // the claim's own form is shown (the price and the stage lock are other forms of the same button)
+        Transform? claim = button.Transform.FindDeep("adsClaimButton");
+        return claim is not null && claim.GameObject.ActiveInHierarchy;
     }
 
     void Result(double now)
