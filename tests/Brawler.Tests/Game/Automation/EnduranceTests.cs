@@ -66,6 +66,44 @@ public sealed class EnduranceTests(ITestOutputHelper output)
         Assert.True(memory[^1] <= memory[half] + (32L << 20), "managed heap grew: " + string.Join(' ', memory.Select(m => m >> 20)));
     }
 
+    // catches: an automated player that cannot finish the game's own stages with the starting fighter (the stages,
+    // the fighter's states or the joystick broken for a real player's input), or that is far too slow at it
+    [Fact]
+    public void WithTheStartingFighterAndSeedOneItWinsStagesOneToTenWithinFortyMinutes()
+    {
+        using var dir = new TempDirectory();
+        using var game = new GameSession(dir.Path, seed: 1, autoplay: true);
+        const int fortyMinutes = 40 * 60 * 60;
+
+        int frames = game.Host.RunUntil(() => UserDataMan.Instance!.curStage > 10, fortyMinutes, "stage 10 won");
+
+        output.WriteLine("stages 1 to 10 won in " + (frames / 3600.0).ToString("F1") + " minutes of game time");
+        Assert.Empty(game.Errors);
+        Assert.Contains(1, SavedUnlocked(dir.Path));
+        Assert.All(Fighters(dir.Path), uid => Assert.Equal(1, uid));
+    }
+
+    static HashSet<int> SavedUnlocked(string dir)
+    {
+        var dump = new StringWriter();
+        Assert.Equal(0, PrefsDump.Run(dir, dump, TextWriter.Null));
+        using var doc = System.Text.Json.JsonDocument.Parse(dump.ToString());
+        return doc.RootElement.GetProperty("unlockCharacters").EnumerateArray().Select(e => e.GetInt32()).ToHashSet();
+    }
+
+    // the fighter each stage was started with, from the analytics of the run
+    static IEnumerable<int> Fighters(string dir)
+    {
+        foreach (string line in File.ReadAllLines(Path.Combine(dir, "analytics.jsonl")))
+        {
+            if (line.Contains("\"name\":\"level_start\"", StringComparison.Ordinal))
+            {
+                using var doc = System.Text.Json.JsonDocument.Parse(line);
+                yield return doc.RootElement.GetProperty("params").GetProperty("character").GetInt32();
+            }
+        }
+    }
+
     static int SavedStage(string dir)
     {
         using ProtectedPrefs prefs = ProtectedPrefs.OpenReadOnly(new FilePrefsStorage(dir), null);
