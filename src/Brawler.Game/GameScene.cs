@@ -1,9 +1,10 @@
 using Brawler.Engine.Audio;
 using Brawler.Engine.Scene;
 using Brawler.Engine.Services;
+using Brawler.Game.Automation;
 using Brawler.Game.Content;
-using Brawler.Game.Content.Effects;
 using Brawler.Game.Content.Stages;
+using Brawler.Game.Content.Effects;
 
 namespace Brawler.Game;
 
@@ -21,10 +22,7 @@ public static class GameScene
     {
         Prepare(scene, options);
         GameContent.BuildAuthored(scene, null, options);
-        if (options.Showcase.Length > 0)
-        {
-            EffectShowcase.Install(scene, options.Showcase);
-        }
+        Finish(scene, options);
     }
 
     /// <summary>Builds the scene with the given stage layouts and the two test fighters (tests); the default test stages when null.</summary>
@@ -32,6 +30,7 @@ public static class GameScene
     {
         Prepare(scene, options);
         GameContent.Build(scene, stages, options);
+        Finish(scene, options);
     }
 
     /// <summary>Builds the game's own content with only the given stages (tests of the authored stages).</summary>
@@ -39,6 +38,7 @@ public static class GameScene
     {
         Prepare(scene, options);
         GameContent.BuildAuthored(scene, stages, options);
+        Finish(scene, options);
     }
 
     static void Prepare(Scene scene, GameOptions options)
@@ -46,6 +46,8 @@ public static class GameScene
         ArgumentNullException.ThrowIfNull(scene);
         ArgumentNullException.ThrowIfNull(options);
         Scene.Active = scene;
+        // before anything joins the UI to the frame loop: the automated input must be queued before the UI routes it
+        AutomationSetup.Install(scene, options);
         if (PlatformServices.Find(scene) is null)
         {
             PlatformServices services = options.DataDirectory.Length > 0
@@ -57,6 +59,14 @@ public static class GameScene
         if (scene.GetService<AudioMixer>() is null)
         {
             scene.SetService(new AudioMixer("Music", "SFX"));
+        }
+    }
+
+    static void Finish(Scene scene, GameOptions options)
+    {
+        if (options.Showcase.Length > 0)
+        {
+            EffectShowcase.Install(scene, options.Showcase);
         }
     }
 }

@@ -12,8 +12,11 @@ namespace Brawler.Desktop.Hosting;
 /// </summary>
 internal static class HeadlessRun
 {
-    /// <summary>Runs the game; <paramref name="build"/> fills the scene (the game's own scene unless a test gives another).</summary>
-    public static int Run(LaunchOptions options, GameLogFile? log, TextWriter error, Action<Scene, GameOptions>? build = null)
+    /// <summary>
+    /// Runs the game; <paramref name="build"/> fills the scene (the game's own scene unless a test gives another);
+    /// <paramref name="stats"/>, when given, sees every frame (--stats).
+    /// </summary>
+    public static int Run(LaunchOptions options, GameLogFile? log, TextWriter error, Action<Scene, GameOptions>? build = null, StatsFile? stats = null)
     {
         var scene = new Scene(options.Seed) { StrictErrors = false };
         using var quit = new QuitSignal();
@@ -28,8 +31,11 @@ internal static class HeadlessRun
             while (!scene.IsQuitting && !ApplicationQuit.IsRequested(scene) && !quit.Requested && !limits.Reached(frames, RunLimits.Elapsed(scene.Time)))
             {
                 host.Step();
+                stats?.Frame(scene, 0, 0, 0);
                 frames++;
             }
+
+            stats?.Finish(scene);
 
             scene.NotifyApplicationQuitting();
             log?.WriteLine("headless run ended after " + frames + " frames");

@@ -30,6 +30,7 @@ internal sealed class WindowHost
     readonly GameLogFile? log;
     readonly TextWriter error;
     readonly Action<Scene, GameOptions> build;
+    readonly StatsFile? stats;
     readonly List<IDesktopLayer> layers = new();
     readonly DeviceInput input = new();
     readonly Canvas canvas = new();
@@ -38,8 +39,9 @@ internal sealed class WindowHost
     int loadedLayers;
     int frameRate = -1;
 
-    WindowHost(LaunchOptions options, GameLogFile? log, TextWriter error, Action<Scene, GameOptions> build)
+    WindowHost(LaunchOptions options, GameLogFile? log, TextWriter error, Action<Scene, GameOptions> build, StatsFile? stats)
     {
+        this.stats = stats;
         this.options = options;
         this.log = log;
         this.error = error;
@@ -48,10 +50,11 @@ internal sealed class WindowHost
 
     /// <summary>
     /// Runs the game until the window closes or a limit is reached; returns the exit code. <paramref name="build"/>
-    /// fills the scene (the game's own scene unless a benchmark gives another).
+    /// fills the scene (the game's own scene unless a benchmark gives another); <paramref name="stats"/>, when given,
+    /// sees every frame the game ran, with its drawing (--stats).
     /// </summary>
-    public static int Run(LaunchOptions options, GameLogFile? log, TextWriter error, long startTimestamp, Action<Scene, GameOptions>? build = null) =>
-        new WindowHost(options, log, error, build ?? GameScene.Build).Run(startTimestamp);
+    public static int Run(LaunchOptions options, GameLogFile? log, TextWriter error, long startTimestamp, Action<Scene, GameOptions>? build = null, StatsFile? stats = null) =>
+        new WindowHost(options, log, error, build ?? GameScene.Build, stats).Run(startTimestamp);
 
     int Run(long startTimestamp)
     {
@@ -161,11 +164,18 @@ internal sealed class WindowHost
             audio?.Update(scene, paused);
             ApplyFrameRate(scene.Time.TargetFrameRate);
 
+            double drewMs = 0;
             if (!minimised)
             {
                 long drawStart = Stopwatch.GetTimestamp();
                 DrawCanvas(scene);
-                drawMs.Add((float)Stopwatch.GetElapsedTime(drawStart).TotalMilliseconds);
+                drewMs = Stopwatch.GetElapsedTime(drawStart).TotalMilliseconds;
+                drawMs.Add((float)drewMs);
+            }
+
+            if (!paused)
+            {
+                stats?.Frame(scene, renderer!.DrawCalls, renderer.PartsDrawn, drewMs);
             }
 
             Raylib.BeginDrawing();

@@ -18,8 +18,8 @@ internal sealed record LaunchFeatures
     /// <summary>--stats FILE: the hosts write per-second statistics to <see cref="LaunchOptions.StatsPath"/>.</summary>
     public bool Stats { get; init; }
 
-    /// <summary>--bench: runs the stress scene and prints its figures; returns the exit code.</summary>
-    public Func<LaunchOptions, TextWriter, TextWriter, int>? Bench { get; init; }
+    /// <summary>--bench: runs the stress scene and prints its figures (and --stats lines); returns the exit code.</summary>
+    public Func<LaunchOptions, TextWriter, TextWriter, StatsFile?, int>? Bench { get; init; }
 
     /// <summary>--dump-prefs: prints the saved entries of the data folder; returns the exit code.</summary>
     public Func<LaunchOptions, TextWriter, TextWriter, int>? DumpPrefs { get; init; }
@@ -27,6 +27,10 @@ internal sealed record LaunchFeatures
     /// <summary>What this build carries.</summary>
     public static LaunchFeatures ThisBuild { get; } = new()
     {
+        Autoplay = true,
+        Script = true,
+        Stats = true,
+        Bench = static (options, output, error, stats) => BenchRun.Run(options, output, error, stats, null),
         DumpPrefs = static (options, output, error) => PrefsDump.Run(options.DataDirectory, output, error),
     };
 

@@ -1,5 +1,6 @@
 using Brawler.Desktop.Hosting;
 using Brawler.Engine.Services;
+using Brawler.Game.Automation;
 
 namespace Brawler.Desktop.Launch;
 
@@ -28,6 +29,13 @@ internal static class Launcher
             return CommandLine.UsageError;
         }
 
+        string? badScript = CheckScript(options.ScriptPath);
+        if (badScript is not null)
+        {
+            error.WriteLine("brawler: " + badScript);
+            return CommandLine.UsageError;
+        }
+
         if (options.DumpPrefs && features.DumpPrefs is not null)
         {
             // reads the folder as it is: nothing is created or written
@@ -52,16 +60,34 @@ internal static class Launcher
             }
         }
 
+        StatsFile? stats = null;
+        if (options.StatsPath is not null)
+        {
+            stats = StatsFile.Open(options.StatsPath, out problem);
+            if (stats is null)
+            {
+                log?.Dispose();
+                error.WriteLine("brawler: cannot write stats file '" + options.StatsPath + "': " + problem);
+                return CommandLine.UsageError;
+            }
+        }
+
         try
         {
             if (options.Bench && features.Bench is not null)
             {
-                return features.Bench(options, output, error);
+                return features.Bench(options, output, error, stats);
             }
 
             return options.Headless
-                ? HeadlessRun.Run(options, log, error)
-                : WindowHost.Run(options, log, error, startTimestamp);
+                ? HeadlessRun.Run(options, log, error, stats: stats)
+                : WindowHost.Run(options, log, error, startTimestamp, stats: stats);
+        }
+        catch (InputScriptException e)
+        {
+            // the script changed between the check and the run
+            error.WriteLine("brawler: " + ScriptProblem(options.ScriptPath!, e));
+            return CommandLine.UsageError;
         }
         catch (DataFolderException e)
         {
@@ -80,7 +106,30 @@ internal static class Launcher
         }
         finally
         {
+            stats?.Dispose();
             log?.Dispose();
         }
     }
+
+    /// <summary>Reads the whole input script before anything runs; null when it is fine, else the one-line problem.</summary>
+    static string? CheckScript(string? path)
+    {
+        if (path is null)
+        {
+            return null;
+        }
+
+        try
+        {
+            InputScript.Load(path);
+            return null;
+        }
+        catch (InputScriptException e)
+        {
+            return ScriptProblem(path, e);
+        }
+    }
+
+    static string ScriptProblem(string path, InputScriptException e) =>
+        e.Line > 0 ? "script '" + path + "' " + e.Message : e.Message;
 }

@@ -15,6 +15,11 @@ public static class TestProgram
             return PrefsCrashTests.RunWriter(args[1]);
         }
 
+        if (args.Length >= 1 && args[0] == GameChild.Mode)
+        {
+            return GameChild.Run(args[1..]);
+        }
+
         Console.Error.WriteLine("Brawler.Tests: run the tests with 'dotnet test'.");
         return 2;
     }

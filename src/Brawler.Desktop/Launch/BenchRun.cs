@@ -1,0 +1,131 @@
+using System.Diagnostics;
+using System.Globalization;
+using System.Text;
+using Brawler.Engine.Scene;
+using Brawler.Engine.Services;
+using Brawler.Engine.Timing;
+using Brawler.Game.Content.Bench;
+
+namespace Brawler.Desktop.Launch;
+
+/// <summary>
+/// --bench: the stress scene headless, warmed up until its crowd is complete and the code is compiled for speed, then
+/// <see cref="MeasuredFrames"/> frames of 1/60 s measured one by one. The last line printed is one JSON object:
+/// <c>{"frames":3600,"simulation":{"median_ms":..,"p99_ms":..},"update":{..},"animation":{..},"physics":{..},
+/// "navigation":{..},"allocated_bytes_per_frame":..,"gen0_collections":..,"peak_working_set_mb":..}</c>.
+/// </summary>
+internal static class BenchRun
+{
+    /// <summary>Frames measured unless --frames says otherwise.</summary>
+    public const int MeasuredFrames = 3600;
+
+    const int MinWarmUpFrames = 600;
+    const int MaxWarmUpFrames = 3600;
+
+    // tiered compilation recompiles hot methods in the background a little after their first calls
+    const double MinWarmUpSeconds = 3.0;
+
+    /// <summary>Runs the bench; returns the exit code.</summary>
+    public static int Run(LaunchOptions options, TextWriter output, TextWriter error) => Run(options, output, error, null, null);
+
+    /// <summary>Runs the bench with a lighter <paramref name="load"/> (tests); <paramref name="stats"/> sees every frame.</summary>
+    public static int Run(LaunchOptions options, TextWriter output, TextWriter error, StatsFile? stats, BenchLoad? load)
+    {
+        int measured = options.Frames is int f && f > 0 ? f : MeasuredFrames;
+        var scene = new Scene(options.Seed) { StrictErrors = false };
+        Scene.Active = scene;
+        try
+        {
+            BenchDirector director = BenchScene.Build(scene, options.ToGameOptions(), load);
+            var host = new HeadlessHost(scene);
+            long warmStart = Stopwatch.GetTimestamp();
+            int warm = 0;
+            while (warm < MaxWarmUpFrames
+                && (warm < MinWarmUpFrames || !director.Loaded || Stopwatch.GetElapsedTime(warmStart).TotalSeconds < MinWarmUpSeconds))
+            {
+                host.Step();
+                stats?.Frame(scene, 0, 0, 0);
+                warm++;
+            }
+
+            if (!director.Loaded)
+            {
+                error.WriteLine("brawler: bench: the stage did not fill up (" + director.LiveMobs + " mobs, " + director.CoinsOut
+                    + " coins after " + warm + " frames); figures are for a lighter load");
+            }
+
+            var simulation = new float[measured];
+            var update = new float[measured];
+            var animation = new float[measured];
+            var physics = new float[measured];
+            var navigation = new float[measured];
+            double tickMs = 1000.0 / Stopwatch.Frequency;
+            int gen0 = GC.CollectionCount(0);
+            long allocated = 0;
+            for (int i = 0; i < measured; i++)
+            {
+                // the frame runs on this thread (the JIT compiling in the background is not the game's), the stats line is not the frame
+                long before = GC.GetAllocatedBytesForCurrentThread();
+                host.Step();
+                allocated += GC.GetAllocatedBytesForCurrentThread() - before;
+                FrameStats s = scene.Loop.LastFrame;
+                simulation[i] = (float)(s.Total * tickMs);
+                update[i] = (float)(s.Update * tickMs);
+                animation[i] = (float)(s.Animation * tickMs);
+                physics[i] = (float)(s.Physics * tickMs);
+                navigation[i] = (float)(s.Navigation * tickMs);
+                stats?.Frame(scene, 0, 0, 0);
+            }
+
+            int collections = GC.CollectionCount(0) - gen0;
+            stats?.Finish(scene);
+            scene.NotifyApplicationQuitting();
+            using Process self = Process.GetCurrentProcess();
+            double peakMb = self.PeakWorkingSet64 / 1048576.0;
+
+            output.WriteLine("bench: " + director.LiveMobs + " mobs, " + director.CoinsOut + " coins out, " + warm
+                + " warm-up frames, " + measured + " measured frames, " + scene.ObjectCount + " live objects");
+            var json = new StringBuilder(256);
+            json.Append("{\"frames\":").Append(measured);
+            Figure(json, "simulation", simulation);
+            Figure(json, "update", update);
+            Figure(json, "animation", animation);
+            Figure(json, "physics", physics);
+            Figure(json, "navigation", navigation);
+            json.Append(",\"allocated_bytes_per_frame\":").Append((allocated / measured).ToString(CultureInfo.InvariantCulture));
+            json.Append(",\"gen0_collections\":").Append(collections.ToString(CultureInfo.InvariantCulture));
+            json.Append(",\"peak_working_set_mb\":").Append(Number(peakMb, 1)).Append('}');
+            output.WriteLine(json.ToString());
+            return 0;
+        }
+        finally
+        {
+            PlatformServices.Find(scene)?.Dispose();
+            if (Scene.Active == scene)
+            {
+                Scene.Active = null;
+            }
+        }
+    }
+
+    static void Figure(StringBuilder json, string name, float[] values)
+    {
+        Array.Sort(values);
+        json.Append(",\"").Append(name).Append("\":{\"median_ms\":").Append(Number(Percentile(values, 0.5), 3))
+            .Append(",\"p99_ms\":").Append(Number(Percentile(values, 0.99), 3)).Append('}');
+    }
+
+    /// <summary>The value below which <paramref name="fraction"/> of the sorted values lie (nearest rank).</summary>
+    internal static double Percentile(float[] sorted, double fraction)
+    {
+        if (sorted.Length == 0)
+        {
+            return 0;
+        }
+
+        int i = (int)Math.Clamp(Math.Ceiling(fraction * sorted.Length) - 1, 0, sorted.Length - 1);
+        return sorted[i];
+    }
+
+    static string Number(double v, int digits) => Math.Round(v, digits).ToString("0.###", CultureInfo.InvariantCulture);
+}

@@ -1,0 +1,248 @@
+using System.Buffers;
+using System.Diagnostics;
+using System.Text.Json;
+using Brawler.Engine.Pooling;
+using Brawler.Engine.Scene;
+using Brawler.Engine.Timing;
+
+namespace Brawler.Desktop.Launch;
+
+/// <summary>
+/// The --stats file: one JSON object per second of game time (unscaled), summing up the frames of that second: how
+/// long they took and where the time went, managed memory allocated and collections, draw calls, live objects and
+/// pool sizes. The host hands it every frame through <see cref="Frame"/>.
+/// </summary>
+/// <remarks>
+/// A line looks like (wrapped here):
+/// <code>
+/// {"second":12,"frames":60,"real_s":1.001,"fps":59.9,"frame_ms":{"median":16.6,"p99":17.9,"max":18.2},
+///  "split_ms":{"simulation":1.4,"input":0.01,"physics":0.3,"update":0.5,"navigation":0.1,"routines":0.01,
+///  "animation":0.4,"late":0.08,"draw":6.1},"allocated_bytes":0,"allocated_bytes_per_frame":0,"gen0":0,"gen1":0,
+///  "gen2":0,"draw_calls":{"mean":61,"max":64},"shapes":{"mean":1450,"max":1502},"live_objects":3120,
+///  "pool_taken":75,"pool_built":410,"pools":{"Coin":[12,300],"Grunt":[20,24]},"managed_heap_mb":41.2,
+///  "working_set_mb":182.4}
+/// </code>
+/// Split times are means per frame; "simulation" is the whole game frame without drawing. The file's own writing is
+/// left out of the allocation figures.
+/// </remarks>
+internal sealed class StatsFile : IDisposable
+{
+    const int MaxFramesPerLine = 4096;
+    static readonly double TickMs = 1000.0 / Stopwatch.Frequency;
+
+    readonly FileStream stream;
+    readonly ArrayBufferWriter<byte> buffer = new(4096);
+    readonly Utf8JsonWriter json;
+    readonly float[] frameMs = new float[MaxFramesPerLine];
+    readonly List<PoolCount> pools = new();
+    readonly Process self = Process.GetCurrentProcess();
+
+    long second = -1;
+    int frames;
+    long lineStart;
+    long lastFrame;
+    FrameStats sum;
+    double drawMsSum;
+    long drawCallsSum;
+    int drawCallsMax;
+    long shapesSum;
+    int shapesMax;
+    long allocated;
+    long lastAllocated;
+    int gen0;
+    int gen1;
+    int gen2;
+
+    StatsFile(FileStream stream)
+    {
+        this.stream = stream;
+        json = new Utf8JsonWriter(buffer);
+    }
+
+    /// <summary>Lines written so far.</summary>
+    public int Lines { get; private set; }
+
+    /// <summary>Opens (and truncates) the file; null with the reason when it cannot be written.</summary>
+    public static StatsFile? Open(string path, out string? problem)
+    {
+        try
+        {
+            string? dir = Path.GetDirectoryName(path);
+            if (!string.IsNullOrEmpty(dir))
+            {
+                Directory.CreateDirectory(dir);
+            }
+
+            problem = null;
+            return new StatsFile(new FileStream(path, FileMode.Create, FileAccess.Write, FileShare.Read));
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException or NotSupportedException or ArgumentException)
+        {
+            problem = e.Message;
+            return null;
+        }
+    }
+
+    /// <summary>
+    /// Counts the frame the scene just ran. <paramref name="drawCalls"/>, <paramref name="shapes"/> and
+    /// <paramref name="drawMs"/> are the drawing of that frame (0 in a run without a window).
+    /// </summary>
+    public void Frame(Scene scene, int drawCalls, int shapes, double drawMs)
+    {
+        long now = Stopwatch.GetTimestamp();
+        long bytes = GC.GetAllocatedBytesForCurrentThread();
+        long frameBytes = second < 0 ? 0 : bytes - lastAllocated;
+        long s = (long)Math.Floor(scene.Time.UnscaledTimeAsDouble + 1e-6);
+        if (s != second)
+        {
+            // this frame opens a new second: the finished one goes out first
+            WriteLine(scene, now);
+            Begin(s, now);
+        }
+
+        // the line's own writing is not the game's
+        lastAllocated = GC.GetAllocatedBytesForCurrentThread();
+        allocated += frameBytes;
+        FrameStats f = scene.Loop.LastFrame;
+        if (frames < MaxFramesPerLine)
+        {
+            // the real time since the previous frame; the first frame of a run has only its own simulation time
+            frameMs[frames] = (float)((lastFrame == 0 ? f.Total : now - lastFrame) * TickMs);
+        }
+
+        lastFrame = now;
+        frames++;
+        sum.Input += f.Input;
+        sum.Physics += f.Physics;
+        sum.Update += f.Update;
+        sum.Navigation += f.Navigation;
+        sum.Routines += f.Routines;
+        sum.Animation += f.Animation;
+        sum.Late += f.Late;
+        sum.Total += f.Total;
+        drawMsSum += drawMs;
+        drawCallsSum += drawCalls;
+        drawCallsMax = Math.Max(drawCallsMax, drawCalls);
+        shapesSum += shapes;
+        shapesMax = Math.Max(shapesMax, shapes);
+    }
+
+    void Begin(long s, long now)
+    {
+        second = s;
+        frames = 0;
+        lineStart = now;
+        sum = default;
+        drawMsSum = 0;
+        drawCallsSum = 0;
+        drawCallsMax = 0;
+        shapesSum = 0;
+        shapesMax = 0;
+        allocated = 0;
+        gen0 = GC.CollectionCount(0);
+        gen1 = GC.CollectionCount(1);
+        gen2 = GC.CollectionCount(2);
+    }
+
+    void WriteLine(Scene scene, long now)
+    {
+        if (second < 0 || frames == 0)
+        {
+            return;
+        }
+
+        double realSeconds = (now - lineStart) / (double)Stopwatch.Frequency;
+        int n = Math.Min(frames, MaxFramesPerLine);
+        Array.Sort(frameMs, 0, n);
+        self.Refresh();
+
+        json.Reset();
+        buffer.ResetWrittenCount();
+        json.WriteStartObject();
+        json.WriteNumber("second", second);
+        json.WriteNumber("frames", frames);
+        json.WriteNumber("real_s", Math.Round(realSeconds, 3));
+        json.WriteNumber("fps", realSeconds > 0 ? Math.Round(frames / realSeconds, 1) : 0);
+        json.WriteStartObject("frame_ms");
+        json.WriteNumber("median", Round(frameMs[(n - 1) / 2]));
+        json.WriteNumber("p99", Round(frameMs[Math.Clamp((int)Math.Ceiling(0.99 * n) - 1, 0, n - 1)]));
+        json.WriteNumber("max", Round(frameMs[n - 1]));
+        json.WriteEndObject();
+        json.WriteStartObject("split_ms");
+        json.WriteNumber("simulation", Mean(sum.Total));
+        json.WriteNumber("input", Mean(sum.Input));
+        json.WriteNumber("physics", Mean(sum.Physics));
+        json.WriteNumber("update", Mean(sum.Update));
+        json.WriteNumber("navigation", Mean(sum.Navigation));
+        json.WriteNumber("routines", Mean(sum.Routines));
+        json.WriteNumber("animation", Mean(sum.Animation));
+        json.WriteNumber("late", Mean(sum.Late));
+        json.WriteNumber("draw", Round(drawMsSum / frames));
+        json.WriteEndObject();
+        json.WriteNumber("allocated_bytes", allocated);
+        json.WriteNumber("allocated_bytes_per_frame", allocated / frames);
+        json.WriteNumber("gen0", GC.CollectionCount(0) - gen0);
+        json.WriteNumber("gen1", GC.CollectionCount(1) - gen1);
+        json.WriteNumber("gen2", GC.CollectionCount(2) - gen2);
+        json.WriteStartObject("draw_calls");
+        json.WriteNumber("mean", drawCallsSum / frames);
+        json.WriteNumber("max", drawCallsMax);
+        json.WriteEndObject();
+        json.WriteStartObject("shapes");
+        json.WriteNumber("mean", shapesSum / frames);
+        json.WriteNumber("max", shapesMax);
+        json.WriteEndObject();
+        json.WriteNumber("live_objects", scene.ObjectCount);
+        pools.Clear();
+        scene.Pool.GetCounts(pools);
+        int taken = 0;
+        int built = 0;
+        for (int i = 0; i < pools.Count; i++)
+        {
+            taken += pools[i].Taken;
+            built += pools[i].Built;
+        }
+
+        json.WriteNumber("pool_taken", taken);
+        json.WriteNumber("pool_built", built);
+        json.WriteStartObject("pools");
+        for (int i = 0; i < pools.Count; i++)
+        {
+            json.WriteStartArray(pools[i].Name);
+            json.WriteNumberValue(pools[i].Taken);
+            json.WriteNumberValue(pools[i].Built);
+            json.WriteEndArray();
+        }
+
+        json.WriteEndObject();
+        json.WriteNumber("managed_heap_mb", Math.Round(GC.GetTotalMemory(false) / 1048576.0, 1));
+        json.WriteNumber("working_set_mb", Math.Round(self.WorkingSet64 / 1048576.0, 1));
+        json.WriteEndObject();
+        json.Flush();
+        stream.Write(buffer.WrittenSpan);
+        stream.WriteByte((byte)'\n');
+        stream.Flush();
+        Lines++;
+    }
+
+    double Mean(long ticks) => Round(ticks * TickMs / frames);
+
+    static double Round(double ms) => Math.Round(ms, 3);
+
+    /// <summary>Writes the last, partial second (when it has frames) and closes the file.</summary>
+    public void Finish(Scene scene)
+    {
+        if (second >= 0)
+        {
+            WriteLine(scene, Stopwatch.GetTimestamp());
+            second = -1;
+        }
+    }
+
+    public void Dispose()
+    {
+        json.Dispose();
+        stream.Dispose();
+        self.Dispose();
+    }
+}

@@ -1,0 +1,136 @@
+using System.Text.Json;
+using Brawler.Desktop.Launch;
+using Brawler.Game.Content.Bench;
+using Brawler.Tests.Support;
+
+namespace Brawler.Tests.Desktop.Launch;
+
+[Collection("GameScene")]
+public sealed class AutomationLaunchTests : IDisposable
+{
+    readonly TempDirectory dir = new();
+
+    public AutomationLaunchTests() => GameTestScene.ResetSingletons();
+
+    public void Dispose()
+    {
+        GameTestScene.ResetSingletons();
+        dir.Dispose();
+    }
+
+    (int Exit, string Out, string Err) Run(params string[] args)
+    {
+        var output = new StringWriter();
+        var error = new StringWriter();
+        int exit = Launcher.Run(args, output, error, LaunchFeatures.ThisBuild, _ => null, 0);
+        return (exit, output.ToString(), error.ToString());
+    }
+
+    // catches: a broken script that starts the game anyway, or a stack trace instead of the line's number
+    [Fact]
+    public void AnUnreadableScriptLineStopsTheRunWithItsNumberAndExitCode2()
+    {
+        string script = dir.File("input.jsonl");
+        File.WriteAllText(script, "{\"at\":1.0,\"down\":[540,1500]}\n\n{\"at\":1.5,\"up\":yes}\n");
+        string saves = Path.Combine(dir.Path, "saves");
+
+        (int exit, _, string error) = Run("--headless", "--script", script, "--data-dir", saves);
+
+        Assert.Equal(2, exit);
+        Assert.Equal("brawler: script '" + script + "' line 3: not valid JSON ('y' is an invalid start of a value)" + Environment.NewLine, error);
+        Assert.False(Directory.Exists(saves), "the run started before the script was read");
+    }
+
+    [Fact]
+    public void AMissingScriptIsOneLineAndExitCode2()
+    {
+        (int exit, _, string error) = Run("--headless", "--script", dir.File("none.jsonl"), "--data-dir", dir.Path);
+
+        Assert.Equal(2, exit);
+        Assert.StartsWith("brawler: cannot read script '" + dir.File("none.jsonl") + "'", error, StringComparison.Ordinal);
+        Assert.Single(error.Split('\n', StringSplitOptions.RemoveEmptyEntries));
+    }
+
+    // catches: scripted clicks that never reach the game's own buttons: the first-run stage is quit from its HUD,
+    // the fail panel closed and the stage started again from the lobby, at the scripted frame
+    [Fact]
+    public void AScriptPlaysTheGameThroughItsControls()
+    {
+        string script = dir.File("quit.jsonl");
+        File.WriteAllText(script, "{\"at\":1.0,\"click\":\"buttonQuit\"}\n{\"at\":4.0,\"click\":\"buttonClose\"}\n{\"at\":5.0,\"click\":\"buttonStart\"}\n");
+
+        (int exit, _, string error) = Run("--headless", "--script", script, "--seconds", "6", "--data-dir", dir.Path);
+
+        Assert.True(exit == 0, error);
+        Assert.Equal("", error);
+        string analytics = File.ReadAllText(Path.Combine(dir.Path, "analytics.jsonl"));
+        Assert.Contains("{\"frame\":300,\"service\":\"analytics\",\"name\":\"StartStage_1\"", analytics, StringComparison.Ordinal);
+    }
+
+    // catches: statistics lines missing the figures the performance checks read, or lines per frame instead of per second
+    [Fact]
+    public void StatsAreOneLinePerSecondWithEveryFigure()
+    {
+        string stats = dir.File("stats.jsonl");
+
+        (int exit, _, string error) = Run("--headless", "--seconds", "3", "--stats", stats, "--data-dir", dir.Path);
+
+        Assert.True(exit == 0, error);
+        string[] lines = File.ReadAllLines(stats);
+        Assert.Equal(3, lines.Length);
+        for (int i = 0; i < lines.Length; i++)
+        {
+            using JsonDocument doc = JsonDocument.Parse(lines[i]);
+            JsonElement e = doc.RootElement;
+            Assert.Equal(i, e.GetProperty("second").GetInt32());
+            Assert.Equal(60, e.GetProperty("frames").GetInt32());
+            foreach (string phase in new[] { "simulation", "input", "physics", "update", "navigation", "routines", "animation", "late", "draw" })
+            {
+                Assert.True(e.GetProperty("split_ms").GetProperty(phase).GetDouble() >= 0, phase);
+            }
+
+            Assert.True(e.GetProperty("allocated_bytes").GetInt64() >= 0);
+            Assert.True(e.GetProperty("live_objects").GetInt32() > 100);
+            Assert.Equal(JsonValueKind.Object, e.GetProperty("pools").ValueKind);
+            Assert.Equal(JsonValueKind.Object, e.GetProperty("draw_calls").ValueKind);
+            Assert.True(e.GetProperty("frame_ms").GetProperty("p99").GetDouble() >= e.GetProperty("frame_ms").GetProperty("median").GetDouble());
+        }
+    }
+
+    [Fact]
+    public void AnUnwritableStatsFileIsOneLineAndExitCode2()
+    {
+        File.WriteAllText(dir.File("taken"), "x");
+
+        (int exit, _, string error) = Run("--headless", "--frames", "1", "--stats", Path.Combine(dir.File("taken"), "s.jsonl"), "--data-dir", dir.Path);
+
+        Assert.Equal(2, exit);
+        Assert.StartsWith("brawler: cannot write stats file", error, StringComparison.Ordinal);
+    }
+
+    // catches: a bench whose last line is not the one JSON object of the agreed shape
+    [Fact]
+    public void TheBenchPrintsItsFiguresAsOneJsonObjectOnTheLastLine()
+    {
+        var output = new StringWriter();
+        var error = new StringWriter();
+
+        int exit = BenchRun.Run(new LaunchOptions { Bench = true, Headless = true, Frames = 120 }, output, error, null, new BenchLoad(10, 50, 20));
+
+        Assert.True(exit == 0, error.ToString());
+        string last = output.ToString().TrimEnd().Split('\n')[^1];
+        using JsonDocument doc = JsonDocument.Parse(last);
+        JsonElement e = doc.RootElement;
+        string[] keys = ["frames", "simulation", "update", "animation", "physics", "navigation", "allocated_bytes_per_frame", "gen0_collections", "peak_working_set_mb"];
+        Assert.Equal(keys, e.EnumerateObject().Select(p => p.Name));
+        Assert.Equal(120, e.GetProperty("frames").GetInt32());
+        foreach (string part in keys[1..6])
+        {
+            Assert.Equal(["median_ms", "p99_ms"], e.GetProperty(part).EnumerateObject().Select(p => p.Name));
+            Assert.True(e.GetProperty(part).GetProperty("p99_ms").GetDouble() >= e.GetProperty(part).GetProperty("median_ms").GetDouble());
+        }
+
+        Assert.True(e.GetProperty("simulation").GetProperty("median_ms").GetDouble() > 0);
+        Assert.True(e.GetProperty("peak_working_set_mb").GetDouble() > 10);
+    }
+}

@@ -1,0 +1,74 @@
+using Brawler.Game;
+using Brawler.Game.Automation;
+using Brawler.Game.Data;
+using Brawler.Game.UI;
+using Brawler.Tests.Support;
+
+namespace Brawler.Tests.Game.Automation;
+
+/// <summary>
+/// The automated player on the game's real panels. The test stands in for the fight itself (it knocks the mobs out
+/// through their death path); everything on the panels is pressed by the player through pointer input.
+/// </summary>
+[Collection("GameScene")]
+public sealed class AutoPlayerTests
+{
+    // a first start (stage 1 begins at once with the starting fighter) with some coins to spend
+    static GameTestScene Game(int coins, Action<AutoPlayer>? tune = null) => new(
+        saved: p => p.SetInt(UserDataKeys.Coin, coins),
+        beforeBuild: g =>
+        {
+            AutomationSetup.Install(g.Scene, new GameOptions { Autoplay = true, Seed = 3 });
+            tune?.Invoke(g.Scene.GetService<AutoPlayer>()!);
+        });
+
+    static void WinStage(GameTestScene game)
+    {
+        game.Host.RunUntil(() => game.UI.curUIState == eUIState.HUD, 1200, "the player starts a stage");
+        game.WaitForMobs();
+        while (game.Zone.mobList.Count > 0)
+        {
+            // the coins a knock-out by a hit drops
+            game.Zone.SpawnLootCoin(game.Zone.mobList[0].Transform, 10, 100f);
+            game.KillOneMob();
+            game.Step();
+        }
+    }
+
+    // catches: a player that never spends, claims the same way every time, never closes the result, or starts
+    // the stage before the panel could be read
+    [Fact]
+    public void ItBuysUpgradesStartsAndClaimsWithAndWithoutAnAdvertInTurn()
+    {
+        using GameTestScene game = Game(coins: 400);
+        AutoPlayer player = game.Scene.GetService<AutoPlayer>()!;
+
+        WinStage(game);
+        game.Host.RunUntil(() => game.User.curStage == 2, 3600, "stage 1 closed");
+        WinStage(game);
+        Assert.True(player.UpgradesBought >= 2, "upgrades bought: " + player.UpgradesBought);
+        game.Host.RunUntil(() => game.User.curStage == 3, 3600, "stage 2 closed");
+
+        Assert.Equal(1, player.ClaimsWithAdvert);
+        Assert.Equal(1, player.ClaimsPlain);
+        List<string> calls = game.Calls();
+        Assert.Contains("analytics:ResultAds_1", calls);
+        Assert.Contains("analytics:ResultNoAds_2", calls);
+        Assert.Equal(1, player.StagesStarted);   // stage 1 began by itself
+    }
+
+    // catches: a player stuck for ever on a stage it cannot win, which would stall every long run
+    [Fact]
+    public void WithoutProgressItGivesUpTheStageAndTriesAgain()
+    {
+        using GameTestScene game = Game(coins: 0, p => p.GiveUpSeconds = 5f);
+        AutoPlayer player = game.Scene.GetService<AutoPlayer>()!;
+
+        game.Host.RunUntil(() => player.StagesStarted == 1, 60 * 40, "the stage tried again");
+
+        Assert.True(player.GiveUps >= 1);
+        Assert.Equal(1, (int)game.User.curStage);
+        Assert.Contains("analytics:StartStage_1", game.Calls());
+        Assert.Equal(0, game.Scene.Log.ErrorCount);
+    }
+}
