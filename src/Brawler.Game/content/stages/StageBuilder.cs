@@ -26,6 +26,9 @@ public static class StageBuilder
     /// <summary>How far below the lowest ground the kill volume's top lies.</summary>
     public const float KillDepth = 5f;
 
+    /// <summary>How far below the lowest ground the abyss lies.</summary>
+    public const float AbyssDepth = 16f;
+
     /// <summary>How far the kill volume reaches beyond the ground on every side.</summary>
     public const float KillMargin = 16f;
 
@@ -199,6 +202,15 @@ public static class StageBuilder
             maxZ = any ? MathF.Max(maxZ, g.Z + reach) : g.Z + reach;
             lowest = any ? MathF.Min(lowest, g.Top) : g.Top;
             any = true;
+        }
+
+        if (sketch.Theme.Abyss is Color floor)
+        {
+            // far below, faded by the fog: the canyon floor, the water, the lava
+            GameObject abyss = scene.CreateObject("Abyss", parent);
+            abyss.Transform.LocalPosition = new Vector3((minX + maxX) * 0.5f, lowest - AbyssDepth, (minZ + maxZ) * 0.5f);
+            MeshRenderer plane = StageProps.Part(abyss, MeshShape.Plane, Vector3.Zero, new Vector3(maxX - minX + 160f, 1f, maxZ - minZ + 160f), floor);
+            plane.Unlit = sketch.Theme.AbyssGlows;
         }
 
         GameObject kill = scene.CreateObject("KillZone", parent);

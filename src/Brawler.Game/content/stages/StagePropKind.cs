@@ -45,6 +45,9 @@ public enum StagePropKind
     /// <summary>A banner on a pole.</summary>
     Banner,
 
+    /// <summary>A warlord's stone throne.</summary>
+    Throne,
+
     /// <summary>Decoration: a tuft of grass.</summary>
     Grass,
 
@@ -59,4 +62,7 @@ public enum StagePropKind
 
     /// <summary>Decoration: a few pebbles.</summary>
     Pebbles,
+
+    /// <summary>Decoration: a flat stone of a path.</summary>
+    Flagstone,
 }

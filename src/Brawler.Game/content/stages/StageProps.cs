@@ -117,6 +117,18 @@ public static class StageProps
                 Part(go, MeshShape.Cone, new Vector3(0f, 2.68f, 0f), new Vector3(0.16f, 0.18f, 0.16f), Color.FromHex(0xE8C24A));
                 Solid(go, new Vector3(0f, 1f, 0f), new Vector3(0.25f, 2f, 0.25f));
                 break;
+            case StagePropKind.Throne:
+                Part(go, MeshShape.Box, new Vector3(0f, 0.25f, 0f), new Vector3(3.2f, 0.5f, 2.4f), Shade(t.Stone, 0.8f));
+                Part(go, MeshShape.Box, new Vector3(0f, 0.9f, 0.1f), new Vector3(1.6f, 0.8f, 1.2f), t.Stone);
+                Part(go, MeshShape.Box, new Vector3(0f, 2.1f, 0.65f), new Vector3(1.6f, 2.6f, 0.3f), t.Stone);
+                Part(go, MeshShape.Box, new Vector3(-0.9f, 1.5f, 0.1f), new Vector3(0.25f, 0.5f, 1.2f), Shade(t.Stone, 1.1f));
+                Part(go, MeshShape.Box, new Vector3(0.9f, 1.5f, 0.1f), new Vector3(0.25f, 0.5f, 1.2f), Shade(t.Stone, 1.1f));
+                Part(go, MeshShape.Box, new Vector3(0f, 2.5f, 0.45f), new Vector3(1.2f, 1.4f, 0.1f), t.Trim);
+                Part(go, MeshShape.Cone, new Vector3(-0.7f, 3.6f, 0.65f), new Vector3(0.3f, 0.5f, 0.3f), Color.FromHex(0xE8C24A));
+                Part(go, MeshShape.Cone, new Vector3(0.7f, 3.6f, 0.65f), new Vector3(0.3f, 0.5f, 0.3f), Color.FromHex(0xE8C24A));
+                Part(go, MeshShape.Cone, new Vector3(0f, 3.75f, 0.65f), new Vector3(0.36f, 0.6f, 0.36f), Color.FromHex(0xE8C24A));
+                Solid(go, new Vector3(0f, 1.4f, 0.3f), new Vector3(2f, 2.8f, 1.6f));
+                break;
             case StagePropKind.Grass:
                 Part(go, MeshShape.Cone, new Vector3(0f, 0.16f, 0f), new Vector3(0.16f, 0.34f, 0.16f), Shade(t.Leaf, 1.15f), MathX.Euler(0f, 0f, 10f));
                 Part(go, MeshShape.Cone, new Vector3(0.12f, 0.13f, 0.05f), new Vector3(0.14f, 0.28f, 0.14f), t.Leaf, MathX.Euler(0f, 0f, -18f));
@@ -136,6 +148,9 @@ public static class StageProps
                 Part(go, MeshShape.Capsule, new Vector3(0f, 0.05f, 0f), new Vector3(0.06f, 0.22f, 0.06f), Color.FromHex(0xEDE6D6), MathX.Euler(90f, 0f, 30f));
                 Part(go, MeshShape.Capsule, new Vector3(0.15f, 0.05f, 0.15f), new Vector3(0.05f, 0.16f, 0.05f), Color.FromHex(0xE0D8C4), MathX.Euler(90f, 0f, -40f));
                 Part(go, MeshShape.Sphere, new Vector3(-0.2f, 0.1f, 0.1f), new Vector3(0.2f, 0.18f, 0.22f), Color.FromHex(0xEDE6D6));
+                break;
+            case StagePropKind.Flagstone:
+                Part(go, MeshShape.Cylinder, new Vector3(0f, 0.02f, 0f), new Vector3(0.8f, 0.06f, 0.65f), t.Path);
                 break;
             case StagePropKind.Pebbles:
                 Part(go, MeshShape.Sphere, new Vector3(0f, 0.05f, 0f), new Vector3(0.22f, 0.12f, 0.2f), t.Rock);

@@ -139,10 +139,44 @@ public sealed class StageSketch
         return this;
     }
 
-    /// <summary>The fighter's entry point.</summary>
-    public StageSketch Player(float x, float z, float yaw = 0f)
+    /// <summary>
+    /// The fighter's entry point. Unless <paramref name="backstop"/> is off, a fence closes the near edge of the
+    /// ground it stands on, so a blow from the front never throws the fighter off behind the camera.
+    /// </summary>
+    public StageSketch Player(float x, float z, float yaw = 0f, bool backstop = true)
     {
         players.Add(new PlayerSpawnPlan(x, z, TopAt(x, z), yaw));
+        GroundSlab? under = null;
+        foreach (GroundSlab g in ground)
+        {
+            if (g.Yaw == 0f && g.Covers(x, z) && (under is null || g.Top > under.Top))
+            {
+                under = g;
+            }
+        }
+
+        if (backstop && under is not null)
+        {
+            float edge = under.Z - (under.Depth * 0.5f) + 0.15f;
+            walls.Add(new WallPlan(under.X, edge, under.Top, under.Width - 0.1f, 1.1f, 0.2f, 0f, WallStyle.Fence));
+        }
+
+        return this;
+    }
+
+    /// <summary>A path of flat stones from (x0, z0) to (x1, z1), one every <paramref name="spacing"/> metres (decoration).</summary>
+    public StageSketch Path(float x0, float z0, float x1, float z1, float spacing = 1.1f)
+    {
+        float dx = x1 - x0;
+        float dz = z1 - z0;
+        int n = Math.Max(1, (int)(MathF.Sqrt((dx * dx) + (dz * dz)) / spacing));
+        for (int i = 0; i <= n; i++)
+        {
+            float t = i / (float)n;
+            float side = (StageShapes.Hash(i, (int)x0, (int)z1) - 0.5f) * 0.5f;
+            Prop(StagePropKind.Flagstone, x0 + (dx * t) + side, z0 + (dz * t), 0.9f + (StageShapes.Hash(i, 3, 9) * 0.3f), StageShapes.Hash(i, 5, 7) * 180f);
+        }
+
         return this;
     }
 

@@ -44,6 +44,12 @@ public sealed record StageTheme
     /// <summary>Torch and brazier flames.</summary>
     public required Color Flame { get; init; }
 
+    /// <summary>What lies far below the ledges (a canyon floor, water, lava), or null for open sky.</summary>
+    public Color? Abyss { get; init; }
+
+    /// <summary>Whether the abyss glows (lava).</summary>
+    public bool AbyssGlows { get; init; }
+
     /// <summary>The fog as an engine colour.</summary>
     public Color FogColor => Color.FromBytes((byte)(Fog >> 24), (byte)(Fog >> 16), (byte)(Fog >> 8), (byte)Fog);
 }

@@ -17,7 +17,7 @@ public static class StageThemes
     /// <summary>A deep forest in a warm late-afternoon haze.</summary>
     public static StageTheme Forest { get; } = new()
     {
-        Name = "Forest", Fog = 0xC9D9A0FF,
+        Name = "Forest", Fog = 0xC9D9A0FF, Abyss = Color.FromHex(0x3E6A3A),
         GroundTop = Color.FromHex(0x5E9440), GroundSide = Color.FromHex(0x6B4E36), Path = Color.FromHex(0xA78B5C),
         Stone = Color.FromHex(0x8F9486), Trim = Color.FromHex(0xB34A32), Rock = Color.FromHex(0x7F8178),
         Wood = Color.FromHex(0x7A4E2C), Leaf = Color.FromHex(0x2F7A3A), Bloom = Color.FromHex(0xE85F8A), Flame = Color.FromHex(0xFFA83A),
@@ -26,7 +26,7 @@ public static class StageThemes
     /// <summary>Red canyon stone and sand under a hot sky.</summary>
     public static StageTheme Canyon { get; } = new()
     {
-        Name = "Canyon", Fog = 0xF2C894FF,
+        Name = "Canyon", Fog = 0xF2C894FF, Abyss = Color.FromHex(0xC47A4E),
         GroundTop = Color.FromHex(0xE3B873), GroundSide = Color.FromHex(0xB8643C), Path = Color.FromHex(0xF0D6A0),
         Stone = Color.FromHex(0xC98A5A), Trim = Color.FromHex(0x2F8F8A), Rock = Color.FromHex(0xA8583A),
         Wood = Color.FromHex(0x8C5A32), Leaf = Color.FromHex(0x6E9A4A), Bloom = Color.FromHex(0xF25A3A), Flame = Color.FromHex(0xFFC24A),
@@ -44,7 +44,7 @@ public static class StageThemes
     /// <summary>Snowfields and ice under a cold white sky.</summary>
     public static StageTheme Snow { get; } = new()
     {
-        Name = "Snow", Fog = 0xDDE8F2FF,
+        Name = "Snow", Fog = 0xDDE8F2FF, Abyss = Color.FromHex(0xB8D2E6),
         GroundTop = Color.FromHex(0xF4F7FA), GroundSide = Color.FromHex(0x7A8CA3), Path = Color.FromHex(0xC4D8EA),
         Stone = Color.FromHex(0x9AA8B8), Trim = Color.FromHex(0xC8374A), Rock = Color.FromHex(0x6F7D8F),
         Wood = Color.FromHex(0x6B4A36), Leaf = Color.FromHex(0x2E6B5A), Bloom = Color.FromHex(0x8FE0FF), Flame = Color.FromHex(0xFF9A3A),
@@ -53,7 +53,7 @@ public static class StageThemes
     /// <summary>A murky swamp in green mist.</summary>
     public static StageTheme Swamp { get; } = new()
     {
-        Name = "Swamp", Fog = 0x9FB89AFF,
+        Name = "Swamp", Fog = 0x9FB89AFF, Abyss = Color.FromHex(0x3A5646),
         GroundTop = Color.FromHex(0x6F8A4A), GroundSide = Color.FromHex(0x4A4A36), Path = Color.FromHex(0x8F8A5F),
         Stone = Color.FromHex(0x7A8272), Trim = Color.FromHex(0x9A5FB0), Rock = Color.FromHex(0x5F6656),
         Wood = Color.FromHex(0x5A4030), Leaf = Color.FromHex(0x4A7A3A), Bloom = Color.FromHex(0xC8F25A), Flame = Color.FromHex(0xB8FF6A),
@@ -62,7 +62,7 @@ public static class StageThemes
     /// <summary>Black rock, ash and embers under a red sky (the last stages).</summary>
     public static StageTheme Volcano { get; } = new()
     {
-        Name = "Volcano", Fog = 0x6E3A3AFF,
+        Name = "Volcano", Fog = 0x6E3A3AFF, Abyss = Color.FromHex(0xFF6A1A), AbyssGlows = true,
         GroundTop = Color.FromHex(0x5A4A48), GroundSide = Color.FromHex(0x2E2628), Path = Color.FromHex(0x8A5A3A),
         Stone = Color.FromHex(0x4A4246), Trim = Color.FromHex(0xE0642A), Rock = Color.FromHex(0x3A3234),
         Wood = Color.FromHex(0x4A3024), Leaf = Color.FromHex(0x6A5A3A), Bloom = Color.FromHex(0xFF7A2A), Flame = Color.FromHex(0xFF5A1A),

@@ -83,7 +83,9 @@ internal static class StagesCanyon
             .Random(MobKind.Runner, 3, 4f, 39f, 4f, 3f, sight: 12f)
             .Random(MobKind.Brute, 1, 4f, 40f, 2f, 2f, sight: 12f)
             .Line(MobKind.Knight, 2, -2f, 58f, 2.4f, sight: 14f)
-            .Cycle(MobKind.Grunt, 6, 3, 6f, 2, -2f, 60f, 6f, 4f, sight: 14f);
+            .Cycle(MobKind.Grunt, 6, 3, 6f, 2, -2f, 60f, 6f, 4f, sight: 14f)
+            .Trap(TrapKind.FireVent, -6.5f, 21f)
+            .Trap(TrapKind.Spikes, 1.5f, 38f);
         return s.Dress(0f, 2f, 9f, 11f, 25, 5).Dress(-5f, 21f, 9f, 9f, 26, 5).Dress(4f, 39f, 9f, 9f, 27, 5).Dress(-2f, 58f, 13f, 11f, 28, 8);
     }
 
@@ -141,6 +143,7 @@ internal static class StagesCanyon
             .Props(Pillar, 1f, -7.8f, 8f, 7.8f, 8f)
             .Props(Crystal, 1f, 4.5f, 44f, -4.5f, 38f)
             .Props(Tree, 1.1f, -4.8f, 45f, 5f, 37f)
+            .Path(0f, 33f, 0f, 46f)
             .Player(0f, -1f)
             .Random(MobKind.Knight, 2, 0f, 16f, 4f, 3f, sight: 12f)
             .Line(MobKind.Grunt, 6, 0f, 24f, 6f, sight: 12f)
@@ -230,6 +233,7 @@ internal static class StagesCanyon
             .Props(BrokenPillar, 1f, -4f, 18f, 5f, 28f)
             .Props(Brazier, 1f, -3f, 35f, 3f, 35f, -3.5f, 8.6f, 3.5f, 8.6f)
             .Props(Banner, 1f, -6f, 36.5f, 6f, 36.5f)
+            .Prop(Throne, 0f, 35.2f)
             .Player(0f, 0f)
             .Random(MobKind.Knight, 3, 0f, 20f, 6f, 4f, sight: 12f)
             .Cycle(MobKind.Grunt, 8, 2, 5f, 3, 0f, 26f, 8f, 5f, sight: 12f)

@@ -33,6 +33,7 @@ internal static class StagesFrontier
             .Edges(Pine, 0f, 6f, 14f, 18f, 3.6f, 0.9f, 1.1f)
             .Edges(Pine, 0f, 34f, 14f, 20f, 4f, 0.9f, 1.2f)
             .Props(Crystal, 1f, -3.5f, 28f, 4f, 38f)
+            .Path(0f, -3f, 0f, 43f, 1.3f)
             .Player(0f, 0f)
             .Random(MobKind.Grunt, 5, 0f, 8f, 6f, 3f)
             .Line(MobKind.Knight, 4, 0f, 24f, 4.8f, sight: 12f)
@@ -129,7 +130,9 @@ internal static class StagesFrontier
             .Random(MobKind.Brute, 2, 3f, 62f, 3f, 3f, sight: 14f)
             .Line(MobKind.Knight, 4, 3f, 64f, 4.8f, sight: 14f)
             .Cycle(MobKind.Grunt, 8, 2, 4f, 3, 3f, 62f, 6f, 5f, sight: 14f)
-            .KillCondition(MobKind.Runner, 6, 18, 3f, 62f, 6f, 6f);
+            .KillCondition(MobKind.Runner, 6, 18, 3f, 62f, 6f, 6f)
+            .Trap(TrapKind.FireVent, 2.5f, 24f)
+            .Trap(TrapKind.Spikes, -2.5f, 42f);
         return s.Dress(0f, 2f, 11f, 11f, 55, 5).Dress(0f, 24f, 9f, 7f, 56, 4).Dress(-5f, 42f, 9f, 7f, 57, 4).Dress(3f, 62f, 13f, 11f, 58, 8);
     }
 
@@ -233,6 +236,7 @@ internal static class StagesFrontier
             .Props(Pillar, 1.2f, -6f, 37f, 6f, 37f)
             .Props(Banner, 1f, -3f, 38.4f, 3f, 38.4f)
             .Props(BrokenPillar, 1f, -7f, 20f, 7.5f, 30f)
+            .Prop(Throne, 0f, 37.5f)
             .Player(0f, 0f)
             .Random(MobKind.Knight, 4, 0f, 20f, 6f, 4f, sight: 12f)
             .Cycle(MobKind.Grunt, 10, 2, 4f, 4, 0f, 26f, 8f, 5f, sight: 14f)

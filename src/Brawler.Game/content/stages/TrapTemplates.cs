@@ -49,8 +49,27 @@ public static class TrapTemplates
         go.Transform.LocalPosition = new Vector3(plan.X, plan.Base, plan.Z);
 
         GameObject plate = scene.CreateObject("Plate", go.Transform);
-        StageProps.Part(plate, MeshShape.Box, new Vector3(0f, 0.03f, 0f), new Vector3(PlateSize, 0.08f, PlateSize), StageProps.Shade(theme.Stone, 0.55f));
-        StageProps.Part(plate, MeshShape.Box, new Vector3(0f, 0.05f, 0f), new Vector3(PlateSize - 0.3f, 0.06f, PlateSize - 0.3f), Color.FromHex(0x2A2626));
+        Color warn = Color.FromHex(0xE8B23A);
+        if (plan.Kind == TrapKind.Spikes)
+        {
+            // a steel plate with a warning border and the holes the spikes come out of
+            StageProps.Part(plate, MeshShape.Box, new Vector3(0f, 0.03f, 0f), new Vector3(PlateSize, 0.07f, PlateSize), warn);
+            StageProps.Part(plate, MeshShape.Box, new Vector3(0f, 0.04f, 0f), new Vector3(PlateSize - 0.24f, 0.08f, PlateSize - 0.24f), Color.FromHex(0x6A6E78));
+            for (int x = -1; x <= 1; x++)
+            {
+                for (int z = -1; z <= 1; z++)
+                {
+                    StageProps.Part(plate, MeshShape.Cylinder, new Vector3(x * 0.55f, 0.085f, z * 0.55f), new Vector3(0.24f, 0.02f, 0.24f), Color.FromHex(0x1E1E22));
+                }
+            }
+        }
+        else
+        {
+            // a round stone vent with embers glowing in its throat
+            StageProps.Part(plate, MeshShape.Cylinder, new Vector3(0f, 0.06f, 0f), new Vector3(PlateSize, 0.14f, PlateSize), StageProps.Shade(theme.Stone, 0.6f));
+            StageProps.Part(plate, MeshShape.Cylinder, new Vector3(0f, 0.08f, 0f), new Vector3(PlateSize - 0.5f, 0.14f, PlateSize - 0.5f), Color.FromHex(0x2A2222));
+            Glow(plate, MeshShape.Cylinder, new Vector3(0f, 0.09f, 0f), new Vector3(0.7f, 0.14f, 0.7f), StageProps.Shade(theme.Flame, 0.75f));
+        }
 
         float height;
         if (plan.Kind == TrapKind.Spikes)
