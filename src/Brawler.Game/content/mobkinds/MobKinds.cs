@@ -73,7 +73,7 @@ public static class MobKinds
         {
             Kind = MobKind.Spearman, Name = "Spearman", Body = HumanoidProportions.Slim, Scale = 1.05f,
             Look = () => new HumanoidBuilder().Palette(Bandit).Head(HeadStyle.Hood).Holding(PropKind.Spear).Belt(true),
-            HP = 80, Coins = 14, Radius = 0.38f, RunSpeed = 3f, StrafeSpeed = 1.4f, RotationSpeed = 6f, SightRange = 11f, AttackRange = 2.3f,
+            HP = 80, Coins = 14, Radius = 0.38f, RunSpeed = 3f, StrafeSpeed = 1.4f, RotationSpeed = 6f, SightRange = 11f, AttackRange = 2.5f,
             StrafeRange = 4.5f, DecisionMin = 0.8f, DecisionMax = 1.6f,
             Attacks =
             [

@@ -37,8 +37,8 @@ internal static class StagesCanyon
             .Player(0f, -1f)
             .Random(MobKind.Grunt, 4, 0f, 8f, 5f, 3f)
             .Line(MobKind.Spearman, 3, 0f, 18f, 3.6f, sight: 12f)
-            .Random(MobKind.Runner, 4, 0f, 38f, 4f, 3f, sight: 12f)
-            .Cycle(MobKind.Grunt, 6, 2, 5f, 3, 0f, 46f, 5f, 4f, sight: 12f)
+            .Random(MobKind.Runner, 6, 0f, 38f, 4f, 3f, sight: 12f)
+            .Cycle(MobKind.Grunt, 8, 2, 5f, 3, 0f, 46f, 5f, 4f, sight: 12f)
             .Trap(TrapKind.FireVent, -2f, 12f)
             .Trap(TrapKind.FireVent, 2f, 40f);
         return s.Dress(0f, 10f, 8f, 27f, 20, 10).Dress(0f, 42f, 8f, 19f, 21, 8);

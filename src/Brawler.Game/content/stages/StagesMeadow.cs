@@ -130,6 +130,7 @@ internal static class StagesMeadow
             .Line(MobKind.Grunt, 4, -3f, 18f, 4.8f, sight: 12f)
             .Random(MobKind.Spearman, 2, 2f, 32f, 4f, 3f, sight: 14f)
             .Random(MobKind.Runner, 3, 0f, 45f, 5f, 4f, sight: 14f)
+            .KillCondition(MobKind.Grunt, 3, 8, 0f, 44f, 6f, 6f)
             .Trap(TrapKind.FireVent, 2f, 26f)
             .Trap(TrapKind.Spikes, -3f, 14f);
         return s.Dress(0f, 4f, 9f, 15f, 8, 6).Dress(-3f, 17f, 9f, 11f, 9, 6).Dress(2f, 30f, 9f, 15f, 10, 6).Dress(0f, 44f, 11f, 13f, 11, 8);
@@ -213,7 +214,8 @@ internal static class StagesMeadow
             .Random(MobKind.Grunt, 4, 0f, 18f, 6f, 4f, sight: 12f)
             .Cycle(MobKind.Grunt, 6, 2, 6f, 2, 0f, 26f, 8f, 4f, sight: 12f)
             .KillCondition(MobKind.Warlord, 1, 6, 0f, 26f, 2f, 2f, sightOverride: 40f)
-            .KillCondition(MobKind.Runner, 3, 8, 0f, 22f, 6f, 6f);
+            .KillCondition(MobKind.Runner, 3, 8, 0f, 22f, 6f, 6f)
+            .Trap(TrapKind.FireVent, -6f, 17f).Trap(TrapKind.FireVent, 6f, 17f, coolTime: 4f);
         return s.Dress(0f, 3f, 11f, 13f, 18, 6).Dress(0f, 22f, 21f, 23f, 19, 18);
     }
 }

@@ -1,0 +1,61 @@
+using Brawler.Engine.Scene;
+using Brawler.Game;
+using Brawler.Game.Content.Stages;
+using Brawler.Game.Flow;
+using Brawler.Tests.Support;
+
+namespace Brawler.Tests.Game.Content;
+
+/// <summary>
+/// The game's own scene (every stage, the mob kinds, the roster) built headless on in-memory services and made
+/// the active scene; a first run, so stage 1 starts at the first frame unless <see cref="Step"/> is held back.
+/// </summary>
+internal sealed class AuthoredGame : IDisposable
+{
+    public AuthoredGame(IReadOnlyList<StageSketch>? stages = null, int seed = 5)
+    {
+        GameTestScene.ResetSingletons();
+        Host = new TestHost(seed, makeActive: true);
+        if (stages is null)
+        {
+            GameScene.Build(Scene, new GameOptions { Headless = true });
+        }
+        else
+        {
+            GameScene.BuildWithSketches(Scene, new GameOptions { Headless = true }, stages);
+        }
+
+        Container = Scene.FindObjectOfType<StageContainer>()!;
+    }
+
+    public TestHost Host { get; }
+
+    public Scene Scene => Host.Scene;
+
+    public StageContainer Container { get; }
+
+    public ZoneManager Zone => ZoneManager.Instance!;
+
+    /// <summary>The built root of stage <paramref name="id"/>.</summary>
+    public StageMan Stage(int id)
+    {
+        foreach (StageMan s in Container.stageMans)
+        {
+            if (StageMan.TryParseId(s.Name, out int n) && n == id)
+            {
+                return s;
+            }
+        }
+
+        throw new InvalidOperationException("no stage " + id);
+    }
+
+    public void Step(int frames = 1) => Host.Step(frames);
+
+    public void Dispose()
+    {
+        Brawler.Engine.Services.PlatformServices.Find(Scene)?.Dispose();
+        Scene.Active = null;
+        GameTestScene.ResetSingletons();
+    }
+}
