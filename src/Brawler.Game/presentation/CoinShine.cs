@@ -20,7 +20,6 @@ public sealed class CoinShine : Component
     static readonly Color Face = Color.FromHex(0xFFD545);
     static readonly Color GlintColor = new(1f, 1f, 0.92f, 1f);
     static readonly Quaternion Upright = Quaternion.CreateFromAxisAngle(Vector3.UnitX, MathF.PI * 0.5f);
-    static readonly Quaternion Diagonal = Quaternion.CreateFromAxisAngle(Vector3.UnitZ, MathF.PI * 0.25f);
 
     Transform? visual;
     Transform? glint;
@@ -128,7 +127,7 @@ public sealed class CoinShine : Component
             return;
         }
 
-        Color flash = s > 0f ? new Color(1f, 1f, 0.85f, 0.55f * s) : Color.Clear;
+        Color flash = s > 0f ? new Color(1f, 1f, 0.85f, 0.4f * s) : Color.Clear;
         if (rim is not null)
         {
             rim.Flash = flash;
@@ -148,10 +147,11 @@ public sealed class CoinShine : Component
 
         Quaternion view = Camera.Main(Scene) is { } cam ? cam.Transform.Rotation : Quaternion.Identity;
         Vector3 at = Transform.Position + Vector3.Transform(new Vector3(0.13f, 0.15f, -0.12f), view);
-        glint.SetPositionAndRotation(at, view * Diagonal);
+        glint.SetPositionAndRotation(at, view);
         float len = GlintSize * s;
-        glintA.Size = new Vector3(0.035f, len, 0.01f);
-        glintB.Size = new Vector3(len * 0.75f, 0.035f, 0.01f);
+        // a four-point sparkle, its upright ray the longest
+        glintA.Size = new Vector3(0.04f, len, 0.01f);
+        glintB.Size = new Vector3(len * 0.7f, 0.04f, 0.01f);
         glintA.Color = GlintColor;
         glintB.Color = GlintColor;
     }

@@ -337,7 +337,15 @@ public sealed class ParticleBurst : Component
         float alpha = p.Color.A;
         if (t > em.FadeFrom)
         {
-            alpha *= 1f - (t - em.FadeFrom) / MathF.Max(1e-3f, 1f - em.FadeFrom);
+            float left = 1f - (t - em.FadeFrom) / MathF.Max(1e-3f, 1f - em.FadeFrom);
+            if (em.ShrinkToFade)
+            {
+                size *= new Vector3(left, p.Landed ? 1f : left, left);
+            }
+            else
+            {
+                alpha *= left;
+            }
         }
 
         var color = new Color(p.Color.R, p.Color.G, p.Color.B, alpha);

@@ -73,6 +73,9 @@ public sealed record ParticleEmitterDefinition
     /// <summary>Share of the life after which the particle fades out; 1 keeps it opaque to the end.</summary>
     public float FadeFrom { get; init; } = 1f;
 
+    /// <summary>Fades by shrinking away instead of turning see-through (splats on the ground, which would turn muddy).</summary>
+    public bool ShrinkToFade { get; init; }
+
     /// <summary>How the particle is turned while it flies.</summary>
     public ParticleFacing Facing { get; init; } = ParticleFacing.Tumble;
 

@@ -9,7 +9,7 @@ namespace Brawler.Game.Content.Effects;
 public static class CoinLook
 {
     /// <summary>Coin diameter in units.</summary>
-    public const float Diameter = 0.42f;
+    public const float Diameter = 0.34f;
 
     /// <summary>Dresses the coin template <paramref name="coin"/>; a mesh the body carries itself gives way to the disc.</summary>
     public static void Dress(GameObject coin)

@@ -1,4 +1,7 @@
+using Brawler.Engine.Physics;
+using Brawler.Engine.Rendering;
 using Brawler.Engine.Scene;
+using Brawler.Game.Flow;
 
 namespace Brawler.Game.Content.Effects;
 
@@ -44,11 +47,29 @@ public static class EffectShowcase
             return null;
         }
 
+        SolidifyStandInGrounds(scene);
         GameObject go = scene.CreateInactiveObject("Showcase");
         ShowcaseDirector director = go.AddComponent<ShowcaseDirector>();
         director.moment = moment;
         director.stage = stage;
         go.SetActive(true);
         return director;
+    }
+
+    // the stand-in stages draw their ground without a body: give it one, or the fighter falls through
+    static void SolidifyStandInGrounds(Scene scene)
+    {
+        var stages = new List<StageMan>();
+        scene.FindObjectsOfType(stages, includeInactive: true);
+        foreach (StageMan stage in stages)
+        {
+            Transform? ground = stage.Transform.Find("Ground");
+            if (ground is null || ground.GameObject.GetComponent<Collider>() is not null || ground.GameObject.GetComponent<MeshRenderer>() is not { } look)
+            {
+                continue;
+            }
+
+            ground.GameObject.AddComponent<BoxCollider>().Size = look.Size;
+        }
     }
 }

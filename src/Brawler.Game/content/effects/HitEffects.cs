@@ -104,6 +104,7 @@ public static class HitEffects
         SizeEnd = new Vector3(size * 0.7f),
         SizeJitter = 0.4f,
         FadeFrom = 0.7f,
+        ShrinkToFade = true,
         LandFlat = true,
     };
 
@@ -142,6 +143,7 @@ public static class HitEffects
         SizeEnd = new Vector3(sizeEnd),
         SizeJitter = 0.3f,
         FadeFrom = 0.65f,
+        ShrinkToFade = true,
     };
 
     static ParticleEmitterDefinition Flash(float sizeStart, float sizeEnd, float life) => new()
