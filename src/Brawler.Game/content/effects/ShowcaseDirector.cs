@@ -115,7 +115,7 @@ public sealed class ShowcaseDirector : Component
         }
     }
 
-    /// <summary>Keeps the pinned mob in front of the fighter, facing it, until it goes down.</summary>
+    /// <summary>Keeps the pinned mob beside the fighter, facing it, until it goes down.</summary>
     protected override void OnLateUpdate()
     {
         PlayerControl? pc = ZoneManager.Instance?.playerControl;
@@ -127,7 +127,9 @@ public sealed class ShowcaseDirector : Component
 
         Vector3 forward = MathX.Flat(pc.Transform.Forward);
         forward = forward.LengthSquared() > 1e-4f ? Vector3.Normalize(forward) : Vector3.UnitZ;
-        mob.SetPos(pc.Transform.Position + forward * 1.3f, MathX.LookRotation(-forward, Vector3.UnitY));
+        // off to the fighter's right front: straight ahead the follow camera sees only the fighter's back
+        Vector3 side = Vector3.Transform(forward, Quaternion.CreateFromAxisAngle(Vector3.UnitY, -1.1f));
+        mob.SetPos(pc.Transform.Position + side * 1.3f, MathX.LookRotation(-side, Vector3.UnitY));
     }
 
     MobControl? Nearest(ZoneManager zone)
