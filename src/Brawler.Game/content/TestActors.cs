@@ -49,25 +49,6 @@ public static class TestActors
         "OnAttackCanFall", "OnAttackHitEnd", "OnAttackTransit", "OnAttackRecover",
     ];
 
-    static readonly HumanoidBoneNames KitBones = new()
-    {
-        Hips = HumanoidBones.Hips,
-        Chest = HumanoidBones.Chest,
-        Head = HumanoidBones.Head,
-        UpperArmLeft = HumanoidBones.UpperArmL,
-        LowerArmLeft = HumanoidBones.LowerArmL,
-        HandLeft = HumanoidBones.HandL,
-        UpperArmRight = HumanoidBones.UpperArmR,
-        LowerArmRight = HumanoidBones.LowerArmR,
-        HandRight = HumanoidBones.HandR,
-        UpperLegLeft = HumanoidBones.UpperLegL,
-        LowerLegLeft = HumanoidBones.LowerLegL,
-        FootLeft = HumanoidBones.FootL,
-        UpperLegRight = HumanoidBones.UpperLegR,
-        LowerLegRight = HumanoidBones.LowerLegR,
-        FootRight = HumanoidBones.FootR,
-    };
-
     static readonly Lazy<AnimatorController> FighterMachine = new(BuildFighterController);
     static readonly Lazy<AnimatorController> MobMachine = new(BuildMobController);
 
@@ -157,7 +138,7 @@ public static class TestActors
     {
         look.Build(root);
         SetLayerBelow(root.Transform, GameLayers.Ragdoll);
-        var rig = root.AddComponent(new RagdollRig(HumanoidRagdoll.Define(root.Transform, names: KitBones)));
+        var rig = root.AddComponent(new RagdollRig(HumanoidRagdoll.Define(root.Transform, names: KitBody.Bones)));
         rig.Build();
 
         // the hit volume covers the whole body; it hangs under the hips so it follows the pose

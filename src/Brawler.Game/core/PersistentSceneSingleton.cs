@@ -9,47 +9,15 @@ namespace Brawler.Game.Core;
 public abstract class PersistentSceneSingleton<T> : Component
     where T : Component, new()
 {
-    static T? _instance;
-    static readonly object _syncobj = new();
-    static bool appIsClosing;
-
     /// <summary>The instance of <typeparamref name="T"/>, or null once the application is quitting.</summary>
-    public static T? Instance
-    {
-        get
-        {
-            if (appIsClosing)
-            {
-                return null;
-            }
-
-            if (_instance.IsLive())
-            {
-                return _instance;
-            }
-
-            lock (_syncobj)
-            {
-                if (!_instance.IsLive())
-                {
-                    _instance = SingletonLookup.FindOrCreate<T>(persistent: true);
-                }
-            }
-
-            return _instance;
-        }
-    }
+    public static T? Instance => SingletonSlot<T>.Get(persistent: true);
 
     /// <summary>True when a live instance is cached; neither searches nor creates.</summary>
-    public static bool IsExistInstance() => _instance.IsLive();
+    public static bool IsExistInstance() => SingletonSlot<T>.IsExist();
 
     /// <summary>Sets the quitting flag; from then on <see cref="Instance"/> returns null.</summary>
-    protected override void OnApplicationQuitting() => appIsClosing = true;
+    protected override void OnApplicationQuitting() => SingletonSlot<T>.Quitting();
 
     /// <summary>Forgets the cached instance and the quitting flag (a test builds a fresh scene).</summary>
-    internal static void ResetForTests()
-    {
-        _instance = null;
-        appIsClosing = false;
-    }
+    internal static void ResetForTests() => SingletonSlot<T>.Reset();
 }

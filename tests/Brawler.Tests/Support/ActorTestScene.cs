@@ -7,12 +7,9 @@ using Brawler.Engine.Scene;
 using Brawler.Engine.Services;
 using Brawler.Game.Actors;
 using Brawler.Game.Content;
-using Brawler.Game.Core;
 using Brawler.Game.Data;
 using Brawler.Game.Flow;
-using Brawler.Game.Input;
 using Brawler.Game.Stage;
-using Brawler.Game.UI;
 
 namespace Brawler.Tests.Support;
 
@@ -107,16 +104,7 @@ public sealed class ActorTestScene : IDisposable
 
     public bool Logged(string text) => Lines.Exists(l => l.Text == text);
 
-    public static void ResetSingletons()
-    {
-        SceneSingleton<ZoneManager>.ResetForTests();
-        SceneSingleton<UserDataMan>.ResetForTests();
-        SceneSingleton<UIManager>.ResetForTests();
-        SceneSingleton<InputMan>.ResetForTests();
-        SceneSingleton<CharacterDataMan>.ResetForTests();
-        SceneSingleton<LevelUpDataMan>.ResetForTests();
-        SceneSingleton<DataTableMan>.ResetForTests();
-    }
+    public static void ResetSingletons() => GameTestScene.ResetSingletons();
 
     public void Dispose()
     {

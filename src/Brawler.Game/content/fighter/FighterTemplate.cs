@@ -28,25 +28,6 @@ namespace Brawler.Game.Content.Fighter;
 /// </remarks>
 public static class FighterTemplate
 {
-    static readonly HumanoidBoneNames KitBones = new()
-    {
-        Hips = HumanoidBones.Hips,
-        Chest = HumanoidBones.Chest,
-        Head = HumanoidBones.Head,
-        UpperArmLeft = HumanoidBones.UpperArmL,
-        LowerArmLeft = HumanoidBones.LowerArmL,
-        HandLeft = HumanoidBones.HandL,
-        UpperArmRight = HumanoidBones.UpperArmR,
-        LowerArmRight = HumanoidBones.LowerArmR,
-        HandRight = HumanoidBones.HandR,
-        UpperLegLeft = HumanoidBones.UpperLegL,
-        LowerLegLeft = HumanoidBones.LowerLegL,
-        FootLeft = HumanoidBones.FootL,
-        UpperLegRight = HumanoidBones.UpperLegR,
-        LowerLegRight = HumanoidBones.LowerLegR,
-        FootRight = HumanoidBones.FootR,
-    };
-
     /// <summary>Tuning shared by the fighters: the sprint speed matches the run clip's full blend.</summary>
     public const float SprintSpeed = FighterMachine.FullRunSpeed;
 
@@ -105,7 +86,7 @@ public static class FighterTemplate
 
         new HumanoidBuilder().Palette(palette).Head(head).Holding(PropKind.Fists).Build(go);
         SetLayerBelow(go.Transform, GameLayers.Ragdoll);
-        RagdollRig rig = go.AddComponent(new RagdollRig(HumanoidRagdoll.Define(go.Transform, names: KitBones)));
+        RagdollRig rig = go.AddComponent(new RagdollRig(HumanoidRagdoll.Define(go.Transform, names: KitBody.Bones)));
         rig.Build();
         AddHitBody(scene, go, rig);
         for (int i = 0; i < Volumes.Length; i++)

@@ -4,11 +4,8 @@ using Brawler.Engine.Services;
 using Brawler.Engine.UI;
 using Brawler.Game;
 using Brawler.Game.Content.UI;
-using Brawler.Game.Core;
 using Brawler.Game.Data;
 using Brawler.Game.Flow;
-using Brawler.Game.Input;
-using Brawler.Game.Services;
 using Brawler.Game.UI;
 using Brawler.Tests.Support;
 
@@ -123,15 +120,7 @@ internal sealed class UiTestScene : IDisposable
         throw new InvalidOperationException("No " + eventName + "." + parameter);
     }
 
-    public static void ResetSingletons()
-    {
-        SceneSingleton<ZoneManager>.ResetForTests();
-        SceneSingleton<UserDataMan>.ResetForTests();
-        SceneSingleton<UIManager>.ResetForTests();
-        SceneSingleton<InputMan>.ResetForTests();
-        SceneSingleton<AdsManager>.ResetForTests();
-        SceneSingleton<LevelUpDataMan>.ResetForTests();
-    }
+    public static void ResetSingletons() => GameTestScene.ResetSingletons();
 
     public void Dispose()
     {
