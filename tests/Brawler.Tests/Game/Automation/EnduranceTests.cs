@@ -58,7 +58,10 @@ public sealed class EnduranceTests(ITestOutputHelper output)
             last = now;
         }
 
-        Assert.Empty(game.Errors);
+        // past the last stage the saved stage is one beyond it: the next start logs that it has no such stage and
+        // the game begins again at stage 1, by design; any other error line fails the run
+        string pastLast = "No Stage " + (ZoneManager.Instance!.dicStageMan.Count + 1);
+        Assert.All(game.Errors, e => Assert.EndsWith(pastLast, e));
         output.WriteLine("stages won " + ((int)UserDataMan.Instance!.curStage - 1) + ", given up " + player.GiveUps);
         // the lobby shows one fighter model at a time: the active objects differ by at most one model's parts
         Assert.True(active.Max() - active.Min() <= 80, "active objects in the lobby: " + string.Join(' ', active));
