@@ -19,6 +19,7 @@ public sealed class LayerCollisionMatrix
     {
         PhysicsLayers.Check(layerA);
         PhysicsLayers.Check(layerB);
+        Version++;
         if (collide)
         {
             rows[layerA] |= 1 << layerB;
@@ -39,6 +40,9 @@ public sealed class LayerCollisionMatrix
             Set(layer, other, PhysicsLayers.Contains(mask, other));
         }
     }
+
+    /// <summary>Counts the changes, so that a world can tell when the pairs it keeps must be sorted again.</summary>
+    internal int Version { get; private set; }
 
     /// <summary>True when the two layers collide.</summary>
     public bool Collides(int layerA, int layerB) => (rows[layerA & 31] & (1 << (layerB & 31))) != 0;

@@ -1,10 +1,20 @@
+using Jitter2;
 using Jitter2.Collision;
 
 namespace Brawler.Engine.Physics;
 
-/// <summary>Rejects pairs of world shapes whose layers do not collide, and pairs within one body group.</summary>
+/// <summary>
+/// Rejects pairs of world shapes whose layers do not collide, and pairs within one body group. It runs twice: when two
+/// boxes start to overlap, so that the tree keeps no pair that cannot touch (a crowd of coins and parked ragdoll parts
+/// would otherwise fill it with thousands of pairs, each visited every step), and on the kept pairs every step, for
+/// layers or groups changed since.
+/// </summary>
 internal sealed class LayerFilter(LayerCollisionMatrix matrix) : IBroadPhaseFilter
 {
+    /// <summary>The tree's filter: shapes of one body never pair, then the layer rules.</summary>
+    public bool Keep(IDynamicTreeProxy proxyA, IDynamicTreeProxy proxyB) =>
+        World.DefaultDynamicTreeFilter(proxyA, proxyB) && Filter(proxyA, proxyB);
+
     public bool Filter(IDynamicTreeProxy proxyA, IDynamicTreeProxy proxyB)
     {
         if (proxyA is not ColliderShape a || proxyB is not ColliderShape b)

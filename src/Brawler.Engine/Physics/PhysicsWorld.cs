@@ -1,4 +1,5 @@
 using System.Numerics;
+using Brawler.Engine.Scene;
 using Brawler.Engine.Timing;
 using Jitter2;
 using Jitter2.LinearMath;
@@ -28,6 +29,8 @@ public sealed class PhysicsWorld : IFrameSystem, IDisposable
     readonly ColliderBinder binder;
     readonly RayQueries rays;
     readonly List<IWorldMember> owners = new();
+    readonly LayerFilter layerFilter;
+    int matrixVersion;
     int nextColliderId;
     int nextGroup;
     bool disposed;
@@ -42,7 +45,10 @@ public sealed class PhysicsWorld : IFrameSystem, IDisposable
             SolverIterations = (6, 4),
             Gravity = new JVector(0f, -9.81f, 0f),
         };
-        world.BroadPhaseFilter = new LayerFilter(LayerCollision);
+        layerFilter = new LayerFilter(LayerCollision);
+        world.BroadPhaseFilter = layerFilter;
+        world.DynamicTree.Filter = layerFilter.Keep;
+        matrixVersion = LayerCollision.Version;
         world.NarrowPhaseFilter = new DepenetrationFilter(FixedStep / Substeps);
         binder = new ColliderBinder(this, triggers);
         rays = new RayQueries(world.DynamicTree);
@@ -110,6 +116,12 @@ public sealed class PhysicsWorld : IFrameSystem, IDisposable
         }
 
         binder.FollowStatics();
+        if (matrixVersion != LayerCollision.Version)
+        {
+            // pairs the old rules left out may touch now: the tree sorts every overlap again
+            matrixVersion = LayerCollision.Version;
+            world.DynamicTree.Filter = layerFilter.Keep;
+        }
 
         for (int i = 0; i < bodies.Count; i++)
         {
@@ -294,6 +306,22 @@ public sealed class PhysicsWorld : IFrameSystem, IDisposable
         {
             DestroyBody(c.StaticBody, c);
             c.StaticBody = null;
+        }
+    }
+
+    /// <summary>
+    /// The layer of <paramref name="go"/> changed: its solid colliders go back into the tree, which sorts their overlaps
+    /// by the new layer (pairs the old one left out may touch now).
+    /// </summary>
+    internal void LayerChanged(GameObject go)
+    {
+        IReadOnlyList<Component> list = go.Components;
+        for (int i = 0; i < list.Count; i++)
+        {
+            if (list[i] is Collider c && c.Id != 0 && !c.InTriggers)
+            {
+                Refresh(c);
+            }
         }
     }
 

@@ -29,6 +29,7 @@ public sealed class Rigidbody : Component, IWorldMember
     bool continuous;
     float inertiaScale = 1f;
     float sleepThreshold = 0.316f;
+    float sleepDelay = 1f;
     long wokenAtStep = -1;
     readonly BodyShapes shapes = new();
     Vector3 lastLocalPosition;
@@ -256,6 +257,23 @@ public sealed class Rigidbody : Component, IWorldMember
         }
     }
 
+    /// <summary>
+    /// Seconds a dynamic body must stay below <see cref="SleepThreshold"/> before it falls asleep. Default 1. Small loose
+    /// bodies (coins) rest sooner with a shorter delay, and a sleeping body costs the simulation nothing.
+    /// </summary>
+    public float SleepDelay
+    {
+        get => sleepDelay;
+        set
+        {
+            sleepDelay = MathF.Max(0f, value);
+            if (Body is not null)
+            {
+                Body.DeactivationTime = TimeSpan.FromSeconds(sleepDelay);
+            }
+        }
+    }
+
     /// <summary>Centre of mass in the object's frame (from the attached colliders).</summary>
     public Vector3 CenterOfMass => shapes.CenterOfMass;
 
@@ -283,7 +301,20 @@ public sealed class Rigidbody : Component, IWorldMember
     internal int CollisionGroup
     {
         get => Tag.Group;
-        set => Tag.Group = value;
+        set
+        {
+            if (Tag.Group == value)
+            {
+                return;
+            }
+
+            Tag.Group = value;
+            if (Ready && Attached.Count > 0)
+            {
+                // the tree sorted the shapes' overlaps by the old group: they go in again
+                RebuildShapes();
+            }
+        }
     }
 
     /// <summary>Puts the body to sleep until something touches or moves it.</summary>
@@ -361,6 +392,7 @@ public sealed class Rigidbody : Component, IWorldMember
         Body.Restitution = bounciness;
         Body.EnableCcd = continuous;
         Body.DeactivationThreshold = (sleepThreshold, sleepThreshold);
+        Body.DeactivationTime = TimeSpan.FromSeconds(sleepDelay);
         ApplyDamping();
         ApplyMass();
     }

@@ -15,13 +15,30 @@ public sealed class Routine
     internal Routine(Component owner) => Owner = owner;
 
     /// <summary>The component that started the routine.</summary>
-    public Component Owner { get; }
+    public Component Owner { get; private set; }
+
+    /// <summary>Started without a handle: the scheduler takes the record back once the routine has ended.</summary>
+    internal bool Pooled { get; set; }
 
     /// <summary>True once the routine ran to its end or was stopped.</summary>
     public bool IsDone { get; internal set; }
 
     /// <summary>True when the routine was stopped before its end.</summary>
     public bool IsStopped { get; private set; }
+
+    /// <summary>Makes an ended, handle-less record ready for its next routine.</summary>
+    internal void Reuse(Component owner)
+    {
+        Owner = owner;
+        IsDone = false;
+        IsStopped = false;
+        Kind = WaitKind.Frame;
+        Due = 0;
+        FrameYielded = 0;
+        Awaited = null;
+        Condition = null;
+        Stack.Clear();
+    }
 
     /// <summary>Stops the routine; it never resumes.</summary>
     public void Stop()

@@ -13,6 +13,7 @@ public sealed class RoutineScheduler
 
     readonly Scene.Scene scene;
     readonly List<Routine> running = new();
+    readonly Stack<Routine> spare = new();
 
     internal RoutineScheduler(Scene.Scene scene) => this.scene = scene;
 
@@ -26,19 +27,60 @@ public sealed class RoutineScheduler
     public Routine Start(Component owner, IEnumerator<object?> body)
     {
         var r = new Routine(owner);
-        if (!owner.IsAlive || !owner.GameObject.ActiveInHierarchy)
+        if (!CanStart(owner, body))
         {
-            scene.Log.Error("Routine not started: '" + owner.Name + "' is inactive.");
-            body.Dispose();
             r.IsDone = true;
             return r;
         }
 
+        Run(r, body);
+        return r;
+    }
+
+    /// <summary>
+    /// Starts a routine as <see cref="Start"/> does, but gives no handle: the record goes back to the scheduler when the
+    /// routine ends or is stopped, and the next such start reuses it. With a reused body, starting allocates nothing.
+    /// </summary>
+    public void Run(Component owner, IEnumerator<object?> body)
+    {
+        if (!CanStart(owner, body))
+        {
+            return;
+        }
+
+        Routine r;
+        if (spare.Count > 0)
+        {
+            r = spare.Pop();
+            r.Reuse(owner);
+        }
+        else
+        {
+            r = new Routine(owner) { Pooled = true };
+        }
+
+        Run(r, body);
+    }
+
+    bool CanStart(Component owner, IEnumerator<object?> body)
+    {
+        if (!owner.IsAlive || !owner.GameObject.ActiveInHierarchy)
+        {
+            scene.Log.Error("Routine not started: '" + owner.Name + "' is inactive.");
+            body.Dispose();
+            return false;
+        }
+
+        return true;
+    }
+
+    void Run(Routine r, IEnumerator<object?> body)
+    {
+        Component owner = r.Owner;
         r.Stack.Add(body);
         (owner.OwnedRoutines ??= new List<Routine>(2)).Add(r);
         running.Add(r);
         Advance(r);
-        return r;
     }
 
     /// <summary>Resumes every routine whose wait has ended. Called by the frame loop.</summary>
@@ -56,7 +98,22 @@ public sealed class RoutineScheduler
             Advance(r);
         }
 
-        running.RemoveAll(static r => r.IsDone);
+        // drop the ended routines, keeping the order of the others; handle-less records go back for reuse
+        int kept = 0;
+        for (int i = 0; i < running.Count; i++)
+        {
+            Routine r = running[i];
+            if (!r.IsDone)
+            {
+                running[kept++] = r;
+            }
+            else if (r.Pooled)
+            {
+                spare.Push(r);
+            }
+        }
+
+        running.RemoveRange(kept, running.Count - kept);
     }
 
     bool IsDue(Routine r)

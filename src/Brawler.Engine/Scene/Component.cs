@@ -117,6 +117,13 @@ public abstract class Component
     /// </summary>
     public Routine StartRoutine(IEnumerator<object?> body) => GameObject.Scene.Routines.Start(this, body);
 
+    /// <summary>
+    /// Starts a routine exactly as <see cref="StartRoutine"/> does, without a handle to stop it by (it stops with its
+    /// object and with <see cref="StopAllRoutines"/>). Its record is reused, so a frequent routine whose body is reused
+    /// too starts without allocating.
+    /// </summary>
+    public void RunRoutine(IEnumerator<object?> body) => GameObject.Scene.Routines.Run(this, body);
+
     /// <summary>Stops one routine of this component (a stopped routine never resumes).</summary>
     public void StopRoutine(Routine? routine)
     {

@@ -10,6 +10,7 @@ public sealed class GameObject
 {
     readonly List<Component> components = new();
     bool activeSelf = true;
+    int layer;
 
     internal GameObject(Scene scene, string name)
     {
@@ -28,7 +29,23 @@ public sealed class GameObject
     public Transform Transform { get; }
 
     /// <summary>Physics layer number (0..31).</summary>
-    public int Layer { get; set; }
+    public int Layer
+    {
+        get => layer;
+        set
+        {
+            if (layer == value)
+            {
+                return;
+            }
+
+            layer = value;
+            if (ActiveInHierarchy)
+            {
+                Scene.GetService<Physics.PhysicsWorld>()?.LayerChanged(this);
+            }
+        }
+    }
 
     /// <summary>Set on objects that survive scene loads; kept for the persistent singletons.</summary>
     public bool Persistent { get; set; }

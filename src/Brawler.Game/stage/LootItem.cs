@@ -13,6 +13,7 @@ namespace Brawler.Game.Stage;
 /// however the fighter moves, and handed back to the zone manager on arrival. The reward was counted at the drop;
 /// the flight is presentation.
 /// </summary>
+[System.Diagnostics.CodeAnalysis.SuppressMessage("Design", "CA1001", Justification = "The routine body holds nothing to free; the scheduler disposes it when the routine ends.")]
 public sealed class LootItem : Component
 {
     /// <summary>Seconds a coin bounces and rolls freely before it homes in.</summary>
@@ -25,6 +26,8 @@ public sealed class LootItem : Component
 
     public Rigidbody? rd;
     public Collider? col;
+
+    PickUp? pickUp;
 
     /// <inheritdoc/>
     protected override void OnCreated()
@@ -51,39 +54,96 @@ public sealed class LootItem : Component
             rd.AngularVelocity += v;
         }
 
-        StartRoutine(coPickUp());
+        RunRoutine(coPickUp());
     }
 
     /// <summary>The coin reached the fighter: back to the zone manager (the pool and the pick-up sound).</summary>
     public void OnPickUpEnd() => ZoneManager.Instance?.LootCoin(this);
 
-    IEnumerator<object?> coPickUp()
+    /// <summary>The pick-up routine's body; one per coin, reused on every launch once the previous flight has ended.</summary>
+    PickUp coPickUp()
     {
-        yield return FreeFlight;
-        SetPhysics(false);
-        Vector3 start = Transform.Position;
-        float t = 0f;
-        while (true)
+        if (pickUp is null || pickUp.Busy)
         {
+            pickUp = new PickUp(this);
+        }
+
+        pickUp.Restart();
+        return pickUp;
+    }
+
+    /// <summary>
+    /// Free flight for <see cref="FreeSeconds"/>, then physics off and one homing step per frame until the coin is within
+    /// 0.1 of the target. Written out by hand, not as an iterator method, so that a coin launched again reuses it.
+    /// </summary>
+    sealed class PickUp(LootItem coin) : IEnumerator<object?>
+    {
+        const int Fresh = 0, Flying = 1, Homing = 2, Ended = 3;
+
+        int state = Ended;
+        Vector3 start;
+        float t;
+
+        /// <summary>True from a restart until the scheduler lets go of it (ended or stopped).</summary>
+        public bool Busy { get; private set; }
+
+        public object? Current { get; private set; }
+
+        public void Restart()
+        {
+            state = Fresh;
+            Current = null;
+            Busy = true;
+        }
+
+        public bool MoveNext()
+        {
+            switch (state)
+            {
+                case Fresh:
+                    state = Flying;
+                    Current = FreeFlight;
+                    return true;
+                case Flying:
+                    coin.SetPhysics(false);
+                    start = coin.Transform.Position;
+                    t = 0f;
+                    state = Homing;
+                    break;
+                case Homing:
+                    break;
+                default:
+                    return false;
+            }
+
+            Current = null;
             PlayerControl? pc = ZoneManager.Instance?.playerControl;
             if (pc is null)
             {
                 // no fighter (the stage is closing): the coin waits to be returned with everything else
-                yield return null;
-                continue;
+                return true;
             }
 
             Vector3 target = pc.Transform.Position + new Vector3(0f, TargetHeight, 0f);
-            float span = Math.Clamp(Vector3.Distance(Transform.Position, target), 3f, 15f);
-            Transform.Position = Vector3.Lerp(start, target, MathX.Clamp01(t));
-            t += Time.SmoothDeltaTime * 12f / span;
-            if (Vector3.Distance(Transform.Position, target) < 0.1f)
+            float span = Math.Clamp(Vector3.Distance(coin.Transform.Position, target), 3f, 15f);
+            coin.Transform.Position = Vector3.Lerp(start, target, MathX.Clamp01(t));
+            t += coin.Time.SmoothDeltaTime * 12f / span;
+            if (Vector3.Distance(coin.Transform.Position, target) < 0.1f)
             {
-                OnPickUpEnd();
-                yield break;
+                state = Ended;
+                coin.OnPickUpEnd();
+                return false;
             }
 
-            yield return null;
+            return true;
+        }
+
+        public void Reset() => Restart();
+
+        public void Dispose()
+        {
+            state = Ended;
+            Busy = false;
         }
     }
 

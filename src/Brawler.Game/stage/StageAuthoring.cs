@@ -138,6 +138,8 @@ public static class StageAuthoring
         body.Friction = 0.6f;
         body.Bounciness = 0.35f;
         body.AngularDrag = 0.4f;
+        // a coin that has settled rests at once instead of being solved for the rest of its free second
+        body.SleepDelay = 0.2f;
         go.AddComponent<BoxCollider>().Size = new Vector3(0.3f, 0.08f, 0.3f);
         go.AddComponent<LootItem>();
         MeshRenderer mr = go.AddComponent<MeshRenderer>();

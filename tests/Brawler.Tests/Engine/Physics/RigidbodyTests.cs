@@ -193,6 +193,81 @@ public sealed class RigidbodyTests : IDisposable
         Assert.True(b.Transform.Position.Y > 1f);
     }
 
+    // catches: a sleep delay not handed to the simulation, or a short-delay sleeper that a push no longer wakes
+    [Theory]
+    [InlineData(1f, 0.8f, false)]
+    [InlineData(0.2f, 0.8f, true)]
+    [InlineData(0.2f, 0.1f, false)]
+    public void ASleepDelayDecidesHowSoonARestingBodySleepsAndAPushStillWakesIt(float delay, float seconds, bool asleep)
+    {
+        Rigidbody b = rig.Body("coin", new Vector3(0f, 0.04f, 0f), new BoxCollider { Size = new Vector3(0.3f, 0.08f, 0.3f) }, PhysicsRig.Actor, 0.05f);
+        b.SleepDelay = delay;
+        rig.Host.StepSeconds(seconds);
+        Assert.Equal(asleep, b.IsSleeping);
+
+        rig.Host.StepSeconds(3);
+        Assert.True(b.IsSleeping);
+        b.AddForce(new Vector3(0f, 4f, 0f), ForceMode.VelocityChange);
+        rig.Host.Step(10);
+        Assert.False(b.IsSleeping);
+        Assert.True(b.Transform.Position.Y > 0.3f);
+    }
+
+    // The world keeps only the pairs its rules let touch; rules changed while two shapes already overlap must still
+    // apply from the next step. A ball resting on the ground (or sinking into it with the pair switched off) gets
+    // the change. Catches: pairs sorted once when boxes first overlap and never again.
+    [Theory]
+    [InlineData("layer off", true)]
+    [InlineData("matrix on again", false)]
+    [InlineData("layer on again", false)]
+    public void LayerRulesChangedOverAnOverlapApplyFromTheNextStep(string change, bool fallsThrough)
+    {
+        rig.World.IgnoreLayerCollision(PhysicsRig.Coin, PhysicsRig.Ground);
+        bool on = change.EndsWith("again", StringComparison.Ordinal);
+        if (change == "matrix on again")
+        {
+            rig.World.IgnoreLayerCollision(PhysicsRig.Actor, PhysicsRig.Ground);
+        }
+
+        // (a matrix switched off under a resting pair is not in the table: the pair's contact outlives the switch)
+
+        Rigidbody b = Ball(new Vector3(0f, 0.25f, 0f));
+        if (change == "layer on again")
+        {
+            b.GameObject.Layer = PhysicsRig.Coin;
+        }
+
+        // resting on the ground, or a quarter of a second into it
+        rig.Host.Step(on ? 15 : 30);
+        if (on)
+        {
+            Assert.InRange(b.Transform.Position.Y, -0.25f, 0.1f);
+        }
+
+        switch (change)
+        {
+            case "layer off":
+                b.GameObject.Layer = PhysicsRig.Coin;
+                break;
+            case "matrix on again":
+                rig.World.IgnoreLayerCollision(PhysicsRig.Actor, PhysicsRig.Ground, false);
+                break;
+            default:
+                b.GameObject.Layer = PhysicsRig.Actor;
+                break;
+        }
+
+        rig.Host.Step(60);
+        if (fallsThrough)
+        {
+            Assert.True(b.Transform.Position.Y < -1.5f, change + ": still at " + b.Transform.Position.Y);
+        }
+        else
+        {
+            Assert.True(b.Transform.Position.Y > -0.3f, change + ": sank to " + b.Transform.Position.Y);
+        }
+    }
+
     [Fact]
     public void ChildColliderMovesWithTheRigidBodyAboveItAndShiftsItsCentreOfMass()
     {

@@ -149,4 +149,120 @@ public sealed class RoutineSchedulerTests
         Assert.Equal(1, host.Scene.Log.ErrorCount);
         Assert.Empty(o.Record);
     }
+
+    /// <summary>A body written to be started again once it has ended: yields <c>null</c> a given number of times.</summary>
+    sealed class Ticks : IEnumerator<object?>
+    {
+        int left;
+
+        public int Ended { get; private set; }
+
+        public object? Current => null;
+
+        public Ticks Arm(int frames)
+        {
+            left = frames;
+            return this;
+        }
+
+        public bool MoveNext()
+        {
+            if (left-- > 0)
+            {
+                return true;
+            }
+
+            Ended++;
+            return false;
+        }
+
+        public void Reset()
+        {
+        }
+
+        public void Dispose()
+        {
+        }
+    }
+
+    // Starts the same mix of routines (a time wait, frame waits, a nested body, one stopped by deactivation) and
+    // returns what they recorded. Catches: a reused record keeping the wait, nesting or stop of its previous routine.
+    static List<string> Script(bool handleless, int rounds)
+    {
+        var (host, o) = Make();
+        Owner doomed = host.Scene.CreateObject("doomed").AddComponent<Owner>();
+        for (int round = 0; round < rounds; round++)
+        {
+            o.Record.Add("round " + round);
+            foreach (IEnumerator<object?> body in new[] { o.WaitsThenMarks(0.25f, "w"), o.FrameSteps(), o.Outer() })
+            {
+                if (handleless)
+                {
+                    o.RunRoutine(body);
+                }
+                else
+                {
+                    o.StartRoutine(body);
+                }
+            }
+
+            doomed.GameObject.SetActive(true);
+            if (handleless)
+            {
+                doomed.RunRoutine(doomed.WaitsThenMarks(0.1f, "never"));
+            }
+            else
+            {
+                doomed.StartRoutine(doomed.WaitsThenMarks(0.1f, "never"));
+            }
+
+            host.Step(2);
+            doomed.GameObject.SetActive(false);
+            host.Step(40);
+        }
+
+        o.Record.AddRange(doomed.Record);
+        return o.Record;
+    }
+
+    [Fact]
+    public void AHandlelessRoutineRunsExactlyAsAStartedOneAndItsRecordIsReused()
+    {
+        List<string> started = Script(handleless: false, rounds: 3);
+        Assert.Contains(started, r => r.StartsWith("outer-end@", StringComparison.Ordinal));
+        Assert.DoesNotContain(started, r => r.StartsWith("never", StringComparison.Ordinal));
+        Assert.Equal(started, Script(handleless: true, rounds: 3));
+    }
+
+    // catches: a record or list made per start on the handle-less path
+    [Fact]
+    public void StartingAReusedBodyWithoutAHandleAllocatesNothing()
+    {
+        var (host, o) = Make();
+        var bodies = new[] { new Ticks(), new Ticks(), new Ticks() };
+        void Round()
+        {
+            for (int i = 0; i < bodies.Length; i++)
+            {
+                o.RunRoutine(bodies[i].Arm(i + 1));
+            }
+
+            host.Step(4);
+        }
+
+        for (int i = 0; i < 20; i++)
+        {
+            Round();
+        }
+
+        long before = GC.GetAllocatedBytesForCurrentThread();
+        for (int i = 0; i < 100; i++)
+        {
+            Round();
+        }
+
+        long allocated = GC.GetAllocatedBytesForCurrentThread() - before;
+        Assert.Equal(0, allocated);
+        Assert.All(bodies, b => Assert.Equal(120, b.Ended));
+    }
 }
