@@ -20,6 +20,9 @@ public sealed class Routine
     /// <summary>Started without a handle: the scheduler takes the record back once the routine has ended.</summary>
     internal bool Pooled { get; set; }
 
+    /// <summary>In the scheduler's running list (an ended routine stays there until the end of the next pass).</summary>
+    internal bool Listed { get; set; }
+
     /// <summary>True once the routine ran to its end or was stopped.</summary>
     public bool IsDone { get; internal set; }
 

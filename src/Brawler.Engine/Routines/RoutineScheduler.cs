@@ -38,7 +38,7 @@ public sealed class RoutineScheduler
     }
 
     /// <summary>
-    /// Starts a routine as <see cref="Start"/> does, but gives no handle: the record goes back to the scheduler when the
+    /// Starts a routine as <see cref="Start(Component, IEnumerator{object?})"/> does, but gives no handle: the record goes back to the scheduler when the
     /// routine ends or is stopped, and the next such start reuses it. With a reused body, starting allocates nothing.
     /// </summary>
     public void Run(Component owner, IEnumerator<object?> body)
@@ -62,6 +62,29 @@ public sealed class RoutineScheduler
         Run(r, body);
     }
 
+    /// <summary>
+    /// Starts a routine as <see cref="Start(Component, IEnumerator{object?})"/> does, in the record of <paramref name="reuse"/> when that is an ended
+    /// routine of <paramref name="owner"/> that has left the scheduler, else in a new record. For an owner that keeps
+    /// the only handle to a routine it starts again and again (an attack window): a restart then allocates nothing.
+    /// The old handle is the new routine's handle.
+    /// </summary>
+    public Routine Start(Component owner, IEnumerator<object?> body, Routine? reuse)
+    {
+        if (reuse is null || !reuse.IsDone || reuse.Listed || reuse.Pooled || reuse.Owner != owner)
+        {
+            return Start(owner, body);
+        }
+
+        if (!CanStart(owner, body))
+        {
+            return reuse;
+        }
+
+        reuse.Reuse(owner);
+        Run(reuse, body);
+        return reuse;
+    }
+
     bool CanStart(Component owner, IEnumerator<object?> body)
     {
         if (!owner.IsAlive || !owner.GameObject.ActiveInHierarchy)
@@ -80,6 +103,7 @@ public sealed class RoutineScheduler
         r.Stack.Add(body);
         (owner.OwnedRoutines ??= new List<Routine>(2)).Add(r);
         running.Add(r);
+        r.Listed = true;
         Advance(r);
     }
 
@@ -106,8 +130,11 @@ public sealed class RoutineScheduler
             if (!r.IsDone)
             {
                 running[kept++] = r;
+                continue;
             }
-            else if (r.Pooled)
+
+            r.Listed = false;
+            if (r.Pooled)
             {
                 spare.Push(r);
             }

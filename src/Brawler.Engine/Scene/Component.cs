@@ -118,7 +118,14 @@ public abstract class Component
     public Routine StartRoutine(IEnumerator<object?> body) => GameObject.Scene.Routines.Start(this, body);
 
     /// <summary>
-    /// Starts a routine exactly as <see cref="StartRoutine"/> does, without a handle to stop it by (it stops with its
+    /// Starts a routine as <see cref="StartRoutine(IEnumerator{object?})"/> does, in the record of
+    /// <paramref name="reuse"/> when that routine of this component has ended and left the scheduler. Only for a handle
+    /// nobody else keeps: it becomes the new routine's handle.
+    /// </summary>
+    public Routine StartRoutine(IEnumerator<object?> body, Routine? reuse) => GameObject.Scene.Routines.Start(this, body, reuse);
+
+    /// <summary>
+    /// Starts a routine exactly as <see cref="StartRoutine(IEnumerator{object?})"/> does, without a handle to stop it by (it stops with its
     /// object and with <see cref="StopAllRoutines"/>). Its record is reused, so a frequent routine whose body is reused
     /// too starts without allocating.
     /// </summary>

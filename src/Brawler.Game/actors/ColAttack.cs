@@ -12,6 +12,7 @@ namespace Brawler.Game.Actors;
 /// an attack reaches its hit event. The hit volumes it starts touching meanwhile do the rest. The object's name is the
 /// volume's index within its actor.
 /// </summary>
+[System.Diagnostics.CodeAnalysis.SuppressMessage("Design", "CA1001", Justification = "The routine body holds nothing to free; the scheduler disposes it when the window ends.")]
 public class ColAttack : Component
 {
     public int index;
@@ -24,8 +25,10 @@ public class ColAttack : Component
     public Collider? col;
     public Routine? coActivate;
 
-    // PERF: one wait per distinct window length, not one per activation
+    // PERF: one wait per distinct window length, one body and one routine record, reused by every activation
     WaitSeconds? window;
+    WindowBody? body;
+    Routine? record;
 
     /// <summary>False when the object's name is not a decimal integer: the actor's events cannot address the volume.</summary>
     internal bool HasIndex { get; private set; }
@@ -72,21 +75,80 @@ public class ColAttack : Component
             return;
         }
 
-        coActivate = StartRoutine(coActiveCombo());
+        coActivate = StartRoutine(coActiveCombo(), record);
+        record = coActivate;
     }
 
     /// <summary>The window: the collider on, <see cref="colTime"/> seconds, the collider off.</summary>
     public IEnumerator<object?> coActiveCombo()
     {
-        SetCollider(true);
+        if (body is null || body.Busy)
+        {
+            body = new WindowBody(this);
+        }
+
+        body.Restart();
+        return body;
+    }
+
+    WaitSeconds Window()
+    {
         if (window is null || window.Duration != colTime)
         {
             window = Wait.Seconds(colTime);
         }
 
-        yield return window;
-        SetCollider(false);
-        coActivate = null;
+        return window;
+    }
+
+    /// <summary>
+    /// The window's steps written out by hand, not as an iterator method, so that every activation reuses one body.
+    /// </summary>
+    sealed class WindowBody(ColAttack volume) : IEnumerator<object?>
+    {
+        const int Fresh = 0, Open = 1, Ended = 2;
+
+        int state = Ended;
+
+        /// <summary>True from a restart until the scheduler lets go of it (ended or stopped).</summary>
+        public bool Busy { get; private set; }
+
+        public object? Current { get; private set; }
+
+        public void Restart()
+        {
+            state = Fresh;
+            Current = null;
+            Busy = true;
+        }
+
+        public bool MoveNext()
+        {
+            switch (state)
+            {
+                case Fresh:
+                    volume.SetCollider(true);
+                    Current = volume.Window();
+                    state = Open;
+                    return true;
+                case Open:
+                    state = Ended;
+                    Current = null;
+                    volume.SetCollider(false);
+                    volume.coActivate = null;
+                    return false;
+                default:
+                    return false;
+            }
+        }
+
+        public void Reset() => Restart();
+
+        public void Dispose()
+        {
+            state = Ended;
+            Busy = false;
+        }
     }
 
     /// <summary>Closes the window at once.</summary>

@@ -265,4 +265,57 @@ public sealed class RoutineSchedulerTests
         Assert.Equal(0, allocated);
         Assert.All(bodies, b => Assert.Equal(120, b.Ended));
     }
+
+    // catches: a restart that reuses a record still in the running list (advanced twice a frame), one of another
+    // owner, or one whose routine has not ended (its wait cut short)
+    [Fact]
+    public void ARestartReusesAnEndedRecordOnlyOnceItHasLeftTheScheduler()
+    {
+        var (host, o) = Make();
+        Owner other = host.Scene.CreateObject("other").AddComponent<Owner>();
+        var ticks = new Ticks();
+
+        Routine first = o.StartRoutine(ticks.Arm(2), null);
+        Assert.NotSame(first, o.StartRoutine(new Ticks().Arm(1), first)); // still running
+        host.Step(3);
+        Assert.True(first.IsDone);
+        Assert.NotSame(first, other.StartRoutine(new Ticks().Arm(1), first)); // someone else's
+
+        Routine again = o.StartRoutine(ticks.Arm(3), first);
+        Assert.Same(first, again);
+        Assert.False(again.IsDone);
+        again.Stop();
+        Routine afterStop = o.StartRoutine(ticks.Arm(3), again); // stopped this frame: still listed until the pass
+        Assert.NotSame(again, afterStop);
+
+        host.Step(2);
+        Assert.False(afterStop.IsDone);
+        host.Step(2);
+        Assert.True(afterStop.IsDone);
+        Assert.Equal(2, ticks.Ended);
+    }
+
+    // catches: a record, list or iterator made per restart of a kept handle
+    [Fact]
+    public void RestartingAKeptHandleWithAReusedBodyAllocatesNothing()
+    {
+        var (host, o) = Make();
+        var body = new Ticks();
+        Routine? kept = null;
+        for (int i = 0; i < 20; i++)
+        {
+            kept = o.StartRoutine(body.Arm(2), kept);
+            host.Step(3);
+        }
+
+        long before = GC.GetAllocatedBytesForCurrentThread();
+        for (int i = 0; i < 100; i++)
+        {
+            kept = o.StartRoutine(body.Arm(2), kept);
+            host.Step(3);
+        }
+
+        Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
+        Assert.Equal(120, body.Ended);
+    }
 }

@@ -34,6 +34,35 @@ public sealed class ActorAllocationTests
         Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
     }
 
+    // catches: a routine record, its list or an iterator made per swing when an attack volume opens its window
+    [Fact]
+    public void OpeningAnAttackWindowAgainAllocatesNothing()
+    {
+        using var game = new ActorTestScene();
+        ColAttack volume = game.Fighter.dicColAttack[0];
+        int frames = (int)MathF.Ceiling(volume.colTime * 60f) + 2;
+        void Swing()
+        {
+            volume.Activate();
+            Assert.True(volume.col!.Enabled);
+            game.Step(frames);
+            Assert.Null(volume.coActivate);
+        }
+
+        for (int i = 0; i < 3; i++)
+        {
+            Swing();
+        }
+
+        long before = GC.GetAllocatedBytesForCurrentThread();
+        for (int i = 0; i < 20; i++)
+        {
+            Swing();
+        }
+
+        Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
+    }
+
     static void Frame(PlayerControl pc, List<MobControl> mobs, int frame)
     {
         pc.CheckFrontEnemy(6f);
