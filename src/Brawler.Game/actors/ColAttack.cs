@@ -104,35 +104,21 @@ public class ColAttack : Component
     /// <summary>
     /// The window's steps written out by hand, not as an iterator method, so that every activation reuses one body.
     /// </summary>
-    sealed class WindowBody(ColAttack volume) : IEnumerator<object?>
+    sealed class WindowBody(ColAttack volume) : RoutineBody
     {
-        const int Fresh = 0, Open = 1, Ended = 2;
+        const int Open = 1;
 
-        int state = Ended;
-
-        /// <summary>True from a restart until the scheduler lets go of it (ended or stopped).</summary>
-        public bool Busy { get; private set; }
-
-        public object? Current { get; private set; }
-
-        public void Restart()
+        public override bool MoveNext()
         {
-            state = Fresh;
-            Current = null;
-            Busy = true;
-        }
-
-        public bool MoveNext()
-        {
-            switch (state)
+            switch (State)
             {
                 case Fresh:
                     volume.SetCollider(true);
                     Current = volume.Window();
-                    state = Open;
+                    State = Open;
                     return true;
                 case Open:
-                    state = Ended;
+                    State = Ended;
                     Current = null;
                     volume.SetCollider(false);
                     volume.coActivate = null;
@@ -140,14 +126,6 @@ public class ColAttack : Component
                 default:
                     return false;
             }
-        }
-
-        public void Reset() => Restart();
-
-        public void Dispose()
-        {
-            state = Ended;
-            Busy = false;
         }
     }
 

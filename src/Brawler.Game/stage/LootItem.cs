@@ -76,39 +76,26 @@ public sealed class LootItem : Component
     /// Free flight for <see cref="FreeSeconds"/>, then physics off and one homing step per frame until the coin is within
     /// 0.1 of the target. Written out by hand, not as an iterator method, so that a coin launched again reuses it.
     /// </summary>
-    sealed class PickUp(LootItem coin) : IEnumerator<object?>
+    sealed class PickUp(LootItem coin) : RoutineBody
     {
-        const int Fresh = 0, Flying = 1, Homing = 2, Ended = 3;
+        const int Flying = 1, Homing = 2;
 
-        int state = Ended;
         Vector3 start;
         float t;
 
-        /// <summary>True from a restart until the scheduler lets go of it (ended or stopped).</summary>
-        public bool Busy { get; private set; }
-
-        public object? Current { get; private set; }
-
-        public void Restart()
+        public override bool MoveNext()
         {
-            state = Fresh;
-            Current = null;
-            Busy = true;
-        }
-
-        public bool MoveNext()
-        {
-            switch (state)
+            switch (State)
             {
                 case Fresh:
-                    state = Flying;
+                    State = Flying;
                     Current = FreeFlight;
                     return true;
                 case Flying:
                     coin.SetPhysics(false);
                     start = coin.Transform.Position;
                     t = 0f;
-                    state = Homing;
+                    State = Homing;
                     break;
                 case Homing:
                     break;
@@ -130,20 +117,12 @@ public sealed class LootItem : Component
             t += coin.Time.SmoothDeltaTime * 12f / span;
             if (Vector3.Distance(coin.Transform.Position, target) < 0.1f)
             {
-                state = Ended;
+                State = Ended;
                 coin.OnPickUpEnd();
                 return false;
             }
 
             return true;
-        }
-
-        public void Reset() => Restart();
-
-        public void Dispose()
-        {
-            state = Ended;
-            Busy = false;
         }
     }
 
