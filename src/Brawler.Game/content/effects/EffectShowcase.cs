@@ -17,20 +17,20 @@ public static class EffectShowcase
     /// <summary>The moments this tool knows.</summary>
     public static readonly IReadOnlyList<string> Moments = ["hit-blood", "hit-clean", "knockout", "knockout-clean", "dust", "win", "lobby"];
 
-    /// <summary>Adds the director for <paramref name="spec"/> ("moment" or "moment@stage") to <paramref name="scene"/>.</summary>
-    public static ShowcaseDirector? Install(Scene scene, string spec)
+    /// <summary>Adds the director for <paramref name="request"/> ("moment" or "moment@stage") to <paramref name="scene"/>.</summary>
+    public static ShowcaseDirector? Install(Scene scene, string request)
     {
         ArgumentNullException.ThrowIfNull(scene);
-        ArgumentNullException.ThrowIfNull(spec);
-        string moment = spec;
+        ArgumentNullException.ThrowIfNull(request);
+        string moment = request;
         int stage = 0;
-        int at = spec.IndexOf('@', StringComparison.Ordinal);
+        int at = request.IndexOf('@', StringComparison.Ordinal);
         if (at >= 0)
         {
-            moment = spec[..at];
-            if (!int.TryParse(spec[(at + 1)..], out stage) || stage <= 0)
+            moment = request[..at];
+            if (!int.TryParse(request[(at + 1)..], out stage) || stage <= 0)
             {
-                scene.Log.Warning("Showcase stage must be a stage number: '" + spec + "'.");
+                scene.Log.Warning("Showcase stage must be a stage number: '" + request + "'.");
                 return null;
             }
         }

@@ -30,12 +30,12 @@ public static class MobClips
         .Rot(UpperArmR, -20f, 0f, 14f).Rot(LowerArmR, -55f);
 
     /// <summary>The clips of a mob built on <paramref name="proportions"/> with <paramref name="attacks"/>.</summary>
-    public static MobClipSet Build(string kind, HumanoidProportions proportions, IReadOnlyList<MobAttackSpec> attacks)
+    public static MobClipSet Build(string kind, HumanoidProportions proportions, IReadOnlyList<MobAttackProfile> attacks)
     {
         ArgumentNullException.ThrowIfNull(attacks);
         SkeletonDefinition sk = HumanoidBuilder.SkeletonFor(proportions);
         var list = new List<MobAttackDefinition>(attacks.Count);
-        foreach (MobAttackSpec a in attacks)
+        foreach (MobAttackProfile a in attacks)
         {
             list.Add(new MobAttackDefinition(a.Id, (eMobAniState)a.StateValue, Attack(kind + "Attack" + a.Id, sk, a)));
         }
@@ -140,7 +140,7 @@ public static class MobClips
         .Build();
 
     // one attack: the wind-up, the blow at Hit seconds, the recovery back to the guard, and the events
-    static AnimationClip Attack(string name, SkeletonDefinition sk, MobAttackSpec a)
+    static AnimationClip Attack(string name, SkeletonDefinition sk, MobAttackProfile a)
     {
         (float length, float takeBack, float hit, float lunge, KeyPose windUp, KeyPose blow) = Shape(a.Move);
         float swing = (takeBack + hit) * 0.5f;

@@ -40,9 +40,9 @@ public static class MobKinds
     };
 
     /// <summary>Every kind's description, by <see cref="MobKind"/>.</summary>
-    public static IReadOnlyList<MobKindSpec> All { get; } =
+    public static IReadOnlyList<MobKindProfile> All { get; } =
     [
-        new MobKindSpec
+        new MobKindProfile
         {
             Kind = MobKind.Grunt, Name = "Grunt", Body = HumanoidProportions.Stocky,
             Look = () => new HumanoidBuilder().Palette(HumanoidPalette.Goblin).Head(HeadStyle.Bald).Holding(PropKind.Club)
@@ -52,11 +52,11 @@ public static class MobKinds
             DecisionMin = 0.6f, DecisionMax = 1.4f,
             Attacks =
             [
-                new MobAttackSpec { Id = 1, Move = MobAttackMove.Swing, Damage = 40f, Impact = 150f, Reach = new Vector3(0f, 1.05f, 0.95f), Radius = 0.6f },
-                new MobAttackSpec { Id = 2, Move = MobAttackMove.Kick, Damage = 30f, Impact = 220f, Reach = new Vector3(0f, 0.7f, 0.9f), Radius = 0.55f },
+                new MobAttackProfile { Id = 1, Move = MobAttackMove.Swing, Damage = 40f, Impact = 150f, Reach = new Vector3(0f, 1.05f, 0.95f), Radius = 0.6f },
+                new MobAttackProfile { Id = 2, Move = MobAttackMove.Kick, Damage = 30f, Impact = 220f, Reach = new Vector3(0f, 0.7f, 0.9f), Radius = 0.55f },
             ],
         },
-        new MobKindSpec
+        new MobKindProfile
         {
             Kind = MobKind.Runner, Name = "Imp", Body = HumanoidProportions.Chibi, Scale = 0.95f,
             Look = () => new HumanoidBuilder().Palette(Imp).Head(HeadStyle.Horns).Holding(PropKind.Fists)
@@ -65,11 +65,11 @@ public static class MobKinds
             SightRange = 12f, AttackRange = 0.7f, StrafeRange = 2.5f, DecisionMin = 0.25f, DecisionMax = 0.8f, Mass = 40f,
             Attacks =
             [
-                new MobAttackSpec { Id = 1, Move = MobAttackMove.Jab, Damage = 25f, Impact = 100f, Reach = new Vector3(0f, 0.7f, 0.75f), Radius = 0.45f, Window = 0.14f },
-                new MobAttackSpec { Id = 2, Move = MobAttackMove.Kick, Damage = 20f, Impact = 160f, Reach = new Vector3(0f, 0.5f, 0.75f), Radius = 0.45f, Window = 0.14f },
+                new MobAttackProfile { Id = 1, Move = MobAttackMove.Jab, Damage = 25f, Impact = 100f, Reach = new Vector3(0f, 0.7f, 0.75f), Radius = 0.45f, Window = 0.14f },
+                new MobAttackProfile { Id = 2, Move = MobAttackMove.Kick, Damage = 20f, Impact = 160f, Reach = new Vector3(0f, 0.5f, 0.75f), Radius = 0.45f, Window = 0.14f },
             ],
         },
-        new MobKindSpec
+        new MobKindProfile
         {
             Kind = MobKind.Spearman, Name = "Spearman", Body = HumanoidProportions.Slim, Scale = 1.05f,
             Look = () => new HumanoidBuilder().Palette(Bandit).Head(HeadStyle.Hood).Holding(PropKind.Spear).Belt(true),
@@ -77,11 +77,11 @@ public static class MobKinds
             StrafeRange = 4.5f, DecisionMin = 0.8f, DecisionMax = 1.6f,
             Attacks =
             [
-                new MobAttackSpec { Id = 1, Move = MobAttackMove.Thrust, Damage = 55f, Impact = 260f, Reach = new Vector3(0f, 1.2f, 2f), Radius = 0.55f, Window = 0.16f },
-                new MobAttackSpec { Id = 2, Move = MobAttackMove.Sweep, Damage = 45f, Impact = 220f, Reach = new Vector3(0f, 1.1f, 1.5f), Radius = 0.9f, Knockback = eKnockbackType.Radiation },
+                new MobAttackProfile { Id = 1, Move = MobAttackMove.Thrust, Damage = 55f, Impact = 260f, Reach = new Vector3(0f, 1.2f, 2f), Radius = 0.55f, Window = 0.16f },
+                new MobAttackProfile { Id = 2, Move = MobAttackMove.Sweep, Damage = 45f, Impact = 220f, Reach = new Vector3(0f, 1.1f, 1.5f), Radius = 0.9f, Knockback = eKnockbackType.Radiation },
             ],
         },
-        new MobKindSpec
+        new MobKindProfile
         {
             Kind = MobKind.Brute, Name = "Brute", Body = HumanoidProportions.Brute, Scale = 1.3f,
             Look = () => new HumanoidBuilder().Palette(HumanoidPalette.Ogre).Head(HeadStyle.Bald).Holding(PropKind.Hammer).ShoulderPads()
@@ -90,11 +90,11 @@ public static class MobKinds
             SightRange = 9f, AttackRange = 1.2f, StrafeRange = 3.5f, DecisionMin = 1f, DecisionMax = 2f, Defence = 2, Mass = 140f,
             Attacks =
             [
-                new MobAttackSpec { Id = 1, Move = MobAttackMove.Smash, Damage = 110f, Impact = 520f, Reach = new Vector3(0f, 0.8f, 1.3f), Radius = 0.8f, Window = 0.2f },
-                new MobAttackSpec { Id = 2, Move = MobAttackMove.Shove, Damage = 60f, Impact = 420f, Reach = new Vector3(0f, 1.3f, 1.1f), Radius = 0.75f },
+                new MobAttackProfile { Id = 1, Move = MobAttackMove.Smash, Damage = 110f, Impact = 520f, Reach = new Vector3(0f, 0.8f, 1.3f), Radius = 0.8f, Window = 0.2f },
+                new MobAttackProfile { Id = 2, Move = MobAttackMove.Shove, Damage = 60f, Impact = 420f, Reach = new Vector3(0f, 1.3f, 1.1f), Radius = 0.75f },
             ],
         },
-        new MobKindSpec
+        new MobKindProfile
         {
             Kind = MobKind.Knight, Name = "Knight", Body = HumanoidProportions.Default, Scale = 1.05f,
             Look = () => new HumanoidBuilder().Palette(Steel).Head(HeadStyle.Helmet).Holding(PropKind.Sword).ShoulderPads()
@@ -103,11 +103,11 @@ public static class MobKinds
             DecisionMin = 0.7f, DecisionMax = 1.5f, Defence = 8, Mass = 90f,
             Attacks =
             [
-                new MobAttackSpec { Id = 1, Move = MobAttackMove.Sweep, Damage = 70f, Impact = 280f, Reach = new Vector3(0f, 1.15f, 1.1f), Radius = 0.85f, Knockback = eKnockbackType.Radiation },
-                new MobAttackSpec { Id = 2, Move = MobAttackMove.Swing, Damage = 80f, Impact = 320f, Reach = new Vector3(0f, 1.1f, 1.2f), Radius = 0.65f },
+                new MobAttackProfile { Id = 1, Move = MobAttackMove.Sweep, Damage = 70f, Impact = 280f, Reach = new Vector3(0f, 1.15f, 1.1f), Radius = 0.85f, Knockback = eKnockbackType.Radiation },
+                new MobAttackProfile { Id = 2, Move = MobAttackMove.Swing, Damage = 80f, Impact = 320f, Reach = new Vector3(0f, 1.1f, 1.2f), Radius = 0.65f },
             ],
         },
-        new MobKindSpec
+        new MobKindProfile
         {
             Kind = MobKind.Warlord, Name = "Warlord", Body = HumanoidProportions.Brute, Scale = 1.8f,
             Look = () => new HumanoidBuilder().Palette(Tyrant).Head(HeadStyle.Horns).Holding(PropKind.Hammer).ShoulderPads()
@@ -117,8 +117,8 @@ public static class MobKinds
             SightRange = 18f, AttackRange = 1.4f, StrafeRange = 4f, DecisionMin = 0.7f, DecisionMax = 1.4f, Defence = 6, Mass = 220f,
             Attacks =
             [
-                new MobAttackSpec { Id = 1, Move = MobAttackMove.Smash, Damage = 160f, Impact = 650f, Reach = new Vector3(0f, 0.8f, 1.4f), Radius = 0.9f, Window = 0.22f },
-                new MobAttackSpec { Id = 2, Move = MobAttackMove.Sweep, Damage = 120f, Impact = 480f, Reach = new Vector3(0f, 1.3f, 1.2f), Radius = 1.05f, Knockback = eKnockbackType.Radiation },
+                new MobAttackProfile { Id = 1, Move = MobAttackMove.Smash, Damage = 160f, Impact = 650f, Reach = new Vector3(0f, 0.8f, 1.4f), Radius = 0.9f, Window = 0.22f },
+                new MobAttackProfile { Id = 2, Move = MobAttackMove.Sweep, Damage = 120f, Impact = 480f, Reach = new Vector3(0f, 1.3f, 1.2f), Radius = 1.05f, Knockback = eKnockbackType.Radiation },
             ],
         },
     ];
@@ -126,7 +126,7 @@ public static class MobKinds
     static readonly Prefab[] Templates = BuildTemplates();
 
     /// <summary>The description of <paramref name="kind"/>.</summary>
-    public static MobKindSpec Spec(MobKind kind) => All[(int)kind];
+    public static MobKindProfile Profile(MobKind kind) => All[(int)kind];
 
     /// <summary>The pooled template of <paramref name="kind"/>.</summary>
     public static Prefab Template(MobKind kind) => Templates[(int)kind];

@@ -9,10 +9,10 @@ namespace Brawler.Game.Content.MobKinds;
 /// </summary>
 public static class MobMachine
 {
-    /// <summary>Builds the machine of <paramref name="spec"/>.</summary>
-    public static AnimatorController Build(MobKindSpec spec)
+    /// <summary>Builds the machine of <paramref name="profile"/>.</summary>
+    public static AnimatorController Build(MobKindProfile profile)
     {
-        ArgumentNullException.ThrowIfNull(spec);
-        return MobController.Build(spec.Name, MobClips.Build(spec.Name, spec.Body, spec.Attacks));
+        ArgumentNullException.ThrowIfNull(profile);
+        return MobController.Build(profile.Name, MobClips.Build(profile.Name, profile.Body, profile.Attacks));
     }
 }

@@ -13,42 +13,42 @@ namespace Brawler.Game.Content.MobKinds;
 /// </summary>
 public static class MobTemplateBuilder
 {
-    /// <summary>The template of <paramref name="spec"/>.</summary>
-    public static Prefab Template(MobKindSpec spec)
+    /// <summary>The template of <paramref name="profile"/>.</summary>
+    public static Prefab Template(MobKindProfile profile)
     {
-        ArgumentNullException.ThrowIfNull(spec);
-        var machine = new Lazy<AnimatorController>(() => MobMachine.Build(spec));
-        return new Prefab(spec.Name, scene => Build(scene, spec, machine.Value));
+        ArgumentNullException.ThrowIfNull(profile);
+        var machine = new Lazy<AnimatorController>(() => MobMachine.Build(profile));
+        return new Prefab(profile.Name, scene => Build(scene, profile, machine.Value));
     }
 
-    static GameObject Build(Scene scene, MobKindSpec spec, AnimatorController machine)
+    static GameObject Build(Scene scene, MobKindProfile profile, AnimatorController machine)
     {
-        GameObject go = KitBody.Root(scene, spec.Name, machine, spec.Body, spec.Radius, spec.Mass);
+        GameObject go = KitBody.Root(scene, profile.Name, machine, profile.Body, profile.Radius, profile.Mass);
         ActorData data = go.AddComponent<ActorData>();
-        data.UID = 100 + (int)spec.Kind;
-        data.HPMax = spec.HP;
-        data.coinValue = spec.Coins;
-        data.radius = spec.Radius;
-        data.height = spec.Body.Height;
-        data.scale = new System.Numerics.Vector3(spec.Scale);
-        data.runSpeed = spec.RunSpeed;
-        data.sprintSpeed = spec.RunSpeed;
-        data.strafeSpeed = spec.StrafeSpeed;
-        data.accelSpeed = spec.Accel;
-        data.rotationSpeed = spec.RotationSpeed;
-        data.attackRotSpeed = spec.AttackRotSpeed;
-        data.sightRange = spec.SightRange;
-        data.attackRange = spec.AttackRange;
-        data.strafeRange = spec.StrafeRange;
+        data.UID = 100 + (int)profile.Kind;
+        data.HPMax = profile.HP;
+        data.coinValue = profile.Coins;
+        data.radius = profile.Radius;
+        data.height = profile.Body.Height;
+        data.scale = new System.Numerics.Vector3(profile.Scale);
+        data.runSpeed = profile.RunSpeed;
+        data.sprintSpeed = profile.RunSpeed;
+        data.strafeSpeed = profile.StrafeSpeed;
+        data.accelSpeed = profile.Accel;
+        data.rotationSpeed = profile.RotationSpeed;
+        data.attackRotSpeed = profile.AttackRotSpeed;
+        data.sightRange = profile.SightRange;
+        data.attackRange = profile.AttackRange;
+        data.strafeRange = profile.StrafeRange;
         MobData mob = go.AddComponent<MobData>();
-        mob.decisionDelayMin = spec.DecisionMin;
-        mob.decisionDelayMax = spec.DecisionMax;
-        mob.attackIdPrimary = spec.Attacks[0].Id;
-        mob.attackIdSecond = spec.Attacks.Count > 1 ? spec.Attacks[1].Id : 0;
-        mob.damageDef = spec.Defence;
+        mob.decisionDelayMin = profile.DecisionMin;
+        mob.decisionDelayMax = profile.DecisionMax;
+        mob.attackIdPrimary = profile.Attacks[0].Id;
+        mob.attackIdSecond = profile.Attacks.Count > 1 ? profile.Attacks[1].Id : 0;
+        mob.damageDef = profile.Defence;
 
-        KitBody.Body(scene, go, spec.Look(), spec.Body, GameLayers.MobHit, spec.Mass);
-        foreach (MobAttackSpec a in spec.Attacks)
+        KitBody.Body(scene, go, profile.Look(), profile.Body, GameLayers.MobHit, profile.Mass);
+        foreach (MobAttackProfile a in profile.Attacks)
         {
             KitBody.AttackVolume(scene, go, a.Id, GameLayers.MobAttack, a.Reach, a.Radius, a.Damage, a.Impact, a.Window, a.Knockback);
         }

@@ -20,40 +20,40 @@ public static class FighterTemplateBuilder
     /// <summary>The state machine every fighter plays.</summary>
     public static AnimatorController Controller => FighterMachine.Controller;
 
-    /// <summary>The template of <paramref name="spec"/>.</summary>
-    public static Prefab Template(FighterSpec spec)
+    /// <summary>The template of <paramref name="profile"/>.</summary>
+    public static Prefab Template(FighterProfile profile)
     {
-        ArgumentNullException.ThrowIfNull(spec);
-        return new Prefab(spec.Name, scene => Build(scene, spec));
+        ArgumentNullException.ThrowIfNull(profile);
+        return new Prefab(profile.Name, scene => Build(scene, profile));
     }
 
-    static GameObject Build(Scene scene, FighterSpec spec)
+    static GameObject Build(Scene scene, FighterProfile profile)
     {
         HumanoidProportions body = HumanoidProportions.Default;
-        GameObject go = KitBody.Root(scene, spec.Name, Controller, body, 0.4f, 75f);
+        GameObject go = KitBody.Root(scene, profile.Name, Controller, body, 0.4f, 75f);
         ActorData data = go.AddComponent<ActorData>();
-        data.UID = spec.UID;
-        data.unlockType = spec.Unlock;
-        data.coinValue = spec.Price;
-        data.unlockStage = spec.UnlockStage;
+        data.UID = profile.UID;
+        data.unlockType = profile.Unlock;
+        data.coinValue = profile.Price;
+        data.unlockStage = profile.UnlockStage;
         data.HPMax = 1100;
         data.radius = 0.4f;
         data.height = body.Height;
-        data.scale = new System.Numerics.Vector3(spec.Scale);
-        data.runSpeed = spec.RunSpeed;
-        data.sprintSpeed = spec.SprintSpeed;
-        data.strafeSpeed = spec.StrafeSpeed;
-        data.accelSpeed = spec.Accel;
-        data.rotationSpeed = spec.RotationSpeed;
-        data.attackRotSpeed = spec.AttackRotSpeed;
-        data.sightRange = spec.SightRange;
-        data.attackRange = spec.AttackRange;
-        data.strafeRange = spec.StrafeRange;
-        data.dashRange = spec.DashRange;
-        AudioContent.AddSwingSource(go, GameAudio.Shared, spec.UID);
+        data.scale = new System.Numerics.Vector3(profile.Scale);
+        data.runSpeed = profile.RunSpeed;
+        data.sprintSpeed = profile.SprintSpeed;
+        data.strafeSpeed = profile.StrafeSpeed;
+        data.accelSpeed = profile.Accel;
+        data.rotationSpeed = profile.RotationSpeed;
+        data.attackRotSpeed = profile.AttackRotSpeed;
+        data.sightRange = profile.SightRange;
+        data.attackRange = profile.AttackRange;
+        data.strafeRange = profile.StrafeRange;
+        data.dashRange = profile.DashRange;
+        AudioContent.AddSwingSource(go, GameAudio.Shared, profile.UID);
 
-        KitBody.Body(scene, go, spec.Look().Holding(spec.Weapon.Prop), body, GameLayers.FighterHit);
-        FighterWeapon w = spec.Weapon;
+        KitBody.Body(scene, go, profile.Look().Holding(profile.Weapon.Prop), body, GameLayers.FighterHit);
+        FighterWeapon w = profile.Weapon;
         foreach (FighterMoves.Volume v in FighterMoves.All)
         {
             var center = new System.Numerics.Vector3(v.Center.X, v.Center.Y, v.Center.Z * w.Reach);

@@ -12,7 +12,7 @@ namespace Brawler.Game.Content.Roster;
 /// <summary>
 /// The selectable fighters, by UID: the starting brawler (1, unlocked from the first run), two fighters offered from
 /// the start (2, 3), three sold for coins (4, 5, 6) and three freed by winning stages 10, 20 and 30 (UIDs 10, 20, 30).
-/// To add one, append a <see cref="FighterSpec"/> with an unused UID; the lobby pages through them by UID.
+/// To add one, append a <see cref="FighterProfile"/> with an unused UID; the lobby pages through them by UID.
 /// </summary>
 public static class Roster
 {
@@ -59,26 +59,26 @@ public static class Roster
     };
 
     /// <summary>Every fighter, in UID order.</summary>
-    public static IReadOnlyList<FighterSpec> All { get; } =
+    public static IReadOnlyList<FighterProfile> All { get; } =
     [
-        new FighterSpec
+        new FighterProfile
         {
             UID = 1, Name = "Rookie", Unlock = eUnlockType.none, Weapon = FighterWeapon.Fists,
             Look = () => new HumanoidBuilder().Palette(HumanoidPalette.Hero).Head(HeadStyle.Short).Holding(PropKind.Fists),
         },
-        new FighterSpec
+        new FighterProfile
         {
             UID = 2, Name = "Blade", Unlock = eUnlockType.package, Weapon = new FighterWeapon(PropKind.Sword, 1.1f, 1f, 1.2f),
             Look = () => new HumanoidBuilder().Palette(HumanoidPalette.Crimson).Head(HeadStyle.Long).Holding(PropKind.Sword),
         },
-        new FighterSpec
+        new FighterProfile
         {
             UID = 3, Name = "Scrapper", Unlock = eUnlockType.package, Weapon = new FighterWeapon(PropKind.Fists, 0.9f, 0.9f, 1f),
             Look = () => new HumanoidBuilder().Palette(Jade).Head(HeadStyle.Bald).Holding(PropKind.Fists).Belt(true)
                 .Part(Head, MeshShape.Box, new Vector3(0f, 0.2f, 0f), new Vector3(0.39f, 0.06f, 0.39f), Jade.Accent),
             Scale = 0.95f, RunSpeed = 5.7f, SprintSpeed = 9f, RotationSpeed = 13f, DashRange = 7f,
         },
-        new FighterSpec
+        new FighterProfile
         {
             UID = 4, Name = "Smith", Unlock = eUnlockType.coin, Price = PriceTable.FirstFighterPrice,
             Weapon = new FighterWeapon(PropKind.Hammer, 1.35f, 1.4f, 1.1f),
@@ -87,14 +87,14 @@ public static class Roster
                 .Part(Chest, MeshShape.Box, new Vector3(0f, 0.1f, 0.14f), new Vector3(0.34f, 0.32f, 0.03f), Color.FromHex(0x4A3424)),
             Scale = 1.08f, RunSpeed = 4.5f, SprintSpeed = 7.2f, RotationSpeed = 8f,
         },
-        new FighterSpec
+        new FighterProfile
         {
             UID = 5, Name = "Lancer", Unlock = eUnlockType.coin, Price = PriceTable.SecondFighterPrice,
             Weapon = new FighterWeapon(PropKind.Spear, 1.1f, 1.1f, 1.55f),
             Look = () => new HumanoidBuilder().Palette(Sky).Head(HeadStyle.Helmet).Holding(PropKind.Spear),
             AttackRange = 1.6f, StrafeRange = 3.6f,
         },
-        new FighterSpec
+        new FighterProfile
         {
             UID = 6, Name = "Shade", Unlock = eUnlockType.coin, Price = PriceTable.ThirdFighterPrice,
             Weapon = new FighterWeapon(PropKind.Fists, 1.2f, 1.1f, 1.1f),
@@ -102,7 +102,7 @@ public static class Roster
                 .Part(Head, MeshShape.Box, new Vector3(0f, 0.14f, 0.17f), new Vector3(0.3f, 0.1f, 0.04f), Night.Top),
             RunSpeed = 6f, SprintSpeed = 9.5f, RotationSpeed = 14f, DashRange = 8f, SightRange = 12f,
         },
-        new FighterSpec
+        new FighterProfile
         {
             UID = 10, Name = "Champion", Unlock = eUnlockType.stageFree, UnlockStage = 10,
             Weapon = new FighterWeapon(PropKind.Sword, 1.3f, 1.2f, 1.25f),
@@ -110,7 +110,7 @@ public static class Roster
                 .Part(Chest, MeshShape.Box, new Vector3(0f, 0.12f, -0.15f), new Vector3(0.44f, 0.5f, 0.03f), Color.FromHex(0xB0203A)),
             Scale = 1.04f, RunSpeed = 5.3f, SprintSpeed = 8.4f,
         },
-        new FighterSpec
+        new FighterProfile
         {
             UID = 20, Name = "Warden", Unlock = eUnlockType.stageFree, UnlockStage = 20,
             Weapon = new FighterWeapon(PropKind.Hammer, 1.6f, 1.6f, 1.2f),
@@ -118,7 +118,7 @@ public static class Roster
                 .Part(Head, MeshShape.Cone, new Vector3(0f, 0.44f, 0f), new Vector3(0.12f, 0.14f, 0.12f), Iron.Accent),
             Scale = 1.12f, RunSpeed = 4.8f, SprintSpeed = 7.6f, RotationSpeed = 8f,
         },
-        new FighterSpec
+        new FighterProfile
         {
             UID = 30, Name = "Legend", Unlock = eUnlockType.stageFree, UnlockStage = 30,
             Weapon = new FighterWeapon(PropKind.Sword, 1.8f, 1.5f, 1.35f),
@@ -143,9 +143,9 @@ public static class Roster
     public static IReadOnlyList<Prefab> Templates => Built.Value;
 
     /// <summary>The fighter with <paramref name="uid"/>, or null.</summary>
-    public static FighterSpec? Find(int uid)
+    public static FighterProfile? Find(int uid)
     {
-        foreach (FighterSpec f in All)
+        foreach (FighterProfile f in All)
         {
             if (f.UID == uid)
             {

@@ -30,7 +30,7 @@ public sealed class MobKindsTests
     [MemberData(nameof(Kinds))]
     public void AKindsTemplateCarriesItsTuningAttacksAndMachine(MobKind kind)
     {
-        MobKindSpec spec = MobKinds.Spec(kind);
+        MobKindProfile profile = MobKinds.Profile(kind);
         GameTestScene.ResetSingletons();
         var host = new TestHost(makeActive: true);
         try
@@ -39,14 +39,14 @@ public sealed class MobKindsTests
             Assert.NotNull(go.GetComponent<MobControl>());
             ActorData data = go.GetComponent<ActorData>()!;
             MobData mob = go.GetComponent<MobData>()!;
-            Assert.Equal((spec.HP, spec.Coins, spec.RunSpeed, spec.AttackRange, spec.Scale), (data.HPMax, data.coinValue, data.runSpeed, data.attackRange, data.scale.X));
-            Assert.Equal((spec.Attacks[0].Id, spec.Attacks[1].Id, spec.Defence), (mob.attackIdPrimary, mob.attackIdSecond, mob.damageDef));
+            Assert.Equal((profile.HP, profile.Coins, profile.RunSpeed, profile.AttackRange, profile.Scale), (data.HPMax, data.coinValue, data.runSpeed, data.attackRange, data.scale.X));
+            Assert.Equal((profile.Attacks[0].Id, profile.Attacks[1].Id, profile.Defence), (mob.attackIdPrimary, mob.attackIdSecond, mob.damageDef));
             Assert.True(mob.decisionDelayMin > 0f && mob.decisionDelayMin <= mob.decisionDelayMax);
 
             AnimatorController machine = go.GetComponent<Animator>()!.Controller!;
             var volumes = new List<ColAttack>();
             go.GetComponentsInChildren(volumes, includeInactive: true);
-            foreach (MobAttackSpec a in spec.Attacks)
+            foreach (MobAttackProfile a in profile.Attacks)
             {
                 Assert.True(a.StateValue >= 100);
                 Assert.True(machine.Definition.States.Any(s => s.Name == MobController.AttackState(a.Id)), "no state for attack " + a.Id);
@@ -68,9 +68,9 @@ public sealed class MobKindsTests
     [MemberData(nameof(Kinds))]
     public void EveryAttackClipFiresTheAttackPhasesInOrderAndLunges(MobKind kind)
     {
-        MobKindSpec spec = MobKinds.Spec(kind);
-        MobClipSet clips = MobClips.Build(spec.Name, spec.Body, spec.Attacks);
-        Assert.Equal(spec.Attacks.Count, clips.Attacks.Count);
+        MobKindProfile profile = MobKinds.Profile(kind);
+        MobClipSet clips = MobClips.Build(profile.Name, profile.Body, profile.Attacks);
+        Assert.Equal(profile.Attacks.Count, clips.Attacks.Count);
         foreach (MobAttackDefinition a in clips.Attacks)
         {
             AnimationClip clip = a.Clip;
@@ -88,7 +88,7 @@ public sealed class MobKindsTests
     [Fact]
     public void TheKindsPlayTheirRoles()
     {
-        MobKindSpec Of(MobKind k) => MobKinds.Spec(k);
+        MobKindProfile Of(MobKind k) => MobKinds.Profile(k);
         var all = MobKinds.All;
         Assert.Equal(all.Count, all.Select(k => (k.Body, k.Scale)).Distinct().Count());
         Assert.Equal(all.Max(k => k.RunSpeed), Of(MobKind.Runner).RunSpeed);
@@ -107,15 +107,15 @@ public sealed class MobKindsTests
     [MemberData(nameof(Kinds))]
     public void AMobOfEveryKindWalksUpToTheFighterAndLandsABlow(MobKind kind)
     {
-        MobKindSpec spec = MobKinds.Spec(kind);
+        MobKindProfile profile = MobKinds.Profile(kind);
         using var arena = new ActorTestScene();
         PlayerControl fighter = arena.Fighter;
         int before = fighter.HPCur;
-        MobControl mob = arena.SpawnMob(new Vector3(0f, 0f, 3f + (spec.Scale * spec.Radius)), 180f, MobKinds.Template(kind));
-        arena.Host.RunUntil(() => fighter.HPCur < before, 60 * 8, spec.Name + " landing a blow");
+        MobControl mob = arena.SpawnMob(new Vector3(0f, 0f, 3f + (profile.Scale * profile.Radius)), 180f, MobKinds.Template(kind));
+        arena.Host.RunUntil(() => fighter.HPCur < before, 60 * 8, profile.Name + " landing a blow");
         int lost = before - fighter.HPCur;
         int defence = fighter.CalcDef();
-        Assert.Contains(lost, spec.Attacks.Select(a => (int)a.Damage - defence));
+        Assert.Contains(lost, profile.Attacks.Select(a => (int)a.Damage - defence));
         Assert.False(mob.IsDead());
     }
 }

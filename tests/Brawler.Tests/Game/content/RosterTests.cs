@@ -20,17 +20,17 @@ public sealed class RosterTests
     [Fact]
     public void TheRosterHoldsEightFightersOfEveryUnlockKind()
     {
-        IReadOnlyList<FighterSpec> all = Roster.All;
+        IReadOnlyList<FighterProfile> all = Roster.All;
         Assert.True(all.Count >= 8);
         Assert.Equal(all.Select(f => f.UID).Order(), all.Select(f => f.UID));
         Assert.Equal(all.Count, all.Select(f => f.UID).Distinct().Count());
-        FighterSpec first = all[0];
+        FighterProfile first = all[0];
         Assert.Equal((1, eUnlockType.none), (first.UID, first.Unlock));
         Assert.Contains(all, f => f.Unlock == eUnlockType.package);
         Assert.Contains(all, f => f.Unlock == eUnlockType.coin && f.Price > 0);
         foreach (int stage in new[] { 10, 20, 30 })
         {
-            FighterSpec freed = Assert.Single(all, f => f.UID == stage);
+            FighterProfile freed = Assert.Single(all, f => f.UID == stage);
             Assert.Equal((eUnlockType.stageFree, stage), (freed.Unlock, freed.UnlockStage));
         }
 
@@ -42,7 +42,7 @@ public sealed class RosterTests
     [Fact]
     public void EveryFighterLooksAndFightsDifferently()
     {
-        IReadOnlyList<FighterSpec> all = Roster.All;
+        IReadOnlyList<FighterProfile> all = Roster.All;
         Assert.Equal(all.Count, all.Select(f => (f.Weapon, f.Scale, f.RunSpeed)).Distinct().Count());
         Assert.Contains(all, f => f.Weapon.Prop == PropKind.Fists);
         Assert.Equal(4, all.Select(f => f.Weapon.Prop).Distinct().Count());
@@ -81,13 +81,13 @@ public sealed class RosterTests
         var host = new TestHost(makeActive: true);
         try
         {
-            FighterSpec spec = Roster.Find(uid)!;
-            Prefab template = Roster.Templates[Roster.All.ToList().IndexOf(spec)];
+            FighterProfile profile = Roster.Find(uid)!;
+            Prefab template = Roster.Templates[Roster.All.ToList().IndexOf(profile)];
             GameObject go = host.Scene.Pool.GetTemplate(template);
             Assert.NotNull(go.GetComponent<PlayerControl>());
             ActorData data = go.GetComponent<ActorData>()!;
-            Assert.Equal((spec.UID, spec.Unlock, spec.Price, spec.UnlockStage), (data.UID, data.unlockType, data.coinValue, data.unlockStage));
-            Assert.Equal((spec.RunSpeed, spec.Scale), (data.runSpeed, data.scale.Z));
+            Assert.Equal((profile.UID, profile.Unlock, profile.Price, profile.UnlockStage), (data.UID, data.unlockType, data.coinValue, data.unlockStage));
+            Assert.Equal((profile.RunSpeed, profile.Scale), (data.runSpeed, data.scale.Z));
             Assert.Same(FighterMachine.Controller, go.GetComponent<Animator>()!.Controller);
             var volumes = new List<ColAttack>();
             go.GetComponentsInChildren(volumes, includeInactive: true);
@@ -95,9 +95,9 @@ public sealed class RosterTests
             {
                 ColAttack att = Assert.Single(volumes, a => a.Name == v.Index.ToString(System.Globalization.CultureInfo.InvariantCulture));
                 Assert.Equal(GameLayers.FighterAttack, att.GameObject.Layer);
-                Assert.Equal(v.Damage * spec.Weapon.Damage, att.damageFactor, 4);
-                Assert.Equal(v.Impact * spec.Weapon.Impact, att.impactFactor, 2);
-                Assert.Equal(v.Center.Z * spec.Weapon.Reach, att.Transform.LocalPosition.Z, 4);
+                Assert.Equal(v.Damage * profile.Weapon.Damage, att.damageFactor, 4);
+                Assert.Equal(v.Impact * profile.Weapon.Impact, att.impactFactor, 2);
+                Assert.Equal(v.Center.Z * profile.Weapon.Reach, att.Transform.LocalPosition.Z, 4);
             }
         }
         finally
@@ -123,8 +123,8 @@ public sealed class RosterTests
     public void ABrokenRosterIsReportedByFighter(string fault, string expected)
     {
         using var game = new AuthoredGame();
-        FighterSpec Of(int uid) => Roster.Find(uid)!;
-        List<FighterSpec> specs = fault switch
+        FighterProfile Of(int uid) => Roster.Find(uid)!;
+        List<FighterProfile> profiles = fault switch
         {
             "no starter" => Roster.All.Skip(1).ToList(),
             "starter for coins" => [Of(1) with { Unlock = eUnlockType.coin, Price = 10 }, Of(2)],
@@ -133,7 +133,7 @@ public sealed class RosterTests
             "missing stage" => [Of(1), Of(10) with { UID = 40, UnlockStage = 40 }],
             _ => [Of(1), Of(10) with { UnlockStage = 20 }],
         };
-        IReadOnlyList<string> faults = RosterValidator.Check(game.Scene, specs.Select(FighterTemplateBuilder.Template).ToList(), game.Container);
+        IReadOnlyList<string> faults = RosterValidator.Check(game.Scene, profiles.Select(FighterTemplateBuilder.Template).ToList(), game.Container);
         Assert.Contains(expected, faults);
         Assert.Empty(RosterValidator.Check(game.Scene, Roster.Templates, game.Container));
     }

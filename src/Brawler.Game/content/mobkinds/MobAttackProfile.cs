@@ -8,7 +8,7 @@ namespace Brawler.Game.Content.MobKinds;
 /// attack is Attack1 = 100), the movement its clip plays, and its attack volume, named by the id, a sphere in front
 /// of the body (in the unscaled template's frame) switched on for <see cref="Window"/> seconds by the clip's hit event.
 /// </summary>
-public sealed record MobAttackSpec
+public sealed record MobAttackProfile
 {
     /// <summary>The value of "attack" that starts it, and the index of its volume.</summary>
     public required int Id { get; init; }

@@ -8,7 +8,7 @@ namespace Brawler.Game.Content.MobKinds;
 /// <see cref="Flow.ActorData"/> and <see cref="Flow.MobData"/> carry, and its attacks (the first is the primary one,
 /// the second, if any, the one it opens with).
 /// </summary>
-public sealed record MobKindSpec
+public sealed record MobKindProfile
 {
     public required MobKind Kind { get; init; }
 
@@ -54,7 +54,7 @@ public sealed record MobKindSpec
     /// <summary>Defence subtracted from every blow it takes.</summary>
     public int Defence { get; init; }
 
-    public required IReadOnlyList<MobAttackSpec> Attacks { get; init; }
+    public required IReadOnlyList<MobAttackProfile> Attacks { get; init; }
 
     /// <summary>Mass of the fall body and the ragdoll, in kilograms.</summary>
     public float Mass { get; init; } = 70f;
