@@ -1,9 +1,6 @@
 using System.Diagnostics;
 using System.Globalization;
-using System.Text.Json;
 using Brawler.Engine.Mathx;
-using Brawler.Engine.Persistence;
-using Brawler.Game.Data;
 using Brawler.Tests.Support;
 
 namespace Brawler.Tests.Game.Automation;
@@ -127,21 +124,7 @@ public sealed class KillTests
         return (durable, highest, how);
     }
 
-    static int SavedStage(string dir, int run)
-    {
-        using (ProtectedPrefs prefs = ProtectedPrefs.OpenReadOnly(new FilePrefsStorage(dir), null))
-        {
-            Assert.True(prefs.LoadSource is PrefsLoadSource.Current or PrefsLoadSource.Backup,
-                "run " + run + ": the save did not load (" + prefs.LoadSource + ": " + prefs.LoadProblem + ")");
-        }
-
-        // the whole save decodes, as the game reads it
-        var dump = new StringWriter();
-        var error = new StringWriter();
-        Assert.True(PrefsDump.Run(dir, dump, error) == 0, "run " + run + ": " + error);
-        using JsonDocument doc = JsonDocument.Parse(dump.ToString());
-        return doc.RootElement.GetProperty("curStage").GetInt32();
-    }
+    static int SavedStage(string dir, int run) => SavedGame.LoadedStage(dir, "run " + run + ": ");
 
     static string DotnetHost()
     {

@@ -1,7 +1,4 @@
-using System.Text.Json;
-using Brawler.Engine.Persistence;
 using Brawler.Game.Automation;
-using Brawler.Game.Data;
 using Brawler.Game.UI;
 using Brawler.Tests.Support;
 using Xunit.Abstractions;
@@ -56,17 +53,5 @@ public sealed class MonkeyTests(ITestOutputHelper output)
         Assert.Contains(eUIState.Lobby, screens);
     }
 
-    static void AssertSaveLoads(string dir)
-    {
-        using (ProtectedPrefs prefs = ProtectedPrefs.OpenReadOnly(new FilePrefsStorage(dir), null))
-        {
-            Assert.True(prefs.LoadSource is PrefsLoadSource.Current or PrefsLoadSource.Backup, prefs.LoadSource + ": " + prefs.LoadProblem);
-        }
-
-        var dump = new StringWriter();
-        var error = new StringWriter();
-        Assert.True(PrefsDump.Run(dir, dump, error) == 0, error.ToString());
-        using JsonDocument doc = JsonDocument.Parse(dump.ToString());
-        Assert.True(doc.RootElement.GetProperty("curStage").GetInt32() >= 1);
-    }
+    static void AssertSaveLoads(string dir) => Assert.True(SavedGame.LoadedStage(dir) >= 1);
 }
