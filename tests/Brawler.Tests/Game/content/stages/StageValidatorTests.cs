@@ -9,7 +9,7 @@ using Brawler.Game.Flow;
 using Brawler.Game.Stage;
 using Brawler.Tests.Support;
 
-namespace Brawler.Tests.Game.Content;
+namespace Brawler.Tests.Game.Content.Stages;
 
 [Collection("GameScene")]
 public sealed class StageValidatorTests

@@ -6,7 +6,9 @@ using Brawler.Game.Flow;
 using Brawler.Game.UI;
 using Xunit.Abstractions;
 
-namespace Brawler.Tests.Game.Content;
+using Brawler.Tests.Support;
+
+namespace Brawler.Tests.Game.Content.Economy;
 
 [Collection("GameScene")]
 public sealed class PriceTableTests(ITestOutputHelper output)

@@ -3,7 +3,9 @@ using Brawler.Game.Content.MobKinds;
 using Brawler.Game.Content.Stages;
 using Brawler.Game.Stage;
 
-namespace Brawler.Tests.Game.Content;
+using Brawler.Tests.Support;
+
+namespace Brawler.Tests.Game.Content.Stages;
 
 [Collection("GameScene")]
 public sealed class FirstStageTests

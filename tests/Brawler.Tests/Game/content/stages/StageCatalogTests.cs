@@ -5,7 +5,9 @@ using Brawler.Game.Content.Stages;
 using Brawler.Game.Flow;
 using Brawler.Game.Stage;
 
-namespace Brawler.Tests.Game.Content;
+using Brawler.Tests.Support;
+
+namespace Brawler.Tests.Game.Content.Stages;
 
 /// <summary>The whole game scene, built once for the stage table (nothing has run: every stage root is still active).</summary>
 public sealed class AuthoredSceneFixture : IDisposable

@@ -4,7 +4,7 @@ using Brawler.Game.Actors;
 using Brawler.Tests.Support;
 using Xunit.Abstractions;
 
-namespace Brawler.Tests.Game.Content;
+namespace Brawler.Tests.Game.Content.Stages;
 
 [Collection("GameScene")]
 public sealed class StagePlayTests(ITestOutputHelper output)

@@ -4,9 +4,7 @@ using Brawler.Engine.Services;
 using Brawler.Game;
 using Brawler.Game.Content.Stages;
 using Brawler.Game.Flow;
-using Brawler.Tests.Support;
-
-namespace Brawler.Tests.Game.Content;
+namespace Brawler.Tests.Support;
 
 /// <summary>
 /// The game's own scene (every stage, the mob kinds, the roster) built headless on in-memory services and made

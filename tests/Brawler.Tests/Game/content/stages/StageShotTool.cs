@@ -1,7 +1,7 @@
 using Brawler.Engine.Persistence;
 using Brawler.Game.Data;
 
-namespace Brawler.Tests.Game.Content;
+namespace Brawler.Tests.Game.Content.Stages;
 
 /// <summary>
 /// A developer tool, not a check: with BRAWLER_STAGE_DIR and BRAWLER_STAGE set, writes a data folder whose saved
