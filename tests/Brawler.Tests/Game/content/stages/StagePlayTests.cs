@@ -17,7 +17,7 @@ public sealed class StagePlayTests(ITestOutputHelper output)
         using var game = new AuthoredGame(seed: 11);
         game.Step();
         PlayerControl pc = game.Zone.playerControl!;
-        Vector2 centre = UiDriver.Find(game.Host, "joystick")!.ScreenCenter;
+        Vector2 centre = UIDriver.Find(game.Host, "joystick")!.ScreenCenter;
         bool pressed = false;
         int tapWait = 0;
         int frames = game.Host.RunUntil(() =>
@@ -64,7 +64,7 @@ public sealed class StagePlayTests(ITestOutputHelper output)
         Assert.False(pc.IsDead());
         Assert.Equal(5, (int)game.Zone.killCount);
         game.Host.StepSeconds(2.2);
-        Assert.True(pc.animator!.GetBool("win") || UiDriver.Shown(game.Host, "buttonClaim"));
+        Assert.True(pc.animator!.GetBool("win") || UIDriver.Shown(game.Host, "buttonClaim"));
     }
 
     // catches: raised ground whose cliff face the fighter walks into (and on under the plateau's top, out of the mobs'
@@ -79,7 +79,7 @@ public sealed class StagePlayTests(ITestOutputHelper output)
         game.Step();
         PlayerControl pc = game.Zone.playerControl!;
         pc.SetPos(new Vector3(x, 0f, 7f), pc.Transform.Rotation);
-        Vector2 centre = UiDriver.Find(game.Host, "joystick")!.ScreenCenter;
+        Vector2 centre = UIDriver.Find(game.Host, "joystick")!.ScreenCenter;
         game.Scene.Input.AddPointer(PointerAction.Down, 0, centre);
         for (int i = 0; i < 150; i++)
         {

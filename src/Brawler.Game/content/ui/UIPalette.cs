@@ -3,7 +3,7 @@ using Brawler.Engine.Mathx;
 namespace Brawler.Game.Content.UI;
 
 /// <summary>The colours of the game's UI: bright faces on darker edges, gold for coins, white type with dark outlines.</summary>
-internal static class UiPalette
+internal static class UIPalette
 {
     public static readonly Color Ink = Color.FromHex(0x16203A);
     public static readonly Color InkSoft = new(0.09f, 0.12f, 0.23f, 0.9f);

@@ -1,22 +1,22 @@
 using Brawler.Engine.UI;
 using Raylib_cs;
 
-namespace Brawler.Desktop.Ui;
+namespace Brawler.Desktop.UI;
 
 /// <summary>
 /// One UI font rasterised once, large, with mipmaps, so that it stays sharp from small captions to big counters. The
 /// file shipped beside the game is used; the copy inside the engine serves when it is missing.
 /// </summary>
-internal sealed class UiFontAtlas
+internal sealed class UIFontAtlas
 {
     /// <summary>Pixel size the glyphs are rasterised at (the largest text the game draws is about this big).</summary>
     public const int BaseSize = 144;
 
-    UiFontAtlas(Font font) => Font = font;
+    UIFontAtlas(Font font) => Font = font;
 
     public Font Font { get; }
 
-    public static UiFontAtlas Load(UIFont ui)
+    public static UIFontAtlas Load(UIFont ui)
     {
         int[] codepoints = new int[ui.Codepoints.Count];
         for (int i = 0; i < codepoints.Length; i++)
@@ -39,7 +39,7 @@ internal sealed class UiFontAtlas
         Raylib.GenTextureMipmaps(ref tex);
         Raylib.SetTextureFilter(tex, TextureFilter.Trilinear);
         font.Texture = tex;
-        return new UiFontAtlas(font);
+        return new UIFontAtlas(font);
     }
 
     public void Unload() => Raylib.UnloadFont(Font);

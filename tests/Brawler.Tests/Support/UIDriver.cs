@@ -5,7 +5,7 @@ using Brawler.Engine.UI;
 namespace Brawler.Tests.Support;
 
 /// <summary>Finds and clicks UI controls by object name through pointer routing, as input scripts do.</summary>
-public static class UiDriver
+public static class UIDriver
 {
     /// <summary>The active rectangle of that name on the topmost canvas that has one, or null.</summary>
     public static UIRect? Find(TestHost host, string name) => UISystem.Of(host.Scene).FindActive(name);

@@ -16,9 +16,9 @@ namespace Brawler.Tests.Game.UI;
 /// never started, so the panels can be driven directly. Controls are clicked by name through pointer routing, as
 /// input scripts do.
 /// </summary>
-internal sealed class UiTestScene : IDisposable
+internal sealed class UITestScene : IDisposable
 {
-    public UiTestScene(string adsMode = "complete")
+    public UITestScene(string adsMode = "complete")
     {
         ResetSingletons();
         Host = new TestHost(seed: 3, makeActive: true);
@@ -37,7 +37,7 @@ internal sealed class UiTestScene : IDisposable
         zone.AddComponent<ZoneManager>().Enabled = false;
         zone.SetActive(true);
 
-        UI = GameUi.Build(Scene, new GameOptions { AdsMode = adsMode });
+        UI = GameUI.Build(Scene, new GameOptions { AdsMode = adsMode });
         Ads = Scene.GetService<AdvertsSimulator>()!;
         Ads.Initialize();
         Review = Scene.GetService<StoreReviewSimulator>()!;
@@ -67,16 +67,16 @@ internal sealed class UiTestScene : IDisposable
     public void StepSeconds(double seconds) => Host.StepSeconds(seconds);
 
     /// <summary>The active object of that name (the one on the panel shown).</summary>
-    public GameObject? Find(string name) => UiDriver.Find(Host, name)?.GameObject;
+    public GameObject? Find(string name) => UIDriver.Find(Host, name)?.GameObject;
 
     /// <summary>True when an active control of that name is shown.</summary>
-    public bool Shown(string name) => UiDriver.Shown(Host, name);
+    public bool Shown(string name) => UIDriver.Shown(Host, name);
 
     /// <summary>The content of the active text of that name.</summary>
-    public string TextOf(string name) => UiDriver.TextOf(Host, name);
+    public string TextOf(string name) => UIDriver.TextOf(Host, name);
 
     /// <summary>Presses and releases the centre of the active control of that name within one frame.</summary>
-    public void Click(string name) => UiDriver.Click(Host, name);
+    public void Click(string name) => UIDriver.Click(Host, name);
 
     /// <summary>Shows a result panel for <paramref name="stage"/> with <paramref name="loot"/> coins dropped.</summary>
     public UIPanelResult ShowResult(eUIState state, int stage, int loot)

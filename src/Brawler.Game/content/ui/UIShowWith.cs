@@ -3,7 +3,7 @@ using Brawler.Engine.Scene;
 namespace Brawler.Game.Content.UI;
 
 /// <summary>Shows a companion object (a section title) exactly while the object it sits on is shown.</summary>
-internal sealed class UiShowWith : Component
+internal sealed class UIShowWith : Component
 {
     public GameObject? companion;
 

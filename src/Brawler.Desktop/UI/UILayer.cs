@@ -5,7 +5,7 @@ using Brawler.Engine.UI;
 using Raylib_cs;
 using UIColor = Brawler.Engine.Mathx.Color;
 
-namespace Brawler.Desktop.Ui;
+namespace Brawler.Desktop.UI;
 
 /// <summary>
 /// Draws the scene's UI canvases over the 3D view: every frame the engine's draw list (rounded rectangles, ellipses,
@@ -13,20 +13,20 @@ namespace Brawler.Desktop.Ui;
 /// are scaled by the target's height / 1920, so the layout follows any window size. Shapes get a faint one-pixel
 /// halo under their edge, since the render target has no multisampling.
 /// </summary>
-public sealed class UiLayer : IDesktopLayer
+public sealed class UILayer : IDesktopLayer
 {
     const float Halo = 0.9f;
     const float HaloAlpha = 0.35f;
 
     readonly UIDrawList list = new();
-    readonly Dictionary<UIFont, UiFontAtlas> atlases = new();
-    UiFontAtlas? fallback;
+    readonly Dictionary<UIFont, UIFontAtlas> atlases = new();
+    UIFontAtlas? fallback;
 
     /// <summary>Rasterises the default UI font; call once the window exists.</summary>
     public void Load(Scene scene)
     {
         _ = scene;
-        fallback = UiFontAtlas.Load(UIFont.Default);
+        fallback = UIFontAtlas.Load(UIFont.Default);
         atlases[UIFont.Default] = fallback;
     }
 
@@ -52,7 +52,7 @@ public sealed class UiLayer : IDesktopLayer
     /// <summary>Frees the font textures.</summary>
     public void Unload()
     {
-        foreach (UiFontAtlas a in atlases.Values)
+        foreach (UIFontAtlas a in atlases.Values)
         {
             a.Unload();
         }
@@ -152,9 +152,9 @@ public sealed class UiLayer : IDesktopLayer
             return;
         }
 
-        if (!atlases.TryGetValue(text.Font, out UiFontAtlas? atlas))
+        if (!atlases.TryGetValue(text.Font, out UIFontAtlas? atlas))
         {
-            atlas = UiFontAtlas.Load(text.Font);
+            atlas = UIFontAtlas.Load(text.Font);
             atlases[text.Font] = atlas;
         }
 

@@ -9,7 +9,7 @@ namespace Brawler.Game.Content.UI;
 /// place and <see cref="Travel"/> away, and breathes in scale by <see cref="Pulse"/>. Each showing starts from the
 /// beginning of the motion.
 /// </summary>
-internal sealed class UiHintMotion : Component
+internal sealed class UIHintMotion : Component
 {
     UIRect? rect;
     Vector2 home;

@@ -13,7 +13,7 @@ namespace Brawler.Bench;
 /// (a counter changing every frame), and one pointer raycast through the whole tree.
 /// </summary>
 [MemoryDiagnoser]
-public class UiBenchmarks
+public class UIBenchmarks
 {
     readonly UIDrawList list = new();
     Scene scene = null!;
@@ -29,7 +29,7 @@ public class UiBenchmarks
     {
         scene = new Scene(1);
         Scene.Active = scene;
-        UIManager manager = GameUi.Build(scene, new GameOptions());
+        UIManager manager = GameUI.Build(scene, new GameOptions());
         manager.SetUIPanel(Panel == "HUD" ? eUIState.HUD : eUIState.Success);
         ui = UISystem.Of(scene);
         loot = ui.FindActive(Panel == "HUD" ? "textKillCount" : "textLootCoin")!.GameObject.GetComponent<UIText>()!;

@@ -6,7 +6,7 @@ using Brawler.Game.Presentation;
 namespace Brawler.Game.Content.UI;
 
 /// <summary>Plays the button sound of the scene's sound player on every click of the button on its object.</summary>
-internal sealed class UiClickSound : Component
+internal sealed class UIClickSound : Component
 {
     SFXPlayer? player;
     bool searched;

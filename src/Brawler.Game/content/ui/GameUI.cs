@@ -13,7 +13,7 @@ namespace Brawler.Game.Content.UI;
 /// Builds the game's UI: the simulated advertising and store-review services with their cards, and the main canvas
 /// carrying the UI manager, its panels and the message text.
 /// </summary>
-public static class GameUi
+public static class GameUI
 {
     /// <summary>Coins of the free-coin button unless the settings say otherwise.</summary>
     public const int DefaultFreeCoinAmount = 2000;
@@ -71,7 +71,7 @@ public static class GameUi
         UIImage plate = UIFactory.Image(plateRect, Color.Clear, UIShape.Rectangle, 50f);
         plate.RaycastTarget = false;
         UIRect box = UIFactory.Rect(t, "msgBox", UIAnchor.Center, UIAnchor.Center, new Vector2(0f, -470f), new Vector2(840f, 190f));
-        UIText text = UiWidgets.Style(UIFactory.Text(box, "", 62f, Color.Clear), 5f);
+        UIText text = UIWidgets.Style(UIFactory.Text(box, "", 62f, Color.Clear), 5f);
         text.Wrap = true;
         box.GameObject.AddComponent<UIMessegeBox>();
         plateRect.GameObject.AddComponent<MessagePlate>().Bind(plate, text);
