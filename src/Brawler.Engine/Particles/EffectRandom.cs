@@ -1,10 +1,10 @@
 using Brawler.Engine.Mathx;
 
-namespace Brawler.Game.Presentation;
+namespace Brawler.Engine.Particles;
 
 /// <summary>
-/// The random draws of the visual effects, apart from the scene's own generator: the blood option changes how many
-/// particles a hit throws, and that must not change what the mobs decide next.
+/// The random draws of the visual effects, apart from the scene's own generator: how many particles an effect throws
+/// (an option may change it) must not change what the game logic draws next.
 /// </summary>
 public sealed class EffectRandom
 {

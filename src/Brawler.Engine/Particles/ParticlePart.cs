@@ -1,7 +1,7 @@
 using System.Numerics;
 using Brawler.Engine.Rendering;
 
-namespace Brawler.Game.Presentation;
+namespace Brawler.Engine.Particles;
 
 /// <summary>
 /// One primitive of a particle's shape, in the particle's own unit frame (a particle of size 1): most particles are a

@@ -1,4 +1,4 @@
-namespace Brawler.Game.Presentation;
+namespace Brawler.Engine.Particles;
 
 /// <summary>Where and how the particles of one emitter start.</summary>
 public enum ParticleSpawn

@@ -2,7 +2,7 @@ using System.Numerics;
 using Brawler.Engine.Mathx;
 using Brawler.Engine.Rendering;
 
-namespace Brawler.Game.Presentation;
+namespace Brawler.Engine.Particles;
 
 /// <summary>
 /// The recipe of one group of particles in a <see cref="ParticleBurst"/>: how many, their shape and colours, where

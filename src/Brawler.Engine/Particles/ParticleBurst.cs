@@ -5,12 +5,11 @@ using Brawler.Engine.Physics;
 using Brawler.Engine.Rendering;
 using Brawler.Engine.Scene;
 using Brawler.Engine.Tweens;
-using Brawler.Game.Actors;
 
-namespace Brawler.Game.Presentation;
+namespace Brawler.Engine.Particles;
 
 /// <summary>
-/// A pooled one-shot particle effect (blood, sparks, stars, dust). Each time it is enabled, which for a pooled
+/// A pooled one-shot particle effect (sprays, sparks, stars, dust). Each time it is enabled, which for a pooled
 /// object is each time it is taken, it throws its particles from where it stands, flies them frame by frame, and
 /// when the last one is gone it goes back to the pool by itself. Every particle part is a mesh renderer made once
 /// with the instance, so playing allocates nothing.
@@ -26,6 +25,7 @@ public sealed class ParticleBurst : Component
     const float ProbeDown = 6f;
 
     readonly ParticleBurstDefinition definition;
+    readonly LayerMask groundMask;
     readonly ParticleEmitterDefinition[] emitters;
     readonly float duration;
     Particle[] particles = [];
@@ -36,22 +36,24 @@ public sealed class ParticleBurst : Component
     float groundY;
     Quaternion spray = Quaternion.Identity;
 
-    ParticleBurst(ParticleBurstDefinition definition)
+    ParticleBurst(ParticleBurstDefinition definition, LayerMask groundMask)
     {
         this.definition = definition;
+        this.groundMask = groundMask;
         emitters = [.. definition.Emitters];
         duration = definition.Duration;
     }
 
     /// <summary>
     /// Gives the inactive template object <paramref name="go"/> a burst playing <paramref name="definition"/>, with
-    /// every particle part made now, before the object is ever active.
+    /// every particle part made now, before the object is ever active. Drops and ground-bound emitters find the
+    /// ground by a ray cast against <paramref name="groundMask"/>.
     /// </summary>
-    public static ParticleBurst AddTo(GameObject go, ParticleBurstDefinition definition)
+    public static ParticleBurst AddTo(GameObject go, ParticleBurstDefinition definition, LayerMask groundMask)
     {
         ArgumentNullException.ThrowIfNull(go);
         ArgumentNullException.ThrowIfNull(definition);
-        var burst = new ParticleBurst(definition);
+        var burst = new ParticleBurst(definition, groundMask);
         burst.Build(go);
         return go.AddComponent(burst);
     }
@@ -158,7 +160,7 @@ public sealed class ParticleBurst : Component
         Vector3 origin = Transform.Position;
         PhysicsWorld? world = Scene.GetService<PhysicsWorld>();
         if (world is not null
-            && world.Raycast(origin + new Vector3(0f, ProbeUp, 0f), -Vector3.UnitY, out RaycastHit hit, ProbeUp + ProbeDown, (LayerMask)ActorModel.layerMaskFall))
+            && world.Raycast(origin + new Vector3(0f, ProbeUp, 0f), -Vector3.UnitY, out RaycastHit hit, ProbeUp + ProbeDown, groundMask))
         {
             return hit.Point.Y - origin.Y;
         }

@@ -1,4 +1,4 @@
-namespace Brawler.Game.Presentation;
+namespace Brawler.Engine.Particles;
 
 /// <summary>How a particle is turned while it flies.</summary>
 public enum ParticleFacing

@@ -1,6 +1,6 @@
 using System.Numerics;
 
-namespace Brawler.Game.Presentation;
+namespace Brawler.Engine.Particles;
 
 /// <summary>
 /// A whole effect: its emitters, how far below the origin the ground is taken to be when no ground is found under it

@@ -1,14 +1,12 @@
 using System.Numerics;
 using Brawler.Engine.Mathx;
+using Brawler.Engine.Particles;
 using Brawler.Engine.Physics;
-using Brawler.Engine.Pooling;
 using Brawler.Engine.Rendering;
 using Brawler.Engine.Scene;
-using Brawler.Game.Content.Effects;
-using Brawler.Game.Presentation;
 using Brawler.Tests.Support;
 
-namespace Brawler.Tests.Game.Presentation;
+namespace Brawler.Tests.Engine.Particles;
 
 /// <summary>The pooled particle bursts: playing, returning by themselves, re-use, ground contact.</summary>
 public sealed class ParticleBurstTests
@@ -29,77 +27,23 @@ public sealed class ParticleBurstTests
         },
     ], GroundDrop: 1.5f);
 
-    static Prefab Template(ParticleBurstDefinition d) => HitEffects.Template("Fx", d);
+    const int GroundLayer = 20;
 
-    static int Taken(TestHost host, string name)
+    static Prefab Template(ParticleBurstDefinition d) => new("Fx", scene =>
     {
-        var counts = new List<PoolCount>();
-        host.Scene.Pool.GetCounts(counts);
-        return counts.Find(c => c.Name == name).Taken;
-    }
+        GameObject go = scene.CreateInactiveObject("Fx");
+        ParticleBurst.AddTo(go, d, (LayerMask)(1 << GroundLayer));
+        return go;
+    });
 
     static void AddGround(TestHost host, float top)
     {
         GameObject ground = host.Scene.CreateObject("Ground");
-        ground.Layer = 20;
+        ground.Layer = GroundLayer;
         ground.Transform.Position = new Vector3(0f, top - 0.5f, 0f);
         ground.AddComponent<BoxCollider>().Size = new Vector3(20f, 1f, 20f);
         host.Step();
     }
-
-    static List<MeshRenderer> Parts(GameObject go)
-    {
-        var parts = new List<MeshRenderer>();
-        go.GetComponents(parts);
-        return parts;
-    }
-
-    static int VisibleParts(GameObject go)
-    {
-        int n = 0;
-        foreach (MeshRenderer mr in Parts(go))
-        {
-            n += mr.Color.A > 0f ? 1 : 0;
-        }
-
-        return n;
-    }
-
-    // catches: an effect that never goes back to the pool (the pool grows by one per hit), or one that comes back
-    // with particles still showing, or a second take that does not throw its particles again
-    [Theory]
-    [MemberData(nameof(AllEffects))]
-    public void EveryEffectPlaysReturnsByItselfAndIsReusedClean(string name)
-    {
-        var host = new TestHost();
-        Prefab template = HitEffects.Template(name, Definition(name));
-        GameObject first = host.Scene.Pool.Take(template, new Vector3(0f, 1.5f, 0f), Quaternion.Identity);
-        var burst = first.GetComponent<ParticleBurst>()!;
-        host.Step(3);
-        Assert.True(burst.IsPlaying);
-        Assert.True(burst.VisibleParticles > 0, name + " shows nothing");
-
-        host.RunUntil(() => Taken(host, name) == 0, (int)(Definition(name).Duration * 60f) + 3, name + " back in the pool");
-        Assert.Equal(0, VisibleParts(first));
-
-        GameObject second = host.Scene.Pool.Take(template, new Vector3(2f, 1.5f, 0f), Quaternion.Identity);
-        Assert.Same(first, second);
-        host.Step();
-        Assert.True(burst.IsPlaying);
-        Assert.True(burst.VisibleParticles > 0);
-    }
-
-    public static TheoryData<string> AllEffects() => new() { "HitBlood", "DeadBlood", "HitSpark", "DeadSpark", "DashDust", "LandDust" };
-
-    static ParticleBurstDefinition Definition(string name) => name switch
-    {
-        "HitBlood" => HitEffects.BloodHit,
-        "DeadBlood" => HitEffects.BloodDead,
-        "HitSpark" => HitEffects.SparkHit,
-        "DeadSpark" => HitEffects.SparkDead,
-        "DashDust" => DustEffects.Dash,
-        _ => DustEffects.Land,
-    };
 
     // catches: drops falling through the floor, or splats drawn at a guessed height while real ground is there
     [Theory]
@@ -119,7 +63,7 @@ public sealed class ParticleBurstTests
         Assert.Equal(expected, burst.GroundHeight, 3);
 
         host.StepSeconds(0.9);
-        Assert.All(Parts(go), mr =>
+        Assert.All(BurstProbe.Parts(go), mr =>
         {
             Assert.True(mr.Color.A > 0f);
             Assert.Equal(expected + 0.012f, mr.Offset.Y, 2);
@@ -142,7 +86,7 @@ public sealed class ParticleBurstTests
         GameObject go = host.Scene.Pool.Take(Template(back), Vector3.Zero, facing);
         Assert.Equal(Quaternion.Identity, go.Transform.Rotation);
         host.StepSeconds(0.5);
-        foreach (MeshRenderer mr in Parts(go))
+        foreach (MeshRenderer mr in BurstProbe.Parts(go))
         {
             Assert.True(mr.Offset.X < -1.5f && MathF.Abs(mr.Offset.Z) < 0.01f && MathF.Abs(mr.Offset.Y) < 0.01f, "offset " + mr.Offset);
         }
