@@ -1,6 +1,5 @@
 using System.Globalization;
 using Brawler.Engine.Services;
-using Brawler.Game.Content.Economy;
 using Brawler.Game.Data;
 using Brawler.Game.Services;
 using Brawler.Game.UI;
@@ -10,9 +9,9 @@ namespace Brawler.Tests.Game.UI;
 [Collection("GameScene")]
 public sealed class UIButtonUnlockCharacterTests
 {
-    // the dearest fighter sold for coins
+    // the dearest fighter sold for coins, and its price in assets/fighters
     const int CoinFighter = 6;
-    const int Price = PriceTable.ThirdFighterPrice;
+    const int Price = 2500;
 
     static readonly string[] Forms = ["coinBuyButton", "stageConditionBlock", "adsClaimButton", "disableBlock"];
 
