@@ -1,3 +1,4 @@
+using System.Numerics;
 using Brawler.Engine.Scene;
 
 namespace Brawler.Engine.CameraRig;
@@ -22,6 +23,26 @@ public sealed class Camera : Component
     public int Depth { get; set; }
 
     internal long EnabledStamp;
+
+    /// <summary>
+    /// Where <paramref name="world"/> lands in this camera's picture of the given width-to-height
+    /// <paramref name="aspect"/>: x from 0 (left edge) to 1 (right edge), y from 0 (top) to 1 (bottom), and z the
+    /// distance along the view. A z of 0 or less means the point is behind the camera and x, y mean nothing.
+    /// </summary>
+    public Vector3 WorldToViewport(Vector3 world, float aspect)
+    {
+        Transform t = Transform;
+        Vector3 local = Vector3.Transform(world - t.Position, Quaternion.Conjugate(Quaternion.Normalize(t.Rotation)));
+        if (local.Z <= 1e-4f)
+        {
+            return new Vector3(0.5f, 0.5f, local.Z);
+        }
+
+        float f = 1f / MathF.Tan(FieldOfView * MathF.PI / 360f);
+        float x = local.X / local.Z * f / MathF.Max(aspect, 1e-4f);
+        float y = local.Y / local.Z * f;
+        return new Vector3(0.5f + 0.5f * x, 0.5f - 0.5f * y, local.Z);
+    }
 
     /// <inheritdoc/>
     protected override void OnEnabled()
