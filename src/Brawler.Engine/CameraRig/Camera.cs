@@ -24,24 +24,36 @@ public sealed class Camera : Component
 
     internal long EnabledStamp;
 
+    /// <summary>Tangent of half the vertical field of view.</summary>
+    public float HalfTan => MathF.Tan(FieldOfView * MathF.PI / 360f);
+
     /// <summary>
-    /// Where <paramref name="world"/> lands in this camera's picture of the given width-to-height
-    /// <paramref name="aspect"/>: x from 0 (left edge) to 1 (right edge), y from 0 (top) to 1 (bottom), and z the
-    /// distance along the view. A z of 0 or less means the point is behind the camera and x, y mean nothing.
+    /// Where <paramref name="world"/> lands on a picture <paramref name="aspect"/> (width / height) wide, drawn from
+    /// this camera: <paramref name="viewport"/> runs 0 to 1 across the picture from its top-left corner, and
+    /// <paramref name="depth"/> is the distance along the view. False for a point at or behind the camera.
     /// </summary>
-    public Vector3 WorldToViewport(Vector3 world, float aspect)
+    public bool WorldToViewport(Vector3 world, float aspect, out Vector2 viewport, out float depth)
     {
-        Transform t = Transform;
-        Vector3 local = Vector3.Transform(world - t.Position, Quaternion.Conjugate(Quaternion.Normalize(t.Rotation)));
+        Vector3 local = ToView(world);
+        depth = local.Z;
         if (local.Z <= 1e-4f)
         {
-            return new Vector3(0.5f, 0.5f, local.Z);
+            viewport = default;
+            return false;
         }
 
-        float f = 1f / MathF.Tan(FieldOfView * MathF.PI / 360f);
-        float x = local.X / local.Z * f / MathF.Max(aspect, 1e-4f);
-        float y = local.Y / local.Z * f;
-        return new Vector3(0.5f + 0.5f * x, 0.5f - 0.5f * y, local.Z);
+        float t = HalfTan;
+        float nx = local.X / (local.Z * t * aspect);
+        float ny = local.Y / (local.Z * t);
+        viewport = new Vector2(0.5f + 0.5f * nx, 0.5f - 0.5f * ny);
+        return true;
+    }
+
+    /// <summary><paramref name="world"/> in this camera's frame: +X right, +Y up, +Z along the view.</summary>
+    public Vector3 ToView(Vector3 world)
+    {
+        Transform t = Transform;
+        return Vector3.Transform(world - t.Position, Quaternion.Conjugate(Quaternion.Normalize(t.Rotation)));
     }
 
     /// <inheritdoc/>

@@ -23,7 +23,7 @@ namespace Brawler.Game.Content;
 /// Layout (root objects in order): "CameraInGame" (Camera, CameraControl), "LobbyMap" (LobbyMapSetter; the set of
 /// <see cref="LobbySet"/> with "CameraLobby"), "Stages" (StageContainer; children "Stage (n)"), "UI" (UIManager; children
 /// "panelLobby", "panelHUD" with "stageClear", "panelSuccess", "panelFail", "panelGuide", "panelOption", "msgBox"; see
-/// <see cref="GameUi"/>), "Managers" (children "UserDataMan",
+/// <see cref="GameUI"/>), "Managers" (children "UserDataMan",
 /// "CharacterDataMan", "LevelUpDataMan", "DataTableMan", "InputMan", "TutorialMan", "MusicPlayer", "SFXPlayer", "Effects", "ZoneManager").
 /// </remarks>
 public static class GameContent
@@ -44,7 +44,7 @@ public static class GameContent
         BuildInGameCamera(scene);
         BuildLobby(scene);
         TestStages.Build(scene, stages ?? TestStages.Default, Mob);
-        UIManager ui = GameUi.Build(scene, options ?? new GameOptions(), GameAudio.Shared);
+        UIManager ui = GameUI.Build(scene, options ?? new GameOptions(), GameAudio.Shared);
         BuildManagers(scene, ui, Fighters);
     }
 
@@ -62,7 +62,7 @@ public static class GameContent
         StageContainer container = AuthoredStages.Build(scene, stages ?? StageCatalog.All);
         StageValidator.Validate(container);
         RosterValidator.Validate(scene, Roster.Roster.Templates, container);
-        UIManager ui = GameUi.Build(scene, options ?? new GameOptions(), GameAudio.Shared);
+        UIManager ui = GameUI.Build(scene, options ?? new GameOptions(), GameAudio.Shared);
         BuildManagers(scene, ui, Roster.Roster.Templates);
     }
 
@@ -71,7 +71,14 @@ public static class GameContent
         GameObject go = scene.CreateObject("CameraInGame");
         go.Transform.Position = new Vector3(0f, 11f, -10f);
         go.Transform.LookAt(new Vector3(0f, 0.5f, 0f));
-        go.AddComponent<Camera>().FieldOfView = 40f;
+        go.AddComponent<Camera>().FieldOfView = 44f;
+        // the rig's damping and the framing's lens and composition are this scene's camera settings
+        FollowRig rig = go.AddComponent<FollowRig>();
+        rig.PositionDamping = 0.1f;
+        rig.RotationDamping = 0.06f;
+        rig.FollowOffset = new Vector3(0f, 11f, -10f);
+        rig.ScreenPosition = CameraFraming.ScreenPosition;
+        go.AddComponent<CameraFraming>();
         go.AddComponent<CameraControl>();
     }
 
@@ -103,6 +110,7 @@ public static class GameContent
         AudioContent.AddMusicPlayer(scene, GameAudio.Shared).Transform.SetParent(managers.Transform, worldPositionStays: false);
         AudioContent.AddSfxPlayer(scene, GameAudio.Shared).Transform.SetParent(managers.Transform, worldPositionStays: false);
         EffectContent.AddLibrary(scene, managers.Transform);
+        AudioContent.AddSoundCues(scene, GameAudio.Shared).Transform.SetParent(managers.Transform, worldPositionStays: false);
 
         GameObject zoneObject = scene.CreateInactiveObject("ZoneManager", managers.Transform);
         ZoneManager zone = zoneObject.AddComponent<ZoneManager>();

@@ -62,7 +62,7 @@ public sealed class UIMobPointer : Component
             }
 
             Vector3 p = m.Transform.Position;
-            if (InView(camera.WorldToViewport(p + new Vector3(0f, AimHeight, 0f), aspect)))
+            if (camera.WorldToViewport(p + new Vector3(0f, AimHeight, 0f), aspect, out Vector2 seen, out _) && InView(seen))
             {
                 return null;
             }
@@ -78,8 +78,8 @@ public sealed class UIMobPointer : Component
         return best;
     }
 
-    static bool InView(Vector3 v) =>
-        v.Z > 0f && v.X >= -SeenMargin && v.X <= 1f + SeenMargin && v.Y >= -SeenMargin && v.Y <= 1f + SeenMargin;
+    static bool InView(Vector2 v) =>
+        v.X >= -SeenMargin && v.X <= 1f + SeenMargin && v.Y >= -SeenMargin && v.Y <= 1f + SeenMargin;
 
     /// <summary>After the camera has moved: picks the mob to point at and places the pointer.</summary>
     protected override void OnLateUpdate()
@@ -117,8 +117,7 @@ public sealed class UIMobPointer : Component
 
         dir = Vector2.Normalize(dir);
         RectF open = area.ScreenRect;
-        Vector3 v = camera.WorldToViewport(fighter, aspect);
-        Vector2 origin = v.Z > 0f ? new Vector2(v.X * size.X, v.Y * size.Y) : open.Center;
+        Vector2 origin = camera.WorldToViewport(fighter, aspect, out Vector2 v, out _) ? v * size : open.Center;
         origin = Vector2.Clamp(origin, new Vector2(open.X, open.Y), new Vector2(open.XMax, open.YMax));
         Vector2 at = origin + dir * ToEdge(open, origin, dir);
 

@@ -14,8 +14,8 @@ internal static class StarRow
         for (int i = -1; i <= 1; i++)
         {
             float size = i == 0 ? middleSize : sideSize;
-            UIText star = UiWidgets.Label(parent, "star", "\u2605", size, UIAnchor.Center, at + new Vector2(i * spacing, i == 0 ? middleSize * 0.15f : 0f),
-                new Vector2(size, size), UiPalette.Gold);
+            UIText star = UIWidgets.Label(parent, "star", "\u2605", size, UIAnchor.Center, at + new Vector2(i * spacing, i == 0 ? middleSize * 0.15f : 0f),
+                new Vector2(size, size), UIPalette.Gold);
             star.OutlineWidth = outline;
             stars[i + 1] = star;
         }
