@@ -4,19 +4,28 @@ namespace Brawler.Engine.Services;
 
 /// <summary>
 /// The desktop haptics service: there is no vibration device to drive, so each requested pattern is recorded (for
-/// tests) and written to the log as "Haptic " and the pattern's name (visible with --log).
+/// tests) and written to the log as "Haptic " and the pattern's name (visible with --log). Only the latest
+/// <see cref="Kept"/> are kept: a whole evening of blows must not pile up in memory.
 /// </summary>
 public sealed class RecordingHapticsService(Log log) : IHapticsService
 {
-    static readonly string[] Lines = MakeLines();
-    readonly List<HapticPattern> played = new();
+    /// <summary>How many of the latest patterns <see cref="Played"/> keeps.</summary>
+    public const int Kept = 64;
 
-    /// <summary>Patterns requested so far, in order.</summary>
+    static readonly string[] Lines = MakeLines();
+    readonly List<HapticPattern> played = new(Kept);
+
+    /// <summary>The latest patterns requested (at most <see cref="Kept"/>), oldest first.</summary>
     public IReadOnlyList<HapticPattern> Played => played;
 
     /// <inheritdoc/>
     public void Play(HapticPattern pattern)
     {
+        if (played.Count == Kept)
+        {
+            played.RemoveAt(0);
+        }
+
         played.Add(pattern);
         int i = (int)pattern;
         log.Info(i >= 0 && i < Lines.Length ? Lines[i] : "Haptic " + i);

@@ -33,4 +33,30 @@ public sealed class BenchSceneTests : IDisposable
         Assert.True(director.CoinsOut >= 60, "coins " + director.CoinsOut);
         Assert.False(ZoneManager.Instance!.playerControl!.isDead);
     }
+
+    // catches: lists, pools and first-use records that still grow once the crowd is complete (a mob's first swing,
+    // a pool's new high, a record of every blow kept for ever)
+    [Fact]
+    public void OnceTheCrowdIsCompleteAFrameAllocatesNothing()
+    {
+        var host = new TestHost(seed: 1, makeActive: true);
+        BenchDirector director = BenchScene.Build(host.Scene, new GameOptions(), new BenchLoad(12, 60, 30));
+        host.RunUntil(() => director.Loaded, 900, "the bench stage full");
+        host.StepSeconds(10);
+
+        var allocating = new List<(int Frame, long Bytes)>();
+        for (int frame = 0; frame < 1200; frame++)
+        {
+            // this thread only: the audio is made on workers of its own
+            long before = GC.GetAllocatedBytesForCurrentThread();
+            host.Step();
+            long bytes = GC.GetAllocatedBytesForCurrentThread() - before;
+            if (bytes > 0)
+            {
+                allocating.Add((frame, bytes));
+            }
+        }
+
+        Assert.True(allocating.Count == 0, "frames that allocated: " + string.Join(", ", allocating.Take(10).Select(a => a.Frame + " (" + a.Bytes + " B)")));
+    }
 }
