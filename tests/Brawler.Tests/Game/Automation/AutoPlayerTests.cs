@@ -81,4 +81,25 @@ public sealed class AutoPlayerTests
         Assert.Contains("analytics:StartStage_1", game.Calls());
         Assert.Equal(0, game.Scene.Log.ErrorCount);
     }
+
+    // catches: a player that never takes the free coins or never buys a fighter with coins (long runs would never send
+    // "FreeCoin" or a coin unlock)
+    [Fact]
+    public void ItTakesTheFreeCoinsAndBuysAFighterNowAndThen()
+    {
+        using GameTestScene game = Game(coins: 0);
+        AutoPlayer player = game.Scene.GetService<AutoPlayer>()!;
+        for (int stage = 1; stage <= 6 && !(game.Calls().Contains("analytics:FreeCoin") && player.Unlocks > 0); stage++)
+        {
+            WinStage(game);
+            game.Host.RunUntil(() => game.User.curStage == stage + 1, 3600, "stage " + stage + " closed");
+            game.Host.RunUntil(() => game.UI.curUIState == eUIState.HUD, 3600, "the next stage started");
+        }
+
+        List<string> calls = game.Calls();
+        Assert.Equal(1, player.FreeCoinPresses);
+        Assert.Contains("analytics:FreeCoin", calls);
+        Assert.Contains(calls, c => c.StartsWith("analytics:UnlockChar_", StringComparison.Ordinal));
+        Assert.True(game.User.CountUnlockCharacter() >= 2);
+    }
 }
