@@ -25,7 +25,8 @@ public sealed class AutoPlayerTests
 
     static void WinStage(GameTestScene game)
     {
-        game.Host.RunUntil(() => game.UI.curUIState == eUIState.HUD, 1200, "the player starts a stage");
+        // a lobby visit with the free coins to spend on upgrades takes a while
+        game.Host.RunUntil(() => game.UI.curUIState == eUIState.HUD, 3600, "the player starts a stage");
         game.WaitForMobs();
         while (game.Zone.mobList.Count > 0)
         {
