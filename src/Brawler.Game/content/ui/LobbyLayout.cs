@@ -73,7 +73,10 @@ internal static class LobbyLayout
 
         UIButton start = UiWidgets.Button(p, "buttonStart", UIAnchor.BottomCenter, new Vector2(0f, 56f), new Vector2(660f, 210f),
             UiPalette.Green, UiPalette.GreenEdge, out UIRect startFace, 64f);
-        UiWidgets.Label(startFace.Transform, "startText", "PLAY", 112f, UIAnchor.Center, new Vector2(0f, 2f), new Vector2(560f, 150f)).OutlineWidth = 8f;
+        UIText startText = UiWidgets.Label(startFace.Transform, "startText", UIPanelLobby.PlayText, 112f, UIAnchor.Center, new Vector2(0f, 2f), new Vector2(560f, 150f));
+        startText.OutlineWidth = 8f;
+        startText.MinFontSize = 52f;
+        lobby.ConfigureStartText(startText);
         start.OnClick.AddListener(lobby.OnButtonStart);
         UIRect startBlock = UIFactory.Stretch(start.Transform, "buttonStartBlock");
         UIImage blockShade = UIFactory.Image(startBlock, Color.FromHex(0x2A3352), UIShape.Rectangle, 64f);
