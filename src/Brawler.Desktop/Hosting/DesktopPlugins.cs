@@ -10,7 +10,7 @@ internal static class DesktopPlugins
     /// Layers drawn over the 3D view, bottom first. Add each with one <c>layers.Add(new YourLayer());</c> line; the
     /// UI canvas goes last so that it is on top.
     /// </summary>
-    public static void AddLayers(List<IDesktopLayer> layers) => layers.Add(new Ui.UiLayer());
+    public static void AddLayers(List<IDesktopLayer> layers) => layers.Add(new UI.UILayer());
 
     /// <summary>The audio backend (one line: <c>return new YourAudio();</c>); null runs the window silent.</summary>
     public static IDesktopAudio? CreateAudio() => new Audio.DesktopAudio();

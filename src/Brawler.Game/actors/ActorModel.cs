@@ -7,7 +7,6 @@ using Brawler.Engine.Physics;
 using Brawler.Engine.Ragdoll;
 using Brawler.Engine.Scene;
 using Brawler.Game.Flow;
-using Brawler.Game.Presentation;
 using Brawler.Game.States;
 
 namespace Brawler.Game.Actors;
@@ -140,36 +139,10 @@ public abstract class ActorModel : Component
     }
 
     /// <summary>Collects the attack volumes of the active objects below the actor, switched off, by their index.</summary>
-    public void InitColAttackComponents()
-    {
-        dicColAttack.Clear();
-        colAttackScratch.Clear();
-        GameObject.GetComponentsInChildren(colAttackScratch);
-        for (int i = 0; i < colAttackScratch.Count; i++)
-        {
-            ColAttack c = colAttackScratch[i];
-            c.Init();
-            if (!c.HasIndex)
-            {
-                continue;
-            }
-
-            if (!dicColAttack.TryAdd(c.index, c))
-            {
-                Log.Error("Two attack volumes with index " + c.index + " on " + Name);
-            }
-        }
-
-        colAttackScratch.Clear();
-    }
+    public void InitColAttackComponents() => ActorAttackWindow.Collect(this, colAttackScratch);
 
     /// <summary>Clears the attack phase and the fall and transit permissions.</summary>
-    public void InitAniEvent()
-    {
-        curAniEvent = eAnimationEvent.none;
-        canFall = false;
-        canTransit = false;
-    }
+    public void InitAniEvent() => ActorAttackWindow.Clear(this);
 
     // ---- targets and distances ----
 
@@ -253,97 +226,34 @@ public abstract class ActorModel : Component
     // ---- attack clip events ----
 
     /// <summary>Start event: follows the clip with this index from now on.</summary>
-    public void OnAttackStart(int index)
-    {
-        canFall = false;
-        canTransit = false;
-        attackAniIndex = index;
-        curAniEvent = eAnimationEvent.Start;
-    }
+    public void OnAttackStart(int index) => ActorAttackWindow.Start(this, index);
 
     /// <summary>Take-back event of the followed clip.</summary>
-    public void OnAttackTakeBack(int index)
-    {
-        if (index == attackAniIndex)
-        {
-            curAniEvent = eAnimationEvent.TakeBack;
-        }
-    }
+    public void OnAttackTakeBack(int index) => ActorAttackWindow.Phase(this, index, eAnimationEvent.TakeBack);
 
     /// <summary>Swing event of the followed clip.</summary>
-    public void OnAttackSwing(int index)
-    {
-        if (index == attackAniIndex)
-        {
-            curAniEvent = eAnimationEvent.Swing;
-        }
-    }
+    public void OnAttackSwing(int index) => ActorAttackWindow.Phase(this, index, eAnimationEvent.Swing);
 
     /// <summary>
     /// Hit event: the swing sound always; in an attack state the phase, the attack volume with this index switched
     /// on, and the time. Unlike the other events it does not check the followed index.
     /// </summary>
-    public void OnAttackHit(int index)
-    {
-        PlaySwingSound();
-        if (!IsAttackState())
-        {
-            return;
-        }
-
-        curAniEvent = eAnimationEvent.Hit;
-        if (dicColAttack.TryGetValue(index, out ColAttack? c))
-        {
-            c.Activate();
-        }
-
-        tAttackHit = Time.Time;
-    }
+    public void OnAttackHit(int index) => ActorAttackWindow.Hit(this, index);
 
     /// <summary>Can-fall event: from now on the attack may carry the actor off a ledge.</summary>
-    public void OnAttackCanFall(int index)
-    {
-        if (IsAttackState() && index == attackAniIndex)
-        {
-            canFall = true;
-        }
-    }
+    public void OnAttackCanFall(int index) => ActorAttackWindow.AllowFall(this, index);
 
     /// <summary>Hit-end event of the followed clip.</summary>
-    public void OnAttackHitEnd(int index)
-    {
-        if (index == attackAniIndex)
-        {
-            curAniEvent = eAnimationEvent.Hitend;
-        }
-    }
+    public void OnAttackHitEnd(int index) => ActorAttackWindow.Phase(this, index, eAnimationEvent.Hitend);
 
     /// <summary>Transit event: from now on the attack may be chained or cancelled.</summary>
-    public void OnAttackTransit(int index)
-    {
-        if (index == attackAniIndex)
-        {
-            canTransit = true;
-        }
-    }
+    public void OnAttackTransit(int index) => ActorAttackWindow.AllowTransit(this, index);
 
     /// <summary>Recover event of the followed clip.</summary>
-    public void OnAttackRecover(int index)
-    {
-        if (index == attackAniIndex)
-        {
-            curAniEvent = eAnimationEvent.Recover;
-        }
-    }
+    public void OnAttackRecover(int index) => ActorAttackWindow.Phase(this, index, eAnimationEvent.Recover);
 
     /// <summary>Switches every attack volume off (an attack cut short).</summary>
-    public void DeactivateColAttacks()
-    {
-        foreach (ColAttack c in dicColAttack.Values)
-        {
-            c.Deactivate();
-        }
-    }
+    public void DeactivateColAttacks() => ActorAttackWindow.SwitchOff(this);
 
     // ---- movement and turning ----
 
@@ -351,22 +261,10 @@ public abstract class ActorModel : Component
     /// The ground check the states run every frame: with no ground within 1.5 below the actor it falls (true);
     /// otherwise the fall ends and the feet ease toward the ground point, without a visible snap (false).
     /// </summary>
-    public bool CheckFall()
-    {
-        Vector3 pos = Transform.Position;
-        if (!ActorMoveRules.FindGround(Physics, pos, 1.5f, out Vector3 ground))
-        {
-            Fall();
-            return true;
-        }
-
-        UnFall();
-        Transform.Position = Vector3.Lerp(pos, ground, MathX.Clamp01(Time.SmoothDeltaTime * 5f));
-        return false;
-    }
+    public bool CheckFall() => ActorFalls.Check(this, Physics);
 
     /// <summary>True when there is no ground within 2.5 below <paramref name="pos"/> (a knock-back would throw the actor off a ledge).</summary>
-    public bool CheckInAir(Vector3 pos) => !ActorMoveRules.FindGround(Physics, pos, 2.5f, out _);
+    public bool CheckInAir(Vector3 pos) => ActorFalls.InAir(Physics, pos);
 
     /// <summary>
     /// Moves the actor to a root-motion position: along walls instead of into them, and, unless
@@ -428,13 +326,7 @@ public abstract class ActorModel : Component
     }
 
     /// <summary>Routine: gives the fall body the animator's current velocity at once, logs it, waits a frame.</summary>
-    public IEnumerator<object?> CoFall()
-    {
-        Vector3 v = animator?.Velocity ?? Vector3.Zero;
-        rdFall?.AddForce(v, ForceMode.VelocityChange);
-        Log.Info("CoFall " + v);
-        yield return null;
-    }
+    public IEnumerator<object?> CoFall() => ActorFalls.Push(this);
 
     void FaceAtOnce(Vector3 flatDir)
     {
@@ -584,42 +476,10 @@ public abstract class ActorModel : Component
     }
 
     /// <summary>Hands the fall body to gravity and switches the agent off; nothing happens while already falling.</summary>
-    public virtual void Fall()
-    {
-        if (rdFall is null || rdFall.UseGravity)
-        {
-            return;
-        }
-
-        rdFall.IsKinematic = false;
-        rdFall.UseGravity = true;
-        if (agent is not null)
-        {
-            agent.Enabled = false;
-        }
-
-        PlayFallAni(true);
-    }
+    public virtual void Fall() => ActorFalls.Start(this);
 
     /// <summary>Ends a fall: the body kinematic again, the agent back on; nothing happens while standing.</summary>
-    public virtual void UnFall()
-    {
-        if (rdFall is null || !rdFall.UseGravity)
-        {
-            return;
-        }
-
-        rdFall.IsKinematic = true;
-        rdFall.UseGravity = false;
-        if (agent is not null)
-        {
-            agent.Enabled = true;
-        }
-
-        PlayFallAni(false);
-        // presentation: a ring of dust where the fall lands
-        EffectLibrary.PlayLandDust(Transform);
-    }
+    public virtual void UnFall() => ActorFalls.End(this);
 
     /// <summary>Damage of one of this actor's volumes; 0 for the base.</summary>
     public virtual int CalcDamage(ColAttack c) => 0;

@@ -23,7 +23,7 @@ namespace Brawler.Game.Content;
 /// Layout (root objects in order): "CameraInGame" (Camera, CameraControl), "LobbyMap" (LobbyMapSetter; the set of
 /// <see cref="LobbySet"/> with "CameraLobby"), "Stages" (StageContainer; children "Stage (n)"), "UI" (UIManager; children
 /// "panelLobby", "panelHUD" with "stageClear", "panelSuccess", "panelFail", "panelGuide", "panelOption", "msgBox"; see
-/// <see cref="GameUi"/>), "Managers" (children "UserDataMan",
+/// <see cref="GameUI"/>), "Managers" (children "UserDataMan",
 /// "CharacterDataMan", "LevelUpDataMan", "DataTableMan", "InputMan", "TutorialMan", "MusicPlayer", "SFXPlayer", "Effects", "ZoneManager").
 /// </remarks>
 public static class GameContent
@@ -44,7 +44,7 @@ public static class GameContent
         BuildInGameCamera(scene);
         BuildLobby(scene);
         TestStages.Build(scene, stages ?? TestStages.Default, Mob);
-        UIManager ui = GameUi.Build(scene, options ?? new GameOptions(), GameAudio.Shared);
+        UIManager ui = GameUI.Build(scene, options ?? new GameOptions(), GameAudio.Shared);
         BuildManagers(scene, ui, Fighters);
     }
 
@@ -62,7 +62,7 @@ public static class GameContent
         StageContainer container = AuthoredStages.Build(scene, stages ?? StageCatalog.All);
         StageValidator.Validate(container);
         RosterValidator.Validate(scene, Roster.Roster.Templates, container);
-        UIManager ui = GameUi.Build(scene, options ?? new GameOptions(), GameAudio.Shared);
+        UIManager ui = GameUI.Build(scene, options ?? new GameOptions(), GameAudio.Shared);
         BuildManagers(scene, ui, Roster.Roster.Templates);
     }
 

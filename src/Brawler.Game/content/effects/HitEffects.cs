@@ -1,7 +1,9 @@
 using System.Numerics;
 using Brawler.Engine.Mathx;
+using Brawler.Engine.Particles;
+using Brawler.Engine.Physics;
 using Brawler.Engine.Scene;
-using Brawler.Game.Presentation;
+using Brawler.Game.Actors;
 
 namespace Brawler.Game.Content.Effects;
 
@@ -81,7 +83,7 @@ public static class HitEffects
     public static Prefab Template(string name, ParticleBurstDefinition definition) => new(name, scene =>
     {
         GameObject go = scene.CreateInactiveObject(name);
-        ParticleBurst.AddTo(go, definition);
+        ParticleBurst.AddTo(go, definition, (LayerMask)ActorModel.layerMaskFall);
         return go;
     });
 

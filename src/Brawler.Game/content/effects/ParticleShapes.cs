@@ -1,6 +1,6 @@
 using System.Numerics;
+using Brawler.Engine.Particles;
 using Brawler.Engine.Rendering;
-using Brawler.Game.Presentation;
 
 namespace Brawler.Game.Content.Effects;
 

@@ -7,8 +7,9 @@ namespace Brawler.Game.Content.Fighter;
 /// <summary>
 /// The fighter's clips on the kit humanoid (a gloved brawler): stances, locomotion, the dash, three combo steps, the
 /// finisher, the double attack and the reactions. Every attack clip fires the attack events in their order
-/// (start, take-back, swing, hit with its volume index, can-fall, hit-end, transit, recover) with its attack index,
-/// and moves by root motion.
+/// (start, take-back, swing, transit, hit with its volume index, can-fall, hit-end, recover) with its attack index,
+/// and moves by root motion. The transit event comes during the swing, so a tap on the impact is taken and held
+/// until hit-end.
 /// </summary>
 public static class FighterClips
 {
@@ -36,8 +37,8 @@ public static class FighterClips
     /// <summary>The names of the attack events in the order they fire.</summary>
     public static readonly string[] EventNames =
     [
-        "OnAttackStart", "OnAttackTakeBack", "OnAttackSwing", "OnAttackHit",
-        "OnAttackCanFall", "OnAttackHitEnd", "OnAttackTransit", "OnAttackRecover",
+        "OnAttackStart", "OnAttackTakeBack", "OnAttackSwing", "OnAttackTransit",
+        "OnAttackHit", "OnAttackCanFall", "OnAttackHitEnd", "OnAttackRecover",
     ];
 
     static readonly SkeletonDefinition Skeleton = HumanoidBuilder.SkeletonFor(HumanoidProportions.Default);
@@ -90,7 +91,7 @@ public static class FighterClips
             .Key(0.5f, Guard)
             .Root(0.26f, 4f, KeyEase.Out)
             .Root(0.5f, 4.3f, KeyEase.InOut),
-        DashIndex, [0f, 0.02f, 0.04f, 0.08f, 0.1f, 0.26f, 0.28f, 0.4f]);
+        DashIndex, [0f, 0.02f, 0.04f, 0.06f, 0.08f, 0.1f, 0.26f, 0.4f]);
 
     /// <summary>Combo step 1: a left jab.</summary>
     public static AnimationClip Combo1 { get; } = Attack(new ClipBuilder("Combo1", 0.42f, Skeleton)
@@ -104,7 +105,7 @@ public static class FighterClips
             .Key(0.42f, Guard)
             .Root(0.12f, 0.3f, KeyEase.Out)
             .Root(0.42f, 0.34f, KeyEase.InOut),
-        Combo1Index, [0f, 0.03f, 0.07f, 0.11f, 0.13f, 0.19f, 0.2f, 0.36f]);
+        Combo1Index, [0f, 0.03f, 0.07f, 0.09f, 0.11f, 0.13f, 0.19f, 0.36f]);
 
     /// <summary>Combo step 2: a right cross.</summary>
     public static AnimationClip Combo2 { get; } = Attack(new ClipBuilder("Combo2", 0.46f, Skeleton)
@@ -118,7 +119,7 @@ public static class FighterClips
             .Key(0.46f, Guard)
             .Root(0.14f, 0.4f, KeyEase.Out)
             .Root(0.46f, 0.45f, KeyEase.InOut),
-        Combo2Index, [0f, 0.04f, 0.09f, 0.13f, 0.15f, 0.21f, 0.22f, 0.4f]);
+        Combo2Index, [0f, 0.04f, 0.09f, 0.11f, 0.13f, 0.15f, 0.21f, 0.4f]);
 
     /// <summary>Combo step 3: a rising left hook.</summary>
     public static AnimationClip Combo3 { get; } = Attack(new ClipBuilder("Combo3", 0.5f, Skeleton)
@@ -135,7 +136,7 @@ public static class FighterClips
             .Key(0.5f, Guard)
             .Root(0.16f, 0.45f, KeyEase.Out)
             .Root(0.5f, 0.5f, KeyEase.InOut),
-        Combo3Index, [0f, 0.05f, 0.11f, 0.16f, 0.18f, 0.25f, 0.26f, 0.44f]);
+        Combo3Index, [0f, 0.05f, 0.11f, 0.135f, 0.16f, 0.18f, 0.25f, 0.44f]);
 
     /// <summary>The finisher (special 11): a hopping spin kick, a full turn carried by the root.</summary>
     public static AnimationClip Finisher { get; } = Attack(new ClipBuilder("Finisher", 0.75f, Skeleton)
@@ -157,7 +158,7 @@ public static class FighterClips
             .Root(0.12f, new System.Numerics.Vector3(0f, 0f, 0.1f), 0f, KeyEase.In)
             .Root(0.45f, new System.Numerics.Vector3(0f, 0f, 0.9f), 360f, KeyEase.InOut)
             .Root(0.75f, new System.Numerics.Vector3(0f, 0f, 1f), 360f, KeyEase.Out),
-        FinisherIndex, [0f, 0.06f, 0.14f, 0.3f, 0.32f, 0.45f, 0.47f, 0.65f]);
+        FinisherIndex, [0f, 0.06f, 0.14f, 0.22f, 0.3f, 0.32f, 0.45f, 0.65f]);
 
     /// <summary>The double attack (special 12) after a dash: a lunging left, then a heavy right.</summary>
     public static AnimationClip Double { get; } = DoubleAttack();
@@ -269,7 +270,7 @@ public static class FighterClips
             .Root(0.16f, 0.7f, KeyEase.Out)
             .Root(0.38f, 1.3f, KeyEase.Out)
             .Root(0.8f, 1.4f, KeyEase.InOut);
-        float[] t = [0f, 0.04f, 0.1f, 0.16f, 0.4f, 0.46f, 0.48f, 0.68f];
+        float[] t = [0f, 0.04f, 0.1f, 0.13f, 0.16f, 0.4f, 0.46f, 0.68f];
         for (int i = 0; i < EventNames.Length; i++)
         {
             b.Event(t[i], EventNames[i], DoubleIndex);

@@ -6,10 +6,11 @@ namespace Brawler.Game.Content.Fighter;
 /// <summary>
 /// The fighter's state machine. Requests (written by the fighter and its state behaviours) and where they lead:
 /// "move" runs and stops; "attack" with "combo" 1 starts the first combo step; "special" 17 dashes, 12 (from the
-/// dash) plays the double attack, 11 chains a combo step into the next one and the third into the finisher;
-/// "attack" false ends a combo step into idle; "move" true cancels an attack into running; "Hit" 1 plays the hit
-/// reaction (again on a further hit) and "Hit" 0 ends it; "fall", "Dead", "win", "down", "forceIdle" and "lobbyIdle"
-/// come from any state.
+/// dash) plays the double attack, 11 leads from any combo step to the finisher; a step still attacking past its
+/// hit-end runs on into the next one (the machine's own sequence: no behaviour numbers the steps); "attack" false ends
+/// a combo step into idle; "move" true cancels an attack into running; "Hit" 1 plays the hit reaction (again on a
+/// further hit) and "Hit" 0 ends it; "fall", "Dead", "win", "down", "forceIdle" and "lobbyIdle" come from any state.
+/// The victory pose is final for the stage: no hit, fall or knock-down leaves it.
 /// </summary>
 /// <remarks>
 /// States and their "STATE": Idle 1, LobbyIdle 0 (the lobby's display model), Move 2 (the "runSpeed" blend of a trot
@@ -49,10 +50,8 @@ public static class FighterMachine
         b.State("Combo1", FighterClips.Combo1).SpeedParameter("attackSpeed")
             .Behaviour(() => new PlayerAniStateAttackCombo { STATE = ePlayerAniState.AttackCombo1 });
         b.State("Combo2", FighterClips.Combo2).SpeedParameter("attackSpeed")
-            .Behaviour(() => new FighterComboLink(2))
             .Behaviour(() => new PlayerAniStateAttackCombo { STATE = ePlayerAniState.AttackCombo2 });
         b.State("Combo3", FighterClips.Combo3).SpeedParameter("attackSpeed")
-            .Behaviour(() => new FighterComboLink(3))
             .Behaviour(() => new PlayerAniStateAttackCombo { STATE = ePlayerAniState.AttackCombo3 });
         b.State("Finisher", FighterClips.Finisher).SpeedParameter("attackSpeed")
             .Behaviour(() => new PlayerAniStateSpecialFinal { STATE = ePlayerAniState.Special11 });
@@ -65,14 +64,17 @@ public static class FighterMachine
         b.State("Win", FighterClips.Win).Behaviour<PlayerAniStateWin>();
         b.Default("Idle");
 
-        // from any state, in priority order: the set-up resets, death, victory, falling, hits, knock-downs
+        // from any state, in priority order: the set-up resets, death, victory, falling, hits, knock-downs; the victory
+        // pose writes its "STATE" on entering, so nothing after the win takes the fighter out of it
+        const int Won = (int)ePlayerAniState.Win;
         b.AnyState("Idle").If("forceIdle").ToSelf();
         b.AnyState("LobbyIdle").If("lobbyIdle").ToSelf();
         b.AnyState("Dead").If("Dead").Duration(0.1f).Interruption(Responsive);
         b.AnyState("Win").If("win").IfNot("Dead").Duration(0.2f).Interruption(Responsive);
-        b.AnyState("Fall").If("fall").IfNot("Dead").Duration(0.1f).Interruption(Responsive);
-        b.AnyState("Hit").Equal("Hit", 1).IfNot("Dead").IfNot("fall").Duration(0.05f).Interruption(Responsive).ToSelf();
-        b.AnyState("Down").If("down").IfNot("Dead").IfNot("fall").Duration(0.1f).Interruption(Responsive);
+        b.AnyState("Fall").If("fall").IfNot("Dead").NotEqual("STATE", Won).Duration(0.1f).Interruption(Responsive);
+        b.AnyState("Hit").Equal("Hit", 1).IfNot("Dead").IfNot("fall").NotEqual("STATE", Won)
+            .Duration(0.05f).Interruption(Responsive).ToSelf();
+        b.AnyState("Down").If("down").IfNot("Dead").IfNot("fall").NotEqual("STATE", Won).Duration(0.1f).Interruption(Responsive);
 
         // locomotion: specials first (the dash request also stops the run), then attacks, then the run itself
         foreach (string from in new[] { "Idle", "Move" })
@@ -87,12 +89,20 @@ public static class FighterMachine
         b.Transition("Dash", "Double").Equal("special", 12).Duration(0.05f).Interruption(Responsive);
         b.Transition("Dash", "Idle").ExitTime(1f).Duration(0.15f).Interruption(Responsive);
 
-        // the combo: a chain request leads to the next step, the last step's to the finisher
+        // the combo: a chain request leads to the finisher from every step; a step that reaches the middle of its
+        // follow-through still attacking (no chain, no cancel) runs on into the next blow. It must leave before its
+        // recover event: a step entered in the recovery phase would end at once.
+        AnimationClip[] clips = [FighterClips.Combo1, FighterClips.Combo2, FighterClips.Combo3];
         for (int i = 0; i < ComboStates.Length; i++)
         {
             string step = ComboStates[i];
-            string next = i + 1 < ComboStates.Length ? ComboStates[i + 1] : "Finisher";
-            b.Transition(step, next).Equal("special", 11).Duration(0.05f).Interruption(Responsive);
+            b.Transition(step, "Finisher").Equal("special", 11).Duration(0.05f).Interruption(Responsive);
+            if (i + 1 < ComboStates.Length)
+            {
+                b.Transition(step, ComboStates[i + 1]).If("attack").ExitTime(FollowOn(clips[i])).Duration(0.05f)
+                    .Interruption(Responsive);
+            }
+
             b.Transition(step, "Move").If("move").Duration(0.1f).Interruption(Responsive);
             b.Transition(step, "Idle").IfNot("attack").Duration(0.15f).Interruption(Responsive);
             b.Transition(step, "Idle").ExitTime(1f).Duration(0.15f).Interruption(Responsive);
@@ -108,5 +118,26 @@ public static class FighterMachine
         b.Transition("Fall", "Idle").IfNot("fall").Duration(0.1f).Interruption(Responsive);
         b.Transition("Down", "Idle").ExitTime(1f).Duration(0.15f).Interruption(Responsive);
         return b.Build();
+    }
+
+    /// <summary>The normalised time halfway between a combo clip's hit-end and recover events.</summary>
+    public static float FollowOn(AnimationClip clip)
+    {
+        float hitEnd = EventTime(clip, "OnAttackHitEnd");
+        float recover = EventTime(clip, "OnAttackRecover");
+        return (hitEnd + recover) * 0.5f / clip.Length;
+    }
+
+    static float EventTime(AnimationClip clip, string name)
+    {
+        foreach (AnimationEvent e in clip.Events)
+        {
+            if (e.Name == name)
+            {
+                return e.Time;
+            }
+        }
+
+        throw new ArgumentException(clip.Name + " has no " + name);
     }
 }

@@ -105,6 +105,8 @@ public static class TrapTemplates
         BoxCollider box = volume.AddComponent<BoxCollider>();
         box.IsTrigger = true;
         box.Size = new Vector3(PlateSize - 0.2f, height, PlateSize - 0.2f);
+        // shut from the start: a trap rests first, and only its strike clip opens the volume
+        box.Enabled = false;
         ColAttack attack = volume.AddComponent<ColAttack>();
         attack.knockbackType = eKnockbackType.Radiation;
         attack.colTime = plan.Duration;

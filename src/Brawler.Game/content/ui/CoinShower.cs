@@ -44,7 +44,7 @@ internal sealed class CoinShower : Component
         pop = popTarget;
         for (int i = 0; i < Count; i++)
         {
-            coins[i] = UiIcons.Coin(flightLayer.Transform, "flyingCoin", UIAnchor.Center, Vector2.Zero, 58f);
+            coins[i] = UIIcons.Coin(flightLayer.Transform, "flyingCoin", UIAnchor.Center, Vector2.Zero, 58f);
             coins[i].GameObject.SetActive(false);
         }
     }

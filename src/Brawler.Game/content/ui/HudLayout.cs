@@ -21,21 +21,21 @@ internal static class HudLayout
         UIPanelHUD hud = panel.GameObject.AddComponent<UIPanelHUD>();
         Transform p = panel.Transform;
 
-        UIRect kills = UiWidgets.Pill(p, "killCounter", UIAnchor.TopLeft, new Vector2(36f, -48f), new Vector2(330f, 112f));
-        UiIcons.Skull(kills.Transform, "iconSkull", UIAnchor.MiddleLeft, new Vector2(58f, 0f), 92f);
-        UIText killText = UiWidgets.Label(kills.Transform, "textKillCount", "0/0", 70f, UIAnchor.MiddleLeft, new Vector2(114f, 2f),
+        UIRect kills = UIWidgets.Pill(p, "killCounter", UIAnchor.TopLeft, new Vector2(36f, -48f), new Vector2(330f, 112f));
+        UIIcons.Skull(kills.Transform, "iconSkull", UIAnchor.MiddleLeft, new Vector2(58f, 0f), 92f);
+        UIText killText = UIWidgets.Label(kills.Transform, "textKillCount", "0/0", 70f, UIAnchor.MiddleLeft, new Vector2(114f, 2f),
             new Vector2(200f, 100f), align: UIHorizontalAlign.Left);
         killText.MinFontSize = 40f;
 
-        UIRect coins = UiWidgets.Pill(p, "coinCounter", UIAnchor.TopRight, new Vector2(-176f, -48f), new Vector2(300f, 112f));
-        UiIcons.Coin(coins.Transform, "iconCoin", UIAnchor.MiddleLeft, new Vector2(58f, 0f), 80f);
-        UIText coinText = UiWidgets.Label(coins.Transform, "textCoinCount", "0", 70f, UIAnchor.MiddleLeft, new Vector2(112f, 2f),
-            new Vector2(172f, 100f), UiPalette.GoldLight, UIHorizontalAlign.Left);
+        UIRect coins = UIWidgets.Pill(p, "coinCounter", UIAnchor.TopRight, new Vector2(-176f, -48f), new Vector2(300f, 112f));
+        UIIcons.Coin(coins.Transform, "iconCoin", UIAnchor.MiddleLeft, new Vector2(58f, 0f), 80f);
+        UIText coinText = UIWidgets.Label(coins.Transform, "textCoinCount", "0", 70f, UIAnchor.MiddleLeft, new Vector2(112f, 2f),
+            new Vector2(172f, 100f), UIPalette.GoldLight, UIHorizontalAlign.Left);
         coinText.MinFontSize = 40f;
 
-        UIButton quit = UiWidgets.Button(p, "buttonQuit", UIAnchor.TopRight, new Vector2(-36f, -44f), new Vector2(120f, 124f),
-            UiPalette.Red, UiPalette.RedEdge, out UIRect quitFace, 34f);
-        UiIcons.Flag(quitFace.Transform, "iconFlag", UIAnchor.Center, new Vector2(4f, 0f), 66f);
+        UIButton quit = UIWidgets.Button(p, "buttonQuit", UIAnchor.TopRight, new Vector2(-36f, -44f), new Vector2(120f, 124f),
+            UIPalette.Red, UIPalette.RedEdge, out UIRect quitFace, 34f);
+        UIIcons.Flag(quitFace.Transform, "iconFlag", UIAnchor.Center, new Vector2(4f, 0f), 66f);
         quit.OnClick.AddListener(hud.OnButtonQuit);
 
         BuildJoystickArea(p, hud);
@@ -97,12 +97,12 @@ internal static class HudLayout
     {
         UIRect banner = UIFactory.Rect(p, "stageClear", UIAnchor.Center, UIAnchor.Center, new Vector2(0f, 330f), new Vector2(940f, 420f));
         Transform b = banner.Transform;
-        UiWidgets.Ribbon(b, "ribbon", UIAnchor.Center, new Vector2(0f, -20f), new Vector2(800f, 190f), UiPalette.Gold, UiPalette.GoldDeep, "STAGE CLEAR!", 92f);
+        UIWidgets.Ribbon(b, "ribbon", UIAnchor.Center, new Vector2(0f, -20f), new Vector2(800f, 190f), UIPalette.Gold, UIPalette.GoldDeep, "STAGE CLEAR!", 92f);
         for (int i = -1; i <= 1; i++)
         {
             float size = i == 0 ? 190f : 140f;
-            UIText star = UiWidgets.Label(b, "star", "\u2605", size, UIAnchor.Center, new Vector2(i * 170f, i == 0 ? 150f : 120f),
-                new Vector2(size, size), UiPalette.Gold);
+            UIText star = UIWidgets.Label(b, "star", "\u2605", size, UIAnchor.Center, new Vector2(i * 170f, i == 0 ? 150f : 120f),
+                new Vector2(size, size), UIPalette.Gold);
             star.OutlineWidth = 7f;
         }
 
@@ -112,20 +112,20 @@ internal static class HudLayout
 
     static GameObject BuildConfirm(Transform p, UIPanelHUD hud)
     {
-        UIRect layer = UiWidgets.Dim(p, "quitConfirm", new Color(0.02f, 0.03f, 0.08f, 0.62f));
+        UIRect layer = UIWidgets.Dim(p, "quitConfirm", new Color(0.02f, 0.03f, 0.08f, 0.62f));
         Transform l = layer.Transform;
-        UIRect card = UiWidgets.Card(l, "quitCard", UIAnchor.Center, new Vector2(0f, 40f), new Vector2(860f, 540f), UiPalette.Card, UiPalette.CardEdge);
-        UiWidgets.Label(card.Transform, "quitTitle", "Leave the stage?", 76f, UIAnchor.TopCenter, new Vector2(0f, -64f), new Vector2(780f, 110f));
-        UIText sub = UiWidgets.Label(card.Transform, "quitText", "The fight counts as lost.", 46f, UIAnchor.TopCenter, new Vector2(0f, -170f),
-            new Vector2(780f, 80f), UiPalette.Muted);
+        UIRect card = UIWidgets.Card(l, "quitCard", UIAnchor.Center, new Vector2(0f, 40f), new Vector2(860f, 540f), UIPalette.Card, UIPalette.CardEdge);
+        UIWidgets.Label(card.Transform, "quitTitle", "Leave the stage?", 76f, UIAnchor.TopCenter, new Vector2(0f, -64f), new Vector2(780f, 110f));
+        UIText sub = UIWidgets.Label(card.Transform, "quitText", "The fight counts as lost.", 46f, UIAnchor.TopCenter, new Vector2(0f, -170f),
+            new Vector2(780f, 80f), UIPalette.Muted);
         sub.OutlineWidth = 0f;
-        UIButton stay = UiWidgets.Button(card.Transform, "buttonQuitCancel", UIAnchor.BottomCenter, new Vector2(-195f, 66f), new Vector2(350f, 150f),
-            UiPalette.Green, UiPalette.GreenEdge, out UIRect stayFace);
-        UiWidgets.Fill(stayFace, "FIGHT ON", 56f);
+        UIButton stay = UIWidgets.Button(card.Transform, "buttonQuitCancel", UIAnchor.BottomCenter, new Vector2(-195f, 66f), new Vector2(350f, 150f),
+            UIPalette.Green, UIPalette.GreenEdge, out UIRect stayFace);
+        UIWidgets.Fill(stayFace, "FIGHT ON", 56f);
         stay.OnClick.AddListener(hud.CancelQuit);
-        UIButton leave = UiWidgets.Button(card.Transform, "buttonQuitConfirm", UIAnchor.BottomCenter, new Vector2(195f, 66f), new Vector2(350f, 150f),
-            UiPalette.Red, UiPalette.RedEdge, out UIRect leaveFace);
-        UiWidgets.Fill(leaveFace, "QUIT", 56f);
+        UIButton leave = UIWidgets.Button(card.Transform, "buttonQuitConfirm", UIAnchor.BottomCenter, new Vector2(195f, 66f), new Vector2(350f, 150f),
+            UIPalette.Red, UIPalette.RedEdge, out UIRect leaveFace);
+        UIWidgets.Fill(leaveFace, "QUIT", 56f);
         leave.OnClick.AddListener(hud.ConfirmQuit);
         layer.GameObject.SetActive(false);
         return layer.GameObject;

@@ -28,42 +28,42 @@ internal static class LobbyLayout
         UIRect bottomShade = UIFactory.Rect(p, "bottomShade", UIAnchor.BottomCenter, UIAnchor.BottomCenter, Vector2.Zero, new Vector2(1400f, 800f));
         UIFactory.Image(bottomShade, new Color(0.03f, 0.04f, 0.12f, 0.42f)).RaycastTarget = false;
 
-        UIButton option = UiWidgets.Button(p, "buttonOption", UIAnchor.TopLeft, new Vector2(36f, -44f), new Vector2(124f, 124f),
-            UiPalette.Steel, UiPalette.SteelEdge, out UIRect optionFace, 34f);
-        MenuIcons.Gear(optionFace.Transform, "iconGear", UIAnchor.Center, Vector2.Zero, 82f, UiPalette.White);
+        UIButton option = UIWidgets.Button(p, "buttonOption", UIAnchor.TopLeft, new Vector2(36f, -44f), new Vector2(124f, 124f),
+            UIPalette.Steel, UIPalette.SteelEdge, out UIRect optionFace, 34f);
+        MenuIcons.Gear(optionFace.Transform, "iconGear", UIAnchor.Center, Vector2.Zero, 82f, UIPalette.White);
         option.OnClick.AddListener(lobby.OnButtonOption);
 
-        UIButton guide = UiWidgets.Button(p, "buttonGuide", UIAnchor.TopLeft, new Vector2(180f, -44f), new Vector2(124f, 124f),
-            UiPalette.Blue, UiPalette.BlueEdge, out UIRect guideFace, 34f);
-        MenuIcons.Question(guideFace.Transform, "iconQuestion", UIAnchor.Center, new Vector2(0f, 2f), 92f, UiPalette.White);
+        UIButton guide = UIWidgets.Button(p, "buttonGuide", UIAnchor.TopLeft, new Vector2(180f, -44f), new Vector2(124f, 124f),
+            UIPalette.Blue, UIPalette.BlueEdge, out UIRect guideFace, 34f);
+        MenuIcons.Question(guideFace.Transform, "iconQuestion", UIAnchor.Center, new Vector2(0f, 2f), 92f, UIPalette.White);
         guide.OnClick.AddListener(lobby.OnButtonGuide);
 
-        UIRect balance = UiWidgets.Pill(p, "balance", UIAnchor.TopRight, new Vector2(-36f, -48f), new Vector2(330f, 112f));
-        UiIcons.Coin(balance.Transform, "iconCoin", UIAnchor.MiddleLeft, new Vector2(58f, 0f), 80f);
-        UIText coins = UiWidgets.Label(balance.Transform, "textUserCoin", "0", 64f, UIAnchor.MiddleLeft, new Vector2(110f, 2f),
-            new Vector2(205f, 100f), UiPalette.GoldLight, UIHorizontalAlign.Left);
+        UIRect balance = UIWidgets.Pill(p, "balance", UIAnchor.TopRight, new Vector2(-36f, -48f), new Vector2(330f, 112f));
+        UIIcons.Coin(balance.Transform, "iconCoin", UIAnchor.MiddleLeft, new Vector2(58f, 0f), 80f);
+        UIText coins = UIWidgets.Label(balance.Transform, "textUserCoin", "0", 64f, UIAnchor.MiddleLeft, new Vector2(110f, 2f),
+            new Vector2(205f, 100f), UIPalette.GoldLight, UIHorizontalAlign.Left);
         coins.MinFontSize = 34f;
 
-        UIRect stageCard = UiWidgets.Card(p, "stageCard", UIAnchor.TopCenter, new Vector2(0f, -196f), new Vector2(440f, 136f),
-            UiPalette.Gold, UiPalette.GoldDeep, 44f);
-        UIText stage = UiWidgets.Label(stageCard.Transform, "textStageNumber", "STAGE 1", 84f, UIAnchor.Center, new Vector2(0f, 2f), new Vector2(410f, 116f));
+        UIRect stageCard = UIWidgets.Card(p, "stageCard", UIAnchor.TopCenter, new Vector2(0f, -196f), new Vector2(440f, 136f),
+            UIPalette.Gold, UIPalette.GoldDeep, 44f);
+        UIText stage = UIWidgets.Label(stageCard.Transform, "textStageNumber", "STAGE 1", 84f, UIAnchor.Center, new Vector2(0f, 2f), new Vector2(410f, 116f));
         stage.OutlineWidth = 7f;
         stage.MinFontSize = 46f;
 
-        UIRect namePlate = UiWidgets.Pill(p, "characterPlate", UIAnchor.TopCenter, new Vector2(0f, -352f), new Vector2(440f, 92f));
-        UIText characterName = UiWidgets.Label(namePlate.Transform, "textCharacterName", "", 58f, UIAnchor.Center, new Vector2(0f, 2f),
-            new Vector2(400f, 86f), UiPalette.White);
+        UIRect namePlate = UIWidgets.Pill(p, "characterPlate", UIAnchor.TopCenter, new Vector2(0f, -352f), new Vector2(440f, 92f));
+        UIText characterName = UIWidgets.Label(namePlate.Transform, "textCharacterName", "", 58f, UIAnchor.Center, new Vector2(0f, 2f),
+            new Vector2(400f, 86f), UIPalette.White);
         characterName.MinFontSize = 34f;
 
         BuildFreeCoin(p, freeCoinAmount);
 
-        UIButton prev = UiWidgets.Button(p, "buttonPrev", UIAnchor.MiddleLeft, new Vector2(44f, 150f), new Vector2(140f, 190f),
-            UiPalette.Blue, UiPalette.BlueEdge, out UIRect prevFace, 46f);
-        MenuIcons.Arrow(prevFace.Transform, "iconPrev", UIAnchor.Center, new Vector2(-2f, 0f), 100f, right: false, UiPalette.White);
+        UIButton prev = UIWidgets.Button(p, "buttonPrev", UIAnchor.MiddleLeft, new Vector2(44f, 150f), new Vector2(140f, 190f),
+            UIPalette.Blue, UIPalette.BlueEdge, out UIRect prevFace, 46f);
+        MenuIcons.Arrow(prevFace.Transform, "iconPrev", UIAnchor.Center, new Vector2(-2f, 0f), 100f, right: false, UIPalette.White);
         prev.OnClick.AddListener(lobby.ShowPrevCharacter);
-        UIButton next = UiWidgets.Button(p, "buttonNext", UIAnchor.MiddleRight, new Vector2(-44f, 150f), new Vector2(140f, 190f),
-            UiPalette.Blue, UiPalette.BlueEdge, out UIRect nextFace, 46f);
-        MenuIcons.Arrow(nextFace.Transform, "iconNext", UIAnchor.Center, new Vector2(2f, 0f), 100f, right: true, UiPalette.White);
+        UIButton next = UIWidgets.Button(p, "buttonNext", UIAnchor.MiddleRight, new Vector2(-44f, 150f), new Vector2(140f, 190f),
+            UIPalette.Blue, UIPalette.BlueEdge, out UIRect nextFace, 46f);
+        MenuIcons.Arrow(nextFace.Transform, "iconNext", UIAnchor.Center, new Vector2(2f, 0f), 100f, right: true, UIPalette.White);
         next.OnClick.AddListener(lobby.ShowNextCharacter);
 
         BuildUnlockButton(p);
@@ -71,9 +71,9 @@ internal static class LobbyLayout
         UIButtonUpgrade attack = UpgradeLayout.Build(p, "uiButtonAttack", new Vector2(-236f, 300f), isAttack: true);
         UIButtonUpgrade defence = UpgradeLayout.Build(p, "uiButtonDefence", new Vector2(236f, 300f), isAttack: false);
 
-        UIButton start = UiWidgets.Button(p, "buttonStart", UIAnchor.BottomCenter, new Vector2(0f, 56f), new Vector2(660f, 210f),
-            UiPalette.Green, UiPalette.GreenEdge, out UIRect startFace, 64f);
-        UIText startText = UiWidgets.Label(startFace.Transform, "startText", UIPanelLobby.PlayText, 112f, UIAnchor.Center, new Vector2(0f, 2f), new Vector2(560f, 150f));
+        UIButton start = UIWidgets.Button(p, "buttonStart", UIAnchor.BottomCenter, new Vector2(0f, 56f), new Vector2(660f, 210f),
+            UIPalette.Green, UIPalette.GreenEdge, out UIRect startFace, 64f);
+        UIText startText = UIWidgets.Label(startFace.Transform, "startText", UIPanelLobby.PlayText, 112f, UIAnchor.Center, new Vector2(0f, 2f), new Vector2(560f, 150f));
         startText.OutlineWidth = 8f;
         startText.MinFontSize = 52f;
         lobby.ConfigureStartText(startText);
@@ -81,14 +81,14 @@ internal static class LobbyLayout
         UIRect startBlock = UIFactory.Stretch(start.Transform, "buttonStartBlock");
         UIImage blockShade = UIFactory.Image(startBlock, Color.FromHex(0x2A3352), UIShape.Rectangle, 64f);
         blockShade.RaycastTarget = false;
-        MenuIcons.Padlock(startBlock.Transform, "iconLock", UIAnchor.Center, new Vector2(-170f, 6f), 104f, UiPalette.Gold);
-        UiWidgets.Label(startBlock.Transform, "lockedText", "LOCKED", 78f, UIAnchor.Center, new Vector2(60f, 6f), new Vector2(400f, 120f), UiPalette.Muted);
+        MenuIcons.Padlock(startBlock.Transform, "iconLock", UIAnchor.Center, new Vector2(-170f, 6f), 104f, UIPalette.Gold);
+        UIWidgets.Label(startBlock.Transform, "lockedText", "LOCKED", 78f, UIAnchor.Center, new Vector2(60f, 6f), new Vector2(400f, 120f), UIPalette.Muted);
         startBlock.GameObject.SetActive(false);
 
         // the developers' coin button; it hides itself as soon as it is created, so players never see it
-        UIButton cheat = UiWidgets.Button(p, "buttonCheatCoin", UIAnchor.TopRight, new Vector2(-36f, -180f), new Vector2(200f, 100f),
-            UiPalette.Steel, UiPalette.SteelEdge, out UIRect cheatFace, 30f);
-        UiWidgets.Fill(cheatFace, "+10000", 40f);
+        UIButton cheat = UIWidgets.Button(p, "buttonCheatCoin", UIAnchor.TopRight, new Vector2(-36f, -180f), new Vector2(200f, 100f),
+            UIPalette.Steel, UIPalette.SteelEdge, out UIRect cheatFace, 30f);
+        UIWidgets.Fill(cheatFace, "+10000", 40f);
         cheat.OnClick.AddListener(() => UserDataMan.Instance?.AddCoin(10_000));
         cheat.GameObject.AddComponent<UICheatDisabler>();
 
@@ -99,20 +99,20 @@ internal static class LobbyLayout
 
     static void BuildFreeCoin(Transform p, int amount)
     {
-        UIButton button = UiWidgets.Button(p, "buttonFreeCoin", UIAnchor.TopLeft, new Vector2(36f, -196f), new Vector2(268f, 150f),
-            UiPalette.Purple, UiPalette.PurpleEdge, out UIRect face, 40f);
+        UIButton button = UIWidgets.Button(p, "buttonFreeCoin", UIAnchor.TopLeft, new Vector2(36f, -196f), new Vector2(268f, 150f),
+            UIPalette.Purple, UIPalette.PurpleEdge, out UIRect face, 40f);
         Transform f = face.Transform;
-        UiIcons.Video(f, "iconVideo", UIAnchor.MiddleLeft, new Vector2(66f, 18f), 80f, UiPalette.White, UiPalette.Purple);
-        UiWidgets.Label(f, "freeText", "FREE", 38f, UIAnchor.MiddleLeft, new Vector2(8f, -38f), new Vector2(116f, 50f), UiPalette.GoldLight);
-        UiIcons.Coin(f, "iconCoin", UIAnchor.MiddleLeft, new Vector2(196f, 22f), 62f);
-        UIText amountText = UiWidgets.Label(f, "amountTxt", "0", 46f, UIAnchor.MiddleLeft, new Vector2(128f, -36f), new Vector2(136f, 56f),
-            UiPalette.GoldLight, UIHorizontalAlign.Center, 4f);
+        UIIcons.Video(f, "iconVideo", UIAnchor.MiddleLeft, new Vector2(66f, 18f), 80f, UIPalette.White, UIPalette.Purple);
+        UIWidgets.Label(f, "freeText", "FREE", 38f, UIAnchor.MiddleLeft, new Vector2(8f, -38f), new Vector2(116f, 50f), UIPalette.GoldLight);
+        UIIcons.Coin(f, "iconCoin", UIAnchor.MiddleLeft, new Vector2(196f, 22f), 62f);
+        UIText amountText = UIWidgets.Label(f, "amountTxt", "0", 46f, UIAnchor.MiddleLeft, new Vector2(128f, -36f), new Vector2(136f, 56f),
+            UIPalette.GoldLight, UIHorizontalAlign.Center, 4f);
         amountText.MinFontSize = 28f;
 
         UIRect block = UIFactory.Stretch(button.Transform, "block");
         UIFactory.Image(block, new Color(0.1f, 0.12f, 0.24f, 0.94f), UIShape.Rectangle, 40f).RaycastTarget = false;
         MenuIcons.Clock(block.Transform, "iconClock", UIAnchor.MiddleLeft, new Vector2(62f, 6f), 72f);
-        UIText timer = UiWidgets.Label(block.Transform, "timerTxt", "10:00", 56f, UIAnchor.MiddleLeft, new Vector2(108f, 6f), new Vector2(150f, 80f));
+        UIText timer = UIWidgets.Label(block.Transform, "timerTxt", "10:00", 56f, UIAnchor.MiddleLeft, new Vector2(108f, 6f), new Vector2(150f, 80f));
         block.GameObject.SetActive(false);
 
         UIButtonFreeCoin freeCoin = button.GameObject.AddComponent<UIButtonFreeCoin>();
@@ -122,33 +122,33 @@ internal static class LobbyLayout
 
     static void BuildUnlockButton(Transform p)
     {
-        UIButton button = UiWidgets.Button(p, "uiButtonUnlockCharacter", UIAnchor.BottomCenter, new Vector2(0f, 590f), new Vector2(660f, 170f),
-            UiPalette.Steel, UiPalette.SteelEdge, out UIRect face, 52f);
+        UIButton button = UIWidgets.Button(p, "uiButtonUnlockCharacter", UIAnchor.BottomCenter, new Vector2(0f, 590f), new Vector2(660f, 170f),
+            UIPalette.Steel, UIPalette.SteelEdge, out UIRect face, 52f);
         Transform f = face.Transform;
-        MenuIcons.Padlock(f, "iconLocked", UIAnchor.MiddleLeft, new Vector2(90f, 0f), 96f, UiPalette.SteelEdge);
-        UiWidgets.Label(f, "lockedText", "LOCKED", 66f, UIAnchor.Center, new Vector2(40f, 2f), new Vector2(420f, 100f), UiPalette.Muted);
+        MenuIcons.Padlock(f, "iconLocked", UIAnchor.MiddleLeft, new Vector2(90f, 0f), 96f, UIPalette.SteelEdge);
+        UIWidgets.Label(f, "lockedText", "LOCKED", 66f, UIAnchor.Center, new Vector2(40f, 2f), new Vector2(420f, 100f), UIPalette.Muted);
 
-        UIRect coinBuy = Form(f, "coinBuyButton", UiPalette.Gold);
-        UiWidgets.Label(coinBuy.Transform, "unlockText", "UNLOCK", 64f, UIAnchor.MiddleLeft, new Vector2(48f, 2f), new Vector2(300f, 100f),
+        UIRect coinBuy = Form(f, "coinBuyButton", UIPalette.Gold);
+        UIWidgets.Label(coinBuy.Transform, "unlockText", "UNLOCK", 64f, UIAnchor.MiddleLeft, new Vector2(48f, 2f), new Vector2(300f, 100f),
             align: UIHorizontalAlign.Left);
         UIRect price = UIFactory.Rect(coinBuy.Transform, "price", UIAnchor.MiddleRight, UIAnchor.MiddleRight, new Vector2(-30f, 0f), new Vector2(290f, 104f));
         UIFactory.Image(price, new Color(0f, 0f, 0f, 0.28f), UIShape.Rectangle, 52f).RaycastTarget = false;
-        UiIcons.Coin(price.Transform, "iconCoin", UIAnchor.MiddleLeft, new Vector2(54f, 0f), 72f);
-        UIText cost = UiWidgets.Label(price.Transform, "costText", "0", 58f, UIAnchor.MiddleLeft, new Vector2(98f, 2f), new Vector2(180f, 90f),
-            UiPalette.GoldLight, UIHorizontalAlign.Left, 5f);
+        UIIcons.Coin(price.Transform, "iconCoin", UIAnchor.MiddleLeft, new Vector2(54f, 0f), 72f);
+        UIText cost = UIWidgets.Label(price.Transform, "costText", "0", 58f, UIAnchor.MiddleLeft, new Vector2(98f, 2f), new Vector2(180f, 90f),
+            UIPalette.GoldLight, UIHorizontalAlign.Left, 5f);
         cost.MinFontSize = 32f;
 
-        UIRect condition = Form(f, "stageConditionBlock", UiPalette.SteelEdge);
-        MenuIcons.Padlock(condition.Transform, "iconLock", UIAnchor.MiddleLeft, new Vector2(84f, 0f), 92f, UiPalette.Gold);
-        UIText clear = UiWidgets.Label(condition.Transform, "clearText", "CLEAR", 40f, UIAnchor.Center, new Vector2(50f, 34f), new Vector2(400f, 56f),
-            UiPalette.Muted);
+        UIRect condition = Form(f, "stageConditionBlock", UIPalette.SteelEdge);
+        MenuIcons.Padlock(condition.Transform, "iconLock", UIAnchor.MiddleLeft, new Vector2(84f, 0f), 92f, UIPalette.Gold);
+        UIText clear = UIWidgets.Label(condition.Transform, "clearText", "CLEAR", 40f, UIAnchor.Center, new Vector2(50f, 34f), new Vector2(400f, 56f),
+            UIPalette.Muted);
         clear.OutlineWidth = 0f;
-        UIText stage = UiWidgets.Label(condition.Transform, "stageText", "STAGE 10", 66f, UIAnchor.Center, new Vector2(50f, -22f), new Vector2(420f, 86f));
+        UIText stage = UIWidgets.Label(condition.Transform, "stageText", "STAGE 10", 66f, UIAnchor.Center, new Vector2(50f, -22f), new Vector2(420f, 86f));
         stage.MinFontSize = 36f;
 
-        UIRect claim = Form(f, "adsClaimButton", UiPalette.Purple);
+        UIRect claim = Form(f, "adsClaimButton", UIPalette.Purple);
         MenuIcons.Gift(claim.Transform, "iconGift", UIAnchor.MiddleLeft, new Vector2(92f, 4f), 110f);
-        UiWidgets.Label(claim.Transform, "claimText", "CLAIM FREE", 64f, UIAnchor.Center, new Vector2(56f, 2f), new Vector2(440f, 100f));
+        UIWidgets.Label(claim.Transform, "claimText", "CLAIM FREE", 64f, UIAnchor.Center, new Vector2(56f, 2f), new Vector2(440f, 100f));
 
         UIRect disable = UIFactory.Stretch(button.Transform, "disableBlock");
         UIFactory.Image(disable, new Color(0.05f, 0.07f, 0.15f, 0.55f), UIShape.Rectangle, 52f).RaycastTarget = false;
@@ -173,20 +173,20 @@ internal static class LobbyLayout
 
     static GameObject BuildQuitConfirm(Transform p, UIPanelLobby lobby)
     {
-        UIRect layer = UiWidgets.Dim(p, "exitConfirm", new Color(0.02f, 0.03f, 0.08f, 0.66f));
+        UIRect layer = UIWidgets.Dim(p, "exitConfirm", new Color(0.02f, 0.03f, 0.08f, 0.66f));
         Transform l = layer.Transform;
-        UIRect card = UiWidgets.Card(l, "exitCard", UIAnchor.Center, new Vector2(0f, 40f), new Vector2(860f, 520f), UiPalette.Card, UiPalette.CardEdge);
-        UiWidgets.Label(card.Transform, "exitTitle", "Leave the game?", 76f, UIAnchor.TopCenter, new Vector2(0f, -70f), new Vector2(780f, 110f));
-        UIText sub = UiWidgets.Label(card.Transform, "exitText", "Your progress is saved.", 46f, UIAnchor.TopCenter, new Vector2(0f, -185f),
-            new Vector2(780f, 80f), UiPalette.Muted);
+        UIRect card = UIWidgets.Card(l, "exitCard", UIAnchor.Center, new Vector2(0f, 40f), new Vector2(860f, 520f), UIPalette.Card, UIPalette.CardEdge);
+        UIWidgets.Label(card.Transform, "exitTitle", "Leave the game?", 76f, UIAnchor.TopCenter, new Vector2(0f, -70f), new Vector2(780f, 110f));
+        UIText sub = UIWidgets.Label(card.Transform, "exitText", "Your progress is saved.", 46f, UIAnchor.TopCenter, new Vector2(0f, -185f),
+            new Vector2(780f, 80f), UIPalette.Muted);
         sub.OutlineWidth = 0f;
-        UIButton stay = UiWidgets.Button(card.Transform, "buttonExitCancel", UIAnchor.BottomCenter, new Vector2(-195f, 60f), new Vector2(350f, 150f),
-            UiPalette.Green, UiPalette.GreenEdge, out UIRect stayFace);
-        UiWidgets.Fill(stayFace, "STAY", 60f);
+        UIButton stay = UIWidgets.Button(card.Transform, "buttonExitCancel", UIAnchor.BottomCenter, new Vector2(-195f, 60f), new Vector2(350f, 150f),
+            UIPalette.Green, UIPalette.GreenEdge, out UIRect stayFace);
+        UIWidgets.Fill(stayFace, "STAY", 60f);
         stay.OnClick.AddListener(lobby.CancelQuit);
-        UIButton leave = UiWidgets.Button(card.Transform, "buttonExitConfirm", UIAnchor.BottomCenter, new Vector2(195f, 60f), new Vector2(350f, 150f),
-            UiPalette.Red, UiPalette.RedEdge, out UIRect leaveFace);
-        UiWidgets.Fill(leaveFace, "QUIT", 60f);
+        UIButton leave = UIWidgets.Button(card.Transform, "buttonExitConfirm", UIAnchor.BottomCenter, new Vector2(195f, 60f), new Vector2(350f, 150f),
+            UIPalette.Red, UIPalette.RedEdge, out UIRect leaveFace);
+        UIWidgets.Fill(leaveFace, "QUIT", 60f);
         leave.OnClick.AddListener(lobby.ConfirmQuit);
         layer.GameObject.SetActive(false);
         return layer.GameObject;

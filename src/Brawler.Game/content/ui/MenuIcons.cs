@@ -27,13 +27,13 @@ internal static class MenuIcons
             UIImage t = Part(r, "gearTooth", colour, UIShape.Rectangle, at.X, at.Y, tooth, tooth);
             t.CornerRadius = s * 0.04f;
             t.OutlineWidth = MathF.Max(2f, s * 0.035f);
-            t.OutlineColor = UiPalette.InkSoft;
+            t.OutlineColor = UIPalette.InkSoft;
         }
 
         UIImage ring = Part(r, "gearRing", colour, UIShape.Ellipse, 0f, 0f, s * 0.78f, s * 0.78f);
         ring.OutlineWidth = MathF.Max(2f, s * 0.035f);
-        ring.OutlineColor = UiPalette.InkSoft;
-        UIImage hole = Part(r, "gearHole", UiPalette.InkSoft, UIShape.Ellipse, 0f, 0f, s * 0.32f, s * 0.32f);
+        ring.OutlineColor = UIPalette.InkSoft;
+        UIImage hole = Part(r, "gearHole", UIPalette.InkSoft, UIShape.Ellipse, 0f, 0f, s * 0.32f, s * 0.32f);
         hole.OutlineWidth = 0f;
         return r;
     }
@@ -42,7 +42,7 @@ internal static class MenuIcons
     public static UIRect Question(Transform parent, string name, Vector2 anchor, Vector2 pos, float size, Color colour)
     {
         UIRect r = Square(parent, name, anchor, pos, size);
-        UiWidgets.Fill(r, "?", size * 0.95f, colour).OutlineWidth = MathF.Max(3f, size * 0.07f);
+        UIWidgets.Fill(r, "?", size * 0.95f, colour).OutlineWidth = MathF.Max(3f, size * 0.07f);
         return r;
     }
 
@@ -54,14 +54,14 @@ internal static class MenuIcons
         UIImage shackle = Part(r, "lockShackle", Color.FromHex(0xC9D2E8), UIShape.Ring, 0f, s * 0.16f, s * 0.56f, s * 0.62f);
         shackle.RingThickness = s * 0.11f;
         shackle.OutlineWidth = MathF.Max(2f, s * 0.03f);
-        shackle.OutlineColor = UiPalette.InkSoft;
+        shackle.OutlineColor = UIPalette.InkSoft;
         UIImage b = Part(r, "lockBody", body, UIShape.Rectangle, 0f, -s * 0.16f, s * 0.78f, s * 0.56f);
         b.CornerRadius = s * 0.12f;
         b.OutlineWidth = MathF.Max(2f, s * 0.04f);
-        b.OutlineColor = UiPalette.InkSoft;
+        b.OutlineColor = UIPalette.InkSoft;
         Part(r, "lockShine", new Color(1f, 1f, 1f, 0.28f), UIShape.Rectangle, 0f, -s * 0.02f, s * 0.62f, s * 0.1f).CornerRadius = s * 0.05f;
-        Part(r, "lockHole", UiPalette.Ink, UIShape.Ellipse, 0f, -s * 0.12f, s * 0.14f, s * 0.14f);
-        Part(r, "lockSlot", UiPalette.Ink, UIShape.TriangleUp, 0f, -s * 0.24f, s * 0.12f, s * 0.16f);
+        Part(r, "lockHole", UIPalette.Ink, UIShape.Ellipse, 0f, -s * 0.12f, s * 0.14f, s * 0.14f);
+        Part(r, "lockSlot", UIPalette.Ink, UIShape.TriangleUp, 0f, -s * 0.24f, s * 0.12f, s * 0.16f);
         return r;
     }
 
@@ -73,11 +73,11 @@ internal static class MenuIcons
         float dir = right ? 1f : -1f;
         UIImage head = Part(r, "arrowHead", colour, right ? UIShape.TriangleRight : UIShape.TriangleLeft, dir * s * 0.12f, 0f, s * 0.56f, s * 0.8f);
         head.OutlineWidth = MathF.Max(2f, s * 0.04f);
-        head.OutlineColor = UiPalette.InkSoft;
+        head.OutlineColor = UIPalette.InkSoft;
         UIImage shaft = Part(r, "arrowShaft", colour, UIShape.Rectangle, -dir * s * 0.2f, 0f, s * 0.36f, s * 0.32f);
         shaft.CornerRadius = s * 0.06f;
         shaft.OutlineWidth = MathF.Max(2f, s * 0.04f);
-        shaft.OutlineColor = UiPalette.InkSoft;
+        shaft.OutlineColor = UIPalette.InkSoft;
         Part(r, "arrowJoin", colour, UIShape.Rectangle, -dir * s * 0.02f, 0f, s * 0.16f, s * 0.3f);
         return r;
     }
@@ -87,12 +87,12 @@ internal static class MenuIcons
     {
         UIRect r = Square(parent, name, anchor, pos, size);
         float s = size;
-        UIImage face = Part(r, "clockFace", UiPalette.White, UIShape.Ellipse, 0f, 0f, s * 0.9f, s * 0.9f);
+        UIImage face = Part(r, "clockFace", UIPalette.White, UIShape.Ellipse, 0f, 0f, s * 0.9f, s * 0.9f);
         face.OutlineWidth = MathF.Max(2f, s * 0.08f);
-        face.OutlineColor = UiPalette.InkSoft;
-        Part(r, "clockHour", UiPalette.Ink, UIShape.Rectangle, 0f, s * 0.12f, s * 0.09f, s * 0.3f).CornerRadius = s * 0.04f;
-        Part(r, "clockMinute", UiPalette.Ink, UIShape.Rectangle, s * 0.13f, 0f, s * 0.3f, s * 0.08f).CornerRadius = s * 0.04f;
-        Part(r, "clockHub", UiPalette.Red, UIShape.Ellipse, 0f, 0f, s * 0.14f, s * 0.14f);
+        face.OutlineColor = UIPalette.InkSoft;
+        Part(r, "clockHour", UIPalette.Ink, UIShape.Rectangle, 0f, s * 0.12f, s * 0.09f, s * 0.3f).CornerRadius = s * 0.04f;
+        Part(r, "clockMinute", UIPalette.Ink, UIShape.Rectangle, s * 0.13f, 0f, s * 0.3f, s * 0.08f).CornerRadius = s * 0.04f;
+        Part(r, "clockHub", UIPalette.Red, UIShape.Ellipse, 0f, 0f, s * 0.14f, s * 0.14f);
         return r;
     }
 
@@ -103,21 +103,21 @@ internal static class MenuIcons
         float s = size;
         for (int side = -1; side <= 1; side += 2)
         {
-            UIImage loop = Part(r, "giftBow", UiPalette.Gold, UIShape.Ellipse, side * s * 0.16f, s * 0.33f, s * 0.3f, s * 0.22f);
+            UIImage loop = Part(r, "giftBow", UIPalette.Gold, UIShape.Ellipse, side * s * 0.16f, s * 0.33f, s * 0.3f, s * 0.22f);
             loop.OutlineWidth = MathF.Max(2f, s * 0.035f);
-            loop.OutlineColor = UiPalette.InkSoft;
+            loop.OutlineColor = UIPalette.InkSoft;
         }
 
-        UIImage box = Part(r, "giftBox", UiPalette.Red, UIShape.Rectangle, 0f, -s * 0.12f, s * 0.72f, s * 0.5f);
+        UIImage box = Part(r, "giftBox", UIPalette.Red, UIShape.Rectangle, 0f, -s * 0.12f, s * 0.72f, s * 0.5f);
         box.CornerRadius = s * 0.06f;
         box.OutlineWidth = MathF.Max(2f, s * 0.04f);
-        box.OutlineColor = UiPalette.InkSoft;
-        UIImage lid = Part(r, "giftLid", UiPalette.Red, UIShape.Rectangle, 0f, s * 0.17f, s * 0.86f, s * 0.18f);
+        box.OutlineColor = UIPalette.InkSoft;
+        UIImage lid = Part(r, "giftLid", UIPalette.Red, UIShape.Rectangle, 0f, s * 0.17f, s * 0.86f, s * 0.18f);
         lid.CornerRadius = s * 0.05f;
         lid.OutlineWidth = MathF.Max(2f, s * 0.04f);
-        lid.OutlineColor = UiPalette.InkSoft;
-        Part(r, "giftBand", UiPalette.Gold, UIShape.Rectangle, 0f, -s * 0.03f, s * 0.14f, s * 0.68f);
-        Part(r, "giftKnot", UiPalette.GoldDeep, UIShape.Ellipse, 0f, s * 0.28f, s * 0.14f, s * 0.12f);
+        lid.OutlineColor = UIPalette.InkSoft;
+        Part(r, "giftBand", UIPalette.Gold, UIShape.Rectangle, 0f, -s * 0.03f, s * 0.14f, s * 0.68f);
+        Part(r, "giftKnot", UIPalette.GoldDeep, UIShape.Ellipse, 0f, s * 0.28f, s * 0.14f, s * 0.12f);
         return r;
     }
 
@@ -130,15 +130,15 @@ internal static class MenuIcons
         UIImage finger = Part(r, "handFinger", Skin, UIShape.Rectangle, -s * 0.06f, s * 0.2f, s * 0.2f, s * 0.6f);
         finger.CornerRadius = s * 0.1f;
         finger.OutlineWidth = outline;
-        finger.OutlineColor = UiPalette.InkSoft;
+        finger.OutlineColor = UIPalette.InkSoft;
         UIImage thumb = Part(r, "handThumb", Skin, UIShape.Rectangle, -s * 0.27f, -s * 0.1f, s * 0.2f, s * 0.34f);
         thumb.CornerRadius = s * 0.1f;
         thumb.OutlineWidth = outline;
-        thumb.OutlineColor = UiPalette.InkSoft;
+        thumb.OutlineColor = UIPalette.InkSoft;
         UIImage palm = Part(r, "handPalm", Skin, UIShape.Rectangle, s * 0.05f, -s * 0.2f, s * 0.5f, s * 0.46f);
         palm.CornerRadius = s * 0.16f;
         palm.OutlineWidth = outline;
-        palm.OutlineColor = UiPalette.InkSoft;
+        palm.OutlineColor = UIPalette.InkSoft;
         for (int i = 0; i < 3; i++)
         {
             Part(r, "handKnuckle", SkinShade, UIShape.Rectangle, s * (0.1f + i * 0.1f), -s * 0.0f, s * 0.07f, s * 0.16f).CornerRadius = s * 0.035f;
@@ -146,10 +146,10 @@ internal static class MenuIcons
 
         Part(r, "handFingerFill", Skin, UIShape.Rectangle, -s * 0.06f, s * 0.02f, s * 0.17f, s * 0.2f);
         Part(r, "handNail", Color.FromHex(0xFFF1E4), UIShape.Rectangle, -s * 0.06f, s * 0.4f, s * 0.11f, s * 0.12f).CornerRadius = s * 0.05f;
-        UIImage cuff = Part(r, "handCuff", UiPalette.Blue, UIShape.Rectangle, s * 0.05f, -s * 0.45f, s * 0.46f, s * 0.1f);
+        UIImage cuff = Part(r, "handCuff", UIPalette.Blue, UIShape.Rectangle, s * 0.05f, -s * 0.45f, s * 0.46f, s * 0.1f);
         cuff.CornerRadius = s * 0.04f;
         cuff.OutlineWidth = outline;
-        cuff.OutlineColor = UiPalette.InkSoft;
+        cuff.OutlineColor = UIPalette.InkSoft;
         return r;
     }
 
@@ -174,14 +174,14 @@ internal static class MenuIcons
 
         UIImage k = Part(r, "stickKnob", new Color(1f, 1f, 1f, 0.92f), UIShape.Ellipse, knob.X * s * 0.43f, knob.Y * s * 0.43f, s * 0.3f, s * 0.3f);
         k.OutlineWidth = MathF.Max(2f, s * 0.02f);
-        k.OutlineColor = UiPalette.InkSoft;
+        k.OutlineColor = UIPalette.InkSoft;
         return r;
     }
 
     /// <summary>Expanding tap rings around a point.</summary>
     public static UIRect Ripple(Transform parent, string name, Vector2 anchor, Vector2 pos, float size, Color? colour = null)
     {
-        Color c = colour ?? UiPalette.White;
+        Color c = colour ?? UIPalette.White;
         UIRect r = Square(parent, name, anchor, pos, size);
         float s = size;
         for (int i = 0; i < 3; i++)

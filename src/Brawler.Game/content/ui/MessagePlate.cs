@@ -24,6 +24,6 @@ internal sealed class MessagePlate : Component
         }
 
         float a = text.Chars.Length == 0 ? 0f : text.Color.A;
-        plate.Color = new Color(UiPalette.Ink.R, UiPalette.Ink.G, UiPalette.Ink.B, 0.82f * a);
+        plate.Color = new Color(UIPalette.Ink.R, UIPalette.Ink.G, UIPalette.Ink.B, 0.82f * a);
     }
 }

@@ -18,31 +18,31 @@ internal static class OptionLayout
         panel.GameObject.SetActive(false);
         UIPanelOption option = panel.GameObject.AddComponent<UIPanelOption>();
         Transform p = panel.Transform;
-        UiWidgets.Dim(p, "optionBackdrop", UiPalette.Backdrop);
+        UIWidgets.Dim(p, "optionBackdrop", UIPalette.Backdrop);
 
-        UIRect card = UiWidgets.Card(p, "optionCard", UIAnchor.Center, Vector2.Zero, new Vector2(920f, 1240f), UiPalette.Card, UiPalette.CardEdge);
+        UIRect card = UIWidgets.Card(p, "optionCard", UIAnchor.Center, Vector2.Zero, new Vector2(920f, 1240f), UIPalette.Card, UIPalette.CardEdge);
         Transform c = card.Transform;
-        UiWidgets.Ribbon(p, "optionRibbon", UIAnchor.Center, new Vector2(0f, 630f), new Vector2(600f, 150f), UiPalette.Blue, UiPalette.BlueEdge, "SETTINGS", 84f);
+        UIWidgets.Ribbon(p, "optionRibbon", UIAnchor.Center, new Vector2(0f, 630f), new Vector2(600f, 150f), UIPalette.Blue, UIPalette.BlueEdge, "SETTINGS", 84f);
 
         Row<UIButtonOptionToggleMusic>(c, "toggleMusic", "MUSIC", -170f, Icon.Music);
         Row<UIButtonOptionToggleSFX>(c, "toggleSFX", "SOUND", -360f, Icon.Sound);
         Row<UIButtonOptionToggleHaptic>(c, "toggleHaptic", "VIBRATION", -550f, Icon.Vibration);
         Row<UIButtonOptionToggleBlood>(c, "toggleBlood", "BLOOD", -740f, Icon.Blood);
 
-        UIButton delete = UiWidgets.Button(c, "buttonDeleteSave", UIAnchor.TopCenter, new Vector2(0f, -945f), new Vector2(560f, 140f),
-            UiPalette.Red, UiPalette.RedEdge, out UIRect deleteFace, 46f);
-        UiWidgets.Fill(deleteFace, "DELETE SAVE", 58f);
+        UIButton delete = UIWidgets.Button(c, "buttonDeleteSave", UIAnchor.TopCenter, new Vector2(0f, -945f), new Vector2(560f, 140f),
+            UIPalette.Red, UIPalette.RedEdge, out UIRect deleteFace, 46f);
+        UIWidgets.Fill(deleteFace, "DELETE SAVE", 58f);
         delete.OnClick.AddListener(option.AskDeleteSave);
 
-        UIText caption = UiWidgets.Label(c, "versionCaption", "VERSION", 36f, UIAnchor.BottomCenter, new Vector2(-120f, 50f), new Vector2(220f, 56f),
-            UiPalette.Muted, UIHorizontalAlign.Right);
+        UIText caption = UIWidgets.Label(c, "versionCaption", "VERSION", 36f, UIAnchor.BottomCenter, new Vector2(-120f, 50f), new Vector2(220f, 56f),
+            UIPalette.Muted, UIHorizontalAlign.Right);
         caption.OutlineWidth = 0f;
-        UIText version = UiWidgets.Label(c, "version", "", 36f, UIAnchor.BottomCenter, new Vector2(130f, 50f), new Vector2(240f, 56f),
-            UiPalette.White, UIHorizontalAlign.Left, 3f);
+        UIText version = UIWidgets.Label(c, "version", "", 36f, UIAnchor.BottomCenter, new Vector2(130f, 50f), new Vector2(240f, 56f),
+            UIPalette.White, UIHorizontalAlign.Left, 3f);
 
-        UIButton close = UiWidgets.Button(p, "buttonOptionClose", UIAnchor.Center, new Vector2(420f, 560f), new Vector2(120f, 124f),
-            UiPalette.Red, UiPalette.RedEdge, out UIRect closeFace, 36f);
-        UiWidgets.Fill(closeFace, "X", 72f);
+        UIButton close = UIWidgets.Button(p, "buttonOptionClose", UIAnchor.Center, new Vector2(420f, 560f), new Vector2(120f, 124f),
+            UIPalette.Red, UIPalette.RedEdge, out UIRect closeFace, 36f);
+        UIWidgets.Fill(closeFace, "X", 72f);
         close.OnClick.AddListener(option.ExitPanel);
 
         GameObject confirm = BuildDeleteConfirm(p, option);
@@ -62,26 +62,26 @@ internal static class OptionLayout
         where T : UIButtonOptionToggle, new()
     {
         UIRect row = UIFactory.Rect(card, name + "Row", UIAnchor.TopCenter, UIAnchor.TopCenter, new Vector2(0f, y), new Vector2(800f, 170f));
-        UIFactory.Image(row, UiPalette.CardInset, UIShape.Rectangle, 44f).RaycastTarget = false;
+        UIFactory.Image(row, UIPalette.CardInset, UIShape.Rectangle, 44f).RaycastTarget = false;
         Transform r = row.Transform;
         UIRect badge = UIFactory.Rect(r, "iconBadge", UIAnchor.MiddleLeft, UIAnchor.Center, new Vector2(90f, 0f), new Vector2(112f, 112f));
-        UIImage badgeBack = UIFactory.Image(badge, UiPalette.Card, UIShape.Ellipse);
+        UIImage badgeBack = UIFactory.Image(badge, UIPalette.Card, UIShape.Ellipse);
         badgeBack.RaycastTarget = false;
         badgeBack.OutlineWidth = 4f;
-        badgeBack.OutlineColor = UiPalette.PillEdge;
+        badgeBack.OutlineColor = UIPalette.PillEdge;
         DrawIcon(badge.Transform, icon);
-        UiWidgets.Label(r, "label", label, 56f, UIAnchor.MiddleLeft, new Vector2(176f, 2f), new Vector2(340f, 90f), align: UIHorizontalAlign.Left).MinFontSize = 36f;
+        UIWidgets.Label(r, "label", label, 56f, UIAnchor.MiddleLeft, new Vector2(176f, 2f), new Vector2(340f, 90f), align: UIHorizontalAlign.Left).MinFontSize = 36f;
 
         // the switch: a pill whose on picture (green, knob right) and off picture (grey, knob left) swap
         UIRect sw = UIFactory.Rect(r, name, UIAnchor.MiddleRight, UIAnchor.MiddleRight, new Vector2(-36f, 0f), new Vector2(220f, 110f));
-        UIImage track = UIFactory.Image(sw, UiPalette.CardEdge, UIShape.Rectangle, 55f);
+        UIImage track = UIFactory.Image(sw, UIPalette.CardEdge, UIShape.Rectangle, 55f);
         track.OutlineWidth = 5f;
-        track.OutlineColor = UiPalette.InkSoft;
-        GameObject on = Picture(sw.Transform, "imageOn", UiPalette.Green, knobRight: true, "ON");
-        GameObject off = Picture(sw.Transform, "imageOff", UiPalette.Steel, knobRight: false, "OFF");
+        track.OutlineColor = UIPalette.InkSoft;
+        GameObject on = Picture(sw.Transform, "imageOn", UIPalette.Green, knobRight: true, "ON");
+        GameObject off = Picture(sw.Transform, "imageOff", UIPalette.Steel, knobRight: false, "OFF");
         UIButton button = UIFactory.Button(sw);
         button.TargetGraphic = track;
-        sw.GameObject.AddComponent<UiClickSound>();
+        sw.GameObject.AddComponent<UIClickSound>();
         T toggle = sw.GameObject.AddComponent<T>();
         toggle.Configure(on, off);
         button.OnClick.AddListener(toggle.OnClick);
@@ -92,12 +92,12 @@ internal static class OptionLayout
         UIRect pic = UIFactory.Stretch(sw, name, 6f, 6f, 6f, 6f);
         UIFactory.Image(pic, colour, UIShape.Rectangle, 50f).RaycastTarget = false;
         float side = knobRight ? 1f : -1f;
-        UiWidgets.Label(pic.Transform, "stateText", text, 44f, UIAnchor.Center, new Vector2(-side * 34f, 2f), new Vector2(120f, 70f));
+        UIWidgets.Label(pic.Transform, "stateText", text, 44f, UIAnchor.Center, new Vector2(-side * 34f, 2f), new Vector2(120f, 70f));
         UIRect knob = UIFactory.Rect(pic.Transform, "knob", UIAnchor.Center, UIAnchor.Center, new Vector2(side * 56f, 0f), new Vector2(86f, 86f));
-        UIImage k = UIFactory.Image(knob, UiPalette.White, UIShape.Ellipse);
+        UIImage k = UIFactory.Image(knob, UIPalette.White, UIShape.Ellipse);
         k.RaycastTarget = false;
         k.OutlineWidth = 4f;
-        k.OutlineColor = UiPalette.InkSoft;
+        k.OutlineColor = UIPalette.InkSoft;
         k.ShadowColor = new Color(0f, 0f, 0f, 0.25f);
         k.ShadowOffset = new Vector2(0f, 5f);
         pic.GameObject.SetActive(false);
@@ -109,29 +109,29 @@ internal static class OptionLayout
         switch (icon)
         {
             case Icon.Music:
-                Shape(badge, "noteHead", UiPalette.GoldLight, UIShape.Ellipse, -12f, -22f, 38f, 30f);
-                Shape(badge, "noteStem", UiPalette.GoldLight, UIShape.Rectangle, 4f, 8f, 9f, 62f);
-                Shape(badge, "noteFlag", UiPalette.GoldLight, UIShape.TriangleRight, 18f, 30f, 26f, 24f);
+                Shape(badge, "noteHead", UIPalette.GoldLight, UIShape.Ellipse, -12f, -22f, 38f, 30f);
+                Shape(badge, "noteStem", UIPalette.GoldLight, UIShape.Rectangle, 4f, 8f, 9f, 62f);
+                Shape(badge, "noteFlag", UIPalette.GoldLight, UIShape.TriangleRight, 18f, 30f, 26f, 24f);
                 break;
             case Icon.Sound:
-                Shape(badge, "speakerBox", UiPalette.GoldLight, UIShape.Rectangle, -22f, 0f, 20f, 28f);
-                Shape(badge, "speakerCone", UiPalette.GoldLight, UIShape.TriangleLeft, -4f, 0f, 28f, 52f);
+                Shape(badge, "speakerBox", UIPalette.GoldLight, UIShape.Rectangle, -22f, 0f, 20f, 28f);
+                Shape(badge, "speakerCone", UIPalette.GoldLight, UIShape.TriangleLeft, -4f, 0f, 28f, 52f);
                 Ring(badge, "speakerWave", 18f, 0f, 30f);
                 Ring(badge, "speakerWave", 22f, 0f, 52f);
                 break;
             case Icon.Vibration:
-                Shape(badge, "phone", UiPalette.GoldLight, UIShape.Rectangle, 0f, 0f, 36f, 60f).CornerRadius = 8f;
-                Shape(badge, "phoneScreen", UiPalette.Card, UIShape.Rectangle, 0f, 2f, 26f, 42f);
+                Shape(badge, "phone", UIPalette.GoldLight, UIShape.Rectangle, 0f, 0f, 36f, 60f).CornerRadius = 8f;
+                Shape(badge, "phoneScreen", UIPalette.Card, UIShape.Rectangle, 0f, 2f, 26f, 42f);
                 for (int side = -1; side <= 1; side += 2)
                 {
-                    Shape(badge, "buzz", UiPalette.GoldLight, UIShape.Rectangle, side * 30f, 8f, 6f, 22f);
-                    Shape(badge, "buzz", UiPalette.GoldLight, UIShape.Rectangle, side * 40f, -4f, 6f, 18f);
+                    Shape(badge, "buzz", UIPalette.GoldLight, UIShape.Rectangle, side * 30f, 8f, 6f, 22f);
+                    Shape(badge, "buzz", UIPalette.GoldLight, UIShape.Rectangle, side * 40f, -4f, 6f, 18f);
                 }
 
                 break;
             default:
-                Shape(badge, "dropTip", UiPalette.Red, UIShape.TriangleUp, 0f, 14f, 38f, 40f);
-                Shape(badge, "dropBody", UiPalette.Red, UIShape.Ellipse, 0f, -10f, 46f, 46f);
+                Shape(badge, "dropTip", UIPalette.Red, UIShape.TriangleUp, 0f, 14f, 38f, 40f);
+                Shape(badge, "dropBody", UIPalette.Red, UIShape.Ellipse, 0f, -10f, 46f, 46f);
                 Shape(badge, "dropShine", new Color(1f, 1f, 1f, 0.6f), UIShape.Ellipse, -10f, -6f, 10f, 14f);
                 break;
         }
@@ -146,7 +146,7 @@ internal static class OptionLayout
 
     static void Ring(Transform parent, string name, float x, float y, float d)
     {
-        UIImage ring = Shape(parent, name, UiPalette.GoldLight, UIShape.Ring, x, y, d, d);
+        UIImage ring = Shape(parent, name, UIPalette.GoldLight, UIShape.Ring, x, y, d, d);
         ring.RingThickness = 5f;
         ring.Radial = true;
         ring.FillAmount = 0.3f;
@@ -156,21 +156,21 @@ internal static class OptionLayout
 
     static GameObject BuildDeleteConfirm(Transform p, UIPanelOption option)
     {
-        UIRect layer = UiWidgets.Dim(p, "deleteConfirm", new Color(0.02f, 0.03f, 0.08f, 0.7f));
+        UIRect layer = UIWidgets.Dim(p, "deleteConfirm", new Color(0.02f, 0.03f, 0.08f, 0.7f));
         Transform l = layer.Transform;
-        UIRect card = UiWidgets.Card(l, "deleteCard", UIAnchor.Center, new Vector2(0f, 40f), new Vector2(880f, 600f), UiPalette.Card, UiPalette.CardEdge);
-        UiWidgets.Label(card.Transform, "deleteTitle", "Delete saved progress?", 66f, UIAnchor.TopCenter, new Vector2(0f, -60f), new Vector2(820f, 100f));
-        UIText sub = UiWidgets.Label(card.Transform, "deleteText", "Coins, stages, fighters and upgrades are erased. Restart the game to begin anew.",
-            44f, UIAnchor.TopCenter, new Vector2(0f, -172f), new Vector2(760f, 160f), UiPalette.Muted);
+        UIRect card = UIWidgets.Card(l, "deleteCard", UIAnchor.Center, new Vector2(0f, 40f), new Vector2(880f, 600f), UIPalette.Card, UIPalette.CardEdge);
+        UIWidgets.Label(card.Transform, "deleteTitle", "Delete saved progress?", 66f, UIAnchor.TopCenter, new Vector2(0f, -60f), new Vector2(820f, 100f));
+        UIText sub = UIWidgets.Label(card.Transform, "deleteText", "Coins, stages, fighters and upgrades are erased. Restart the game to begin anew.",
+            44f, UIAnchor.TopCenter, new Vector2(0f, -172f), new Vector2(760f, 160f), UIPalette.Muted);
         sub.OutlineWidth = 0f;
         sub.Wrap = true;
-        UIButton keep = UiWidgets.Button(card.Transform, "buttonDeleteCancel", UIAnchor.BottomCenter, new Vector2(-195f, 60f), new Vector2(350f, 150f),
-            UiPalette.Green, UiPalette.GreenEdge, out UIRect keepFace);
-        UiWidgets.Fill(keepFace, "KEEP", 60f);
+        UIButton keep = UIWidgets.Button(card.Transform, "buttonDeleteCancel", UIAnchor.BottomCenter, new Vector2(-195f, 60f), new Vector2(350f, 150f),
+            UIPalette.Green, UIPalette.GreenEdge, out UIRect keepFace);
+        UIWidgets.Fill(keepFace, "KEEP", 60f);
         keep.OnClick.AddListener(option.CancelDeleteSave);
-        UIButton erase = UiWidgets.Button(card.Transform, "buttonDeleteConfirm", UIAnchor.BottomCenter, new Vector2(195f, 60f), new Vector2(350f, 150f),
-            UiPalette.Red, UiPalette.RedEdge, out UIRect eraseFace);
-        UiWidgets.Fill(eraseFace, "DELETE", 60f);
+        UIButton erase = UIWidgets.Button(card.Transform, "buttonDeleteConfirm", UIAnchor.BottomCenter, new Vector2(195f, 60f), new Vector2(350f, 150f),
+            UIPalette.Red, UIPalette.RedEdge, out UIRect eraseFace);
+        UIWidgets.Fill(eraseFace, "DELETE", 60f);
         erase.OnClick.AddListener(option.ConfirmDeleteSave);
         layer.GameObject.SetActive(false);
         return layer.GameObject;

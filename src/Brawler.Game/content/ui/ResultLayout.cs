@@ -20,26 +20,26 @@ internal static class ResultLayout
         UIRect panel = UIFactory.Stretch(root, name);
         panel.GameObject.SetActive(false);
         Transform p = panel.Transform;
-        UiWidgets.Dim(p, "resultBackdrop", UiPalette.Backdrop);
+        UIWidgets.Dim(p, "resultBackdrop", UIPalette.Backdrop);
 
         BuildHeader(p, win);
-        UIText stage = UiWidgets.Label(p, "textCurStage", "Stage 1", 66f, UIAnchor.TopCenter, new Vector2(0f, -372f), new Vector2(700f, 90f), UiPalette.Muted);
+        UIText stage = UIWidgets.Label(p, "textCurStage", "Stage 1", 66f, UIAnchor.TopCenter, new Vector2(0f, -372f), new Vector2(700f, 90f), UIPalette.Muted);
 
-        UIRect balance = UiWidgets.Pill(p, "balance", UIAnchor.TopLeft, new Vector2(36f, -48f), new Vector2(280f, 112f));
-        UIRect balanceCoin = UiIcons.Coin(balance.Transform, "iconCoin", UIAnchor.MiddleLeft, new Vector2(58f, 0f), 80f);
-        UIText userCoin = UiWidgets.Label(balance.Transform, "textUserCoin", "0", 64f, UIAnchor.MiddleLeft, new Vector2(110f, 2f),
-            new Vector2(160f, 100f), UiPalette.GoldLight, UIHorizontalAlign.Left);
+        UIRect balance = UIWidgets.Pill(p, "balance", UIAnchor.TopLeft, new Vector2(36f, -48f), new Vector2(280f, 112f));
+        UIRect balanceCoin = UIIcons.Coin(balance.Transform, "iconCoin", UIAnchor.MiddleLeft, new Vector2(58f, 0f), 80f);
+        UIText userCoin = UIWidgets.Label(balance.Transform, "textUserCoin", "0", 64f, UIAnchor.MiddleLeft, new Vector2(110f, 2f),
+            new Vector2(160f, 100f), UIPalette.GoldLight, UIHorizontalAlign.Left);
         userCoin.MinFontSize = 34f;
 
-        UIRect loot = UiWidgets.Card(p, "lootCard", UIAnchor.TopCenter, new Vector2(0f, -486f), new Vector2(820f, 430f), UiPalette.Card, UiPalette.CardEdge);
+        UIRect loot = UIWidgets.Card(p, "lootCard", UIAnchor.TopCenter, new Vector2(0f, -486f), new Vector2(820f, 430f), UIPalette.Card, UIPalette.CardEdge);
         UIRect inset = UIFactory.Stretch(loot.Transform, "lootInset", 36f, 120f, 36f, 36f);
-        UIFactory.Image(inset, UiPalette.CardInset, UIShape.Rectangle, 36f).RaycastTarget = false;
-        UIText lootTitle = UiWidgets.Label(loot.Transform, "lootTitle", win ? "YOUR LOOT" : "COINS DROPPED", 50f, UIAnchor.TopCenter,
-            new Vector2(0f, -30f), new Vector2(700f, 70f), UiPalette.Muted);
+        UIFactory.Image(inset, UIPalette.CardInset, UIShape.Rectangle, 36f).RaycastTarget = false;
+        UIText lootTitle = UIWidgets.Label(loot.Transform, "lootTitle", win ? "YOUR LOOT" : "COINS DROPPED", 50f, UIAnchor.TopCenter,
+            new Vector2(0f, -30f), new Vector2(700f, 70f), UIPalette.Muted);
         lootTitle.OutlineWidth = 0f;
-        UIRect lootIcon = UiIcons.Coin(inset.Transform, "iconLoot", UIAnchor.Center, new Vector2(-200f, 0f), 150f);
-        UIText lootCoin = UiWidgets.Label(inset.Transform, "textLootCoin", "0", 170f, UIAnchor.Center, new Vector2(110f, 4f),
-            new Vector2(420f, 200f), UiPalette.Gold, UIHorizontalAlign.Left, 9f);
+        UIRect lootIcon = UIIcons.Coin(inset.Transform, "iconLoot", UIAnchor.Center, new Vector2(-200f, 0f), 150f);
+        UIText lootCoin = UIWidgets.Label(inset.Transform, "textLootCoin", "0", 170f, UIAnchor.Center, new Vector2(110f, 4f),
+            new Vector2(420f, 200f), UIPalette.Gold, UIHorizontalAlign.Left, 9f);
         lootCoin.MinFontSize = 90f;
 
         T panelResult = panel.GameObject.AddComponent<T>();
@@ -52,33 +52,33 @@ internal static class ResultLayout
             panel.GameObject.AddComponent<AudioSource>().Loop = true;
         }
 
-        UIButton claim2x = UiWidgets.Button(p, "buttonClaim2x", UIAnchor.TopCenter, new Vector2(0f, -988f), new Vector2(760f, 206f),
-            UiPalette.Purple, UiPalette.PurpleEdge, out UIRect claim2xFace, 60f);
-        UiIcons.Video(claim2xFace.Transform, "iconVideo", UIAnchor.MiddleLeft, new Vector2(130f, 0f), 130f, UiPalette.White, UiPalette.Purple);
-        UiWidgets.Label(claim2xFace.Transform, "claim2xText", "CLAIM", 80f, UIAnchor.Center, new Vector2(20f, 2f), new Vector2(360f, 120f));
+        UIButton claim2x = UIWidgets.Button(p, "buttonClaim2x", UIAnchor.TopCenter, new Vector2(0f, -988f), new Vector2(760f, 206f),
+            UIPalette.Purple, UIPalette.PurpleEdge, out UIRect claim2xFace, 60f);
+        UIIcons.Video(claim2xFace.Transform, "iconVideo", UIAnchor.MiddleLeft, new Vector2(130f, 0f), 130f, UIPalette.White, UIPalette.Purple);
+        UIWidgets.Label(claim2xFace.Transform, "claim2xText", "CLAIM", 80f, UIAnchor.Center, new Vector2(20f, 2f), new Vector2(360f, 120f));
         UIRect badge = UIFactory.Rect(claim2xFace.Transform, "badgeX5", UIAnchor.MiddleRight, UIAnchor.Center, new Vector2(-112f, 0f), new Vector2(150f, 150f));
-        UIImage badgeBack = UIFactory.Image(badge, UiPalette.Gold, UIShape.Ellipse);
+        UIImage badgeBack = UIFactory.Image(badge, UIPalette.Gold, UIShape.Ellipse);
         badgeBack.OutlineWidth = 6f;
-        badgeBack.OutlineColor = UiPalette.InkSoft;
+        badgeBack.OutlineColor = UIPalette.InkSoft;
         badgeBack.RaycastTarget = false;
-        UiWidgets.Fill(badge, "x5", 72f);
+        UIWidgets.Fill(badge, "x5", 72f);
         claim2x.OnClick.AddListener(panelResult.OnButtonClaimRewardAds);
 
-        UIButton claim = UiWidgets.Button(p, "buttonClaim", UIAnchor.TopCenter, new Vector2(0f, -1236f), new Vector2(500f, 140f),
-            UiPalette.Green, UiPalette.GreenEdge, out UIRect claimFace, 46f);
-        UiWidgets.Fill(claimFace, "CLAIM", 62f);
+        UIButton claim = UIWidgets.Button(p, "buttonClaim", UIAnchor.TopCenter, new Vector2(0f, -1236f), new Vector2(500f, 140f),
+            UIPalette.Green, UIPalette.GreenEdge, out UIRect claimFace, 46f);
+        UIWidgets.Fill(claimFace, "CLAIM", 62f);
         claim.OnClick.AddListener(panelResult.OnButtonClaimRewardNoneAds);
 
-        UIButton close = UiWidgets.Button(p, "buttonClose", UIAnchor.TopCenter, new Vector2(0f, -1110f), new Vector2(640f, 180f),
-            UiPalette.Blue, UiPalette.BlueEdge, out UIRect closeFace, 56f);
-        UiWidgets.Fill(closeFace, "CONTINUE", 76f);
+        UIButton close = UIWidgets.Button(p, "buttonClose", UIAnchor.TopCenter, new Vector2(0f, -1110f), new Vector2(640f, 180f),
+            UIPalette.Blue, UIPalette.BlueEdge, out UIRect closeFace, 56f);
+        UIWidgets.Fill(closeFace, "CONTINUE", 76f);
         close.OnClick.AddListener(panelResult.OnButtonClose);
 
-        UIText upTitle = UiWidgets.Label(p, "upgradeTitle", "POWER UP", 48f, UIAnchor.BottomCenter, new Vector2(0f, 388f), new Vector2(600f, 70f), UiPalette.Muted);
+        UIText upTitle = UIWidgets.Label(p, "upgradeTitle", "POWER UP", 48f, UIAnchor.BottomCenter, new Vector2(0f, 388f), new Vector2(600f, 70f), UIPalette.Muted);
         upTitle.OutlineWidth = 0f;
         UIButtonUpgrade attack = UpgradeLayout.Build(p, "uiButtonAttack", new Vector2(-238f, 110f), isAttack: true);
         UIButtonUpgrade defence = UpgradeLayout.Build(p, "uiButtonDefence", new Vector2(238f, 110f), isAttack: false);
-        attack.GameObject.AddComponent<UiShowWith>().companion = upTitle.GameObject;
+        attack.GameObject.AddComponent<UIShowWith>().companion = upTitle.GameObject;
 
         UIRect flights = UIFactory.Stretch(p, "coinFlights");
         panel.GameObject.AddComponent<CoinShower>().Configure(flights, lootCoin, lootIcon, balanceCoin, balance);
@@ -89,23 +89,23 @@ internal static class ResultLayout
 
     static void BuildHeader(Transform p, bool win)
     {
-        Color face = win ? UiPalette.Gold : UiPalette.Steel;
-        Color edge = win ? UiPalette.GoldDeep : UiPalette.SteelEdge;
+        Color face = win ? UIPalette.Gold : UIPalette.Steel;
+        Color edge = win ? UIPalette.GoldDeep : UIPalette.SteelEdge;
         UIRect header = UIFactory.Rect(p, "header", UIAnchor.TopCenter, UIAnchor.TopCenter, new Vector2(0f, -150f), new Vector2(980f, 200f));
-        UiWidgets.Ribbon(header.Transform, "ribbon", UIAnchor.Center, Vector2.Zero, new Vector2(760f, 190f), face, edge, win ? "VICTORY!" : "DEFEATED", 108f);
+        UIWidgets.Ribbon(header.Transform, "ribbon", UIAnchor.Center, Vector2.Zero, new Vector2(760f, 190f), face, edge, win ? "VICTORY!" : "DEFEATED", 108f);
         if (win)
         {
             for (int i = -1; i <= 1; i++)
             {
                 float size = i == 0 ? 150f : 110f;
-                UIText star = UiWidgets.Label(header.Transform, "star", "\u2605", size, UIAnchor.Center, new Vector2(i * 150f, i == 0 ? 120f : 100f),
-                    new Vector2(size, size), UiPalette.Gold);
+                UIText star = UIWidgets.Label(header.Transform, "star", "\u2605", size, UIAnchor.Center, new Vector2(i * 150f, i == 0 ? 120f : 100f),
+                    new Vector2(size, size), UIPalette.Gold);
                 star.OutlineWidth = 6f;
             }
         }
         else
         {
-            UiIcons.Skull(header.Transform, "iconSkull", UIAnchor.Center, new Vector2(0f, 118f), 120f);
+            UIIcons.Skull(header.Transform, "iconSkull", UIAnchor.Center, new Vector2(0f, 118f), 120f);
         }
     }
 }

@@ -37,11 +37,11 @@ internal static class TutorialLayout
         {
             UIRect arrow = MenuIcons.Arrow(root.Transform, "fingerArrow", UIAnchor.Center, Stick + new Vector2(side * 250f, 0f), 90f, side > 0,
                 new Color(1f, 1f, 1f, 0.85f));
-            arrow.GameObject.AddComponent<UiHintMotion>().Travel = new Vector2(side * 24f, 0f);
+            arrow.GameObject.AddComponent<UIHintMotion>().Travel = new Vector2(side * 24f, 0f);
         }
 
         UIRect hand = MenuIcons.Hand(root.Transform, "fingerHand", UIAnchor.Center, Stick + new Vector2(-150f, -80f), 180f);
-        UiHintMotion motion = hand.GameObject.AddComponent<UiHintMotion>();
+        UIHintMotion motion = hand.GameObject.AddComponent<UIHintMotion>();
         motion.Travel = new Vector2(300f, 0f);
         motion.Period = 1.6f;
         return root.GameObject;
@@ -50,8 +50,8 @@ internal static class TutorialLayout
     static GameObject Move(Transform layer)
     {
         UIRect root = Overlay(layer, "moveTutorial");
-        UIRect banner = Banner(root.Transform, "moveBanner", "DRAG TO MOVE", UiPalette.Blue, UiPalette.BlueEdge);
-        banner.GameObject.AddComponent<UiHintMotion>().Pulse = 0.04f;
+        UIRect banner = Banner(root.Transform, "moveBanner", "DRAG TO MOVE", UIPalette.Blue, UIPalette.BlueEdge);
+        banner.GameObject.AddComponent<UIHintMotion>().Pulse = 0.04f;
         Caption(root.Transform, "moveCaption", "Hold the stick and slide your finger", 290f);
         return root.GameObject;
     }
@@ -59,17 +59,17 @@ internal static class TutorialLayout
     static GameObject Attack(Transform layer)
     {
         UIRect root = Overlay(layer, "attackTutorial");
-        UIRect banner = Banner(root.Transform, "attackBanner", "TAP TO ATTACK!", UiPalette.Red, UiPalette.RedEdge);
-        UiHintMotion pop = banner.GameObject.AddComponent<UiHintMotion>();
+        UIRect banner = Banner(root.Transform, "attackBanner", "TAP TO ATTACK!", UIPalette.Red, UIPalette.RedEdge);
+        UIHintMotion pop = banner.GameObject.AddComponent<UIHintMotion>();
         pop.Pulse = 0.08f;
         pop.Period = 0.5f;
         Caption(root.Transform, "attackCaption", "An enemy is close: tap to strike", 290f);
-        UIRect ripple = MenuIcons.Ripple(root.Transform, "attackRipple", UIAnchor.Center, Stick + new Vector2(0f, 10f), 230f, UiPalette.Gold);
-        UiHintMotion ring = ripple.GameObject.AddComponent<UiHintMotion>();
+        UIRect ripple = MenuIcons.Ripple(root.Transform, "attackRipple", UIAnchor.Center, Stick + new Vector2(0f, 10f), 230f, UIPalette.Gold);
+        UIHintMotion ring = ripple.GameObject.AddComponent<UIHintMotion>();
         ring.Pulse = 0.25f;
         ring.Period = 0.6f;
         UIRect hand = MenuIcons.Hand(root.Transform, "attackHand", UIAnchor.Center, Stick + new Vector2(6f, -80f), 180f);
-        UiHintMotion tap = hand.GameObject.AddComponent<UiHintMotion>();
+        UIHintMotion tap = hand.GameObject.AddComponent<UIHintMotion>();
         tap.Travel = new Vector2(0f, -34f);
         tap.Pulse = -0.08f;
         tap.Period = 0.6f;
@@ -79,19 +79,19 @@ internal static class TutorialLayout
     static GameObject Dash(Transform layer)
     {
         UIRect root = Overlay(layer, "dashTutorial");
-        UIRect banner = Banner(root.Transform, "dashBanner", "DASH!", UiPalette.Green, UiPalette.GreenEdge);
-        UiHintMotion pop = banner.GameObject.AddComponent<UiHintMotion>();
+        UIRect banner = Banner(root.Transform, "dashBanner", "DASH!", UIPalette.Green, UIPalette.GreenEdge);
+        UIHintMotion pop = banner.GameObject.AddComponent<UIHintMotion>();
         pop.Pulse = 0.08f;
         pop.Period = 0.5f;
         Caption(root.Transform, "dashCaption", "Ring full: swipe to its edge and let go", 290f);
         UIRect glow = UIFactory.Rect(root.Transform, "dashRing", UIAnchor.Center, UIAnchor.Center, Stick, new Vector2(440f, 440f));
-        UIImage ring = UIFactory.Image(glow, UiPalette.Gold.WithAlpha(0.8f), UIShape.Ring);
+        UIImage ring = UIFactory.Image(glow, UIPalette.Gold.WithAlpha(0.8f), UIShape.Ring);
         ring.RingThickness = 14f;
-        UiHintMotion breathe = glow.GameObject.AddComponent<UiHintMotion>();
+        UIHintMotion breathe = glow.GameObject.AddComponent<UIHintMotion>();
         breathe.Pulse = 0.06f;
         breathe.Period = 0.5f;
         UIRect hand = MenuIcons.Hand(root.Transform, "dashHand", UIAnchor.Center, Stick + new Vector2(0f, -80f), 180f);
-        UiHintMotion swipe = hand.GameObject.AddComponent<UiHintMotion>();
+        UIHintMotion swipe = hand.GameObject.AddComponent<UIHintMotion>();
         swipe.Travel = new Vector2(230f, 0f);
         swipe.Period = 1f;
         return root.GameObject;
@@ -107,8 +107,8 @@ internal static class TutorialLayout
     static UIRect Banner(Transform parent, string name, string text, Color face, Color edge)
     {
         UIRect root = UIFactory.Rect(parent, name, UIAnchor.Center, UIAnchor.Center, new Vector2(0f, 430f), new Vector2(820f, 170f));
-        UIRect f = UiWidgets.Card(root.Transform, "bannerCard", UIAnchor.Center, Vector2.Zero, new Vector2(820f, 170f), face, edge, 60f);
-        UIText t = UiWidgets.Fill(f, text, 96f);
+        UIRect f = UIWidgets.Card(root.Transform, "bannerCard", UIAnchor.Center, Vector2.Zero, new Vector2(820f, 170f), face, edge, 60f);
+        UIText t = UIWidgets.Fill(f, text, 96f);
         t.OutlineWidth = 8f;
         t.MinFontSize = 50f;
         return root;
@@ -116,8 +116,8 @@ internal static class TutorialLayout
 
     static void Caption(Transform parent, string name, string text, float y)
     {
-        UIRect pill = UiWidgets.Pill(parent, name, UIAnchor.Center, new Vector2(0f, y), new Vector2(860f, 96f));
-        UIText t = UiWidgets.Fill(pill, text, 46f);
+        UIRect pill = UIWidgets.Pill(parent, name, UIAnchor.Center, new Vector2(0f, y), new Vector2(860f, 96f));
+        UIText t = UIWidgets.Fill(pill, text, 46f);
         t.MinFontSize = 28f;
     }
 }

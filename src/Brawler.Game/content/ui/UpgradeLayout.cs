@@ -11,33 +11,33 @@ internal static class UpgradeLayout
 {
     public static UIButtonUpgrade Build(Transform parent, string name, Vector2 pos, bool isAttack)
     {
-        Color face = isAttack ? UiPalette.Red : UiPalette.Blue;
-        Color edge = isAttack ? UiPalette.RedEdge : UiPalette.BlueEdge;
-        UIButton button = UiWidgets.Button(parent, name, UIAnchor.BottomCenter, pos, new Vector2(450f, 250f), face, edge, out UIRect f, 44f);
+        Color face = isAttack ? UIPalette.Red : UIPalette.Blue;
+        Color edge = isAttack ? UIPalette.RedEdge : UIPalette.BlueEdge;
+        UIButton button = UIWidgets.Button(parent, name, UIAnchor.BottomCenter, pos, new Vector2(450f, 250f), face, edge, out UIRect f, 44f);
         Transform t = f.Transform;
         if (isAttack)
         {
-            UiIcons.Sword(t, "iconAttack", UIAnchor.MiddleLeft, new Vector2(92f, 4f), 130f);
+            UIIcons.Sword(t, "iconAttack", UIAnchor.MiddleLeft, new Vector2(92f, 4f), 130f);
         }
         else
         {
-            UiIcons.Shield(t, "iconDefence", UIAnchor.MiddleLeft, new Vector2(92f, 4f), 124f);
+            UIIcons.Shield(t, "iconDefence", UIAnchor.MiddleLeft, new Vector2(92f, 4f), 124f);
         }
 
-        UiWidgets.Label(t, "statName", isAttack ? "ATTACK" : "DEFENCE", 46f, UIAnchor.TopLeft, new Vector2(170f, -22f), new Vector2(260f, 60f),
+        UIWidgets.Label(t, "statName", isAttack ? "ATTACK" : "DEFENCE", 46f, UIAnchor.TopLeft, new Vector2(170f, -22f), new Vector2(260f, 60f),
             align: UIHorizontalAlign.Left);
-        UIText level = UiWidgets.Label(t, "levelText", "LEVEL 1", 38f, UIAnchor.TopLeft, new Vector2(170f, -82f), new Vector2(260f, 50f),
+        UIText level = UIWidgets.Label(t, "levelText", "LEVEL 1", 38f, UIAnchor.TopLeft, new Vector2(170f, -82f), new Vector2(260f, 50f),
             new Color(1f, 1f, 1f, 0.85f), UIHorizontalAlign.Left, 3f);
 
         UIRect cost = UIFactory.Rect(t, "costInfo", UIAnchor.BottomLeft, UIAnchor.BottomLeft, new Vector2(160f, 26f), new Vector2(260f, 76f));
         UIFactory.Image(cost, new Color(0f, 0f, 0f, 0.28f), UIShape.Rectangle, 38f).RaycastTarget = false;
-        UiIcons.Coin(cost.Transform, "iconCoin", UIAnchor.MiddleLeft, new Vector2(40f, 0f), 56f);
-        UIText costText = UiWidgets.Label(cost.Transform, "costText", "0", 46f, UIAnchor.MiddleLeft, new Vector2(78f, 2f), new Vector2(170f, 70f),
-            UiPalette.GoldLight, UIHorizontalAlign.Left, 4f);
+        UIIcons.Coin(cost.Transform, "iconCoin", UIAnchor.MiddleLeft, new Vector2(40f, 0f), 56f);
+        UIText costText = UIWidgets.Label(cost.Transform, "costText", "0", 46f, UIAnchor.MiddleLeft, new Vector2(78f, 2f), new Vector2(170f, 70f),
+            UIPalette.GoldLight, UIHorizontalAlign.Left, 4f);
         costText.MinFontSize = 28f;
 
         UIRect free = UIFactory.Rect(t, "freeInfo", UIAnchor.BottomLeft, UIAnchor.BottomLeft, new Vector2(160f, 26f), new Vector2(260f, 76f));
-        UiWidgets.Fill(free, "FREE", 50f, UiPalette.GoldLight);
+        UIWidgets.Fill(free, "FREE", 50f, UIPalette.GoldLight);
         free.GameObject.SetActive(false);
 
         UIRect cant = UIFactory.Stretch(f.Transform, "cantUpgrade");

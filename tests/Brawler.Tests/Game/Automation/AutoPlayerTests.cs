@@ -1,4 +1,5 @@
 using Brawler.Game;
+using Brawler.Game.Actors;
 using Brawler.Game.Automation;
 using Brawler.Game.Data;
 using Brawler.Game.UI;
@@ -64,7 +65,16 @@ public sealed class AutoPlayerTests
         using GameTestScene game = Game(coins: 0, p => p.GiveUpSeconds = 5f);
         AutoPlayer player = game.Scene.GetService<AutoPlayer>()!;
 
-        game.Host.RunUntil(() => player.StagesStarted == 1, 60 * 40, "the stage tried again");
+        // mobs that shrug off every blow: the fight itself makes no progress, however well the player fights
+        game.Host.RunUntil(() =>
+        {
+            foreach (MobControl mob in game.Zone.mobList)
+            {
+                mob.HPCur = 1_000_000;
+            }
+
+            return player.StagesStarted == 1;
+        }, 60 * 40, "the stage tried again");
 
         Assert.True(player.GiveUps >= 1);
         Assert.Equal(1, (int)game.User.curStage);

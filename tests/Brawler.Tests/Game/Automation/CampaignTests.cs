@@ -64,7 +64,7 @@ public sealed class CampaignTests(ITestOutputHelper output)
         if (stages == 30)
         {
             game.Host.StepSeconds(2.0);
-            Assert.Equal(UIPanelLobby.CampaignCompleteText, UiDriver.TextOf(game.Host, "textStageNumber"));
+            Assert.Equal(UIPanelLobby.CampaignCompleteText, UIDriver.TextOf(game.Host, "textStageNumber"));
         }
     }
 }

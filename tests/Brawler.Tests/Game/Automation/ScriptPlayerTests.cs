@@ -105,7 +105,7 @@ public sealed class ScriptPlayerTests
 
     // catches: automation joined behind the UI, whose events the UI would never route
     [Fact]
-    public void InstalledAfterTheUiTheScriptStillRunsFirst()
+    public void InstalledAfterTheUITheScriptStillRunsFirst()
     {
         string path = Path.Combine(Path.GetTempPath(), "brawler-script-" + Guid.NewGuid().ToString("N") + ".jsonl");
         File.WriteAllText(path, "{\"at\":0,\"click\":\"ok\"}\n");

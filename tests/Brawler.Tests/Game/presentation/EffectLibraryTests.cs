@@ -1,4 +1,5 @@
 using System.Numerics;
+using Brawler.Engine.Particles;
 using Brawler.Engine.Pooling;
 using Brawler.Engine.Scene;
 using Brawler.Game.Content.Effects;

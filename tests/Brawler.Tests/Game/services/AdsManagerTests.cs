@@ -9,9 +9,9 @@ namespace Brawler.Tests.Game.Services;
 [Collection("GameScene")]
 public sealed class AdsManagerTests : IDisposable
 {
-    readonly UiTestScene s;
+    readonly UITestScene s;
 
-    public AdsManagerTests() => s = new UiTestScene();
+    public AdsManagerTests() => s = new UITestScene();
 
     public void Dispose() => s.Dispose();
 

@@ -1,10 +1,10 @@
-using System.Numerics;
+using Brawler.Game.Content.Stages;
 using Brawler.Game.Stage;
 using Brawler.Tests.Support;
 
 namespace Brawler.Tests.Game.Stage;
 
-// A spike trap under the fighter (who stands still at the origin): rest 5 s, active 1 s.
+// A shipped trap, as the stages build it, under the fighter (who stands still at the origin): rest 5 s, active 1 s.
 [Collection("GameScene")]
 public sealed class TrapObjectTests : IDisposable
 {
@@ -26,7 +26,7 @@ public sealed class TrapObjectTests : IDisposable
             game.Step();
             float now = game.Now();
             at?.Invoke(now);
-            bool a = trap.animations!.CurrentStateInfo.IsName("Active");
+            bool a = trap.animations!.CurrentStateInfo.IsName("Strike");
             bool o = trap.colAttack!.col!.Enabled;
             if (a && !active)
             {
@@ -51,6 +51,10 @@ public sealed class TrapObjectTests : IDisposable
         return t;
     }
 
+    TrapObject Build(TrapKind kind) =>
+        TrapTemplates.Build(game.Scene, game.StageRoot.Transform, new TrapPlan(kind, 0f, 0f, 0f, 5f, 1f, 40f, 100f), StageThemes.Meadow)
+            .GetComponent<TrapObject>()!;
+
     static void AssertEvery(List<float> times, float first, float period, float slack)
     {
         for (int i = 0; i < times.Count; i++)
@@ -59,11 +63,14 @@ public sealed class TrapObjectTests : IDisposable
         }
     }
 
-    // catches: a trap that strikes at once, rests only coolTime between starts (5 instead of 6), or hurts while resting
-    [Fact]
-    public void FirstStrikesFiveSecondsAfterItIsEnabledThenEverySix()
+    // catches: a trap that strikes at once, rests only coolTime between starts (5 instead of 6), hurts while resting
+    // (its volume left open from the build through the first rest), or a strike clip whose events do not reach the trap
+    [Theory]
+    [InlineData(TrapKind.Spikes)]
+    [InlineData(TrapKind.FireVent)]
+    public void FirstStrikesFiveSecondsAfterItIsEnabledThenEverySix(TrapKind kind)
     {
-        TrapObject trap = StageAuthoring.AddTrap(game.StageRoot.Transform, "Spikes", Vector3.Zero, new Vector2(1.5f, 1.5f), damage: 40f, impact: 100f);
+        TrapObject trap = Build(kind);
         float enabled = game.Now();
         Assert.False(trap.colAttack!.col!.Enabled);
         Assert.Equal(1f, trap.colAttack.colTime);
@@ -71,8 +78,13 @@ public sealed class TrapObjectTests : IDisposable
         Timeline t = Watch(trap, 18);
         Assert.Equal(3, t.Activations.Count);
         AssertEvery(t.Activations, enabled + 5f, 6f, 1f / 60f);
+        // the strike clip warns first, then its activate event opens the volume
         Assert.Equal(3, t.Openings.Count);
-        AssertEvery(t.Openings, enabled + 5f, 6f, 0.1f);
+        for (int i = 0; i < 3; i++)
+        {
+            Assert.InRange(t.Openings[i] - t.Activations[i], TrapTemplates.WarningTime - (1.5f / 60f), TrapTemplates.WarningTime + (1.5f / 60f));
+        }
+
         // the touch is found in the physics step after the volume opens
         Assert.Equal(3, t.Hurts.Count);
         for (int i = 0; i < 3; i++)
@@ -85,7 +97,7 @@ public sealed class TrapObjectTests : IDisposable
     [Fact]
     public void EnablingAgainStartsOverWithTheRest()
     {
-        TrapObject trap = StageAuthoring.AddTrap(game.StageRoot.Transform, "Spikes", Vector3.Zero, new Vector2(1.5f, 1.5f));
+        TrapObject trap = Build(TrapKind.Spikes);
         float enabled = game.Now();
         Timeline t = Watch(trap, 15, now =>
         {

@@ -1,6 +1,5 @@
 using System.Numerics;
 using Brawler.Game.Actors;
-using Brawler.Game.Content.Fighter;
 using Brawler.Game.Input;
 using Brawler.Game.States;
 using Brawler.Tests.Support;
@@ -34,61 +33,13 @@ public sealed class PlayerAniStateAttackTests : IDisposable
     void StepUntilPhase(eAnimationEvent phase, int max = 60) =>
         game.Host.RunUntil(() => Pc.curAniEvent == phase, max, "phase " + phase);
 
-    // catches: a tap before the transit event kept for later, so mashing chains regardless of rhythm
-    [Fact]
-    public void ATapBeforeTheTransitEventIsDropped()
+    /// <summary>Steps until the machine is idle again, listing every state it passes through.</summary>
+    List<string> PlayOut(Func<bool>? tapWhen = null)
     {
-        StartCombo();
-        StepUntilPhase(eAnimationEvent.Swing);
-        game.Tap();
-        Assert.Equal(eInputType.None, InputMan.inputCur);
-        var seen = new List<string>();
-        for (int i = 0; i < 40; i++)
-        {
-            game.Step();
-            seen.Add(game.MachineState);
-            Assert.Equal(0, Special);
-        }
-
-        Assert.DoesNotContain("Combo2", seen);
-        Assert.Equal("Idle", game.MachineState);
-    }
-
-    // catches: a counted tap acted on before hit-end (the buffer), or lost when it arrives during the hit
-    [Fact]
-    public void ACountedTapWaitsForHitEnd()
-    {
-        StartCombo();
-        StepUntilPhase(eAnimationEvent.Hit);
-        // a clip whose transit comes before hit-end: open the window during the hit
-        Pc.OnAttackTransit(FighterClips.Combo1Index);
-        game.Tap();
-        PlayerAniStateAttackCombo step = Pc.animator!.GetBehaviour<PlayerAniStateAttackCombo>()!;
-        Assert.True(step.toTransit);
-        Assert.Equal(0, Special);
-        while (Pc.curAniEvent == eAnimationEvent.Hit)
-        {
-            game.Step();
-            Assert.Equal(0, Special);
-        }
-
-        // hit-end fired after this frame's updates; the next frame requests the chain and ends this step's combo flag
-        game.Step();
-        Assert.Equal(11, Special);
-        Assert.False(Attack);
-        Assert.True(step.isTransState);
-        game.StepUntilState("Combo2", 3);
-    }
-
-    // catches: the combo stopping after one step however the player taps
-    [Fact]
-    public void TappingInRhythmChainsThreeStepsIntoTheFinisher()
-    {
-        StartCombo();
         var visited = new List<string> { game.MachineState };
-        for (int i = 0; i < 200 && game.MachineState != "Idle"; i++)
+        for (int i = 0; i < 240 && game.MachineState != "Idle"; i++)
         {
-            if (Pc.canTransit && InputMan.inputCur == eInputType.None && Special == 0)
+            if (tapWhen != null && tapWhen())
             {
                 game.Tap();
             }
@@ -97,14 +48,73 @@ public sealed class PlayerAniStateAttackTests : IDisposable
                 game.Step();
             }
 
+            Assert.True(Pc.animator!.GetInteger("combo") <= 1, "a behaviour numbered a combo step");
             if (visited[^1] != game.MachineState)
             {
                 visited.Add(game.MachineState);
             }
         }
 
-        Assert.Equal(new[] { "Combo1", "Combo2", "Combo3", "Finisher", "Idle" }, visited);
+        return visited;
+    }
+
+    // catches: a tap before the transit event kept for later, so mashing chains regardless of rhythm
+    [Fact]
+    public void ATapBeforeTheTransitEventIsDropped()
+    {
+        StartCombo();
+        StepUntilPhase(eAnimationEvent.Swing);
+        Assert.False(Pc.canTransit);
+        game.Tap();
+        Assert.Equal(eInputType.None, InputMan.inputCur);
+        Assert.False(Pc.animator!.GetBehaviour<PlayerAniStateAttackCombo>()!.toTransit);
+
+        // with no chain the machine plays its own sequence of blows (each step entered while the previous clip is past
+        // hit-end must not end at once) and returns to idle, never to the finisher
+        Assert.Equal(new[] { "Combo1", "Combo2", "Combo3", "Idle" }, PlayOut());
         Assert.Equal(3, Pc.analCombo);
+        Assert.Equal(0, Pc.analFinal);
+    }
+
+    // catches: a transit event placed after hit-end (a tap on the impact dropped), or a counted tap acted on before
+    // hit-end instead of waiting in the buffer
+    [Fact]
+    public void ATapDuringTheSwingIsHeldUntilHitEnd()
+    {
+        StartCombo();
+        game.Host.RunUntil(() => Pc.canTransit, 60, "the transit event");
+        Assert.True(Pc.curAniEvent < eAnimationEvent.Hit, "transit came in phase " + Pc.curAniEvent);
+        game.Tap();
+        PlayerAniStateAttackCombo step = Pc.animator!.GetBehaviour<PlayerAniStateAttackCombo>()!;
+        Assert.True(step.toTransit);
+        while (Pc.curAniEvent < eAnimationEvent.Hitend)
+        {
+            Assert.Equal(0, Special);
+            game.Step();
+        }
+
+        // hit-end fired after this frame's updates; the next frame requests the finisher and ends this step's flag
+        Assert.Equal(0, Special);
+        game.Step();
+        Assert.Equal(11, Special);
+        Assert.False(Attack);
+        Assert.True(step.isTransState);
+        game.StepUntilState("Finisher", 3);
+    }
+
+    // catches: special 11 leading anywhere but the finisher from some step (a chain into the next combo step)
+    [Theory]
+    [InlineData("Combo1")]
+    [InlineData("Combo2")]
+    [InlineData("Combo3")]
+    public void ATappedChainLeadsToTheFinisherFromEveryStep(string from)
+    {
+        StartCombo();
+        game.StepUntilState(from, 90);
+        List<string> visited = PlayOut(() => game.MachineState == from && Pc.canTransit
+            && InputMan.inputCur == eInputType.None && Special == 0);
+        Assert.Equal(from, visited[0]);
+        Assert.Equal(new[] { from, "Finisher", "Idle" }, visited);
         Assert.Equal(1, Pc.analFinal);
     }
 
@@ -131,7 +141,7 @@ public sealed class PlayerAniStateAttackTests : IDisposable
             }
         }
 
-        Assert.Equal(new[] { "Combo1", "Combo2", "Combo3", "Finisher", "Idle" }, visited);
+        Assert.Equal(new[] { "Combo1", "Finisher", "Idle" }, visited);
     }
 
     // catches: a drag cancelling the live hit, or the cancel not consuming the input while it waits
@@ -185,24 +195,7 @@ public sealed class PlayerAniStateAttackTests : IDisposable
         game.Step();
         Assert.Equal(11, Special);
         Assert.False(Attack);
-        game.StepUntilState("Combo2", 3);
-    }
-
-    // catches: a chained step judged by the phase the previous clip left (it would end or chain in its first frame)
-    [Fact]
-    public void AChainedStepPlaysOutFromItsOwnStart()
-    {
-        StartCombo();
-        StepUntilPhase(eAnimationEvent.Hitend);
-        Pc.canTransit = true;
-        game.Tap();
-        game.StepUntilState("Combo2", 3);
-        Assert.True(Attack);
-        Assert.Equal(2, Pc.animator!.GetInteger("combo"));
-        Assert.Equal(0, Special);
-        Assert.Equal(FighterClips.Combo2Index, Pc.attackAniIndex);
-        StepUntilPhase(eAnimationEvent.Recover);
-        Assert.Equal("Combo2", game.MachineState);
+        game.StepUntilState("Finisher", 3);
     }
 
     // catches: a special cancelled before hit-end, taps during a special left pending, or no cancel from hit-end on

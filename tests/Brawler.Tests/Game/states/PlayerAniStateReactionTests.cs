@@ -169,4 +169,35 @@ public sealed class PlayerAniStateReactionTests : IDisposable
         Assert.Equal(3.3f, game.Camera.FollowOffset.Y, 3);
         Assert.Equal("Win", game.MachineState);
     }
+
+    // catches: an any-state reaction without the "not won" condition (a trap hit after the win hands the fighter back)
+    [Theory]
+    [InlineData("hit")]
+    [InlineData("fall")]
+    [InlineData("down")]
+    public void NothingTakesTheFighterOutOfTheVictoryPose(string reaction)
+    {
+        Pc.animator!.SetTrigger("win");
+        game.StepUntilState("Win", 3);
+        game.Step(20);
+        switch (reaction)
+        {
+            case "hit":
+                Pc.PlayHitAni(1, Vector3.UnitX, 500f);
+                break;
+            case "fall":
+                Pc.animator.SetBool("fall", true);
+                break;
+            default:
+                Pc.animator.SetTrigger("down");
+                break;
+        }
+
+        for (int i = 0; i < 60; i++)
+        {
+            game.Step();
+            Assert.Equal("Win", game.MachineState);
+            Assert.Equal(ePlayerAniState.Win, game.State);
+        }
+    }
 }

@@ -22,20 +22,20 @@ public sealed class ResultFlowTests
         PlayerControl pc = game.Zone.playerControl!;
         if (throughEscape)
         {
-            UiDriver.Tap(game.Host, Key.Escape);
+            UIDriver.Tap(game.Host, Key.Escape);
             Assert.False(pc.isDead);
-            UiDriver.Click(game.Host, "buttonQuitConfirm");
+            UIDriver.Click(game.Host, "buttonQuitConfirm");
         }
         else
         {
-            UiDriver.Click(game.Host, "buttonQuit");
+            UIDriver.Click(game.Host, "buttonQuit");
         }
 
         Assert.True(pc.isDead);
         Assert.Equal(1f, game.Scene.Time.TimeScale);
         game.StepSeconds(2.1);
         Assert.Equal(eUIState.Fail, game.UI.curUIState);
-        Assert.True(UiDriver.Shown(game.Host, "buttonClose") || UiDriver.Shown(game.Host, "buttonClaim"));
+        Assert.True(UIDriver.Shown(game.Host, "buttonClose") || UIDriver.Shown(game.Host, "buttonClaim"));
     }
 
     // catches: the award not stored, the stage not advanced after a win claimed with an advert, or a stuck panel
@@ -53,13 +53,13 @@ public sealed class ResultFlowTests
 
         game.Host.RunUntil(() => game.UI.curUIState == eUIState.Success, 300, "the success panel");
         int loot = game.Zone.numLootCoin;
-        Assert.Equal(loot.ToString(System.Globalization.CultureInfo.InvariantCulture), UiDriver.TextOf(game.Host, "textLootCoin"));
-        UiDriver.Click(game.Host, "buttonClaim2x");
-        game.Host.RunUntil(() => UiDriver.Shown(game.Host, "buttonClose"), 900, "the count-up to end");
+        Assert.Equal(loot.ToString(System.Globalization.CultureInfo.InvariantCulture), UIDriver.TextOf(game.Host, "textLootCoin"));
+        UIDriver.Click(game.Host, "buttonClaim2x");
+        game.Host.RunUntil(() => UIDriver.Shown(game.Host, "buttonClose"), 900, "the count-up to end");
         Assert.Equal(loot * 5, game.User.GetCoin());
         Assert.Equal(loot * 5, game.Prefs.GetInt(UserDataKeys.Coin, -1));
 
-        UiDriver.Click(game.Host, "buttonClose");
+        UIDriver.Click(game.Host, "buttonClose");
         Assert.Equal(eUIState.Lobby, game.UI.curUIState);
         Assert.Equal(2, game.Prefs.GetInt(UserDataKeys.CurStage, -1));
     }

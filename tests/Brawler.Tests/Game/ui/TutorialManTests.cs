@@ -15,7 +15,7 @@ namespace Brawler.Tests.Game.UI;
 [Collection("GameScene")]
 public sealed class TutorialManTests : IDisposable
 {
-    readonly UiTestScene s = new();
+    readonly UITestScene s = new();
     readonly TutorialMan tutorial;
     readonly PlayerControl pc;
     readonly GameObject finger;

@@ -10,7 +10,7 @@ public sealed class UIManagerTests : IDisposable
 {
     static readonly string[] PanelNames = { "panelLobby", "panelHUD", "panelSuccess", "panelFail", "panelGuide", "panelOption" };
 
-    readonly UiTestScene s = new();
+    readonly UITestScene s = new();
     readonly RecordingPanel guide;
     readonly RecordingPanel option;
 

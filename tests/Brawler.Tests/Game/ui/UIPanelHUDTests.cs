@@ -6,7 +6,7 @@ namespace Brawler.Tests.Game.UI;
 [Collection("GameScene")]
 public sealed class UIPanelHUDTests : IDisposable
 {
-    readonly UiTestScene s = new();
+    readonly UITestScene s = new();
     readonly UIPanelHUD hud;
 
     public UIPanelHUDTests()

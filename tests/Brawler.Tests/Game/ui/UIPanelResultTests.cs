@@ -6,7 +6,7 @@ namespace Brawler.Tests.Game.UI;
 [Collection("GameScene")]
 public sealed class UIPanelResultTests : IDisposable
 {
-    readonly UiTestScene s = new();
+    readonly UITestScene s = new();
 
     public void Dispose() => s.Dispose();
 

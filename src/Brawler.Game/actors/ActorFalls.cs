@@ -1,0 +1,83 @@
+using System.Numerics;
+using Brawler.Engine.Mathx;
+using Brawler.Engine.Physics;
+using Brawler.Game.Presentation;
+
+namespace Brawler.Game.Actors;
+
+/// <summary>
+/// An actor's falls: the ground check the states run every frame, the fall body handed to gravity and taken back,
+/// and the push a fall starts with. <see cref="ActorModel"/>'s fall operations come here.
+/// </summary>
+internal static class ActorFalls
+{
+    /// <summary>
+    /// With no ground within 1.5 below the actor it falls (true); otherwise the fall ends and the feet ease toward the
+    /// ground point, without a visible snap (false).
+    /// </summary>
+    public static bool Check(ActorModel actor, PhysicsWorld world)
+    {
+        Vector3 pos = actor.Transform.Position;
+        if (!ActorMoveRules.FindGround(world, pos, 1.5f, out Vector3 ground))
+        {
+            actor.Fall();
+            return true;
+        }
+
+        actor.UnFall();
+        actor.Transform.Position = Vector3.Lerp(pos, ground, MathX.Clamp01(actor.Scene.Time.SmoothDeltaTime * 5f));
+        return false;
+    }
+
+    /// <summary>True when there is no ground within 2.5 below <paramref name="pos"/>.</summary>
+    public static bool InAir(PhysicsWorld world, Vector3 pos) => !ActorMoveRules.FindGround(world, pos, 2.5f, out _);
+
+    /// <summary>Hands the fall body to gravity and switches the agent off; nothing happens while already falling.</summary>
+    public static void Start(ActorModel actor)
+    {
+        Rigidbody? body = actor.rdFall;
+        if (body is null || body.UseGravity)
+        {
+            return;
+        }
+
+        body.IsKinematic = false;
+        body.UseGravity = true;
+        if (actor.agent is not null)
+        {
+            actor.agent.Enabled = false;
+        }
+
+        actor.PlayFallAni(true);
+    }
+
+    /// <summary>Ends a fall: the body kinematic again, the agent back on; nothing happens while standing.</summary>
+    public static void End(ActorModel actor)
+    {
+        Rigidbody? body = actor.rdFall;
+        if (body is null || !body.UseGravity)
+        {
+            return;
+        }
+
+        body.IsKinematic = true;
+        body.UseGravity = false;
+        if (actor.agent is not null)
+        {
+            actor.agent.Enabled = true;
+        }
+
+        actor.PlayFallAni(false);
+        // presentation: a ring of dust where the fall lands
+        EffectLibrary.PlayLandDust(actor.Transform);
+    }
+
+    /// <summary>Routine body: gives the fall body the animator's current velocity at once, logs it, waits a frame.</summary>
+    public static IEnumerator<object?> Push(ActorModel actor)
+    {
+        Vector3 v = actor.animator?.Velocity ?? Vector3.Zero;
+        actor.rdFall?.AddForce(v, ForceMode.VelocityChange);
+        actor.Scene.Log.Info("CoFall " + v);
+        yield return null;
+    }
+}
