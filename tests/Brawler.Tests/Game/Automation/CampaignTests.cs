@@ -1,4 +1,5 @@
 using System.Globalization;
+using Brawler.Game.Actors;
 using Brawler.Game.Data;
 using Brawler.Game.Flow;
 using Brawler.Game.UI;
@@ -31,7 +32,10 @@ public sealed class CampaignTests(ITestOutputHelper output)
         using var game = new GameSession(dir.Path, seed, autoplay: true);
         var attempts = new int[stages + 1];
         var minutes = new double[stages + 1];
+        var lowest = new double[stages + 1];
         eUIState last = eUIState.None;
+        int hpStart = 0;
+        int hpLow = 0;
         int lastWonAt = 0;
         int limit = (int)(stages * MinutesPerStage * 3600);
 
@@ -39,12 +43,26 @@ public sealed class CampaignTests(ITestOutputHelper output)
         {
             eUIState now = UIManager.Instance!.curUIState;
             int stage = ZoneManager.Instance!.curStageMan?.GetID() ?? 0;
+            // how close the fighter came to losing: the lowest health of the attempt, against its start
+            PlayerControl? pc = ZoneManager.Instance!.playerControl;
+            if (now == eUIState.HUD && pc is not null)
+            {
+                if (last != eUIState.HUD)
+                {
+                    hpStart = pc.HPCur;
+                    hpLow = pc.HPCur;
+                }
+
+                hpLow = Math.Min(hpLow, Math.Max(0, pc.HPCur));
+            }
+
             if (now != last && now is eUIState.Success or eUIState.Fail && stage >= 1 && stage <= stages)
             {
                 attempts[stage]++;
                 if (now == eUIState.Success)
                 {
                     minutes[stage] = (game.Host.Frames - lastWonAt) / 3600.0;
+                    lowest[stage] = hpStart > 0 ? 100.0 * hpLow / hpStart : 0;
                     lastWonAt = game.Host.Frames;
                 }
             }
@@ -56,7 +74,8 @@ public sealed class CampaignTests(ITestOutputHelper output)
         output.WriteLine("seed " + seed + ": stages 1 to " + stages + " won in " + (frames / 3600.0).ToString("F1", CultureInfo.InvariantCulture) + " minutes of game time");
         for (int s = 1; s <= stages; s++)
         {
-            output.WriteLine("stage " + s + ": " + attempts[s] + " attempt(s), " + minutes[s].ToString("F1", CultureInfo.InvariantCulture) + " min");
+            output.WriteLine("stage " + s + ": " + attempts[s] + " attempt(s), " + minutes[s].ToString("F1", CultureInfo.InvariantCulture) + " min, lowest health "
+                + lowest[s].ToString("F0", CultureInfo.InvariantCulture) + " %");
         }
 
         Assert.Empty(game.Errors);
