@@ -34,6 +34,7 @@ internal sealed class WindowHost
     readonly List<IDesktopLayer> layers = new();
     readonly DeviceInput input = new();
     readonly Canvas canvas = new();
+    readonly ScreenMode screen = new();
     SceneRenderer? renderer;
     IDesktopAudio? audio;
     int loadedLayers;
@@ -74,14 +75,15 @@ internal sealed class WindowHost
             return Launcher.RunFailed;
         }
 
+        WindowIcon.Apply();
         var scene = new Scene(options.Seed) { StrictErrors = false };
         try
         {
-            FitToMonitor();
             Raylib.SetWindowMinSize(DefaultWidth / 2, DefaultHeight / 2);
             Raylib.SetExitKey(KeyboardKey.Null); // Escape belongs to the game
 
             log?.Attach(scene);
+            Place(scene);
             scene.Log.Info("window: open " + Since(startTimestamp) + " ms after start");
             Scene.Active = scene;
             build(scene, options.ToGameOptions());
@@ -102,6 +104,7 @@ internal sealed class WindowHost
         finally
         {
             scene.NotifyApplicationQuitting();
+            KeepPlacement(scene);
             // saved progress first: it must not depend on the GPU objects going away cleanly
             PlatformServices.Find(scene)?.Dispose();
             Shutdown();
@@ -155,6 +158,12 @@ internal sealed class WindowHost
             if (!paused)
             {
                 input.Poll(scene.Input, canvas.Layout);
+                if (input.ScreenToggleRequested)
+                {
+                    input.ScreenToggleRequested = false;
+                    screen.Toggle();
+                }
+
                 scene.Loop.RunFrame(realSeconds);
                 framesRun++;
                 shootNow = shotPending && scene.Time.UnscaledTimeAsDouble >= options.ScreenshotAt - 1e-6;
@@ -240,6 +249,41 @@ internal sealed class WindowHost
 
         frameRate = rate;
         Raylib.SetTargetFPS(rate > 0 ? rate : 0);
+    }
+
+    bool Interactive => options.Seconds is null && options.Frames is null && options.ScreenshotPath is null;
+
+    /// <summary>Opens where the player left the window last time, when that monitor is still there; else fits the monitor.</summary>
+    void Place(Scene scene)
+    {
+        WindowPlacement? last = Interactive ? WindowPlacement.Load(options.DataDirectory, scene.Log.Info) : null;
+        string? problem = null;
+        if (last is not null && screen.Restore(last, DefaultWidth / 2, DefaultHeight / 2, out problem))
+        {
+            return;
+        }
+
+        if (problem is not null)
+        {
+            scene.Log.Info("window: placement file " + WindowPlacement.FileName + " ignored: " + problem);
+        }
+
+        FitToMonitor();
+    }
+
+    /// <summary>Remembers the placement for the next start (a player's run only: timed and screenshot runs leave it).</summary>
+    void KeepPlacement(Scene scene)
+    {
+        if (!Interactive || !Raylib.IsWindowReady())
+        {
+            return;
+        }
+
+        string? problem = screen.Current().Save(options.DataDirectory);
+        if (problem is not null)
+        {
+            scene.Log.Info("window: placement not kept: " + problem);
+        }
     }
 
     static void FitToMonitor()

@@ -12,14 +12,24 @@ internal sealed class DeviceInput
     readonly bool[] wanted = new bool[Enum.GetValues<Key>().Length];
     readonly PointerTracker pointer = new();
 
+    /// <summary>Set when F11 or Alt+Enter was pressed; the host switches full screen and clears it.</summary>
+    public bool ScreenToggleRequested { get; set; }
+
     /// <summary>Delivers this frame's input, positions mapped through <paramref name="layout"/>.</summary>
     public void Poll(InputQueue input, in CanvasLayout layout)
     {
         Array.Clear(wanted);
+        bool alt = ScreenMode.AltDown(); // Alt+Enter switches full screen; the game does not see that Enter
 
         // key presses are queued by the window library: a tap shorter than a frame is still seen here
         for (var k = (KeyboardKey)Raylib.GetKeyPressed(); k != KeyboardKey.Null; k = (KeyboardKey)Raylib.GetKeyPressed())
         {
+            if (ScreenMode.IsToggleChord(k == KeyboardKey.F11, alt, k is KeyboardKey.Enter or KeyboardKey.KpEnter))
+            {
+                ScreenToggleRequested = true;
+                continue;
+            }
+
             Key game = KeyBindings.FromKeyboard(k);
             if (game != Key.None)
             {
@@ -30,7 +40,7 @@ internal sealed class DeviceInput
         (KeyboardKey Device, Key Game)[] keys = KeyBindings.Keyboard;
         for (int i = 0; i < keys.Length; i++)
         {
-            if (Raylib.IsKeyDown(keys[i].Device))
+            if (Raylib.IsKeyDown(keys[i].Device) && !(alt && keys[i].Game == Key.Enter))
             {
                 wanted[(int)keys[i].Game] = true;
             }

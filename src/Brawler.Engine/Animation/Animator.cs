@@ -28,6 +28,7 @@ public sealed class Animator : Component, IAnimatedComponent
     PoseBuffer? incoming;
     PoseBuffer? frozen;
     float speed = 1f;
+    float holdFactor = 1f;
     Vector3 rootPosition;
     Quaternion rootRotation = Quaternion.Identity;
 
@@ -78,6 +79,16 @@ public sealed class Animator : Component, IAnimatedComponent
     {
         get => speed;
         set => speed = value > 0f ? value : 0f;
+    }
+
+    /// <summary>
+    /// A second factor on the playback speed, 0 to 1, kept apart from <see cref="Speed"/>: states write the speed on
+    /// entering, and a brief freeze of the pose (a hit pause) must outlast a state change. 1 by default.
+    /// </summary>
+    public float HoldFactor
+    {
+        get => holdFactor;
+        set => holdFactor = value > 0f ? MathF.Min(value, 1f) : 0f;
     }
 
     /// <summary>
@@ -298,7 +309,7 @@ public sealed class Animator : Component, IAnimatedComponent
         }
 
         EnsureBound();
-        player.Step(seconds * speed);
+        player.Step(seconds * speed * holdFactor);
         if (!IsActiveAndEnabled)
         {
             return;

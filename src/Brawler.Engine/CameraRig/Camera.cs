@@ -1,3 +1,4 @@
+using System.Numerics;
 using Brawler.Engine.Scene;
 
 namespace Brawler.Engine.CameraRig;
@@ -22,6 +23,38 @@ public sealed class Camera : Component
     public int Depth { get; set; }
 
     internal long EnabledStamp;
+
+    /// <summary>Tangent of half the vertical field of view.</summary>
+    public float HalfTan => MathF.Tan(FieldOfView * MathF.PI / 360f);
+
+    /// <summary>
+    /// Where <paramref name="world"/> lands on a picture <paramref name="aspect"/> (width / height) wide, drawn from
+    /// this camera: <paramref name="viewport"/> runs 0 to 1 across the picture from its top-left corner, and
+    /// <paramref name="depth"/> is the distance along the view. False for a point at or behind the camera.
+    /// </summary>
+    public bool WorldToViewport(Vector3 world, float aspect, out Vector2 viewport, out float depth)
+    {
+        Vector3 local = ToView(world);
+        depth = local.Z;
+        if (local.Z <= 1e-4f)
+        {
+            viewport = default;
+            return false;
+        }
+
+        float t = HalfTan;
+        float nx = local.X / (local.Z * t * aspect);
+        float ny = local.Y / (local.Z * t);
+        viewport = new Vector2(0.5f + 0.5f * nx, 0.5f - 0.5f * ny);
+        return true;
+    }
+
+    /// <summary><paramref name="world"/> in this camera's frame: +X right, +Y up, +Z along the view.</summary>
+    public Vector3 ToView(Vector3 world)
+    {
+        Transform t = Transform;
+        return Vector3.Transform(world - t.Position, Quaternion.Conjugate(Quaternion.Normalize(t.Rotation)));
+    }
 
     /// <inheritdoc/>
     protected override void OnEnabled()

@@ -21,6 +21,7 @@ public sealed class FollowRig : Component
     Transform? follow;
     Transform? lookAt;
     bool snapPending = true;
+    Camera? lens;
 
     /// <summary>The transform followed, or null.</summary>
     public Transform? Follow
@@ -58,6 +59,16 @@ public sealed class FollowRig : Component
     /// <summary>Offset of the aim point from the aim target's origin, in the target's own frame.</summary>
     public Vector3 TrackedObjectOffset { get; set; }
 
+    /// <summary>
+    /// Composition: where the aim point sits in the picture, in halves of the picture from its centre (+X right, +Y
+    /// up; (0, 0.2) puts it a tenth of the height above the middle). Needs a <see cref="Camera"/> on the same object
+    /// for its lens; without one the aim point sits in the middle.
+    /// </summary>
+    public Vector2 ScreenPosition { get; set; }
+
+    /// <summary>A world-space shift of the aim point on top of the tracked-object offset (framing a group).</summary>
+    public Vector3 AimNudge { get; set; }
+
     /// <summary>The frame of <see cref="FollowOffset"/>.</summary>
     public FollowOffsetSpace OffsetSpace { get; set; }
 
@@ -86,7 +97,7 @@ public sealed class FollowRig : Component
         get
         {
             Transform? a = Live(lookAt);
-            return a is null ? null : a.Position + Vector3.Transform(TrackedObjectOffset, a.Rotation);
+            return a is null ? null : a.Position + Vector3.Transform(TrackedObjectOffset, a.Rotation) + AimNudge;
         }
     }
 
@@ -111,7 +122,7 @@ public sealed class FollowRig : Component
             Vector3 dir = point - t.Position;
             if (dir.LengthSquared() > 1e-10f)
             {
-                Quaternion desired = MathX.LookRotation(dir, Vector3.UnitY);
+                Quaternion desired = Compose(MathX.LookRotation(dir, Vector3.UnitY));
                 t.Rotation = snap ? desired : Quaternion.Slerp(t.Rotation, desired, Blend(RotationDamping, deltaTime));
             }
         }
@@ -119,6 +130,32 @@ public sealed class FollowRig : Component
 
     /// <inheritdoc/>
     protected override void OnLateUpdate() => UpdateRig(Time.DeltaTime);
+
+    // turns the view so that a point straight ahead lands at ScreenPosition instead of the middle
+    Quaternion Compose(Quaternion look)
+    {
+        Vector2 sp = ScreenPosition;
+        if (sp == Vector2.Zero)
+        {
+            return look;
+        }
+
+        lens ??= GetComponent<Camera>();
+        if (lens is null)
+        {
+            return look;
+        }
+
+        float t = lens.HalfTan;
+        Vector2 canvas = Scene.Input.CanvasSize;
+        float aspect = canvas.Y > 0f ? canvas.X / canvas.Y : 1f;
+        // the aim must lie along (x, y, 1) in the camera's frame: turn by the rotation that takes straight ahead there, undone
+        float x = sp.X * t * aspect;
+        float y = sp.Y * t;
+        float pitch = MathF.Asin(y / MathF.Sqrt(x * x + y * y + 1f));
+        float yaw = MathF.Atan(x);
+        return Quaternion.Normalize(look * Quaternion.CreateFromAxisAngle(Vector3.UnitX, pitch) * Quaternion.CreateFromAxisAngle(Vector3.UnitY, -yaw));
+    }
 
     static float Blend(float damping, float dt)
     {

@@ -71,7 +71,14 @@ public static class GameContent
         GameObject go = scene.CreateObject("CameraInGame");
         go.Transform.Position = new Vector3(0f, 11f, -10f);
         go.Transform.LookAt(new Vector3(0f, 0.5f, 0f));
-        go.AddComponent<Camera>().FieldOfView = 40f;
+        go.AddComponent<Camera>().FieldOfView = 44f;
+        // the rig's damping and the framing's lens and composition are this scene's camera settings
+        FollowRig rig = go.AddComponent<FollowRig>();
+        rig.PositionDamping = 0.1f;
+        rig.RotationDamping = 0.06f;
+        rig.FollowOffset = new Vector3(0f, 11f, -10f);
+        rig.ScreenPosition = CameraFraming.ScreenPosition;
+        go.AddComponent<CameraFraming>();
         go.AddComponent<CameraControl>();
     }
 
@@ -103,6 +110,7 @@ public static class GameContent
         AudioContent.AddMusicPlayer(scene, GameAudio.Shared).Transform.SetParent(managers.Transform, worldPositionStays: false);
         AudioContent.AddSfxPlayer(scene, GameAudio.Shared).Transform.SetParent(managers.Transform, worldPositionStays: false);
         EffectContent.AddLibrary(scene, managers.Transform);
+        AudioContent.AddSoundCues(scene, GameAudio.Shared).Transform.SetParent(managers.Transform, worldPositionStays: false);
 
         GameObject zoneObject = scene.CreateInactiveObject("ZoneManager", managers.Transform);
         ZoneManager zone = zoneObject.AddComponent<ZoneManager>();

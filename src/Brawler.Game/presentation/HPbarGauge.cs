@@ -1,4 +1,5 @@
 using System.Numerics;
+using Brawler.Engine.CameraRig;
 using Brawler.Engine.Mathx;
 using Brawler.Engine.Rendering;
 using Brawler.Engine.Scene;
@@ -30,9 +31,26 @@ public sealed class HPbarGauge : Component
     float shownRatio = 1f;
     float lagRatio = 1f;
     float hold;
+    Vector3 restLocal;
+    Camera? cam;
 
     /// <summary>True while the bar is drawn.</summary>
     public bool IsShown { get; private set; }
+
+    /// <summary>
+    /// Whether the bar stays inside the picture, below the HUD's top row, when its actor stands near an edge (on for
+    /// large actors, a boss: their bar matters most and rides highest).
+    /// </summary>
+    public bool keepInView;
+
+    /// <summary>Actors this much larger than the standard body or more keep their bar in view.</summary>
+    public const float KeepInViewScale = 1.5f;
+
+    /// <summary>The highest a kept bar's centre goes, as a share of the picture's height from the top (the HUD's top row ends at about 0.085).</summary>
+    public const float ViewTop = 0.13f;
+
+    /// <summary>The side margin of a kept bar's centre, as a share of the picture's width.</summary>
+    public const float ViewSide = 0.12f;
 
     /// <summary>The share of health the fill shows.</summary>
     public float Ratio => shownRatio;
@@ -53,6 +71,7 @@ public sealed class HPbarGauge : Component
         gauge.frame = Part(bar, 0f);
         gauge.lag = Part(bar, -0.006f);
         gauge.fill = Part(bar, -0.012f);
+        gauge.restLocal = bar.Transform.LocalPosition;
         gauge.Hide();
         return gauge;
     }
@@ -71,6 +90,8 @@ public sealed class HPbarGauge : Component
     protected override void OnEnabled()
     {
         owner ??= GetComponentInParent<ActorModel>();
+        keepInView = owner is not null && owner.scale.Y >= KeepInViewScale;
+        Transform.LocalPosition = restLocal;
         shownRatio = 1f;
         lagRatio = 1f;
         hold = 0f;
@@ -115,6 +136,45 @@ public sealed class HPbarGauge : Component
         }
 
         Show();
+        if (keepInView)
+        {
+            KeepInView();
+        }
+    }
+
+    // slides the bar, at its own depth, back inside the picture's safe part: under the HUD's top row, off the sides
+    void KeepInView()
+    {
+        Transform.LocalPosition = restLocal;
+        if (!cam.IsLive() || !cam.Enabled)
+        {
+            cam = Camera.Main(Scene);
+        }
+
+        if (cam is null)
+        {
+            return;
+        }
+
+        Vector2 canvas = Scene.Input.CanvasSize;
+        float aspect = canvas.Y > 0f ? canvas.X / canvas.Y : 0.5625f;
+        Vector3 at = Transform.Position;
+        if (!cam.WorldToViewport(at, aspect, out Vector2 vp, out float depth))
+        {
+            return;
+        }
+
+        float x = Math.Clamp(vp.X, ViewSide, 1f - ViewSide);
+        float y = MathF.Max(vp.Y, ViewTop);
+
+        if (x == vp.X && y == vp.Y)
+        {
+            return;
+        }
+
+        float span = 2f * depth * cam.HalfTan;
+        Transform c = cam.Transform;
+        Transform.Position = at + c.Right * ((x - vp.X) * span * aspect) - c.Up * ((y - vp.Y) * span);
     }
 
     void Show()

@@ -55,6 +55,36 @@ public static class AudioContent
         });
     }
 
+    /// <summary>
+    /// Adds the fight's and the shop's named sounds ("SoundCues"): blows landed (the three hits in turn), blows taken,
+    /// knock-outs, the dash, traps and an upgrade bought.
+    /// </summary>
+    public static SoundCues AddSoundCues(Scene scene, GameAudio bank)
+    {
+        ArgumentNullException.ThrowIfNull(scene);
+        ArgumentNullException.ThrowIfNull(bank);
+        GameObject go = scene.CreateInactiveObject("SoundCues");
+        SoundCues player = go.AddComponent<SoundCues>();
+        player.cues[(int)eSoundCue.BlowLanded] = CueObject("sfxBlowLanded", 0.9f, bank.Hits[0], bank.Hits[1], bank.Hits[2]);
+        player.cues[(int)eSoundCue.BlowTaken] = CueObject("sfxBlowTaken", 1f, bank.Hurt);
+        player.cues[(int)eSoundCue.KnockOut] = CueObject("sfxKnockOut", 1f, bank.KnockOut);
+        player.cues[(int)eSoundCue.Dash] = CueObject("sfxDash", 0.9f, bank.Dash);
+        player.cues[(int)eSoundCue.TrapFire] = CueObject("sfxTrapFire", 0.7f, bank.TrapFire);
+        player.cues[(int)eSoundCue.UpgradeBought] = CueObject("sfxUpgrade", 1f, bank.Upgrade);
+        go.SetActive(true);
+        return player;
+    }
+
+    static Prefab CueObject(string name, float volume, params AudioClip[] clips) => new(name, scene =>
+    {
+        GameObject go = scene.CreateInactiveObject(name);
+        go.AddComponent<AudioSource>().OutputGroup = AudioSystem.SfxGroup;
+        CueSound cue = go.AddComponent<CueSound>();
+        cue.clips = clips;
+        cue.volume = volume;
+        return go;
+    });
+
     /// <summary>Gives a fighter its own swing source (its audioSwing), with the swing of its number.</summary>
     public static AudioSource AddSwingSource(GameObject fighter, GameAudio bank, int fighterNumber)
     {

@@ -53,6 +53,10 @@ public sealed class GameAudio
         CountUp = Add(AudioClip.CreatePending("sfx_count_up", 1, AudioSystem.OutputRate, SfxRecipes.CountUpFrames), () => SfxRecipes.CountUp(seed));
         Button = Mono("sfx_button", SfxRecipes.ButtonSeconds, () => SfxRecipes.Button(seed));
         AdCard = Mono("sfx_ad_card", SfxRecipes.AdCardSeconds, () => SfxRecipes.AdCard(seed));
+        Hurt = Mono("sfx_hurt", SfxRecipes.HurtSeconds, () => SfxRecipes.Hurt(seed));
+        Dash = Mono("sfx_dash", SfxRecipes.DashSeconds, () => SfxRecipes.Dash(seed));
+        TrapFire = Mono("sfx_trap_fire", SfxRecipes.TrapFireSeconds, () => SfxRecipes.TrapFire(seed));
+        Upgrade = Mono("sfx_upgrade", SfxRecipes.UpgradeSeconds, () => SfxRecipes.Upgrade(seed));
 
         LobbyMusic = Music(MusicRecipes.Lobby(seed));
         WinJingle = Music(MusicRecipes.Win(seed + 4));
@@ -97,6 +101,18 @@ public sealed class GameAudio
     public AudioClip Button { get; }
 
     public AudioClip AdCard { get; }
+
+    /// <summary>The fighter taking a blow: a thud and a grunt.</summary>
+    public AudioClip Hurt { get; }
+
+    /// <summary>The dash's whoosh.</summary>
+    public AudioClip Dash { get; }
+
+    /// <summary>A trap springing.</summary>
+    public AudioClip TrapFire { get; }
+
+    /// <summary>An upgrade bought: a rising bell arpeggio.</summary>
+    public AudioClip Upgrade { get; }
 
     /// <summary>Every clip, in synthesis order.</summary>
     public IEnumerable<AudioClip> All

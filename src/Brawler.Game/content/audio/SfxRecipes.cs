@@ -10,6 +10,10 @@ internal static class SfxRecipes
     public const double CoinLootSeconds = 0.3;
     public const double ButtonSeconds = 0.1;
     public const double AdCardSeconds = 0.75;
+    public const double HurtSeconds = 0.4;
+    public const double DashSeconds = 0.45;
+    public const double TrapFireSeconds = 0.5;
+    public const double UpgradeSeconds = 0.7;
 
     /// <summary>The count-up tick loop: six ticks in half a second, joining its start exactly.</summary>
     public const int CountUpFrames = Dsp.Rate / 2;
@@ -208,6 +212,118 @@ internal static class SfxRecipes
 
         Ping(x, Dsp.Frames(0.3), Dsp.Hz(88), 0.55f, 6f);
         Ping(x, Dsp.Frames(0.38), Dsp.Hz(95), 0.45f, 6f);
+        return Finish(x, 0.6f);
+    }
+
+    /// <summary>A blow taken: a dull body thud under a short, low grunt (two vowel bands over a buzzing source).</summary>
+    public static float[] Hurt(int seed)
+    {
+        int n = Dsp.Frames(HurtSeconds);
+        var x = new float[n];
+        var noise = new NoiseSource(seed + 211);
+        var lp = default(Svf);
+        var f1 = default(Svf);
+        var f2 = default(Svf);
+        lp.Set(600f, 0.9f);
+        f1.Set(520f, 6f);
+        f2.Set(1100f, 7f);
+        float thump = 0f;
+        float voice = 0f;
+        for (int i = 0; i < n; i++)
+        {
+            float t = i * Dsp.Dt;
+            thump += (48f + 110f * MathF.Exp(-t * 30f)) * Dsp.Dt;
+            float body = MathF.Sin(MathF.Tau * thump) * MathF.Exp(-t * 16f);
+            lp.Process(noise.Next());
+            float slap = lp.Low * MathF.Exp(-t * 40f);
+            // the grunt starts a moment after the blow and sags in pitch
+            float vt = t - 0.03f;
+            float g = 0f;
+            if (vt > 0f)
+            {
+                voice = Dsp.Wrap(voice + (150f - 40f * vt) * Dsp.Dt);
+                float src = Dsp.Pulse(voice, 150f * Dsp.Dt, 0.3f);
+                f1.Process(src);
+                f2.Process(src);
+                float env = MathF.Min(1f, vt / 0.02f) * MathF.Exp(-vt * 9f);
+                g = (f1.Band + f2.Band * 0.6f) * env * 0.5f;
+            }
+
+            x[i] = Dsp.Soft((body + slap * 0.8f + g) * 1.6f) * Dsp.Onset(t, 0.0006f);
+        }
+
+        return Finish(x, 0.8f);
+    }
+
+    /// <summary>The dash: a long, deep whoosh that rushes past and away.</summary>
+    public static float[] Dash(int seed)
+    {
+        int n = Dsp.Frames(DashSeconds);
+        var x = new float[n];
+        var noise = new NoiseSource(seed + 223);
+        var bp = default(Svf);
+        var lp = default(Svf);
+        lp.Set(260f, 0.8f);
+        for (int i = 0; i < n; i++)
+        {
+            float u = i / (float)n;
+            if ((i & 15) == 0)
+            {
+                // the band climbs fast and falls slowly, as if the body passed the ear
+                float sweep = u < 0.25f ? u / 0.25f : 1f - (u - 0.25f) / 0.75f * 0.8f;
+                bp.Set(250f + 1700f * sweep, 1.6f);
+            }
+
+            float w = noise.Next();
+            bp.Process(w);
+            lp.Process(w);
+            float env = u < 0.18f ? u / 0.18f : MathF.Pow(1f - (u - 0.18f) / 0.82f, 1.8f);
+            x[i] = (bp.Band * 1.5f + lp.Low * 0.9f) * env;
+        }
+
+        return Finish(x, 0.6f);
+    }
+
+    /// <summary>A trap firing: a metal clank, a spring's twang and a hiss of air.</summary>
+    public static float[] TrapFire(int seed)
+    {
+        int n = Dsp.Frames(TrapFireSeconds);
+        var x = new float[n];
+        var noise = new NoiseSource(seed + 229);
+        var hp = default(Svf);
+        hp.Set(3800f, 0.7f);
+        float[] partials = { 410f, 1130f, 1790f, 2630f };
+        for (int i = 0; i < n; i++)
+        {
+            float t = i * Dsp.Dt;
+            float clank = 0f;
+            for (int k = 0; k < partials.Length; k++)
+            {
+                clank += MathF.Sin(MathF.Tau * partials[k] * t) * MathF.Exp(-t * (14f + 9f * k)) / (1f + k);
+            }
+
+            float twang = MathF.Sin(MathF.Tau * (180f + 60f * MathF.Exp(-t * 12f)) * t) * MathF.Exp(-t * 7f) * (1f + 0.5f * MathF.Sin(MathF.Tau * 22f * t));
+            hp.Process(noise.Next());
+            float hiss = hp.High * MathF.Exp(-t * 10f) * 0.6f;
+            x[i] = Dsp.Soft((clank * 0.9f + twang * 0.35f + hiss) * 1.5f) * Dsp.Onset(t, 0.0005f);
+        }
+
+        return Finish(x, 0.6f);
+    }
+
+    /// <summary>An upgrade bought: a quick rising arpeggio of bells and a bright sparkle on top.</summary>
+    public static float[] Upgrade(int seed)
+    {
+        _ = seed;
+        int n = Dsp.Frames(UpgradeSeconds);
+        var x = new float[n];
+        int[] notes = { 76, 80, 83, 88 };
+        for (int k = 0; k < notes.Length; k++)
+        {
+            Chime(x, Dsp.Frames(0.055 * k), n, Dsp.Hz(notes[k]), 0.35f + 0.05f * k, 7f);
+        }
+
+        Ping(x, Dsp.Frames(0.22), Dsp.Hz(100), 0.3f, 8f);
         return Finish(x, 0.6f);
     }
 

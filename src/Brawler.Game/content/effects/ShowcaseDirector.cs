@@ -25,6 +25,7 @@ public sealed class ShowcaseDirector : Component
     public int stage;
 
     MobControl? pinned;
+    float pinDistance = 1.3f;
 
     /// <summary>Blows struck so far.</summary>
     public int Blows { get; private set; }
@@ -100,7 +101,18 @@ public sealed class ShowcaseDirector : Component
             yield break;
         }
 
-        pinned = Nearest(zone);
+        if (moment == "boss")
+        {
+            // a boss beside the fighter, struck now and then so its bar shows
+            yield return Wait.Until(() => Time.Time >= FirstBlow);
+            pinned = SpawnBoss(zone);
+            pinDistance = 2.3f;
+        }
+        else
+        {
+            pinned = Nearest(zone);
+        }
+
         if (pinned is null)
         {
             yield break;
@@ -129,7 +141,20 @@ public sealed class ShowcaseDirector : Component
         forward = forward.LengthSquared() > 1e-4f ? Vector3.Normalize(forward) : Vector3.UnitZ;
         // off to the fighter's right front: straight ahead the follow camera sees only the fighter's back
         Vector3 side = Vector3.Transform(forward, Quaternion.CreateFromAxisAngle(Vector3.UnitY, -1.1f));
-        mob.SetPos(pc.Transform.Position + side * 1.3f, MathX.LookRotation(-side, Vector3.UnitY));
+        mob.SetPos(pc.Transform.Position + side * pinDistance, MathX.LookRotation(-side, Vector3.UnitY));
+    }
+
+    MobControl? SpawnBoss(ZoneManager zone)
+    {
+        PlayerControl? pc = zone.playerControl;
+        Stage.Spawner? spawner = zone.curStageMan?.GetComponentInChildren<Stage.Spawner>(includeInactive: true);
+        if (pc is null || spawner is null)
+        {
+            return null;
+        }
+
+        Vector3 at = pc.Transform.Position + new Vector3(2.3f, 0f, 0.6f);
+        return spawner.SpawnOne(MobKinds.MobKinds.Template(MobKinds.MobKind.Warlord), at, Quaternion.Identity, true) as MobControl;
     }
 
     MobControl? Nearest(ZoneManager zone)

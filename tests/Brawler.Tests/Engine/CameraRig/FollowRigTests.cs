@@ -126,3 +126,34 @@ public sealed class FollowRigTests
         Assert.Equal(new[] { lobby }, all);
     }
 }
+
+public sealed class FollowRigCompositionTests
+{
+    // catches: the composition turning the wrong way, or ignoring the lens or the picture's shape
+    [Theory]
+    [InlineData(0f, 0f, 40f)]
+    [InlineData(0f, 0.16f, 44f)]
+    [InlineData(0.3f, -0.2f, 60f)]
+    public void TheAimPointLandsWhereTheCompositionPutsIt(float sx, float sy, float fov)
+    {
+        var host = new TestHost();
+        GameObject target = host.Scene.CreateObject("Fighter");
+        target.Transform.Position = new Vector3(2f, 0f, 3f);
+        GameObject cam = host.Scene.CreateObject("Camera");
+        Camera lens = cam.AddComponent<Camera>();
+        lens.FieldOfView = fov;
+        FollowRig rig = cam.AddComponent<FollowRig>();
+        rig.FollowOffset = new Vector3(0f, 11f, -10f);
+        rig.TrackedObjectOffset = new Vector3(0f, 0.5f, 0f);
+        rig.ScreenPosition = new Vector2(sx, sy);
+        rig.Follow = target.Transform;
+        rig.LookAt = target.Transform;
+        host.Step();
+        Vector2 canvas = host.Scene.Input.CanvasSize;
+        Assert.True(lens.WorldToViewport(rig.AimPoint!.Value, canvas.X / canvas.Y, out Vector2 vp, out _));
+        Assert.Equal(0.5f + 0.5f * sx, vp.X, 3);
+        Assert.Equal(0.5f - 0.5f * sy, vp.Y, 3);
+        // the camera itself stays at the follow offset
+        Assert.True(Vector3.Distance(target.Transform.Position + rig.FollowOffset, cam.Transform.Position) < 1e-4f);
+    }
+}
