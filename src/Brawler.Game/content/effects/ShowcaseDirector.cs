@@ -153,8 +153,14 @@ public sealed class ShowcaseDirector : Component
             return null;
         }
 
+        Prefab? boss = MobKinds.MobKinds.Template("Warlord");
+        if (boss is null)
+        {
+            return null;
+        }
+
         Vector3 at = pc.Transform.Position + new Vector3(2.3f, 0f, 0.6f);
-        return spawner.SpawnOne(MobKinds.MobKinds.Template(MobKinds.MobKind.Warlord), at, Quaternion.Identity, true) as MobControl;
+        return spawner.SpawnOne(boss, at, Quaternion.Identity, true) as MobControl;
     }
 
     MobControl? Nearest(ZoneManager zone)

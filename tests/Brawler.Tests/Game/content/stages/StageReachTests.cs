@@ -1,5 +1,4 @@
 using Brawler.Engine.Scene;
-using Brawler.Game.Content.MobKinds;
 using Brawler.Game.Content.Stages;
 using Brawler.Game.Flow;
 using Brawler.Tests.Support;
@@ -14,15 +13,21 @@ public sealed class StageReachTests
     // low ground, and raised ground from z = 20 on; grunts (sight 9) wait on it once the fighter comes within the gate
     static StageSketch Ledge(bool steps, float gate, float sightOverride = 0f, float rise = 2.4f)
     {
-        var s = new StageSketch(1, "Ledge", StageThemes.Meadow)
+        var s = new StageSketch(1, "Ledge", StageThemes.Find("Meadow"))
             .Ground(0f, 8f, 12f, 24f)
             .Ground(0f, 30f, 12f, 20f, rise);
         if (steps)
         {
-            s.Steps(-4f, 14f, 3f, 0f, rise, 6f);
+            // a flight at the side, z 14 to 20, each step 0.3 up
+            int n = (int)MathF.Ceiling(rise / 0.3f);
+            for (int i = 0; i < n; i++)
+            {
+                float top = rise * (i + 1) / n;
+                s.Ground(-4f, 14f + (6f * (i + 0.5f) / n), 3f, (6f / n) + 0.02f, top, GroundStyle.Paving, thickness: 0.6f + top);
+            }
         }
 
-        return s.Player(0f, 0f).Random(MobKind.Grunt, 3, 0f, 31f, 2f, 2f, sight: gate, sightOverride: sightOverride);
+        return s.Player(0f, 0f).Random("Grunt", 3, 0f, 31f, 2f, 2f, sight: gate, sightOverride: sightOverride);
     }
 
     public static TheoryData<string, string?> Cases() => new()
@@ -54,8 +59,8 @@ public sealed class StageReachTests
             "gate within sight" => Ledge(steps: true, gate: 8f),
             "stretched sight, high cliff" => Ledge(steps: true, gate: 14f, sightOverride: 16f),
             "stretched sight, low shelf" => Ledge(steps: true, gate: 14f, sightOverride: 16f, rise: 1.2f),
-            _ => new StageSketch(1, "Ledge", StageThemes.Meadow).Ground(0f, 15f, 12f, 40f).Player(0f, 0f)
-                .Random(MobKind.Grunt, 3, 0f, 31f, 2f, 2f, sight: 14f),
+            _ => new StageSketch(1, "Ledge", StageThemes.Find("Meadow")).Ground(0f, 15f, 12f, 40f).Player(0f, 0f)
+                .Random("Grunt", 3, 0f, 31f, 2f, 2f, sight: 14f),
         };
         GameTestScene.ResetSingletons();
         var host = new TestHost(makeActive: true);
