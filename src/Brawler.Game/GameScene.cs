@@ -5,6 +5,7 @@ using Brawler.Game.Automation;
 using Brawler.Game.Content;
 using Brawler.Game.Content.Stages;
 using Brawler.Game.Content.Effects;
+using Brawler.Game.Data;
 
 namespace Brawler.Game;
 
@@ -64,6 +65,7 @@ public static class GameScene
 
     static void Finish(Scene scene, GameOptions options)
     {
+        scene.CreateObject("saveProblemNotice").AddComponent<SaveProblemNotice>();
         if (options.Showcase.Length > 0)
         {
             EffectShowcase.Install(scene, options.Showcase);

@@ -148,7 +148,8 @@ public sealed class ShowcaseDirector : Component
     {
         PlayerControl? pc = zone.playerControl;
         Stage.Spawner? spawner = zone.curStageMan?.GetComponentInChildren<Stage.Spawner>(includeInactive: true);
-        if (pc is null || spawner is null)
+        Prefab? boss = MobKinds.MobKinds.Template("Warlord");
+        if (pc is null || spawner is null || boss is null)
         {
             return null;
         }
