@@ -154,12 +154,6 @@ public sealed class ShowcaseDirector : Component
             return null;
         }
 
-        Prefab? boss = MobKinds.MobKinds.Template("Warlord");
-        if (boss is null)
-        {
-            return null;
-        }
-
         Vector3 at = pc.Transform.Position + new Vector3(2.3f, 0f, 0.6f);
         return spawner.SpawnOne(boss, at, Quaternion.Identity, true) as MobControl;
     }
