@@ -1,6 +1,6 @@
 using Brawler.Engine.Scene;
-using Brawler.Game.Content;
 using Brawler.Game.Flow;
+using Brawler.Testing.Actors;
 using Brawler.Tests.Support;
 
 namespace Brawler.Tests.Game.Flow;
