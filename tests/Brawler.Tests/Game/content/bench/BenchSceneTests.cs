@@ -1,5 +1,6 @@
 using Brawler.Engine.Scene;
 using Brawler.Game;
+using Brawler.Game.Content.Audio;
 using Brawler.Game.Content.Bench;
 using Brawler.Game.Flow;
 using Brawler.Game.UI;
@@ -42,6 +43,8 @@ public sealed class BenchSceneTests : IDisposable
         var host = new TestHost(seed: 1, makeActive: true);
         BenchDirector director = BenchScene.Build(host.Scene, new GameOptions(), new BenchLoad(12, 60, 30));
         host.RunUntil(() => director.Loaded, 900, "the bench stage full");
+        // a clip that turns ready mid-run takes a path of its own once: the bench, too, measures with every sound made
+        Assert.True(SpinWait.SpinUntil(() => GameAudio.Shared.IsComplete, TimeSpan.FromMinutes(5)), "the sounds were not made");
         host.StepSeconds(10);
 
         var allocating = new List<(int Frame, long Bytes)>();
