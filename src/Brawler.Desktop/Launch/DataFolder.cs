@@ -35,7 +35,9 @@ internal static class DataFolder
         {
             Directory.CreateDirectory(path);
             string probe = Path.Combine(path, ".write-test-" + Environment.ProcessId);
-            using (new FileStream(probe, FileMode.Create, FileAccess.Write, FileShare.None, 1, FileOptions.DeleteOnClose))
+            // a name left by a killed run (or planted as a link) goes first: the probe never opens an existing file
+            File.Delete(probe);
+            using (new FileStream(probe, FileMode.CreateNew, FileAccess.Write, FileShare.None, 1, FileOptions.DeleteOnClose))
             {
             }
 

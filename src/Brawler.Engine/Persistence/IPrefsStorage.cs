@@ -9,11 +9,19 @@ public interface IPrefsStorage
     /// <summary>A short description for log lines (a path, or "memory").</summary>
     string Describe { get; }
 
-    /// <summary>The current image, or null when there is none; <paramref name="error"/> says why it could not be read.</summary>
-    byte[]? ReadCurrent(out string? error);
+    /// <summary>
+    /// Reads one copy. <see cref="FileReadStatus.Missing"/> and <see cref="FileReadStatus.TooLarge"/> are kinds of
+    /// damage; <see cref="FileReadStatus.Failed"/> and <see cref="FileReadStatus.NotRegular"/> mean the copy may be
+    /// fine but cannot be read, and nothing may be written over it.
+    /// </summary>
+    FileRead Read(PrefsSlot slot);
 
-    /// <summary>The previous good image, or null when there is none.</summary>
-    byte[]? ReadBackup(out string? error);
+    /// <summary>
+    /// Moves a damaged copy out of the way under a name of its own that nothing overwrites, so a person can still
+    /// recover it; returns that name.
+    /// </summary>
+    /// <exception cref="IOException">The copy could not be moved; it is where it was.</exception>
+    string SetAside(PrefsSlot slot);
 
     /// <summary>
     /// Replaces the current image atomically. When <paramref name="keepCurrentAsBackup"/> is set, the image being

@@ -4,6 +4,7 @@ namespace Brawler.Engine.Persistence;
 public sealed class MemoryPrefsStorage : IPrefsStorage
 {
     readonly object gate = new();
+    readonly List<byte[]> setAside = new();
 
     /// <summary>The current image (tests may replace or damage it).</summary>
     public byte[]? Current { get; set; }
@@ -11,29 +12,62 @@ public sealed class MemoryPrefsStorage : IPrefsStorage
     /// <summary>The previous good image.</summary>
     public byte[]? Backup { get; set; }
 
+    /// <summary>When set, reading this copy fails as an unreadable file would (tests).</summary>
+    public PrefsSlot? Unreadable { get; set; }
+
+    /// <summary>When set, every write fails with this message, as a full disk would (tests).</summary>
+    public string? WriteFailure { get; set; }
+
     /// <summary>Writes done so far.</summary>
     public int WriteCount { get; private set; }
+
+    /// <summary>Damaged copies moved aside so far, oldest first.</summary>
+    public IReadOnlyList<byte[]> SetAsideCopies
+    {
+        get
+        {
+            lock (gate)
+            {
+                return setAside.ToArray();
+            }
+        }
+    }
 
     /// <inheritdoc/>
     public string Describe => "memory";
 
     /// <inheritdoc/>
-    public byte[]? ReadCurrent(out string? error)
+    public FileRead Read(PrefsSlot slot)
     {
-        error = null;
         lock (gate)
         {
-            return Current?.ToArray();
+            if (Unreadable == slot)
+            {
+                return new FileRead(FileReadStatus.Failed, null, slot + ": permission denied");
+            }
+
+            byte[]? image = slot == PrefsSlot.Current ? Current : Backup;
+            return image is null ? new FileRead(FileReadStatus.Missing, null, "missing") : new FileRead(FileReadStatus.Read, image.ToArray(), "");
         }
     }
 
     /// <inheritdoc/>
-    public byte[]? ReadBackup(out string? error)
+    public string SetAside(PrefsSlot slot)
     {
-        error = null;
         lock (gate)
         {
-            return Backup?.ToArray();
+            byte[]? image = slot == PrefsSlot.Current ? Current : Backup;
+            setAside.Add(image ?? []);
+            if (slot == PrefsSlot.Current)
+            {
+                Current = null;
+            }
+            else
+            {
+                Backup = null;
+            }
+
+            return "memory " + slot + " " + setAside.Count;
         }
     }
 
@@ -42,6 +76,11 @@ public sealed class MemoryPrefsStorage : IPrefsStorage
     {
         lock (gate)
         {
+            if (WriteFailure is not null)
+            {
+                throw new IOException(WriteFailure);
+            }
+
             if (keepCurrentAsBackup && Current is not null)
             {
                 Backup = Current;

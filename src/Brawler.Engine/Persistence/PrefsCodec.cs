@@ -209,7 +209,8 @@ internal static class PrefsCodec
 
                     int n = BinaryPrimitives.ReadInt32LittleEndian(p.Slice(at, 4));
                     at += 4;
-                    if (n < 0 || at + n > p.Length)
+                    // compared as a remainder: a length near 2^31 must not wrap round the bound
+                    if (n < 0 || n > p.Length - at)
                     {
                         return false;
                     }

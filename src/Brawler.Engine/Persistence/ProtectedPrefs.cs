@@ -5,33 +5,24 @@ namespace Brawler.Engine.Persistence;
 
 /// <summary>
 /// The persistent key-value store: flags, 32-bit and 64-bit integers and byte arrays under text keys, scrambled at rest
-/// and guarded by a checksum (see <see cref="PrefsCodec"/>). Every change is written through: with a write-behind
-/// writer the whole store is sealed and written atomically on a background thread, coalescing changes that arrive
-/// while a write is in progress, so a setter called every frame never waits for the disk; the newest state is always
-/// the one written last, <see cref="Flush"/> waits until it is on disk, and disposing (or the process exiting) flushes.
+/// and guarded by a checksum (see <see cref="PrefsCodec"/>). Every change is written through by a
+/// <see cref="PrefsWriter"/>: at once, or behind on a thread of its own; <see cref="Flush"/> waits until the newest
+/// state is on disk, and disposing (or the process exiting) flushes.
 /// </summary>
+/// <remarks>
+/// Opening never overwrites anything it could not read: a copy that is unreadable (permissions, an input/output
+/// error, not an ordinary file) stops the open with <see cref="PrefsUnreadableException"/>, and a damaged copy is
+/// moved aside before anything is written, so it can still be recovered by hand.
+/// </remarks>
 public sealed class ProtectedPrefs : IDisposable
 {
-    // a flush at exit waits at most this long for a stuck disk
-    static readonly TimeSpan FlushTimeout = TimeSpan.FromSeconds(10);
-
     readonly object gate = new();
     readonly Dictionary<string, PrefsEntry> entries = new(StringComparer.Ordinal);
     readonly IPrefsStorage storage;
     readonly Log? log;
     readonly byte[] salt = new byte[PrefsCodec.SaltSize];
     readonly bool readOnly;
-    readonly MemoryStream payload = new();
-    // PERF: the writer seals every image into this one buffer; only one thread seals at a time
-    byte[] image = new byte[512];
-    readonly Thread? writer;
-    ulong generation;
-    bool keepCurrentAsBackup;
-    long version;
-    long writtenVersion;
-    long attemptedVersion;
-    string? pendingError;
-    bool stopping;
+    readonly PrefsWriter? writer;
     bool disposed;
 
     ProtectedPrefs(IPrefsStorage storage, Log? log, bool writeBehind, bool readOnly)
@@ -39,22 +30,27 @@ public sealed class ProtectedPrefs : IDisposable
         this.storage = storage;
         this.log = log;
         this.readOnly = readOnly;
-        Load();
-        if (writeBehind && !readOnly)
+        ulong generation = Load(out bool currentIsGood);
+        if (!readOnly)
         {
-            writer = new Thread(WriterLoop) { IsBackground = true, Name = "prefs writer" };
-            writer.Start();
-            AppDomain.CurrentDomain.ProcessExit += OnProcessExit;
+            writer = new PrefsWriter(gate, storage, salt, generation, currentIsGood, p => PrefsCodec.WritePayload(entries, p), writeBehind);
+            if (writeBehind)
+            {
+                AppDomain.CurrentDomain.ProcessExit += OnProcessExit;
+            }
         }
     }
 
     /// <summary>
-    /// Opens the store on <paramref name="storage"/>, loading the current image, else the backup, else nothing; the
-    /// outcome is logged and never throws. With <paramref name="writeBehind"/> writes happen on a background thread.
+    /// Opens the store on <paramref name="storage"/>, loading the current image, else the backup, else nothing;
+    /// damaged copies are moved aside and the outcome is logged. With <paramref name="writeBehind"/> writes happen on
+    /// a background thread.
     /// </summary>
+    /// <exception cref="PrefsUnreadableException">A copy exists but cannot be read, or a damaged one cannot be moved aside.</exception>
     public static ProtectedPrefs Open(IPrefsStorage storage, Log? log, bool writeBehind) => new(storage, log, writeBehind, readOnly: false);
 
-    /// <summary>Opens the store for reading only (nothing is ever written).</summary>
+    /// <summary>Opens the store for reading only (nothing is ever written, moved or set aside).</summary>
+    /// <exception cref="PrefsUnreadableException">A copy that is needed exists but cannot be read.</exception>
     public static ProtectedPrefs OpenReadOnly(IPrefsStorage storage, Log? log) => new(storage, log, writeBehind: false, readOnly: true);
 
     /// <summary>Where the entries came from.</summary>
@@ -62,6 +58,9 @@ public sealed class ProtectedPrefs : IDisposable
 
     /// <summary>Why the current (and maybe the backup) image could not be used; empty when it could.</summary>
     public string LoadProblem { get; private set; } = "";
+
+    /// <summary>True while the newest change could not be written (it is tried again on every change and flush).</summary>
+    public bool SaveFailing => writer?.Failing ?? false;
 
     /// <summary>Number of entries.</summary>
     public int Count
@@ -75,45 +74,76 @@ public sealed class ProtectedPrefs : IDisposable
         }
     }
 
-    void Load()
+    ulong Load(out bool currentIsGood)
     {
-        byte[]? current = storage.ReadCurrent(out string? readError);
-        string problem = "";
+        currentIsGood = false;
+        FileRead current = storage.Read(PrefsSlot.Current);
+        ThrowIfUnreadable(current);
         string err = "";
-        if (current is not null && PrefsCodec.TryOpen(current, entries, salt, out generation, out err))
+        if (current.Ok && PrefsCodec.TryOpen(current.Bytes, entries, salt, out ulong generation, out err))
         {
             LoadSource = PrefsLoadSource.Current;
-            keepCurrentAsBackup = true;
-            return;
+            currentIsGood = true;
+            return generation;
         }
 
-        if (current is not null || readError is not null)
-        {
-            problem = storage.Describe + ": " + (readError ?? err);
-        }
+        bool currentDamaged = current.Status != FileReadStatus.Missing;
+        string problem = currentDamaged ? storage.Describe + ": " + (current.Ok ? err : current.Problem) : "";
 
-        byte[]? backup = storage.ReadBackup(out string? backupError);
+        FileRead backup = storage.Read(PrefsSlot.Backup);
+        ThrowIfUnreadable(backup);
         string berr = "";
-        if (backup is not null && PrefsCodec.TryOpen(backup, entries, salt, out generation, out berr))
+        if (backup.Ok && PrefsCodec.TryOpen(backup.Bytes, entries, salt, out generation, out berr))
         {
+            string kept = currentDamaged ? SetAside(PrefsSlot.Current) : "";
             LoadSource = PrefsLoadSource.Backup;
             LoadProblem = problem.Length > 0 ? problem : storage.Describe + ": missing";
-            log?.Warning("Saved data " + LoadProblem + "; restored the previous copy.");
-            return;
+            log?.Warning("Saved data " + LoadProblem + "; restored the previous copy" + kept + ".");
+            return generation;
         }
 
         RandomNumberGenerator.Fill(salt);
-        generation = 0;
-        if (backup is not null || backupError is not null)
+        bool backupDamaged = backup.Status != FileReadStatus.Missing;
+        if (backupDamaged)
         {
-            problem += (problem.Length > 0 ? "; " : "") + "backup: " + (backupError ?? berr);
+            problem += (problem.Length > 0 ? "; " : "") + "backup: " + (backup.Ok ? berr : backup.Problem);
         }
 
+        string aside = (currentDamaged ? SetAside(PrefsSlot.Current) : "") + (backupDamaged ? SetAside(PrefsSlot.Backup) : "");
         LoadSource = problem.Length > 0 ? PrefsLoadSource.Defaults : PrefsLoadSource.Empty;
         LoadProblem = problem;
         if (problem.Length > 0)
         {
-            log?.Error("Saved data unreadable (" + problem + "); starting from defaults.");
+            log?.Error("Saved data unreadable (" + problem + "); starting from defaults" + aside + ".");
+        }
+
+        return 0;
+    }
+
+    static void ThrowIfUnreadable(FileRead read)
+    {
+        if (read.Status is FileReadStatus.Failed or FileReadStatus.NotRegular)
+        {
+            // not damage: the copy may hold the newest progress, so nothing may replace it
+            throw new PrefsUnreadableException("cannot read the saved progress (" + read.Problem + "); nothing was changed");
+        }
+    }
+
+    // moves a damaged copy out of the way before anything is written; the text is for the log line
+    string SetAside(PrefsSlot slot)
+    {
+        if (readOnly)
+        {
+            return "";
+        }
+
+        try
+        {
+            return "; the damaged copy is kept as " + storage.SetAside(slot);
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            throw new PrefsUnreadableException("cannot move the damaged saved progress aside (" + e.Message + "); nothing was changed");
         }
     }
 
@@ -182,17 +212,18 @@ public sealed class ProtectedPrefs : IDisposable
     /// <summary>Deletes every entry and writes the (empty) store.</summary>
     public void DeleteAll()
     {
-        ThrowIfReadOnly();
+        PrefsWriter w = WriterOrThrow();
         lock (gate)
         {
             entries.Clear();
-            Changed();
+            w.Changed();
+            ReportLocked(w);
         }
     }
 
     void Set(string key, PrefsEntry entry)
     {
-        ThrowIfReadOnly();
+        PrefsWriter w = WriterOrThrow();
         if (key.Length == 0 || System.Text.Encoding.UTF8.GetByteCount(key) > 255)
         {
             throw new ArgumentException("A key must be 1 to 255 bytes long.", nameof(key));
@@ -201,122 +232,43 @@ public sealed class ProtectedPrefs : IDisposable
         lock (gate)
         {
             entries[key] = entry;
-            Changed();
+            w.Changed();
+            ReportLocked(w);
         }
     }
 
-    // caller holds the gate
-    void Changed()
+    /// <summary>
+    /// Writes to the log what the writer has to say (a run of failed writes beginning, or ending). Called on the
+    /// thread that owns the log: by every change and flush, and once a frame by the platform services.
+    /// </summary>
+    public void ReportProblems()
     {
-        version++;
-        if (writer is not null)
+        if (writer is null || !writer.HasReport)
         {
-            Monitor.PulseAll(gate);
+            return;
+        }
+
+        lock (gate)
+        {
+            ReportLocked(writer);
+        }
+    }
+
+    void ReportLocked(PrefsWriter w)
+    {
+        string? text = w.TakeReport(out bool isError);
+        if (text is null)
+        {
+            return;
+        }
+
+        if (isError)
+        {
+            log?.Error(text);
         }
         else
         {
-            WriteNowLocked();
-        }
-
-        ReportPendingErrorLocked();
-    }
-
-    void WriteNowLocked()
-    {
-        long v = version;
-        PrefsCodec.WritePayload(entries, payload);
-        int length = PrefsCodec.Seal(payload.GetBuffer().AsSpan(0, (int)payload.Length), salt, ++generation, ref image);
-        TryWrite(length, v);
-    }
-
-    bool TryWrite(int length, long v)
-    {
-        try
-        {
-            storage.Write(image.AsSpan(0, length), keepCurrentAsBackup);
-            keepCurrentAsBackup = true;
-            writtenVersion = Math.Max(writtenVersion, v);
-            return true;
-        }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
-        {
-            pendingError = "Could not save data to " + storage.Describe + ": " + e.Message;
-            return false;
-        }
-        finally
-        {
-            attemptedVersion = Math.Max(attemptedVersion, v);
-        }
-    }
-
-    // errors of the writer thread are reported on the caller's thread, where the log's sinks expect them
-    void ReportPendingErrorLocked()
-    {
-        if (pendingError is not null)
-        {
-            string text = pendingError;
-            pendingError = null;
-            log?.Error(text);
-        }
-    }
-
-    void WriterLoop()
-    {
-        while (true)
-        {
-            long v;
-            ulong gen;
-            lock (gate)
-            {
-                while (attemptedVersion >= version && !stopping)
-                {
-                    Monitor.Wait(gate);
-                }
-
-                if (attemptedVersion >= version)
-                {
-                    return;
-                }
-
-                v = version;
-                gen = ++generation;
-                PrefsCodec.WritePayload(entries, payload);
-            }
-
-            // only this thread touches the payload buffer in write-behind mode, so sealing needs no lock
-            int length = PrefsCodec.Seal(payload.GetBuffer().AsSpan(0, (int)payload.Length), salt, gen, ref image);
-
-            // the disk work happens outside the gate, so setters never wait for it
-            bool ok = TryWriteUnlocked(length);
-            lock (gate)
-            {
-                attemptedVersion = Math.Max(attemptedVersion, v);
-                if (ok)
-                {
-                    writtenVersion = Math.Max(writtenVersion, v);
-                }
-
-                Monitor.PulseAll(gate);
-            }
-        }
-    }
-
-    bool TryWriteUnlocked(int length)
-    {
-        try
-        {
-            storage.Write(image.AsSpan(0, length), keepCurrentAsBackup);
-            keepCurrentAsBackup = true;
-            return true;
-        }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
-        {
-            lock (gate)
-            {
-                pendingError = "Could not save data to " + storage.Describe + ": " + e.Message;
-            }
-
-            return false;
+            log?.Info(text);
         }
     }
 
@@ -326,53 +278,28 @@ public sealed class ProtectedPrefs : IDisposable
     /// </summary>
     public bool Flush()
     {
-        if (readOnly)
+        if (writer is null)
         {
             return true;
         }
 
         lock (gate)
         {
-            if (writer is null)
-            {
-                if (writtenVersion < version)
-                {
-                    WriteNowLocked();
-                }
-
-                ReportPendingErrorLocked();
-                return writtenVersion >= version;
-            }
-
-            long target = version;
-            if (attemptedVersion >= target && writtenVersion < target)
-            {
-                // the last attempt failed: try again
-                attemptedVersion = writtenVersion;
-                Monitor.PulseAll(gate);
-            }
-
-            while (attemptedVersion < target && writer.IsAlive)
-            {
-                if (!Monitor.Wait(gate, FlushTimeout))
-                {
-                    break;
-                }
-            }
-
-            ReportPendingErrorLocked();
-            return writtenVersion >= target;
+            bool ok = writer.FlushLocked();
+            ReportLocked(writer);
+            return ok;
         }
     }
 
-    void ThrowIfReadOnly()
+    PrefsWriter WriterOrThrow()
     {
-        if (readOnly)
+        if (writer is null)
         {
             throw new InvalidOperationException("The store was opened read-only.");
         }
 
         ObjectDisposedException.ThrowIf(disposed, this);
+        return writer;
     }
 
     void OnProcessExit(object? sender, EventArgs e) => Flush();
@@ -390,13 +317,7 @@ public sealed class ProtectedPrefs : IDisposable
         if (writer is not null)
         {
             AppDomain.CurrentDomain.ProcessExit -= OnProcessExit;
-            lock (gate)
-            {
-                stopping = true;
-                Monitor.PulseAll(gate);
-            }
-
-            writer.Join(FlushTimeout);
+            writer.Dispose();
         }
     }
 }

@@ -1,5 +1,6 @@
 using System.Text.Json;
 using Brawler.Engine.Diagnostics;
+using Brawler.Engine.Persistence;
 
 namespace Brawler.Engine.Services;
 
@@ -12,15 +13,18 @@ public static class DeviceIdentityFile
     /// <summary>File name in the data folder.</summary>
     public const string FileName = "device.json";
 
+    const long MaxBytes = 1 << 16;
+
     /// <summary>Reads the identifiers, creating the file (atomically) when it is missing or unusable.</summary>
     public static (string DeviceUniqueIdentifier, string AdvertisingIdentifier) LoadOrCreate(string directory, Log log)
     {
         string path = Path.Combine(directory, FileName);
-        if (File.Exists(path))
+        FileRead read = RegularFile.ReadAll(path, MaxBytes);
+        if (read.Ok)
         {
             try
             {
-                using JsonDocument doc = JsonDocument.Parse(File.ReadAllBytes(path));
+                using JsonDocument doc = JsonDocument.Parse(read.Bytes);
                 if (doc.RootElement.ValueKind == JsonValueKind.Object
                     && TryGuid(doc.RootElement, "deviceUniqueIdentifier", out string unique)
                     && TryGuid(doc.RootElement, "advertisingIdentifier", out string advertising))
@@ -30,14 +34,25 @@ public static class DeviceIdentityFile
 
                 log.Warning(path + " lacks its identifiers; new ones were made.");
             }
-            catch (Exception e) when (e is JsonException or IOException or UnauthorizedAccessException)
+            catch (JsonException e)
             {
                 log.Warning(path + " is unreadable (" + e.Message + "); new identifiers were made.");
             }
         }
-
         string u = Guid.NewGuid().ToString("D");
         string a = Guid.NewGuid().ToString("D");
+        if (read.Status is FileReadStatus.Failed or FileReadStatus.NotRegular)
+        {
+            // it may hold this install's identifiers: keep it, and use new ones for this run only
+            log.Warning(path + " is unreadable (" + read.Problem + "); identifiers made for this run only.");
+            return (u, a);
+        }
+
+        if (read.Status == FileReadStatus.TooLarge)
+        {
+            log.Warning(path + " is " + read.Problem + "; new identifiers were made.");
+        }
+
         Write(path, u, a);
         return (u, a);
     }
@@ -56,20 +71,15 @@ public static class DeviceIdentityFile
 
     static void Write(string path, string unique, string advertising)
     {
-        string temp = path + ".tmp";
-        using (var fs = new FileStream(temp, FileMode.Create, FileAccess.Write, FileShare.None))
+        using var buffer = new MemoryStream();
+        using (var w = new Utf8JsonWriter(buffer, new JsonWriterOptions { Indented = true }))
         {
-            using (var w = new Utf8JsonWriter(fs, new JsonWriterOptions { Indented = true }))
-            {
-                w.WriteStartObject();
-                w.WriteString("deviceUniqueIdentifier", unique);
-                w.WriteString("advertisingIdentifier", advertising);
-                w.WriteEndObject();
-            }
-
-            fs.Flush(flushToDisk: true);
+            w.WriteStartObject();
+            w.WriteString("deviceUniqueIdentifier", unique);
+            w.WriteString("advertisingIdentifier", advertising);
+            w.WriteEndObject();
         }
 
-        File.Move(temp, path, overwrite: true);
+        AtomicFile.Replace(path, buffer.GetBuffer().AsSpan(0, (int)buffer.Length));
     }
 }

@@ -83,6 +83,8 @@ public sealed class PlatformServices : IDisposable
         {
             scene.Loop.AddSystem(FramePhase.End, frames);
         }
+
+        scene.Loop.AddSystem(FramePhase.End, new PrefsReporter(Prefs));
     }
 
     /// <summary>
@@ -103,21 +105,47 @@ public sealed class PlatformServices : IDisposable
     }
 
     /// <summary>
-    /// The desktop services on <paramref name="directory"/> (created when missing): <c>prefs.dat</c> with its backup,
-    /// <c>analytics.jsonl</c>, <c>device.json</c> and the optional <c>settings.json</c>, whose problems are logged as
-    /// warnings. Throws <see cref="DataFolderException"/> when the folder cannot be used.
+    /// The desktop services on <paramref name="directory"/> (created when missing), which they lock for this instance:
+    /// <c>prefs.dat</c> with its backup, <c>analytics.jsonl</c>, <c>device.json</c> and the optional
+    /// <c>settings.json</c>, whose problems are logged as warnings. Throws <see cref="DataFolderException"/> when the
+    /// folder cannot be used: it cannot be created, another instance holds it, or the saved progress in it cannot be
+    /// read (nothing is changed then).
     /// </summary>
     public static PlatformServices OpenDataFolder(string directory, GameTime time, Log log)
     {
-        JsonlAnalyticsSink sink;
+        var opened = new List<IDisposable>();
+        try
+        {
+            return OpenDataFolder(directory, time, log, opened);
+        }
+        catch
+        {
+            for (int i = opened.Count - 1; i >= 0; i--)
+            {
+                opened[i].Dispose();
+            }
+
+            throw;
+        }
+    }
+
+    static PlatformServices OpenDataFolder(string directory, GameTime time, Log log, List<IDisposable> opened)
+    {
         (string unique, string advertising) ids;
         try
         {
             Directory.CreateDirectory(directory);
-            sink = JsonlAnalyticsSink.OpenAppend(directory, time);
+            // first: a second instance must not even move a damaged save aside
+            DataFolderLock? held = DataFolderLock.TryTake(directory, out string problem);
+            if (held is null)
+            {
+                throw new DataFolderException("Cannot use the data folder '" + directory + "': " + problem);
+            }
+
+            opened.Add(held);
             ids = DeviceIdentityFile.LoadOrCreate(directory, log);
         }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException or ArgumentException or NotSupportedException)
+        catch (Exception e) when (e is not DataFolderException and (IOException or UnauthorizedAccessException or ArgumentException or NotSupportedException))
         {
             throw new DataFolderException("Cannot use the data folder '" + directory + "': " + e.Message, e);
         }
@@ -129,13 +157,26 @@ public sealed class PlatformServices : IDisposable
             log.Warning(problems[i]);
         }
 
-        var prefs = ProtectedPrefs.Open(new FilePrefsStorage(directory), log, writeBehind: true);
+        ProtectedPrefs prefs;
+        try
+        {
+            prefs = ProtectedPrefs.Open(new FilePrefsStorage(directory), log, writeBehind: true);
+        }
+        catch (PrefsUnreadableException e)
+        {
+            throw new DataFolderException("Cannot use the data folder '" + directory + "': " + e.Message, e);
+        }
+
+        opened.Add(prefs);
+        var sink = JsonlAnalyticsSink.OpenAppend(directory, time, log);
+        opened.Add(sink);
         var services = new PlatformServices(prefs, sink, sink, new DeviceIdentity(ids.unique, ids.advertising, time), new SystemUtcClock(), new RecordingHapticsService(log), settings)
         {
             DataDirectory = directory,
         };
-        services.owned.Add(prefs);
-        services.owned.Add(sink);
+        // closed in reverse: the store is flushed before the folder's lock goes
+        services.owned.AddRange(opened);
+        opened.Clear();
         return services;
     }
 
@@ -143,7 +184,7 @@ public sealed class PlatformServices : IDisposable
     public void Dispose()
     {
         Prefs.Flush();
-        for (int i = 0; i < owned.Count; i++)
+        for (int i = owned.Count - 1; i >= 0; i--)
         {
             owned[i].Dispose();
         }

@@ -1,3 +1,4 @@
+using Brawler.Engine.Persistence;
 using System.Text.Json;
 
 namespace Brawler.Engine.Services;
@@ -21,6 +22,9 @@ public sealed record PlatformSettings
     /// <summary>Settings with nothing configured.</summary>
     public static PlatformSettings Default { get; } = new();
 
+    // a settings file is a few lines; anything far bigger is not one
+    const long MaxBytes = 1 << 20;
+
     /// <summary>
     /// Reads <c>settings.json</c> from <paramref name="directory"/>; a missing file gives the defaults. Problems are
     /// added to <paramref name="problems"/> as one line each.
@@ -28,20 +32,19 @@ public sealed record PlatformSettings
     public static PlatformSettings Load(string directory, List<string> problems)
     {
         string path = Path.Combine(directory, FileName);
-        if (!File.Exists(path))
+        FileRead read = RegularFile.ReadAll(path, MaxBytes);
+        if (read.Status == FileReadStatus.Missing)
         {
             return Default;
         }
 
-        try
+        if (!read.Ok)
         {
-            return Parse(File.ReadAllBytes(path), path, problems);
-        }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
-        {
-            problems.Add(path + " is unreadable (" + e.Message + "); it was ignored.");
+            problems.Add(path + " is unreadable (" + read.Problem + "); it was ignored.");
             return Default;
         }
+
+        return Parse(read.Bytes, path, problems);
     }
 
     /// <summary>Parses the file's bytes; <paramref name="source"/> names it in problem lines.</summary>

@@ -32,39 +32,36 @@ public static class GameContent
     /// <summary>Where the lobby set stands, away from the stages.</summary>
     public static readonly Vector3 LobbyPosition = new(60f, 0f, 0f);
 
-    /// <summary>The fighters of the test scenes (see <see cref="FighterRoster"/>); the game plays <see cref="Roster.Roster"/>.</summary>
-    public static readonly Prefab[] Fighters = FighterRoster.All;
-
-    /// <summary>The mob of the test stages: 60 hit points, 10 coins.</summary>
-    public static readonly Prefab Mob = ActorTemplates.Mob("Grunt", 60, 10, 0x6B8E23);
-
-    /// <summary>Builds the whole scene with <paramref name="stages"/> (the default test stages when null) and the test fighters.</summary>
-    public static void Build(Scene scene, IReadOnlyList<StageDefinition>? stages = null, GameOptions? options = null)
-    {
-        GameLayers.Configure(PhysicsWorld.Of(scene).LayerCollision);
-        BuildInGameCamera(scene);
-        BuildLobby(scene);
-        TestStages.Build(scene, stages ?? TestStages.Default, Mob);
-        UIManager ui = GameUI.Build(scene, options ?? new GameOptions(), GameAudio.Shared);
-        BuildManagers(scene, ui, Fighters);
-    }
-
     /// <summary>
     /// Builds the game itself: the stages of <paramref name="stages"/> (the whole <see cref="StageCatalog"/> when
     /// null) with the mob kinds, and the fighter roster. Throws <see cref="ContentException"/>, naming the stage or
     /// fighter, when the content is broken.
     /// </summary>
-    public static void BuildAuthored(Scene scene, IReadOnlyList<StageSketch>? stages = null, GameOptions? options = null)
+    public static void BuildAuthored(Scene scene, IReadOnlyList<StageSketch>? stages = null, GameOptions? options = null) =>
+        BuildAround(scene, s =>
+        {
+            StageContainer container = AuthoredStages.Build(s, stages ?? StageCatalog.All);
+            StageValidator.Validate(container);
+            RosterValidator.Validate(s, Roster.Roster.Templates, container);
+            return container;
+        }, Roster.Roster.Templates, options);
+
+    /// <summary>
+    /// Builds the scene around the stage container that <paramref name="buildStages"/> makes, with
+    /// <paramref name="fighters"/> for the lobby: the in-stage camera, the lobby set, the UI and the managers are the
+    /// game's own. The stages are built after the lobby and before the UI, as the zone manager expects to find them.
+    /// </summary>
+    public static void BuildAround(Scene scene, Func<Scene, StageContainer> buildStages, IReadOnlyList<Prefab> fighters, GameOptions? options = null)
     {
         ArgumentNullException.ThrowIfNull(scene);
+        ArgumentNullException.ThrowIfNull(buildStages);
+        ArgumentNullException.ThrowIfNull(fighters);
         GameLayers.Configure(PhysicsWorld.Of(scene).LayerCollision);
         BuildInGameCamera(scene);
         BuildLobby(scene);
-        StageContainer container = AuthoredStages.Build(scene, stages ?? StageCatalog.All);
-        StageValidator.Validate(container);
-        RosterValidator.Validate(scene, Roster.Roster.Templates, container);
+        buildStages(scene);
         UIManager ui = GameUI.Build(scene, options ?? new GameOptions(), GameAudio.Shared);
-        BuildManagers(scene, ui, Roster.Roster.Templates);
+        BuildManagers(scene, ui, fighters);
     }
 
     static void BuildInGameCamera(Scene scene)

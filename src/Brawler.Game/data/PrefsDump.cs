@@ -24,9 +24,17 @@ public static class PrefsDump
 
         var log = new Log();
         log.AddSink(line => error.WriteLine(line.Text));
-        using ProtectedPrefs prefs = ProtectedPrefs.OpenReadOnly(new FilePrefsStorage(dataDirectory), log);
-        output.WriteLine(Format(prefs, error));
-        return 0;
+        try
+        {
+            using ProtectedPrefs prefs = ProtectedPrefs.OpenReadOnly(new FilePrefsStorage(dataDirectory), log);
+            output.WriteLine(Format(prefs, error));
+            return 0;
+        }
+        catch (PrefsUnreadableException e)
+        {
+            error.WriteLine("brawler: " + e.Message);
+            return 2;
+        }
     }
 
     /// <summary>The one-line JSON object of the store's entries; decoding problems go to <paramref name="error"/>.</summary>

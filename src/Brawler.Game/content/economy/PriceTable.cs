@@ -1,8 +1,10 @@
+using Brawler.Game.Content.Files;
+
 namespace Brawler.Game.Content.Economy;
 
 /// <summary>
 /// The upgrade prices (<see cref="Flow.LevelUpDataMan.upgradeCost"/>, entry L = the price of going from level L to
-/// L + 1; entry 0 is never asked) and the fighters' coin prices.
+/// L + 1; entry 0 is never asked), read from assets/prices.json; the fighters' coin prices are in their own files.
 /// </summary>
 /// <remarks>
 /// Why these numbers: a stage pays what its mobs drop (grunt 10, imp 6, spearman 14, knight 24, brute 32, warlord
@@ -16,16 +18,6 @@ namespace Brawler.Game.Content.Economy;
 /// </remarks>
 public static class PriceTable
 {
-    /// <summary>Prices by current level, 1 to 19 (20 is the highest level).</summary>
-    public static int[] UpgradeCost() =>
-        [0, 40, 70, 110, 160, 220, 290, 370, 460, 560, 670, 800, 940, 1100, 1280, 1480, 1700, 1950, 2250, 2600];
-
-    /// <summary>The cheapest coin fighter.</summary>
-    public const int FirstFighterPrice = 250;
-
-    /// <summary>The second coin fighter.</summary>
-    public const int SecondFighterPrice = 900;
-
-    /// <summary>The third coin fighter.</summary>
-    public const int ThirdFighterPrice = 2500;
+    /// <summary>Prices by current level (a fresh copy: each manager holds its own array).</summary>
+    public static int[] UpgradeCost() => (int[])ContentFiles.Current.UpgradeCost.Clone();
 }

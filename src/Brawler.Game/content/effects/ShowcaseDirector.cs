@@ -25,6 +25,7 @@ public sealed class ShowcaseDirector : Component
     public int stage;
 
     MobControl? pinned;
+    MobControl? stray;
     float pinDistance = 1.3f;
 
     /// <summary>Blows struck so far.</summary>
@@ -118,6 +119,38 @@ public sealed class ShowcaseDirector : Component
             yield break;
         }
 
+        if (moment == "hurt")
+        {
+            yield return Wait.Until(() => Time.Time >= FirstBlow);
+            if (zone.playerControl is { } hurt)
+            {
+                hurt.ApplyDamage(hurt.HPCur - hurt.HPMax / 4);
+            }
+
+            yield break;
+        }
+
+        if (moment == "pointer")
+        {
+            yield return Wait.Until(() => Time.Time >= FirstBlow);
+            stray = Nearest(zone);
+            while (zone.playerControl is not null && stray is not null && !stray.isDead)
+            {
+                // every other mob goes down; the one left waits out of view
+                for (int i = zone.mobList.Count - 1; i >= 0; i--)
+                {
+                    if (zone.mobList[i] != stray)
+                    {
+                        Strike(zone, zone.mobList[i], lethal: true);
+                    }
+                }
+
+                yield return Wait.Seconds(0.1f);
+            }
+
+            yield break;
+        }
+
         if (moment == "boss")
         {
             // a boss beside the fighter, struck now and then so its bar shows
@@ -148,6 +181,12 @@ public sealed class ShowcaseDirector : Component
     protected override void OnLateUpdate()
     {
         PlayerControl? pc = ZoneManager.Instance?.playerControl;
+        if (pc is not null && stray is not null && !stray.isDead)
+        {
+            // ahead and to the left, beyond the picture's edge
+            stray.SetPos(pc.Transform.Position + new Vector3(-9f, 0f, 7f), Quaternion.Identity);
+        }
+
         MobControl? mob = pinned;
         if (pc is null || mob is null || mob.isDead)
         {
@@ -165,13 +204,14 @@ public sealed class ShowcaseDirector : Component
     {
         PlayerControl? pc = zone.playerControl;
         Stage.Spawner? spawner = zone.curStageMan?.GetComponentInChildren<Stage.Spawner>(includeInactive: true);
-        if (pc is null || spawner is null)
+        Prefab? boss = MobKinds.MobKinds.Template("Warlord");
+        if (pc is null || spawner is null || boss is null)
         {
             return null;
         }
 
         Vector3 at = pc.Transform.Position + new Vector3(2.3f, 0f, 0.6f);
-        return spawner.SpawnOne(MobKinds.MobKinds.Template(MobKinds.MobKind.Warlord), at, Quaternion.Identity, true) as MobControl;
+        return spawner.SpawnOne(boss, at, Quaternion.Identity, true) as MobControl;
     }
 
     MobControl? Nearest(ZoneManager zone)

@@ -10,14 +10,18 @@ namespace Brawler.Game.Content.MobKinds;
 /// </summary>
 public sealed record MobKindProfile
 {
-    public required MobKind Kind { get; init; }
+    /// <summary>The key stages name the kind by (a spawner's "mob").</summary>
+    public required string Kind { get; init; }
+
+    /// <summary>The template's <see cref="Flow.ActorData.UID"/> (mobs use 100 and up, apart from the fighters).</summary>
+    public required int UID { get; init; }
 
     /// <summary>The template's name (mobs are named after it and their id).</summary>
     public required string Name { get; init; }
 
     public required HumanoidProportions Body { get; init; }
 
-    public required Func<HumanoidBuilder> Look { get; init; }
+    public required ActorLook Look { get; init; }
 
     /// <summary>Uniform scale the mob gets when spawned.</summary>
     public float Scale { get; init; } = 1f;

@@ -25,7 +25,7 @@ public static class MobTemplateBuilder
     {
         GameObject go = KitBody.Root(scene, profile.Name, machine, profile.Body, profile.Radius, profile.Mass);
         ActorData data = go.AddComponent<ActorData>();
-        data.UID = 100 + (int)profile.Kind;
+        data.UID = profile.UID;
         data.HPMax = profile.HP;
         data.coinValue = profile.Coins;
         data.radius = profile.Radius;
@@ -47,7 +47,7 @@ public static class MobTemplateBuilder
         mob.attackIdSecond = profile.Attacks.Count > 1 ? profile.Attacks[1].Id : 0;
         mob.damageDef = profile.Defence;
 
-        KitBody.Body(scene, go, profile.Look(), profile.Body, GameLayers.MobHit, profile.Mass);
+        KitBody.Body(scene, go, profile.Look.Builder(), profile.Body, GameLayers.MobHit, profile.Mass);
         foreach (MobAttackProfile a in profile.Attacks)
         {
             KitBody.AttackVolume(scene, go, a.Id, GameLayers.MobAttack, a.Reach, a.Radius, a.Damage, a.Impact, a.Window, a.Knockback);

@@ -1,4 +1,3 @@
-using Brawler.Engine.Animation.Kit;
 using Brawler.Game.Content.Fighter;
 using Brawler.Game.UI;
 
@@ -23,7 +22,7 @@ public sealed record FighterProfile
     /// <summary>The stage whose win frees a <see cref="eUnlockType.stageFree"/> fighter.</summary>
     public int UnlockStage { get; init; }
 
-    public required Func<HumanoidBuilder> Look { get; init; }
+    public required ActorLook Look { get; init; }
 
     public required FighterWeapon Weapon { get; init; }
 

@@ -52,7 +52,7 @@ public static class FighterTemplateBuilder
         data.dashRange = profile.DashRange;
         AudioContent.AddSwingSource(go, GameAudio.Shared, profile.UID);
 
-        KitBody.Body(scene, go, profile.Look().Holding(profile.Weapon.Prop), body, GameLayers.FighterHit);
+        KitBody.Body(scene, go, profile.Look.Builder().Holding(profile.Weapon.Prop), body, GameLayers.FighterHit);
         FighterWeapon w = profile.Weapon;
         foreach (FighterMoves.Volume v in FighterMoves.All)
         {

@@ -13,7 +13,8 @@ public sealed record SpawnerPlan
     public required eSpawnerType Type { get; init; }
 
     /// <summary>The kind of mob spawned.</summary>
-    public required MobKind Mob { get; init; }
+    /// <summary>The mob kind's key (<see cref="MobKindProfile.Kind"/>).</summary>
+    public required string Mob { get; init; }
 
     /// <summary>How many mobs in total.</summary>
     public required int Count { get; init; }

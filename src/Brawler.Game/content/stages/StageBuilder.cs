@@ -4,7 +4,6 @@ using Brawler.Engine.Navigation;
 using Brawler.Engine.Physics;
 using Brawler.Engine.Rendering;
 using Brawler.Engine.Scene;
-using Brawler.Game.Content.MobKinds;
 using Brawler.Game.Flow;
 using Brawler.Game.Stage;
 
@@ -33,7 +32,7 @@ public static class StageBuilder
     public const float KillMargin = 16f;
 
     /// <summary>Builds the stage root below <paramref name="parent"/>, active; <paramref name="mobs"/> gives each kind's template.</summary>
-    public static StageMan Build(Scene scene, Transform parent, StageSketch sketch, Func<MobKind, Prefab?> mobs)
+    public static StageMan Build(Scene scene, Transform parent, StageSketch sketch, Func<string, Prefab?> mobs)
     {
         ArgumentNullException.ThrowIfNull(scene);
         ArgumentNullException.ThrowIfNull(sketch);
@@ -228,7 +227,7 @@ public static class StageBuilder
         kill.AddComponent<DeadZone>();
     }
 
-    static void BuildSpawner(Scene scene, Transform parent, int number, SpawnerPlan p, Func<MobKind, Prefab?> mobs)
+    static void BuildSpawner(Scene scene, Transform parent, int number, SpawnerPlan p, Func<string, Prefab?> mobs)
     {
         GameObject go = scene.CreateObject("Spawner " + number + " " + p.Type + " " + p.Mob, parent);
         go.Transform.LocalPosition = new Vector3(p.X, p.Base, p.Z);

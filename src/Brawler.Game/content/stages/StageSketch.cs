@@ -1,20 +1,19 @@
-using Brawler.Game.Content.MobKinds;
 using Brawler.Game.Stage;
 
 namespace Brawler.Game.Content.Stages;
 
 /// <summary>
-/// The authored layout of one stage, written with short calls: ground blocks, walls, props, the fighter's entry,
-/// mob spawners and traps. Heights are taken from the ground already laid, so lay the ground first. The world's +z
+/// The layout of one stage, as its content file gives it (see <see cref="Files.ContentLoader"/>) or as a test writes it
+/// with short calls: ground blocks, walls, props, the fighter's entry, mob spawners and traps. Heights are taken from
+/// the ground already laid, so lay the ground first. The world's +z
 /// runs away from the camera: stages start near z = 0 and lead forward.
 /// </summary>
 /// <example><code>
-/// var s = new StageSketch(3, "Rope Bridge", StageThemes.Meadow)
+/// var s = new StageSketch(3, "Two Fields", StageThemes.Find("Meadow"))
 ///     .Ground(0f, 2f, 12f, 14f)
-///     .Bridge(0f, 9f, 0f, 23f, 3f)
-///     .Ground(0f, 30f, 14f, 14f)
+///     .Ground(0f, 16f, 14f, 14f, top: 0.3f)
 ///     .Player(0f, 0f)
-///     .Random(MobKind.Grunt, 4, 0f, 30f, sight: 14f)
+///     .Random("Grunt", 4, 0f, 16f, sight: 14f)
 ///     .Trap(TrapKind.Spikes, 0f, 16f);
 /// </code></example>
 public sealed class StageSketch
@@ -43,6 +42,9 @@ public sealed class StageSketch
     /// <summary>The palette and fog.</summary>
     public StageTheme Theme { get; }
 
+    /// <summary>The content file the stage was read from, relative to the content folder (empty when made in code).</summary>
+    public string File { get; init; } = "";
+
     /// <summary>The stage root's name: the id in parentheses, then the title.</summary>
     public string RootName => "Stage (" + Id + ") " + Title;
 
@@ -68,48 +70,6 @@ public sealed class StageSketch
     public StageSketch Ground(float x, float z, float width, float depth, float top = 0f, GroundStyle style = GroundStyle.Earth, float yaw = 0f, float thickness = 4f)
     {
         ground.Add(new GroundSlab(x, z, width, depth, top, thickness, yaw, style));
-        return this;
-    }
-
-    /// <summary>A plank bridge from (x0, z0) to (x1, z1), its deck at <paramref name="top"/>, with low rails.</summary>
-    public StageSketch Bridge(float x0, float z0, float x1, float z1, float width, float top = 0f, bool rails = true)
-    {
-        float dx = x1 - x0;
-        float dz = z1 - z0;
-        float length = MathF.Sqrt((dx * dx) + (dz * dz));
-        float yaw = MathF.Atan2(dx, dz) * 180f / MathF.PI;
-        float cx = (x0 + x1) * 0.5f;
-        float cz = (z0 + z1) * 0.5f;
-        ground.Add(new GroundSlab(cx, cz, width, length, top, 0.5f, yaw, GroundStyle.Planks));
-        if (rails)
-        {
-            // the rails stand just outside the deck so the whole deck stays walkable
-            float r = yaw * MathF.PI / 180f;
-            float ox = MathF.Cos(r) * ((width * 0.5f) + 0.1f);
-            float oz = -MathF.Sin(r) * ((width * 0.5f) + 0.1f);
-            walls.Add(new WallPlan(cx - ox, cz - oz, top - 0.4f, 0.2f, 1.1f, length * 0.8f, yaw, WallStyle.Fence));
-            walls.Add(new WallPlan(cx + ox, cz + oz, top - 0.4f, 0.2f, 1.1f, length * 0.8f, yaw, WallStyle.Fence));
-        }
-
-        return this;
-    }
-
-    /// <summary>
-    /// A flight of steps climbing along +z (or -z with a negative <paramref name="run"/>) from <paramref name="fromTop"/>
-    /// to <paramref name="toTop"/>; each step rises at most 0.3 so fighters and mobs walk up it.
-    /// </summary>
-    public StageSketch Steps(float x, float z, float width, float fromTop, float toTop, float run = 3f)
-    {
-        int count = Math.Max(1, (int)MathF.Ceiling(MathF.Abs(toTop - fromTop) / 0.3f));
-        float rise = (toTop - fromTop) / count;
-        float tread = run / count;
-        for (int i = 0; i < count; i++)
-        {
-            float top = fromTop + (rise * (i + 1));
-            float zc = z + (tread * (i + 0.5f));
-            ground.Add(new GroundSlab(x, zc, width, MathF.Abs(tread) + 0.02f, top, 0.6f + (top - MathF.Min(fromTop, toTop)), 0f, GroundStyle.Paving));
-        }
-
         return this;
     }
 
@@ -143,13 +103,18 @@ public sealed class StageSketch
     /// The fighter's entry point. Unless <paramref name="backstop"/> is off, a fence closes the near edge of the
     /// ground it stands on, so a blow from the front never throws the fighter off behind the camera.
     /// </summary>
-    public StageSketch Player(float x, float z, float yaw = 0f, bool backstop = true)
+    public StageSketch Player(float x, float z, float yaw = 0f, bool backstop = true) =>
+        Add(new PlayerSpawnPlan(x, z, TopAt(x, z), yaw), backstop);
+
+    /// <summary>The fighter's entry point as given, with the fence behind it unless <paramref name="backstop"/> is off.</summary>
+    public StageSketch Add(PlayerSpawnPlan spawn, bool backstop)
     {
-        players.Add(new PlayerSpawnPlan(x, z, TopAt(x, z), yaw));
+        ArgumentNullException.ThrowIfNull(spawn);
+        players.Add(spawn);
         GroundSlab? under = null;
         foreach (GroundSlab g in ground)
         {
-            if (g.Yaw == 0f && g.Covers(x, z) && (under is null || g.Top > under.Top))
+            if (g.Yaw == 0f && g.Covers(spawn.X, spawn.Z) && (under is null || g.Top > under.Top))
             {
                 under = g;
             }
@@ -161,6 +126,30 @@ public sealed class StageSketch
             walls.Add(new WallPlan(under.X, edge, under.Top, under.Width - 0.1f, 1.1f, 0.2f, 0f, WallStyle.Fence));
         }
 
+        return this;
+    }
+
+    /// <summary>A wall as given.</summary>
+    public StageSketch Add(WallPlan wall)
+    {
+        ArgumentNullException.ThrowIfNull(wall);
+        walls.Add(wall);
+        return this;
+    }
+
+    /// <summary>A prop as given.</summary>
+    public StageSketch Add(PropPlan prop)
+    {
+        ArgumentNullException.ThrowIfNull(prop);
+        props.Add(prop);
+        return this;
+    }
+
+    /// <summary>A trap as given.</summary>
+    public StageSketch Add(TrapPlan trap)
+    {
+        ArgumentNullException.ThrowIfNull(trap);
+        traps.Add(trap);
         return this;
     }
 
@@ -181,11 +170,11 @@ public sealed class StageSketch
     }
 
     /// <summary>A spawner that scatters <paramref name="count"/> mobs over its volume (after the sight gate, if any).</summary>
-    public StageSketch Random(MobKind mob, int count, float x, float z, float width = 4f, float depth = 4f, float sight = 0f, float sightOverride = 0f) =>
+    public StageSketch Random(string mob, int count, float x, float z, float width = 4f, float depth = 4f, float sight = 0f, float sightOverride = 0f) =>
         Spawner(new SpawnerPlan { Type = eSpawnerType.Random, Mob = mob, Count = count, X = x, Z = z, Width = width, Depth = depth, Sight = sight, SightOverride = sightOverride });
 
     /// <summary>A spawner that lines its mobs up in rows across <paramref name="width"/>, facing <paramref name="yaw"/>.</summary>
-    public StageSketch Line(MobKind mob, int count, float x, float z, float width, float spacing = 1.2f, float yaw = 180f, float sight = 0f, float sightOverride = 0f) =>
+    public StageSketch Line(string mob, int count, float x, float z, float width, float spacing = 1.2f, float yaw = 180f, float sight = 0f, float sightOverride = 0f) =>
         Spawner(new SpawnerPlan
         {
             Type = eSpawnerType.Line, Mob = mob, Count = count, X = x, Z = z, Width = width, Depth = spacing * 2f, Yaw = yaw,
@@ -193,7 +182,7 @@ public sealed class StageSketch
         });
 
     /// <summary>A spawner that sends batches of <paramref name="per"/> every <paramref name="every"/> seconds while at most <paramref name="lowerLimit"/> mobs live.</summary>
-    public StageSketch Cycle(MobKind mob, int count, int per, float every, int lowerLimit, float x, float z, float width = 4f, float depth = 4f, float sight = 0f, float sightOverride = 0f) =>
+    public StageSketch Cycle(string mob, int count, int per, float every, int lowerLimit, float x, float z, float width = 4f, float depth = 4f, float sight = 0f, float sightOverride = 0f) =>
         Spawner(new SpawnerPlan
         {
             Type = eSpawnerType.Cycle, Mob = mob, Count = count, X = x, Z = z, Width = width, Depth = depth, CyclePer = per,
@@ -201,7 +190,7 @@ public sealed class StageSketch
         });
 
     /// <summary>Reinforcements: once the stage has <paramref name="afterKills"/> knock-outs, mobs drop in from above.</summary>
-    public StageSketch KillCondition(MobKind mob, int count, int afterKills, float x, float z, float width = 4f, float depth = 4f, float sightOverride = 30f) =>
+    public StageSketch KillCondition(string mob, int count, int afterKills, float x, float z, float width = 4f, float depth = 4f, float sightOverride = 30f) =>
         Spawner(new SpawnerPlan
         {
             Type = eSpawnerType.KillCondition, Mob = mob, Count = count, X = x, Z = z, Width = width, Depth = depth,
@@ -212,7 +201,14 @@ public sealed class StageSketch
     public StageSketch Spawner(SpawnerPlan plan)
     {
         ArgumentNullException.ThrowIfNull(plan);
-        spawners.Add(plan with { Base = TopAt(plan.X, plan.Z) });
+        return Add(plan with { Base = TopAt(plan.X, plan.Z) });
+    }
+
+    /// <summary>Adds a spawner as given, its height included.</summary>
+    public StageSketch Add(SpawnerPlan plan)
+    {
+        ArgumentNullException.ThrowIfNull(plan);
+        spawners.Add(plan);
         return this;
     }
 

@@ -47,6 +47,12 @@ public sealed record StageTheme
     /// <summary>What lies far below the ledges (a canyon floor, water, lava), or null for open sky.</summary>
     public Color? Abyss { get; init; }
 
+    /// <summary>
+    /// The small decoration a stage's dressed areas are scattered with: the first kind as many times as asked, each
+    /// further kind half as often.
+    /// </summary>
+    public IReadOnlyList<StagePropKind> Decoration { get; init; } = [StagePropKind.Pebbles, StagePropKind.Bones];
+
     /// <summary>Whether the abyss glows (lava).</summary>
     public bool AbyssGlows { get; init; }
 

@@ -41,6 +41,11 @@ public sealed class CommandLineTests
     [InlineData("--screenshot", "shot.jpg")]
     [InlineData("--data-dir", " ")]
     [InlineData("stray-argument")]
+    [InlineData("--mobs", "40")]
+    [InlineData("--coins", "40", "--headless")]
+    [InlineData("--bench", "--mobs", "-1")]
+    [InlineData("--bench", "--mobs", "many")]
+    [InlineData("--bench", "--coins", "5001")]
     public void BadUsageIsOneLineAndExitCode2(params string[] args)
     {
         // catches: stack traces or multi-line parser dumps reaching the player, and a bad value that runs anyway
@@ -71,6 +76,18 @@ public sealed class CommandLineTests
         Assert.Equal("/tmp/brawler-x", o.DataDirectory);
         Assert.Equal("/tmp/run.log", o.LogPath);
         Assert.Equal(1.5, o.ScreenshotAt);
+    }
+
+    [Theory]
+    [InlineData(new[] { "--bench" }, null, null)]
+    [InlineData(new[] { "--bench", "--mobs", "240", "--coins", "1200" }, 240, 1200)]
+    [InlineData(new[] { "--coins", "0", "--bench" }, null, 0)]
+    public void TheBenchTakesItsCrowd(string[] args, int? mobs, int? coins)
+    {
+        LaunchOptions o = Options(args);
+        Assert.True(o.Bench);
+        Assert.Equal(mobs, o.BenchMobs);
+        Assert.Equal(coins, o.BenchCoins);
     }
 
     [Fact]
@@ -149,7 +166,7 @@ public sealed class CommandLineTests
         string[] all =
         [
             "--headless", "--data-dir", "--seconds", "--frames", "--seed", "--autoplay", "--script", "--ads",
-            "--screenshot", "--at", "--stats", "--bench", "--dump-prefs", "--log", "--version", "--help",
+            "--screenshot", "--at", "--stats", "--bench", "--mobs", "--coins", "--dump-prefs", "--log", "--version", "--help",
         ];
         foreach (string option in all)
         {

@@ -126,4 +126,21 @@ public sealed class LauncherTests : IDisposable
         Assert.Equal("", error);
         Assert.Contains("headless run ended after 300 frames", File.ReadAllText(log), StringComparison.Ordinal);
     }
+
+    // catches: a second instance on a folder in use running anyway (the two replace each other's saves), or
+    // refusing with a stack trace instead of one line and exit code 2
+    [Fact]
+    public void ASecondInstanceOnTheSameFolderIsOneLineAndExitCode2()
+    {
+        using (Brawler.Engine.Services.PlatformServices.OpenDataFolder(dir, new Brawler.Engine.Timing.GameTime(), new Brawler.Engine.Diagnostics.Log()))
+        {
+            (int exit, _, string error) = Run(new LaunchFeatures(), "--headless", "--frames", "1", "--data-dir", dir);
+            Assert.Equal(2, exit);
+            Assert.Single(error.Split('\n', StringSplitOptions.RemoveEmptyEntries));
+            Assert.Contains("in use by another instance", error, StringComparison.Ordinal);
+        }
+
+        GameTestScene.ResetSingletons();
+        Assert.Equal(0, Run(new LaunchFeatures(), "--headless", "--frames", "1", "--data-dir", dir).Exit);
+    }
 }

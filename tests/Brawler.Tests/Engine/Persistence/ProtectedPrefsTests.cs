@@ -218,9 +218,9 @@ public sealed class ProtectedPrefsTests
 
         public string Describe => "flaky";
 
-        public byte[]? ReadCurrent(out string? error) => Inner.ReadCurrent(out error);
+        public FileRead Read(PrefsSlot slot) => Inner.Read(slot);
 
-        public byte[]? ReadBackup(out string? error) => Inner.ReadBackup(out error);
+        public string SetAside(PrefsSlot slot) => Inner.SetAside(slot);
 
         public void Write(ReadOnlySpan<byte> image, bool keepCurrentAsBackup)
         {

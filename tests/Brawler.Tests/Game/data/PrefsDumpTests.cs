@@ -39,4 +39,48 @@ public sealed class PrefsDumpTests
         Assert.Equal(2, PrefsDump.Run("/nonexistent/brawler-data", TextWriter.Null, error));
         Assert.Contains("No data folder", error.ToString(), StringComparison.Ordinal);
     }
+
+    public static TheoryData<string, int> DamagedSaves => new()
+    {
+        { "a truncated file", 0 },
+        { "a named pipe", 2 },
+    };
+
+    // catches: --dump-prefs hanging on a pipe in place of the save, or not reading the backup of a damaged one; a
+    // save that cannot be read is one line on stderr
+    [Theory]
+    [MemberData(nameof(DamagedSaves))]
+    public void ABadSaveGivesTheBackupOrOneLine(string what, int exitCode)
+    {
+        using var dir = new TempDirectory();
+        using (ProtectedPrefs prefs = ProtectedPrefs.Open(new FilePrefsStorage(dir.Path), null, writeBehind: false))
+        {
+            prefs.SetInt(UserDataKeys.Coin, 30);
+            prefs.SetInt(UserDataKeys.Coin, 40);
+        }
+
+        string current = dir.File(FilePrefsStorage.FileName);
+        if (what == "a named pipe")
+        {
+            File.Delete(current);
+            FileFixtures.MakePipe(current);
+        }
+        else
+        {
+            byte[] image = File.ReadAllBytes(current);
+            File.WriteAllBytes(current, image[..^1]);
+        }
+
+        using var output = new StringWriter();
+        using var error = new StringWriter();
+        Assert.Equal(exitCode, PrefsDump.Run(dir.Path, output, error));
+        if (exitCode == 0)
+        {
+            Assert.Contains("\"coin\":30", output.ToString(), StringComparison.Ordinal);
+        }
+        else
+        {
+            Assert.Single(error.ToString().Split('\n', StringSplitOptions.RemoveEmptyEntries));
+        }
+    }
 }

@@ -6,6 +6,8 @@ using Brawler.Game.Data;
 using Brawler.Game.Flow;
 using Brawler.Game.States;
 using Brawler.Game.UI;
+using Brawler.Testing;
+using Brawler.Testing.Stages;
 using Brawler.Tests.Support;
 
 namespace Brawler.Tests.Game.Flow;
@@ -171,7 +173,7 @@ public sealed class ZoneManagerStageTests
         game.StepSeconds(10);
         Assert.Equal(eUIState.HUD, game.UI.curUIState);
 
-        MobControl loose = game.Scene.Pool.Take(GameContent.Mob, default, System.Numerics.Quaternion.Identity).GetComponent<MobControl>()!;
+        MobControl loose = game.Scene.Pool.Take(TestGame.Mob, default, System.Numerics.Quaternion.Identity).GetComponent<MobControl>()!;
         loose.Init();
         Assert.Single(game.Zone.mobList);
         loose.ApplyDamage(loose.HPCur);

@@ -52,7 +52,7 @@ public sealed class TrapObjectTests : IDisposable
     }
 
     TrapObject Build(TrapKind kind) =>
-        TrapTemplates.Build(game.Scene, game.StageRoot.Transform, new TrapPlan(kind, 0f, 0f, 0f, 5f, 1f, 40f, 100f), StageThemes.Meadow)
+        TrapTemplates.Build(game.Scene, game.StageRoot.Transform, new TrapPlan(kind, 0f, 0f, 0f, 5f, 1f, 40f, 100f), StageThemes.Find("Meadow"))
             .GetComponent<TrapObject>()!;
 
     static void AssertEvery(List<float> times, float first, float period, float slack)

@@ -14,7 +14,7 @@ namespace Brawler.Tests.Game.Content.Economy;
 public sealed class PriceTableTests(ITestOutputHelper output)
 {
     // the coins a stage pays without the advert: what its mobs drop when knocked out by blows
-    static int Pay(StageSketch s) => s.Spawners.Sum(p => p.Count * MobKinds.Profile(p.Mob).Coins);
+    static int Pay(StageSketch s) => s.Spawners.Sum(p => p.Count * MobKinds.Profile(p.Mob)!.Coins);
 
     // catches: a table the upgrade buttons misread: entry 0 used, a level that costs nothing before the top, prices
     // that fall, or a top level other than the table's length
@@ -85,21 +85,20 @@ public sealed class PriceTableTests(ITestOutputHelper output)
         int late = boughtAt.Count(id => id > 20);
         Assert.InRange(late, 3, 10);
 
+        int cheapest = Roster.All.Where(f => f.Unlock == eUnlockType.coin).Min(f => f.Price);
         int saved = 0;
         int stagesToFighter = 0;
         foreach (StageSketch s in stages)
         {
             saved += Pay(s);
             stagesToFighter++;
-            if (saved >= PriceTable.FirstFighterPrice)
+            if (saved >= cheapest)
             {
                 break;
             }
         }
 
         Assert.InRange(stagesToFighter, 3, 5);
-        int cheapest = Roster.All.Where(f => f.Unlock == eUnlockType.coin).Min(f => f.Price);
-        Assert.Equal(PriceTable.FirstFighterPrice, cheapest);
     }
 
     // catches: the game scene handing the upgrade buttons another table than the one balanced here

@@ -13,12 +13,13 @@ namespace Brawler.Tests.Game.Content;
 [Collection("GameScene")]
 public sealed class MobKindsTests
 {
-    public static TheoryData<MobKind> Kinds()
+    // every kind of the content files
+    public static TheoryData<string> Kinds()
     {
-        var d = new TheoryData<MobKind>();
-        foreach (MobKind k in Enum.GetValues<MobKind>())
+        var d = new TheoryData<string>();
+        foreach (MobKindProfile k in MobKinds.All)
         {
-            d.Add(k);
+            d.Add(k.Kind);
         }
 
         return d;
@@ -28,14 +29,14 @@ public sealed class MobKindsTests
     // attack states are numbered below 100 (their events would never open a volume), or whose volumes are misnamed
     [Theory]
     [MemberData(nameof(Kinds))]
-    public void AKindsTemplateCarriesItsTuningAttacksAndMachine(MobKind kind)
+    public void AKindsTemplateCarriesItsTuningAttacksAndMachine(string kind)
     {
-        MobKindProfile profile = MobKinds.Profile(kind);
+        MobKindProfile profile = MobKinds.Profile(kind)!;
         GameTestScene.ResetSingletons();
         var host = new TestHost(makeActive: true);
         try
         {
-            GameObject go = host.Scene.Pool.GetTemplate(MobKinds.Template(kind));
+            GameObject go = host.Scene.Pool.GetTemplate(MobKinds.Template(kind)!);
             Assert.NotNull(go.GetComponent<MobControl>());
             ActorData data = go.GetComponent<ActorData>()!;
             MobData mob = go.GetComponent<MobData>()!;
@@ -66,9 +67,9 @@ public sealed class MobKindsTests
     // fall outside the clip, or that does not carry the mob forward
     [Theory]
     [MemberData(nameof(Kinds))]
-    public void EveryAttackClipFiresTheAttackPhasesInOrderAndLunges(MobKind kind)
+    public void EveryAttackClipFiresTheAttackPhasesInOrderAndLunges(string kind)
     {
-        MobKindProfile profile = MobKinds.Profile(kind);
+        MobKindProfile profile = MobKinds.Profile(kind)!;
         MobClipSet clips = MobClips.Build(profile.Name, profile.Body, profile.Attacks);
         Assert.Equal(profile.Attacks.Count, clips.Attacks.Count);
         foreach (MobAttackDefinition a in clips.Attacks)
@@ -88,30 +89,30 @@ public sealed class MobKindsTests
     [Fact]
     public void TheKindsPlayTheirRoles()
     {
-        MobKindProfile Of(MobKind k) => MobKinds.Profile(k);
+        MobKindProfile Of(string k) => MobKinds.Profile(k)!;
         var all = MobKinds.All;
         Assert.Equal(all.Count, all.Select(k => (k.Body, k.Scale)).Distinct().Count());
-        Assert.Equal(all.Max(k => k.RunSpeed), Of(MobKind.Runner).RunSpeed);
-        Assert.Equal(all.Where(k => k.Kind != MobKind.Warlord).Max(k => k.Attacks.Max(a => a.Impact)), Of(MobKind.Brute).Attacks.Max(a => a.Impact));
-        Assert.True(Of(MobKind.Brute).Attacks.Max(a => a.Impact) >= 500f);
-        Assert.True(Of(MobKind.Brute).RunSpeed < Of(MobKind.Grunt).RunSpeed);
-        Assert.Equal(all.Max(k => k.AttackRange * k.Scale), Of(MobKind.Spearman).AttackRange * Of(MobKind.Spearman).Scale);
-        Assert.Equal(all.Max(k => k.Scale), Of(MobKind.Warlord).Scale);
-        Assert.Equal(all.Max(k => k.HP), Of(MobKind.Warlord).HP);
-        Assert.True(Of(MobKind.Warlord).Scale >= 1.5f);
+        Assert.Equal(all.Max(k => k.RunSpeed), Of("Runner").RunSpeed);
+        Assert.Equal(all.Where(k => k.Kind != "Warlord").Max(k => k.Attacks.Max(a => a.Impact)), Of("Brute").Attacks.Max(a => a.Impact));
+        Assert.True(Of("Brute").Attacks.Max(a => a.Impact) >= 500f);
+        Assert.True(Of("Brute").RunSpeed < Of("Grunt").RunSpeed);
+        Assert.Equal(all.Max(k => k.AttackRange * k.Scale), Of("Spearman").AttackRange * Of("Spearman").Scale);
+        Assert.Equal(all.Max(k => k.Scale), Of("Warlord").Scale);
+        Assert.Equal(all.Max(k => k.HP), Of("Warlord").HP);
+        Assert.True(Of("Warlord").Scale >= 1.5f);
     }
 
     // catches: a kind that can never hurt the fighter: its volume out of reach of its attack range, its events not
     // reaching its volumes, or its machine never entering an attack
     [Theory]
     [MemberData(nameof(Kinds))]
-    public void AMobOfEveryKindWalksUpToTheFighterAndLandsABlow(MobKind kind)
+    public void AMobOfEveryKindWalksUpToTheFighterAndLandsABlow(string kind)
     {
-        MobKindProfile profile = MobKinds.Profile(kind);
+        MobKindProfile profile = MobKinds.Profile(kind)!;
         using var arena = new ActorTestScene();
         PlayerControl fighter = arena.Fighter;
         int before = fighter.HPCur;
-        MobControl mob = arena.SpawnMob(new Vector3(0f, 0f, 3f + (profile.Scale * profile.Radius)), 180f, MobKinds.Template(kind));
+        MobControl mob = arena.SpawnMob(new Vector3(0f, 0f, 3f + (profile.Scale * profile.Radius)), 180f, MobKinds.Template(kind)!);
         arena.Host.RunUntil(() => fighter.HPCur < before, 60 * 8, profile.Name + " landing a blow");
         int lost = before - fighter.HPCur;
         int defence = fighter.CalcDef();

@@ -3,7 +3,6 @@ using Brawler.Engine.Animation.Kit;
 using Brawler.Engine.Scene;
 using Brawler.Game.Actors;
 using Brawler.Game.Content;
-using Brawler.Game.Content.Economy;
 using Brawler.Game.Content.Fighter;
 using Brawler.Game.Content.Roster;
 using Brawler.Game.Flow;
@@ -34,8 +33,9 @@ public sealed class RosterTests
             Assert.Equal((eUnlockType.stageFree, stage), (freed.Unlock, freed.UnlockStage));
         }
 
-        Assert.Equal([PriceTable.FirstFighterPrice, PriceTable.SecondFighterPrice, PriceTable.ThirdFighterPrice],
-            all.Where(f => f.Unlock == eUnlockType.coin).Select(f => f.Price).Order());
+        int[] prices = all.Where(f => f.Unlock == eUnlockType.coin).Select(f => f.Price).Order().ToArray();
+        Assert.Equal(3, prices.Length);
+        Assert.Equal(prices.Distinct(), prices);
     }
 
     // catches: fighters that differ only by name: each has colours of its own and a weapon or speed of its own

@@ -17,7 +17,7 @@ public sealed class FirstStageTests
     public void StageOneStartsWithAFewGruntsThatComeToTheFighterAndFinishTheTutorial()
     {
         StageSketch first = StageCatalog.All[0];
-        Assert.All(first.Spawners, p => Assert.Equal(MobKind.Grunt, p.Mob));
+        Assert.All(first.Spawners, p => Assert.Equal("Grunt", p.Mob));
         Assert.InRange(first.MobTotal, 3, 6);
 
         using var game = new AuthoredGame();
@@ -28,7 +28,7 @@ public sealed class FirstStageTests
         var present = new List<MobControl>();
         game.Scene.FindObjectsOfType(present);
         Assert.True(present.Count >= 3, present.Count + " mobs at the start");
-        Assert.All(present, m => Assert.True(pc.Distance(m) < MobKinds.Profile(MobKind.Grunt).SightRange, m.Name + " stands out of sight"));
+        Assert.All(present, m => Assert.True(pc.Distance(m) < MobKinds.Profile("Grunt")!.SightRange, m.Name + " stands out of sight"));
         var gates = new List<Spawner>();
         game.Stage(1).GameObject.GetComponentsInChildren(gates);
         Assert.Contains(gates, s => s.spawnerSight <= 1f && s.type == eSpawnerType.Random);

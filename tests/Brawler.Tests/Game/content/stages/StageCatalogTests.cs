@@ -84,7 +84,7 @@ public sealed class StageCatalogTests(AuthoredSceneFixture fixture) : IClassFixt
         Assert.Contains(all, s => s.Traps.Any(t => t.Kind == TrapKind.FireVent));
         foreach (StageSketch s in all)
         {
-            bool boss = s.Spawners.Any(p => p.Mob == MobKind.Warlord);
+            bool boss = s.Spawners.Any(p => p.Mob == "Warlord");
             Assert.True(boss == (s.Id % 10 == 0), "stage " + s.Id + (boss ? " has a boss" : " lacks its boss"));
         }
     }
@@ -115,7 +115,7 @@ public sealed class StageCatalogTests(AuthoredSceneFixture fixture) : IClassFixt
     // a stage's threat: the hit points of its mobs, armour counted as extra hit points, and their blows
     static double Threat(StageSketch s) => s.Spawners.Sum(p =>
     {
-        MobKindProfile k = MobKinds.Profile(p.Mob);
+        MobKindProfile k = MobKinds.Profile(p.Mob)!;
         return p.Count * (k.HP * (1 + (k.Defence / 10.0)) + (k.Attacks.Max(a => a.Damage) * 2));
     });
 }

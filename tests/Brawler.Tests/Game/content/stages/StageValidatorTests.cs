@@ -2,7 +2,6 @@ using System.Numerics;
 using Brawler.Engine.Scene;
 using Brawler.Game;
 using Brawler.Game.Content;
-using Brawler.Game.Content.MobKinds;
 using Brawler.Game.Content.Roster;
 using Brawler.Game.Content.Stages;
 using Brawler.Game.Flow;
@@ -16,10 +15,10 @@ public sealed class StageValidatorTests
 {
     const string Name = "'Stage (1) Fixture'";
 
-    static StageSketch Good(int id) => new StageSketch(id, "Fixture", StageThemes.Meadow)
+    static StageSketch Good(int id) => new StageSketch(id, "Fixture", StageThemes.Find("Meadow"))
         .Ground(0f, 8f, 12f, 24f)
         .Player(0f, 0f)
-        .Random(MobKind.Grunt, 3, 0f, 10f, 4f, 4f);
+        .Random("Grunt", 3, 0f, 10f, 4f, 4f);
 
     public static TheoryData<string, string> Faults() => new()
     {
@@ -51,11 +50,11 @@ public sealed class StageValidatorTests
         StageSketch sketch = fault switch
         {
             "two spawn points" => Good(1).Player(2f, 2f),
-            "no spawn point" => new StageSketch(1, "Fixture", StageThemes.Meadow).Ground(0f, 8f, 12f, 24f).Random(MobKind.Grunt, 3, 0f, 10f),
-            "no mobs" => new StageSketch(1, "Fixture", StageThemes.Meadow).Ground(0f, 8f, 12f, 24f).Player(0f, 0f),
-            "unreachable kill count" => Good(1).KillCondition(MobKind.Grunt, 2, 10, 0f, 12f),
-            "cycle of none" => Good(1).Cycle(MobKind.Grunt, 4, 0, 2f, 1, 0f, 12f),
-            "line over the void" => Good(1).Line(MobKind.Grunt, 12, 0f, 20f, 18f),
+            "no spawn point" => new StageSketch(1, "Fixture", StageThemes.Find("Meadow")).Ground(0f, 8f, 12f, 24f).Random("Grunt", 3, 0f, 10f),
+            "no mobs" => new StageSketch(1, "Fixture", StageThemes.Find("Meadow")).Ground(0f, 8f, 12f, 24f).Player(0f, 0f),
+            "unreachable kill count" => Good(1).KillCondition("Grunt", 2, 10, 0f, 12f),
+            "cycle of none" => Good(1).Cycle("Grunt", 4, 0, 2f, 1, 0f, 12f),
+            "line over the void" => Good(1).Line("Grunt", 12, 0f, 20f, 18f),
             _ => Good(1),
         };
         StageContainer container = AuthoredStages.Build(scene.Scene, [sketch]);
@@ -106,7 +105,7 @@ public sealed class StageValidatorTests
     public void AGoodStageHasNoFault()
     {
         using var scene = new BareScene();
-        StageContainer container = AuthoredStages.Build(scene.Scene, [Good(1), Good(2).KillCondition(MobKind.Brute, 1, 3, 0f, 12f)]);
+        StageContainer container = AuthoredStages.Build(scene.Scene, [Good(1), Good(2).KillCondition("Brute", 1, 3, 0f, 12f)]);
         Assert.Empty(StageValidator.Check(container));
     }
 

@@ -1,0 +1,15 @@
+using System.Diagnostics;
+
+namespace Brawler.Tests.Support;
+
+/// <summary>Odd things to plant in a data folder: pipes, links, devices.</summary>
+public static class FileFixtures
+{
+    /// <summary>Makes a named pipe at <paramref name="path"/> (opening it to read would wait for a writer for ever).</summary>
+    public static void MakePipe(string path)
+    {
+        using Process p = Process.Start(new ProcessStartInfo("mkfifo", [path]) { UseShellExecute = false })!;
+        p.WaitForExit();
+        Assert.True(p.ExitCode == 0, "mkfifo failed");
+    }
+}
