@@ -26,6 +26,9 @@ public sealed class BlowFeedback : Component
 
     const int MaxHeld = 12;
 
+    /// <summary>The least time between two heavy bursts, in seconds.</summary>
+    const double HeavyGap = 0.12;
+
     /// <summary>The burst at the point struck by the fighter's finisher and double attack.</summary>
     public Prefab? heavyEffect;
 
@@ -34,6 +37,7 @@ public sealed class BlowFeedback : Component
 
     readonly Animator?[] held = new Animator?[MaxHeld];
     readonly float[] heldLeft = new float[MaxHeld];
+    double lastHeavy = double.NegativeInfinity;
 
     /// <summary>Animators frozen by a hit pause now.</summary>
     public int HeldCount
@@ -171,8 +175,10 @@ public sealed class BlowFeedback : Component
             }
         }
 
-        if (heavy && heavyEffect is not null)
+        if (heavy && heavyEffect is not null && Time.TimeAsDouble - lastHeavy >= HeavyGap)
         {
+            // one burst for a crowd struck by the same swing
+            lastHeavy = Time.TimeAsDouble;
             Scene.Pool.Take(heavyEffect, head.Position, head.Rotation);
         }
     }
