@@ -143,6 +143,15 @@ internal static class CommandLine
             return Fail(error, "no home folder to keep saved progress in; give one with --data-dir DIR");
         }
 
+        string? clash = OptionRules.Check(
+            name => Given(root, result, name),
+            name => Given(root, result, name) ? FullPathOrNull(result.GetValue<string?>(name)) : null,
+            folder);
+        if (clash is not null)
+        {
+            return Fail(error, clash);
+        }
+
         var options = new LaunchOptions
         {
             Headless = isHeadless,
@@ -173,6 +182,20 @@ internal static class CommandLine
         string line = string.Join(' ', message.Split((char[])['\n', '\r', '\t'], StringSplitOptions.RemoveEmptyEntries | StringSplitOptions.TrimEntries));
         error.WriteLine("brawler: " + line.TrimEnd('.') + " (see --help)");
         return ParseOutcome.Exit(UsageError);
+    }
+
+    // written on the command line (a default value does not count)
+    static bool Given(RootCommand root, ParseResult result, string name)
+    {
+        foreach (Option o in root.Options)
+        {
+            if (o.Name == name)
+            {
+                return result.GetResult(o) is OptionResult { Implicit: false };
+            }
+        }
+
+        return false;
     }
 
     static string? FullPathOrNull(string? path) => string.IsNullOrWhiteSpace(path) ? null : Path.GetFullPath(path);
