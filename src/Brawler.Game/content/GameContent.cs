@@ -2,6 +2,7 @@ using System.Numerics;
 using Brawler.Engine.CameraRig;
 using Brawler.Engine.Physics;
 using Brawler.Engine.Scene;
+using Brawler.Game.Actors;
 using Brawler.Game.Content.Audio;
 using Brawler.Game.Content.Economy;
 using Brawler.Game.Content.Effects;
@@ -99,14 +100,17 @@ public static class GameContent
         table.SetActive(true);
 
         scene.CreateObject("InputMan", managers.Transform).AddComponent<InputMan>();
+        scene.CreateObject("ActorSeparation", managers.Transform).AddComponent<ActorSeparation>();
         TutorialMan tutorial = scene.CreateObject("TutorialMan", managers.Transform).AddComponent<TutorialMan>();
         if (ui.UIHUD() is { } hud)
         {
             TutorialLayout.Build(hud, tutorial);
         }
+
+        DamageNumbers? numbers = ui.UIHUD() is { } hudPanel ? DamageNumbers.Build(hudPanel.Transform) : null;
         AudioContent.AddMusicPlayer(scene, GameAudio.Shared).Transform.SetParent(managers.Transform, worldPositionStays: false);
         AudioContent.AddSfxPlayer(scene, GameAudio.Shared).Transform.SetParent(managers.Transform, worldPositionStays: false);
-        EffectContent.AddLibrary(scene, managers.Transform);
+        EffectContent.AddLibrary(scene, managers.Transform).GetComponent<BlowFeedback>()!.numbers = numbers;
         AudioContent.AddSoundCues(scene, GameAudio.Shared).Transform.SetParent(managers.Transform, worldPositionStays: false);
 
         GameObject zoneObject = scene.CreateInactiveObject("ZoneManager", managers.Transform);
