@@ -104,6 +104,11 @@ public sealed class ObjectPool
             built++;
         }
 
+        if (buckets.TryGetValue(prefab, out Bucket? bucket))
+        {
+            bucket.Free.EnsureCapacity(count);
+        }
+
         entries.EnsureCapacity(entries.Count + count);
         delayed.EnsureCapacity(Math.Max(delayed.Capacity, TakenCount + count));
         for (int i = 0; i < fresh.Count; i++)

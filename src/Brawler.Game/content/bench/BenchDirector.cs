@@ -92,7 +92,8 @@ public sealed class BenchDirector : Component
 
     /// <summary>
     /// The crowd is complete: the pools grow now to what the load can ever hold at once (a burst of coins over the
-    /// target, the effects of a second and a half), not in the middle of the measured frames.
+    /// target, the effects of a second and a half, the coin sounds of a second), not in the middle of the measured
+    /// frames.
     /// </summary>
     void Prewarm(ZoneManager zone)
     {
@@ -105,6 +106,17 @@ public sealed class BenchDirector : Component
         if (zone.hitEffect is { } effect)
         {
             pool.Prewarm(effect, load.EffectsPerSecond * 3 / 2 + 1);
+        }
+
+        // each sounds for a second: a burst's as it goes out, a coin's as it arrives
+        if (zone.sfxCoinBurst is { } burst)
+        {
+            pool.Prewarm(burst, load.Coins / CoinBurst + 2);
+        }
+
+        if (zone.sfxCoinLoot is { } loot)
+        {
+            pool.Prewarm(loot, load.Coins + 2 * CoinBurst);
         }
     }
 
