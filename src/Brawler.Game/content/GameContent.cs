@@ -4,6 +4,7 @@ using Brawler.Engine.Physics;
 using Brawler.Engine.Scene;
 using Brawler.Game.Content.Audio;
 using Brawler.Game.Content.Economy;
+using Brawler.Game.Content.Files;
 using Brawler.Game.Content.Effects;
 using Brawler.Game.Content.Stages;
 using Brawler.Game.Content.UI;
@@ -59,11 +60,16 @@ public static class GameContent
         GameLayers.Configure(PhysicsWorld.Of(scene).LayerCollision);
         BuildInGameCamera(scene);
         BuildLobby(scene);
-        StageContainer container = AuthoredStages.Build(scene, stages ?? StageCatalog.All);
-        StageValidator.Validate(container);
-        RosterValidator.Validate(scene, Roster.Roster.Templates, container);
-        UIManager ui = GameUI.Build(scene, options ?? new GameOptions(), GameAudio.Shared);
+        stages ??= StageCatalog.All;
+        StageContainer container = AuthoredStages.Build(scene, stages);
+        ContentException.ThrowIfAny("The content", ContentCheck.Faults(scene, container, stages, Roster.Roster.All, Roster.Roster.Templates));
+        options ??= new GameOptions();
+        UIManager ui = GameUI.Build(scene, options, GameAudio.Shared);
         BuildManagers(scene, ui, Roster.Roster.Templates);
+        if (options.StageReload)
+        {
+            scene.CreateObject("StageReloader").AddComponent<StageReloader>();
+        }
     }
 
     static void BuildInGameCamera(Scene scene)
