@@ -1,8 +1,8 @@
 using System.Numerics;
 using BenchmarkDotNet.Attributes;
 using Brawler.Engine.Animation;
-using Brawler.Engine.Animation.Kit.Samples;
 using Brawler.Engine.Scene;
+using Brawler.Testing.Animation;
 
 namespace Brawler.Bench;
 

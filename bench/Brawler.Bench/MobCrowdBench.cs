@@ -6,11 +6,12 @@ using Brawler.Engine.Scene;
 using Brawler.Engine.Services;
 using Brawler.Engine.Timing;
 using Brawler.Game.Actors;
-using Brawler.Game.Content;
 using Brawler.Game.Content.Mobs;
 using Brawler.Game.Data;
 using Brawler.Game.Flow;
 using Brawler.Game.Stage;
+using Brawler.Testing.Actors;
+using Brawler.Testing.Stages;
 
 namespace Brawler.Bench;
 

@@ -26,11 +26,15 @@ public static class GameScene
         Finish(scene, options);
     }
 
-    /// <summary>Builds the scene with the given stage layouts and the two test fighters (tests); the default test stages when null.</summary>
-    public static void BuildWithStages(Scene scene, GameOptions options, IReadOnlyList<StageDefinition>? stages)
+    /// <summary>
+    /// Prepares <paramref name="scene"/> as <see cref="Build"/> does (services, audio, automation) and lets
+    /// <paramref name="content"/> fill it, e.g. with <see cref="GameContent.BuildAround"/>.
+    /// </summary>
+    public static void BuildWith(Scene scene, GameOptions options, Action<Scene> content)
     {
+        ArgumentNullException.ThrowIfNull(content);
         Prepare(scene, options);
-        GameContent.Build(scene, stages, options);
+        content(scene);
         Finish(scene, options);
     }
 

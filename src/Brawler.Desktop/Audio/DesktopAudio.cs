@@ -17,6 +17,9 @@ public sealed class DesktopAudio : IDesktopAudio
     /// <summary>The backend once loaded (null before <see cref="Load"/> and after <see cref="Unload"/>).</summary>
     public RaylibAudioBackend? Backend => backend;
 
+    /// <inheritdoc/>
+    public string? SilentReason => backend?.SilentReason;
+
     /// <summary>Called once after the window opened and the scene was built.</summary>
     public void Load(Scene scene)
     {

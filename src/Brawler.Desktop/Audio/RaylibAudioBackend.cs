@@ -1,3 +1,4 @@
+using Brawler.Desktop.Window;
 using Brawler.Engine.Audio;
 using Raylib_cs;
 
@@ -50,7 +51,9 @@ public sealed unsafe class RaylibAudioBackend : IAudioBackend, IDisposable
         var b = new RaylibAudioBackend();
         try
         {
-            Raylib.InitAudioDevice();
+            // the sound library's complaints about a missing card go to the --log file, not to the terminal
+            string native = RaylibLog.Quietly(() => NativeStderr.Capture(Raylib.InitAudioDevice));
+            RaylibLog.WriteNative("audio", native);
             b.deviceInitialised = true;
             if (!Raylib.IsAudioDeviceReady())
             {

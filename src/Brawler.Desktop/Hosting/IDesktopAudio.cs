@@ -25,4 +25,7 @@ public interface IDesktopAudio
 
     /// <summary>Called once at shutdown.</summary>
     void Unload();
+
+    /// <summary>After <see cref="Load"/>: why the game runs silent (the host says so in one line), or null when it plays.</summary>
+    string? SilentReason => null;
 }

@@ -99,6 +99,11 @@ internal sealed class WindowHost
 
             audio = DesktopPlugins.CreateAudio();
             audio?.Load(scene);
+            if (audio?.SilentReason is string silent)
+            {
+                // the one line a machine without a sound card gets; the details are in the --log file
+                error.WriteLine("brawler: " + silent + "; the game runs silent");
+            }
             return Loop(scene, startTimestamp);
         }
         finally

@@ -36,6 +36,11 @@ internal static class BenchRun
         Scene.Active = scene;
         try
         {
+            load ??= BenchLoad.Full with
+            {
+                Mobs = options.BenchMobs ?? BenchLoad.Full.Mobs,
+                Coins = options.BenchCoins ?? BenchLoad.Full.Coins,
+            };
             BenchDirector director = BenchScene.Build(scene, options.ToGameOptions(), load);
             var host = new HeadlessHost(scene);
             long warmStart = Stopwatch.GetTimestamp();

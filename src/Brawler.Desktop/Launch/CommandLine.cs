@@ -13,6 +13,9 @@ internal static class CommandLine
 {
     public const int UsageError = 2;
 
+    // more than a stage can hold with room to spare; a typo of an extra digit stops here instead of filling memory
+    const int MaxBenchCount = 5000;
+
     static readonly string[] AdsModes = ["complete", "skip", "unavailable", "interactive"];
 
     /// <summary>Reads <paramref name="args"/>; help and version are printed to <paramref name="output"/>.</summary>
@@ -56,6 +59,18 @@ internal static class CommandLine
         };
         var stats = new Option<string?>("--stats") { Description = "Write per-second frame statistics as JSON lines.", HelpName = "FILE" };
         var bench = new Option<bool>("--bench") { Description = "Run the stress scene headless and print frame-cost figures as JSON." };
+        var mobs = new Option<int?>("--mobs")
+        {
+            Description = "Live mobs the bench keeps on its stage (default 60).",
+            HelpName = "N",
+            CustomParser = r => ParseWhole(r, "--mobs", "mobs"),
+        };
+        var coins = new Option<int?>("--coins")
+        {
+            Description = "Coins the bench keeps out (default 300).",
+            HelpName = "M",
+            CustomParser = r => ParseWhole(r, "--coins", "coins"),
+        };
         var dumpPrefs = new Option<bool>("--dump-prefs") { Description = "Print the saved entries of the data folder as JSON and exit." };
         var log = new Option<string?>("--log") { Description = "Also write the game's log lines to FILE.", HelpName = "FILE" };
         var checkContent = new Option<string?>("--check-content")
@@ -78,7 +93,7 @@ internal static class CommandLine
 
         var root = new RootCommand("Brawler: a 3D brawler in a portrait window.")
         {
-            headless, dataDir, seconds, frames, seed, autoplay, script, ads, screenshot, at, stats, bench, dumpPrefs, log, showcase,
+            headless, dataDir, seconds, frames, seed, autoplay, script, ads, screenshot, at, stats, bench, mobs, coins, dumpPrefs, log, showcase,
             checkContent, stageMap, content, dev,
         };
 
@@ -141,6 +156,14 @@ internal static class CommandLine
             mapFile = Path.GetFullPath(map[1]);
         }
 
+        bool isBench = result.GetValue(bench);
+        int? benchMobs = result.GetValue(mobs);
+        int? benchCoins = result.GetValue(coins);
+        if (!isBench && (benchMobs is not null || benchCoins is not null))
+        {
+            return Fail(error, (benchMobs is not null ? "--mobs" : "--coins") + " needs --bench");
+        }
+
         string? folder = result.GetValue(dataDir);
         if (folder is not null && folder.Trim().Length == 0)
         {
@@ -153,6 +176,15 @@ internal static class CommandLine
         if (folder is null && !contentOnly)
         {
             return Fail(error, "no home folder to keep saved progress in; give one with --data-dir DIR");
+        }
+
+        string? clash = folder is null ? null : OptionRules.Check(
+            name => Given(root, result, name),
+            name => Given(root, result, name) ? FullPathOrNull(result.GetValue<string?>(name)) : null,
+            folder);
+        if (clash is not null)
+        {
+            return Fail(error, clash);
         }
 
         var options = new LaunchOptions
@@ -168,7 +200,9 @@ internal static class CommandLine
             ScreenshotPath = FullPathOrNull(screenshotPath),
             ScreenshotAt = shotAt ?? 0.0,
             StatsPath = FullPathOrNull(result.GetValue(stats)),
-            Bench = result.GetValue(bench),
+            Bench = isBench,
+            BenchMobs = benchMobs,
+            BenchCoins = benchCoins,
             DumpPrefs = result.GetValue(dumpPrefs),
             LogPath = FullPathOrNull(result.GetValue(log)),
             Showcase = result.GetValue(showcase) ?? "",
@@ -188,6 +222,20 @@ internal static class CommandLine
         string line = string.Join(' ', message.Split((char[])['\n', '\r', '\t'], StringSplitOptions.RemoveEmptyEntries | StringSplitOptions.TrimEntries));
         error.WriteLine("brawler: " + line.TrimEnd('.') + " (see --help)");
         return ParseOutcome.Exit(UsageError);
+    }
+
+    // written on the command line (a default value does not count)
+    static bool Given(RootCommand root, ParseResult result, string name)
+    {
+        foreach (Option o in root.Options)
+        {
+            if (o.Name == name)
+            {
+                return result.GetResult(o) is OptionResult { Implicit: false };
+            }
+        }
+
+        return false;
     }
 
     static string? FullPathOrNull(string? path) => string.IsNullOrWhiteSpace(path) ? null : Path.GetFullPath(path);
@@ -222,6 +270,18 @@ internal static class CommandLine
         if (!int.TryParse(text, NumberStyles.None, CultureInfo.InvariantCulture, out int v))
         {
             r.AddError(name + " expects a whole number of frames (0 or more), not '" + text + "'");
+            return null;
+        }
+
+        return v;
+    }
+
+    static int? ParseWhole(ArgumentResult r, string name, string what)
+    {
+        string text = r.Tokens.Count > 0 ? r.Tokens[0].Value : "";
+        if (!int.TryParse(text, NumberStyles.None, CultureInfo.InvariantCulture, out int v) || v > MaxBenchCount)
+        {
+            r.AddError(name + " expects a whole number of " + what + " from 0 to " + MaxBenchCount + ", not '" + text + "'");
             return null;
         }
 

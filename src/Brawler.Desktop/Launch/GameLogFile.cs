@@ -10,13 +10,26 @@ namespace Brawler.Desktop.Launch;
 internal sealed class GameLogFile : IDisposable
 {
     readonly StreamWriter writer;
+    readonly string path;
+    readonly TextWriter? error;
     readonly object gate = new();
     Scene? scene;
 
-    GameLogFile(StreamWriter writer) => this.writer = writer;
+    GameLogFile(StreamWriter writer, string path, TextWriter? error)
+    {
+        this.writer = writer;
+        this.path = path;
+        this.error = error;
+    }
 
-    /// <summary>Opens (and truncates) the file; null with the reason when it cannot be written.</summary>
-    public static GameLogFile? Open(string path, out string? problem)
+    /// <summary>True once a write failed: the run went on without the file (and says so once on stderr).</summary>
+    public bool Broken { get; private set; }
+
+    /// <summary>
+    /// Opens (and truncates) the file; null with the reason when it cannot be written. When a write fails later
+    /// (a full disk), one line goes to <paramref name="error"/> and the run goes on without the file.
+    /// </summary>
+    public static GameLogFile? Open(string path, out string? problem, TextWriter? error = null)
     {
         try
         {
@@ -28,7 +41,7 @@ internal sealed class GameLogFile : IDisposable
 
             var stream = new FileStream(path, FileMode.Create, FileAccess.Write, FileShare.Read);
             problem = null;
-            return new GameLogFile(new StreamWriter(stream) { AutoFlush = true });
+            return new GameLogFile(new StreamWriter(stream) { AutoFlush = true }, path, error);
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException or NotSupportedException or ArgumentException)
         {
@@ -45,12 +58,44 @@ internal sealed class GameLogFile : IDisposable
         target.Log.AddSink(Write);
     }
 
-    /// <summary>Writes a line that did not come through the game's log (host and window library).</summary>
+    /// <summary>Writes a line that did not come through the game's log (host and window library); never throws.</summary>
     public void WriteLine(string text)
     {
         lock (gate)
         {
-            writer.WriteLine(text);
+            if (Broken)
+            {
+                return;
+            }
+
+            try
+            {
+                writer.WriteLine(text);
+            }
+            catch (Exception e) when (e is IOException or ObjectDisposedException or NotSupportedException)
+            {
+                Break(e.Message);
+            }
+        }
+    }
+
+    // the caller holds the gate
+    void Break(string reason)
+    {
+        Broken = true;
+        error?.WriteLine("brawler: cannot write log file '" + path + "' any more (" + reason.TrimEnd('.') + "); going on without it");
+        Close();
+    }
+
+    void Close()
+    {
+        try
+        {
+            writer.Dispose();
+        }
+        catch (Exception e) when (e is IOException or ObjectDisposedException or NotSupportedException)
+        {
+            // the buffered rest cannot be written either; the failure has been told already
         }
     }
 
@@ -70,7 +115,10 @@ internal sealed class GameLogFile : IDisposable
     {
         lock (gate)
         {
-            writer.Dispose();
+            if (!Broken)
+            {
+                Close();
+            }
         }
     }
 }

@@ -37,6 +37,12 @@ internal sealed record LaunchOptions
 
     public bool Bench { get; init; }
 
+    /// <summary>--mobs: live mobs the bench keeps, or null for the standard load.</summary>
+    public int? BenchMobs { get; init; }
+
+    /// <summary>--coins: coins the bench keeps out, or null for the standard load.</summary>
+    public int? BenchCoins { get; init; }
+
     public bool DumpPrefs { get; init; }
 
     public string? LogPath { get; init; }

@@ -76,7 +76,7 @@ internal static class Launcher
         GameLogFile? log = null;
         if (options.LogPath is not null)
         {
-            log = GameLogFile.Open(options.LogPath, out problem);
+            log = GameLogFile.Open(options.LogPath, out problem, error);
             if (log is null)
             {
                 error.WriteLine("brawler: cannot write log file '" + options.LogPath + "': " + problem);
@@ -87,7 +87,7 @@ internal static class Launcher
         StatsFile? stats = null;
         if (options.StatsPath is not null)
         {
-            stats = StatsFile.Open(options.StatsPath, out problem);
+            stats = StatsFile.Open(options.StatsPath, out problem, error);
             if (stats is null)
             {
                 log?.Dispose();
@@ -98,14 +98,13 @@ internal static class Launcher
 
         try
         {
-            if (options.Bench && features.Bench is not null)
-            {
-                return features.Bench(options, output, error, stats);
-            }
-
-            return options.Headless
-                ? HeadlessRun.Run(options, log, error, stats: stats)
-                : WindowHost.Run(options, log, error, startTimestamp, stats: stats);
+            int code = options.Bench && features.Bench is not null
+                ? features.Bench(options, output, error, stats)
+                : options.Headless
+                    ? HeadlessRun.Run(options, log, error, stats: stats)
+                    : WindowHost.Run(options, log, error, startTimestamp, stats: stats);
+            // a file that was asked for and could not be written whole is a failed run (it said so when it happened)
+            return code == 0 && (log?.Broken == true || stats?.Broken == true) ? RunFailed : code;
         }
         catch (InputScriptException e)
         {

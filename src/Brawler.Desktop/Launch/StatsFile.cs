@@ -31,6 +31,8 @@ internal sealed class StatsFile : IDisposable
     static readonly double TickMs = 1000.0 / Stopwatch.Frequency;
 
     readonly FileStream stream;
+    readonly string path;
+    readonly TextWriter? error;
     readonly ArrayBufferWriter<byte> buffer = new(4096);
     readonly Utf8JsonWriter json;
     readonly float[] frameMs = new float[MaxFramesPerLine];
@@ -53,17 +55,25 @@ internal sealed class StatsFile : IDisposable
     int gen1;
     int gen2;
 
-    StatsFile(FileStream stream)
+    StatsFile(FileStream stream, string path, TextWriter? error)
     {
         this.stream = stream;
+        this.path = path;
+        this.error = error;
         json = new Utf8JsonWriter(buffer);
     }
 
     /// <summary>Lines written so far.</summary>
     public int Lines { get; private set; }
 
-    /// <summary>Opens (and truncates) the file; null with the reason when it cannot be written.</summary>
-    public static StatsFile? Open(string path, out string? problem)
+    /// <summary>True once a write failed: the run went on without the file (and says so once on stderr).</summary>
+    public bool Broken { get; private set; }
+
+    /// <summary>
+    /// Opens (and truncates) the file; null with the reason when it cannot be written. When a write fails later
+    /// (a full disk), one line goes to <paramref name="error"/> and the run goes on without the file.
+    /// </summary>
+    public static StatsFile? Open(string path, out string? problem, TextWriter? error = null)
     {
         try
         {
@@ -74,7 +84,7 @@ internal sealed class StatsFile : IDisposable
             }
 
             problem = null;
-            return new StatsFile(new FileStream(path, FileMode.Create, FileAccess.Write, FileShare.Read));
+            return new StatsFile(new FileStream(path, FileMode.Create, FileAccess.Write, FileShare.Read), path, error);
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException or NotSupportedException or ArgumentException)
         {
@@ -89,6 +99,11 @@ internal sealed class StatsFile : IDisposable
     /// </summary>
     public void Frame(Scene scene, int drawCalls, int shapes, double drawMs)
     {
+        if (Broken)
+        {
+            return;
+        }
+
         long now = Stopwatch.GetTimestamp();
         long bytes = GC.GetAllocatedBytesForCurrentThread();
         long frameBytes = second < 0 ? 0 : bytes - lastAllocated;
@@ -219,10 +234,34 @@ internal sealed class StatsFile : IDisposable
         json.WriteNumber("working_set_mb", Math.Round(self.WorkingSet64 / 1048576.0, 1));
         json.WriteEndObject();
         json.Flush();
-        stream.Write(buffer.WrittenSpan);
-        stream.WriteByte((byte)'\n');
-        stream.Flush();
+        buffer.GetSpan(1)[0] = (byte)'\n';
+        buffer.Advance(1);
+        try
+        {
+            stream.Write(buffer.WrittenSpan);
+            stream.Flush();
+        }
+        catch (Exception e) when (e is IOException or NotSupportedException or ObjectDisposedException)
+        {
+            Broken = true;
+            error?.WriteLine("brawler: cannot write stats file '" + path + "' any more (" + e.Message.TrimEnd('.') + "); going on without it");
+            Close();
+            return;
+        }
+
         Lines++;
+    }
+
+    void Close()
+    {
+        try
+        {
+            stream.Dispose();
+        }
+        catch (Exception e) when (e is IOException or NotSupportedException or ObjectDisposedException)
+        {
+            // what is left in the buffer cannot be written either; the failure has been told
+        }
     }
 
     double Mean(long ticks) => Round(ticks * TickMs / frames);
@@ -232,7 +271,7 @@ internal sealed class StatsFile : IDisposable
     /// <summary>Writes the last, partial second (when it has frames) and closes the file.</summary>
     public void Finish(Scene scene)
     {
-        if (second >= 0)
+        if (second >= 0 && !Broken)
         {
             WriteLine(scene, Stopwatch.GetTimestamp());
             second = -1;
@@ -242,7 +281,7 @@ internal sealed class StatsFile : IDisposable
     public void Dispose()
     {
         json.Dispose();
-        stream.Dispose();
+        Close();
         self.Dispose();
     }
 }

@@ -13,6 +13,30 @@ internal static unsafe class RaylibLog
 {
     static GameLogFile? file;
     static TextWriter? errors;
+    static bool quiet;
+
+    /// <summary>Runs <paramref name="call"/> with the library's warnings kept out of stderr (they still reach the --log file).</summary>
+    public static T Quietly<T>(Func<T> call)
+    {
+        quiet = true;
+        try
+        {
+            return call();
+        }
+        finally
+        {
+            quiet = false;
+        }
+    }
+
+    /// <summary>Writes text a native library printed by itself into the --log file, line by line, marked with <paramref name="source"/>.</summary>
+    public static void WriteNative(string source, string text)
+    {
+        foreach (string line in text.Split('\n', StringSplitOptions.RemoveEmptyEntries | StringSplitOptions.TrimEntries))
+        {
+            file?.WriteLine(source + ": " + line);
+        }
+    }
 
     /// <summary>Installs the route; call before the window opens.</summary>
     public static void Install(GameLogFile? logFile, TextWriter error)
@@ -36,7 +60,7 @@ internal static unsafe class RaylibLog
                 _ => "info",
             }) + ": " + text;
             file?.WriteLine(line);
-            if (level >= (int)TraceLogLevel.Warning)
+            if (level >= (int)TraceLogLevel.Warning && !quiet)
             {
                 errors?.WriteLine(line);
             }

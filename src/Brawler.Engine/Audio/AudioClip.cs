@@ -1,15 +1,16 @@
 namespace Brawler.Engine.Audio;
 
 /// <summary>
-/// Sound data: interleaved float PCM (mono or stereo) at a sample rate, with a name. A clip may be created pending,
+/// Sound data: interleaved 16-bit PCM (mono or stereo) at a sample rate, with a name. A clip may be created pending,
 /// with its length known but its samples still being made (synthesised on a worker); it becomes ready once, when
 /// <see cref="Complete"/> publishes the samples, and never changes after that.
 /// </summary>
 public sealed class AudioClip
 {
-    float[]? samples;
+    short[]? samples;
+    volatile bool wanted;
 
-    AudioClip(string name, int channels, int sampleRate, int frames, float[]? samples)
+    AudioClip(string name, int channels, int sampleRate, int frames, short[]? samples)
     {
         if (channels is not 1 and not 2)
         {
@@ -33,9 +34,9 @@ public sealed class AudioClip
         this.samples = samples;
     }
 
-    /// <summary>Creates a ready clip from interleaved float samples in −1..1 (length = frames × channels).</summary>
+    /// <summary>Creates a ready clip from interleaved float samples in −1..1 (length = frames × channels), kept as 16-bit.</summary>
     public AudioClip(string name, int channels, int sampleRate, float[] samples)
-        : this(name, channels, sampleRate, FramesOf(samples, channels), samples)
+        : this(name, channels, sampleRate, FramesOf((samples ?? throw new ArgumentNullException(nameof(samples))).Length, channels), Pcm16.From(samples))
     {
     }
 
@@ -57,30 +58,28 @@ public sealed class AudioClip
     /// <summary>True once the samples exist. A source asked to play a clip that is not ready waits for it.</summary>
     public bool IsReady => Volatile.Read(ref samples) is not null;
 
-    /// <summary>The interleaved samples; empty while the clip is pending.</summary>
-    public ReadOnlySpan<float> Samples => Volatile.Read(ref samples);
+    /// <summary>True once a source was asked to play the clip before it was ready (its maker may hurry it along).</summary>
+    public bool IsWanted => wanted;
+
+    /// <summary>Marks a pending clip as waited for (any thread).</summary>
+    public void Want() => wanted = true;
+
+    /// <summary>The interleaved 16-bit samples (<see cref="Pcm16.FullScale"/> plays as 1); empty while the clip is pending.</summary>
+    public ReadOnlySpan<short> Samples => Volatile.Read(ref samples);
 
     /// <summary>Creates a clip of known length whose samples arrive later through <see cref="Complete"/>.</summary>
     public static AudioClip CreatePending(string name, int channels, int sampleRate, int frames) =>
         new(name, channels, sampleRate, frames, null);
 
     /// <summary>Creates a ready clip from interleaved 16-bit samples.</summary>
-    public static AudioClip FromPcm16(string name, int channels, int sampleRate, ReadOnlySpan<short> pcm)
-    {
-        var f = new float[pcm.Length];
-        for (int i = 0; i < pcm.Length; i++)
-        {
-            f[i] = pcm[i] / 32768f;
-        }
-
-        return new AudioClip(name, channels, sampleRate, f);
-    }
+    public static AudioClip FromPcm16(string name, int channels, int sampleRate, ReadOnlySpan<short> pcm) =>
+        new(name, channels, sampleRate, FramesOf(pcm.Length, channels), pcm.ToArray());
 
     /// <summary>
     /// Publishes the samples of a pending clip (any thread). The array is owned by the clip from then on; it must hold
     /// exactly <see cref="Frames"/> × <see cref="Channels"/> samples. A clip is completed once.
     /// </summary>
-    public void Complete(float[] data)
+    public void Complete(short[] data)
     {
         ArgumentNullException.ThrowIfNull(data);
         if (data.Length != Frames * Channels)
@@ -97,14 +96,13 @@ public sealed class AudioClip
     /// <inheritdoc/>
     public override string ToString() => Name;
 
-    static int FramesOf(float[] samples, int channels)
+    static int FramesOf(int samples, int channels)
     {
-        ArgumentNullException.ThrowIfNull(samples);
-        if (channels > 0 && samples.Length % channels != 0)
+        if (channels > 0 && samples % channels != 0)
         {
             throw new ArgumentException("The sample count is not a whole number of frames.", nameof(samples));
         }
 
-        return channels > 0 ? samples.Length / channels : 0;
+        return channels > 0 ? samples / channels : 0;
     }
 }

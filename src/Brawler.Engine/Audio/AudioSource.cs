@@ -130,6 +130,11 @@ public sealed class AudioSource : Component
             StopMain();
         }
 
+        if (!clip.IsReady)
+        {
+            clip.Want();
+        }
+
         Main.Clip = clip;
         Main.Position = 0;
         Main.Gain = 0f;

@@ -3,6 +3,8 @@ namespace Brawler.Engine.Audio;
 /// <summary>One clip being read: the main clip of a source, a one-shot, or a fading tail.</summary>
 internal struct AudioVoice
 {
+    const float Scale16 = 1f / Pcm16.FullScale;
+
     public AudioClip? Clip;
 
     /// <summary>Read position in clip frames.</summary>
@@ -43,7 +45,7 @@ internal struct AudioVoice
             return Wrap();
         }
 
-        ReadOnlySpan<float> s = clip.Samples;
+        ReadOnlySpan<short> s = clip.Samples;
         int ch = clip.Channels;
         double pos = Position;
         double step = Step;
@@ -80,12 +82,14 @@ internal struct AudioVoice
             {
                 float a = s[i0];
                 float b = hasNext ? s[i1] : 0f;
+                a *= Scale16;
+                b *= Scale16;
                 l = r = a + (b - a) * frac;
             }
             else
             {
-                float al = s[2 * i0], ar = s[2 * i0 + 1];
-                float bl = hasNext ? s[2 * i1] : 0f, br = hasNext ? s[2 * i1 + 1] : 0f;
+                float al = s[2 * i0] * Scale16, ar = s[2 * i0 + 1] * Scale16;
+                float bl = hasNext ? s[2 * i1] * Scale16 : 0f, br = hasNext ? s[2 * i1 + 1] * Scale16 : 0f;
                 l = al + (bl - al) * frac;
                 r = ar + (br - ar) * frac;
             }

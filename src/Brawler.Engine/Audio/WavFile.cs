@@ -5,7 +5,7 @@ namespace Brawler.Engine.Audio;
 /// <summary>Writes clips as 16-bit PCM WAV files, for listening to and inspecting what the game makes.</summary>
 public static class WavFile
 {
-    /// <summary>Writes a ready clip to <paramref name="stream"/> (samples clamped to full scale and rounded).</summary>
+    /// <summary>Writes a ready clip to <paramref name="stream"/>.</summary>
     public static void Write(AudioClip clip, Stream stream)
     {
         ArgumentNullException.ThrowIfNull(clip);
@@ -15,7 +15,7 @@ public static class WavFile
             throw new InvalidOperationException("Clip " + clip.Name + " is not ready.");
         }
 
-        ReadOnlySpan<float> s = clip.Samples;
+        ReadOnlySpan<short> s = clip.Samples;
         int dataBytes = s.Length * 2;
         Span<byte> header = stackalloc byte[44];
         "RIFF"u8.CopyTo(header);
@@ -36,8 +36,7 @@ public static class WavFile
         int used = 0;
         for (int i = 0; i < s.Length; i++)
         {
-            float v = Math.Clamp(s[i], -1f, 1f) * 32767f;
-            BinaryPrimitives.WriteInt16LittleEndian(chunk.AsSpan(used), (short)MathF.Round(v));
+            BinaryPrimitives.WriteInt16LittleEndian(chunk.AsSpan(used), s[i]);
             used += 2;
             if (used == chunk.Length)
             {

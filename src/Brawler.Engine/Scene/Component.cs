@@ -24,10 +24,10 @@ public abstract class Component
 {
     GameObject? owner;
     bool enabled = true;
-    internal bool Created;
-    internal bool Started;
+    ComponentLifeStage stage;
+    // enabled hook delivered and not yet mirrored by the disabled hook; toggles while created
     internal bool EnabledDelivered;
-    internal bool Destroyed;
+    // waiting in the scene's start queue
     internal bool QueuedForStart;
     internal bool WantsUpdate;
     internal bool InUpdateList;
@@ -36,6 +36,28 @@ public abstract class Component
     internal long Sequence;
     internal ComponentHooks Hooks;
     internal List<Routine>? OwnedRoutines;
+
+    /// <summary>How far the component's life has got (see <see cref="ComponentLifeStage"/>).</summary>
+    public ComponentLifeStage LifeStage => stage;
+
+    internal bool Destroyed => stage == ComponentLifeStage.Destroyed;
+
+    // created and not destroyed
+    internal bool Created => stage is ComponentLifeStage.Created or ComponentLifeStage.Started;
+
+    internal bool Started => stage == ComponentLifeStage.Started;
+
+    /// <summary>Moves the life forward to <paramref name="next"/>; going back or standing still is a fault in the engine.</summary>
+    internal void Advance(ComponentLifeStage next)
+    {
+        if (next <= stage)
+        {
+            throw new InvalidOperationException(
+                "Component " + GetType().Name + " on '" + (owner?.Name ?? "(detached)") + "' cannot go from " + stage + " to " + next + ".");
+        }
+
+        stage = next;
+    }
 
     /// <summary>The scene object this component is attached to.</summary>
     public GameObject GameObject => owner ?? throw new InvalidOperationException("Component " + GetType().Name + " is not attached to an object.");

@@ -187,9 +187,9 @@ public sealed partial class Scene
             return;
         }
 
-        if (!c.Created)
+        if (c.LifeStage == ComponentLifeStage.Attached)
         {
-            c.Created = true;
+            c.Advance(ComponentLifeStage.Created);
             Guard(c, static x => x.InvokeCreated());
         }
 
@@ -206,9 +206,9 @@ public sealed partial class Scene
             return;
         }
 
-        if (!c.Created)
+        if (c.LifeStage == ComponentLifeStage.Attached)
         {
-            c.Created = true;
+            c.Advance(ComponentLifeStage.Created);
             Guard(c, static x => x.InvokeCreated());
             if (!c.Enabled || !c.GameObject.ActiveInHierarchy || c.EnabledDelivered)
             {
@@ -376,8 +376,9 @@ public sealed partial class Scene
         DeliverDisable(c);
         c.StopAllRoutines();
         Tweens.KillOwnedBy(c);
-        c.Destroyed = true;
-        if (c.Created)
+        bool created = c.Created;
+        c.Advance(ComponentLifeStage.Destroyed);
+        if (created)
         {
             Guard(c, static x => x.InvokeDestroyed());
         }
@@ -391,7 +392,7 @@ public sealed partial class Scene
         {
             Component c = startQueue[i];
             c.QueuedForStart = false;
-            if (c.Started || c.Destroyed)
+            if (c.LifeStage >= ComponentLifeStage.Started)
             {
                 continue;
             }
@@ -402,7 +403,7 @@ public sealed partial class Scene
                 continue;
             }
 
-            c.Started = true;
+            c.Advance(ComponentLifeStage.Started);
             Guard(c, static x => x.InvokeStart());
         }
 
@@ -479,7 +480,7 @@ public sealed partial class Scene
         for (int i = 0; i < all.Count; i++)
         {
             Component c = all[i];
-            if (!c.Destroyed && c.Created)
+            if (c.Created)
             {
                 Guard(c, static x => x.InvokeApplicationQuitting());
             }

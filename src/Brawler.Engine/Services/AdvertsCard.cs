@@ -15,6 +15,15 @@ public sealed class AdvertsCard : Component
     /// <summary>Sort order of the card's canvas: above every game canvas.</summary>
     public const int CanvasOrder = 1000;
 
+    /// <summary>The caption once Close completes the advert.</summary>
+    public const string EarnedCaption = "Reward earned! Tap \u00D7 to collect";
+
+    /// <summary>The caption while the advert plays toward its reward.</summary>
+    public const string WatchCaption = "Watch to the end for your reward";
+
+    /// <summary>The caption of an advert that ends skipped (skip mode): no reward follows.</summary>
+    public const string SkippedCaption = "This advert gives no reward";
+
     static readonly Color Backdrop = Color.FromHex(0x0A0D18);
     static readonly Color Accent = Color.FromHex(0x3D8BFF);
     static readonly Color Ink = Color.FromHex(0x1B2230);
@@ -80,7 +89,7 @@ public sealed class AdvertsCard : Component
         UIText t = UIFactory.Text(title, "Rewarded video", 88f, Color.White);
         t.ShadowColor = new Color(0f, 0f, 0f, 0.35f);
         UIRect sub = UIFactory.Rect(video.Transform, "adCaption", UIAnchor.Center, UIAnchor.Center, new Vector2(0f, -290f), new Vector2(800f, 140f));
-        caption = UIFactory.Text(sub, "Watch to the end for your reward", 48f, new Color(1f, 1f, 1f, 0.85f));
+        caption = UIFactory.Text(sub, WatchCaption, 48f, new Color(1f, 1f, 1f, 0.85f));
         caption.Wrap = true;
 
         UIRect track = UIFactory.Rect(video.Transform, "adTrack", UIAnchor.BottomCenter, UIAnchor.BottomCenter, new Vector2(0f, 60f), new Vector2(780f, 22f));
@@ -158,13 +167,16 @@ public sealed class AdvertsCard : Component
         barRect.SizeDelta = new Vector2(780f * done, 22f);
         bar.Color = done >= 1f ? Color.FromHex(0x6EE7A8) : Color.White;
         ring.FillAmount = 1f - done;
+        // in skip mode the advert never pays: Close is live but skips, and the card promises nothing
+        bool skipping = service.Mode == AdvertsMode.Skip;
         bool canClose = service.CanClose;
-        close.Interactable = canClose;
-        cross.GameObject.SetActive(canClose);
-        count.GameObject.SetActive(!canClose);
-        ring.GameObject.SetActive(!canClose);
+        bool closable = canClose || skipping;
+        close.Interactable = closable;
+        cross.GameObject.SetActive(closable);
+        count.GameObject.SetActive(!closable);
+        ring.GameObject.SetActive(!closable);
         count.SetNumber((long)MathF.Ceiling(service.Remaining));
-        caption.Text = canClose ? "Reward earned! Tap \u00D7 to collect" : "Watch to the end for your reward";
+        caption.Text = skipping ? SkippedCaption : canClose ? EarnedCaption : WatchCaption;
         float t = service.Elapsed;
         float beat = 1f + 0.05f * MathF.Sin(t * 6f);
         pulse.LocalScale = new Vector2(beat, beat);

@@ -74,8 +74,8 @@ public sealed class AdvertsSimulator : IAdvertsService, IFrameSystem
     /// <summary>Seconds until the advert ends by itself, or until Close may be pressed in interactive mode.</summary>
     public float Remaining => MathF.Max(0f, EndSeconds - elapsed);
 
-    /// <summary>Whether Close would complete the advert now.</summary>
-    public bool CanClose => IsShowing && (Mode != AdvertsMode.Interactive || elapsed >= CountdownSeconds);
+    /// <summary>Whether Close would complete the advert now (never in skip mode, where every advert ends skipped).</summary>
+    public bool CanClose => IsShowing && (Mode == AdvertsMode.Complete || (Mode == AdvertsMode.Interactive && elapsed >= CountdownSeconds));
 
     /// <summary>Adverts shown so far.</summary>
     public int ShownCount { get; private set; }
@@ -177,9 +177,18 @@ public sealed class AdvertsSimulator : IAdvertsService, IFrameSystem
         ShowingChanged?.Invoke();
     }
 
-    /// <summary>The player pressed Close: completes the advert when <see cref="CanClose"/>. Returns whether it did.</summary>
+    /// <summary>
+    /// The player pressed Close: completes the advert when <see cref="CanClose"/>; in skip mode it skips it, since
+    /// that mode stands for a player who never earns the reward. Returns whether the advert ended.
+    /// </summary>
     public bool Close()
     {
+        if (IsShowing && Mode == AdvertsMode.Skip)
+        {
+            Finish(completed: false);
+            return true;
+        }
+
         if (!CanClose)
         {
             return false;

@@ -2,6 +2,7 @@ using System.Numerics;
 using System.Text;
 using System.Text.Json;
 using Brawler.Engine.Input;
+using Brawler.Engine.Persistence;
 
 namespace Brawler.Game.Automation;
 
@@ -13,6 +14,9 @@ namespace Brawler.Game.Automation;
 /// </summary>
 public sealed class InputScript
 {
+    /// <summary>Largest script read: hours of input are a few megabytes, so anything this big is not a script.</summary>
+    public const long MaxBytes = 64 << 20;
+
     InputScript(List<ScriptStep> steps) => Steps = steps;
 
     /// <summary>The steps in the order they play.</summary>
@@ -21,17 +25,22 @@ public sealed class InputScript
     /// <summary>Reads a script file; throws <see cref="InputScriptException"/> naming the first unreadable line.</summary>
     public static InputScript Load(string path)
     {
-        string text;
+        FileRead read;
         try
         {
-            text = File.ReadAllText(path, Encoding.UTF8);
+            read = RegularFile.ReadAll(path, MaxBytes);
         }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException or NotSupportedException or ArgumentException)
+        catch (Exception e) when (e is NotSupportedException or ArgumentException)
         {
             throw new InputScriptException("cannot read script '" + path + "': " + e.Message, e);
         }
 
-        return Parse(text);
+        if (!read.Ok)
+        {
+            throw new InputScriptException("cannot read script '" + path + "': " + read.Problem);
+        }
+
+        return Parse(new UTF8Encoding(false).GetString(read.Bytes));
     }
 
     /// <summary>Reads a script from its text; throws <see cref="InputScriptException"/> naming the first unreadable line.</summary>
@@ -223,7 +232,9 @@ public sealed class InputScript
     {
         string? text = reader.TokenType == JsonTokenType.String ? reader.GetString() : null;
         // names only: a number would parse as an enum value
-        if (text is not null && text.Length > 0 && char.IsLetter(text[0]) && Enum.TryParse(text, ignoreCase: true, out Key key) && key != Key.None)
+        // one name only: the enum parser would also take "Escape,J" and play a third key made of both
+        if (text is not null && text.Length > 0 && char.IsLetter(text[0]) && text.IndexOf(',') < 0
+            && Enum.TryParse(text, ignoreCase: true, out Key key) && key != Key.None && Enum.IsDefined(key))
         {
             return key;
         }

@@ -2,6 +2,7 @@ using System.Numerics;
 using Brawler.Engine.CameraRig;
 using Brawler.Engine.Physics;
 using Brawler.Engine.Scene;
+using Brawler.Game.Actors;
 using Brawler.Game.Content.Audio;
 using Brawler.Game.Content.Economy;
 using Brawler.Game.Content.Files;
@@ -32,40 +33,37 @@ public static class GameContent
     /// <summary>Where the lobby set stands, away from the stages.</summary>
     public static readonly Vector3 LobbyPosition = new(60f, 0f, 0f);
 
-    /// <summary>The fighters of the test scenes (see <see cref="FighterRoster"/>); the game plays <see cref="Roster.Roster"/>.</summary>
-    public static readonly Prefab[] Fighters = FighterRoster.All;
-
-    /// <summary>The mob of the test stages: 60 hit points, 10 coins.</summary>
-    public static readonly Prefab Mob = ActorTemplates.Mob("Grunt", 60, 10, 0x6B8E23);
-
-    /// <summary>Builds the whole scene with <paramref name="stages"/> (the default test stages when null) and the test fighters.</summary>
-    public static void Build(Scene scene, IReadOnlyList<StageDefinition>? stages = null, GameOptions? options = null)
-    {
-        GameLayers.Configure(PhysicsWorld.Of(scene).LayerCollision);
-        BuildInGameCamera(scene);
-        BuildLobby(scene);
-        TestStages.Build(scene, stages ?? TestStages.Default, Mob);
-        UIManager ui = GameUI.Build(scene, options ?? new GameOptions(), GameAudio.Shared);
-        BuildManagers(scene, ui, Fighters);
-    }
-
     /// <summary>
     /// Builds the game itself: the stages of <paramref name="stages"/> (the whole <see cref="StageCatalog"/> when
     /// null) with the mob kinds, and the fighter roster. Throws <see cref="ContentException"/>, naming the stage or
     /// fighter, when the content is broken.
     /// </summary>
-    public static void BuildAuthored(Scene scene, IReadOnlyList<StageSketch>? stages = null, GameOptions? options = null)
+    public static void BuildAuthored(Scene scene, IReadOnlyList<StageSketch>? stages = null, GameOptions? options = null) =>
+        BuildAround(scene, s =>
+        {
+            IReadOnlyList<StageSketch> sketches = stages ?? StageCatalog.All;
+            StageContainer container = AuthoredStages.Build(s, sketches);
+            ContentException.ThrowIfAny("The content", ContentCheck.Faults(s, container, sketches, Roster.Roster.All, Roster.Roster.Templates));
+            return container;
+        }, Roster.Roster.Templates, options);
+
+    /// <summary>
+    /// Builds the scene around the stage container that <paramref name="buildStages"/> makes, with
+    /// <paramref name="fighters"/> for the lobby: the in-stage camera, the lobby set, the UI and the managers are the
+    /// game's own. The stages are built after the lobby and before the UI, as the zone manager expects to find them.
+    /// </summary>
+    public static void BuildAround(Scene scene, Func<Scene, StageContainer> buildStages, IReadOnlyList<Prefab> fighters, GameOptions? options = null)
     {
         ArgumentNullException.ThrowIfNull(scene);
+        ArgumentNullException.ThrowIfNull(buildStages);
+        ArgumentNullException.ThrowIfNull(fighters);
         GameLayers.Configure(PhysicsWorld.Of(scene).LayerCollision);
         BuildInGameCamera(scene);
         BuildLobby(scene);
-        stages ??= StageCatalog.All;
-        StageContainer container = AuthoredStages.Build(scene, stages);
-        ContentException.ThrowIfAny("The content", ContentCheck.Faults(scene, container, stages, Roster.Roster.All, Roster.Roster.Templates));
+        buildStages(scene);
         options ??= new GameOptions();
         UIManager ui = GameUI.Build(scene, options, GameAudio.Shared);
-        BuildManagers(scene, ui, Roster.Roster.Templates);
+        BuildManagers(scene, ui, fighters);
         if (options.StageReload)
         {
             scene.CreateObject("StageReloader").AddComponent<StageReloader>();
@@ -108,14 +106,17 @@ public static class GameContent
         table.SetActive(true);
 
         scene.CreateObject("InputMan", managers.Transform).AddComponent<InputMan>();
+        scene.CreateObject("ActorSeparation", managers.Transform).AddComponent<ActorSeparation>();
         TutorialMan tutorial = scene.CreateObject("TutorialMan", managers.Transform).AddComponent<TutorialMan>();
         if (ui.UIHUD() is { } hud)
         {
             TutorialLayout.Build(hud, tutorial);
         }
+
+        DamageNumbers? numbers = ui.UIHUD() is { } hudPanel ? DamageNumbers.Build(hudPanel.Transform) : null;
         AudioContent.AddMusicPlayer(scene, GameAudio.Shared).Transform.SetParent(managers.Transform, worldPositionStays: false);
         AudioContent.AddSfxPlayer(scene, GameAudio.Shared).Transform.SetParent(managers.Transform, worldPositionStays: false);
-        EffectContent.AddLibrary(scene, managers.Transform);
+        EffectContent.AddLibrary(scene, managers.Transform).GetComponent<BlowFeedback>()!.numbers = numbers;
         AudioContent.AddSoundCues(scene, GameAudio.Shared).Transform.SetParent(managers.Transform, worldPositionStays: false);
 
         GameObject zoneObject = scene.CreateInactiveObject("ZoneManager", managers.Transform);

@@ -62,7 +62,9 @@ public sealed class UserDataMan : SceneSingleton<UserDataMan>
         {
             if (!UserDataCodec.TryDecodeUnlocks(unlocks, out unlockCharacters, out string error))
             {
-                Log.Error("Saved unlocked fighters unreadable (" + error + "); starting with none.");
+                // the starting fighter needs no unlock: without it the lobby would have nothing to play
+                Log.Error("Saved unlocked fighters unreadable (" + error + "); starting with the first fighter.");
+                unlockCharacters.Add(CharacterDataMan.defaultCharacterUID);
             }
         }
 

@@ -11,7 +11,8 @@ public sealed class DataTableMan : SceneSingleton<DataTableMan>
     /// <summary>The price at <paramref name="lv"/>; false with the largest int past the table.</summary>
     public bool GetCost(int lv, out int cost)
     {
-        if (lv < 0 || lv + 1 > upgradeCost.Length)
+        // lv >= length, not lv + 1 > length: the sum overflows for the largest level
+        if (lv < 0 || lv >= upgradeCost.Length)
         {
             cost = int.MaxValue;
             return false;

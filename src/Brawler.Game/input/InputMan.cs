@@ -160,9 +160,11 @@ public sealed class InputMan : SceneSingleton<InputMan>
         special1?.GameObject.SetActive(true);
         special2?.GameObject.SetActive(true);
         special3?.GameObject.SetActive(true);
+        // one wait for the routine's whole life: nothing is made per relabel
+        WaitSeconds relabel = Wait.Seconds(3f);
         while (pc is null || !pc.IsDead())
         {
-            yield return Wait.Seconds(3f);
+            yield return relabel;
             special1?.SetSpecial(ids[idx % 15]);
             idx++;
             special2?.SetSpecial(Random.Range(21, 24));

@@ -15,8 +15,6 @@ namespace Brawler.Game.Presentation;
 public sealed class HPbarGauge : Component
 {
     const float Border = 0.035f;
-    const float LagHold = 0.3f;
-    const float LagDrain = 0.9f;
 
     static readonly Color FrameColor = Color.FromHex(0x17141F);
     static readonly Color LagColor = Color.FromHex(0xFFEBC2);
@@ -28,9 +26,7 @@ public sealed class HPbarGauge : Component
     MeshRenderer? fill;
     float width;
     float height;
-    float shownRatio = 1f;
-    float lagRatio = 1f;
-    float hold;
+    DamageLag bar = DamageLag.Full;
     Vector3 restLocal;
     Camera? cam;
 
@@ -53,7 +49,7 @@ public sealed class HPbarGauge : Component
     public const float ViewSide = 0.12f;
 
     /// <summary>The share of health the fill shows.</summary>
-    public float Ratio => shownRatio;
+    public float Ratio => bar.Shown;
 
     /// <summary>
     /// Puts a bar <paramref name="width"/> wide on a billboard child "HPbar" of the actor template
@@ -92,9 +88,7 @@ public sealed class HPbarGauge : Component
         owner ??= GetComponentInParent<ActorModel>();
         keepInView = owner is not null && owner.scale.Y >= KeepInViewScale;
         Transform.LocalPosition = restLocal;
-        shownRatio = 1f;
-        lagRatio = 1f;
-        hold = 0f;
+        bar = DamageLag.Full;
         Hide();
     }
 
@@ -107,34 +101,14 @@ public sealed class HPbarGauge : Component
         {
             if (a is not null && a.HPCur >= max)
             {
-                shownRatio = 1f;
-                lagRatio = 1f;
+                bar = DamageLag.Full;
             }
 
             Hide();
             return;
         }
 
-        float ratio = Math.Clamp(a.HPCur / (float)max, 0f, 1f);
-        if (ratio < shownRatio)
-        {
-            hold = LagHold;
-        }
-
-        shownRatio = ratio;
-        if (lagRatio < ratio)
-        {
-            lagRatio = ratio;
-        }
-        else if (hold > 0f)
-        {
-            hold -= Time.DeltaTime;
-        }
-        else
-        {
-            lagRatio = MathF.Max(ratio, lagRatio - LagDrain * Time.DeltaTime);
-        }
-
+        bar.Follow(a.HPCur / (float)max, Time.DeltaTime);
         Show();
         if (keepInView)
         {
@@ -187,8 +161,8 @@ public sealed class HPbarGauge : Component
         IsShown = true;
         frame.Size = new Vector3(width + Border * 2f, height + Border * 2f, 0.01f);
         frame.Color = FrameColor;
-        Strip(lag, lagRatio, LagColor, -0.006f);
-        Strip(fill, shownRatio, FillColor, -0.012f);
+        Strip(lag, bar.Lag, LagColor, -0.006f);
+        Strip(fill, bar.Shown, FillColor, -0.012f);
     }
 
     void Strip(MeshRenderer mr, float ratio, Color color, float towardViewer)

@@ -6,10 +6,11 @@ using Brawler.Engine.Persistence;
 using Brawler.Engine.Scene;
 using Brawler.Engine.Services;
 using Brawler.Game.Actors;
-using Brawler.Game.Content;
 using Brawler.Game.Data;
 using Brawler.Game.Flow;
 using Brawler.Game.Stage;
+using Brawler.Testing.Actors;
+using Brawler.Testing.Stages;
 
 namespace Brawler.Tests.Support;
 

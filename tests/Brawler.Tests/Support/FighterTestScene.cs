@@ -10,13 +10,14 @@ using Brawler.Engine.Scene;
 using Brawler.Engine.Services;
 using Brawler.Engine.UI;
 using Brawler.Game.Actors;
-using Brawler.Game.Content;
 using Brawler.Game.Data;
 using Brawler.Game.Flow;
 using Brawler.Game.Input;
 using Brawler.Game.Presentation;
 using Brawler.Game.Stage;
 using Brawler.Game.States;
+using Brawler.Testing.Actors;
+using Brawler.Testing.Stages;
 
 namespace Brawler.Tests.Support;
 
@@ -84,7 +85,7 @@ public sealed class FighterTestScene : IDisposable
         Host.Step();
     }
 
-    public Prefab FighterTemplate { get; } = Brawler.Game.Content.Fighter.FighterTemplate.Create("Brawler", 1, HumanoidPalette.Hero, HeadStyle.Short);
+    public Prefab FighterTemplate { get; } = Brawler.Testing.Actors.FighterTemplate.Create("Brawler", 1, HumanoidPalette.Hero, HeadStyle.Short);
 
     public Prefab MobTemplate { get; } = TestActors.Mob();
 

@@ -3,13 +3,14 @@ using Brawler.Engine.Persistence;
 using Brawler.Engine.Scene;
 using Brawler.Engine.Services;
 using Brawler.Game;
-using Brawler.Game.Content;
 using Brawler.Game.Core;
 using Brawler.Game.Data;
 using Brawler.Game.Flow;
 using Brawler.Game.Input;
 using Brawler.Game.Services;
 using Brawler.Game.UI;
+using Brawler.Testing;
+using Brawler.Testing.Stages;
 
 namespace Brawler.Tests.Support;
 
@@ -43,7 +44,7 @@ public sealed class GameTestScene : IDisposable
         Services = new PlatformServices(prefs, Analytics, Analytics, Device, new ManualUtcClock(new DateTime(2025, 6, 1)), Haptics, settings ?? PlatformSettings.Default);
         Services.Install(Scene);
         beforeBuild?.Invoke(this);
-        GameScene.BuildWithStages(Scene, new GameOptions(), stages);
+        TestGame.Build(Scene, new GameOptions(), stages);
     }
 
     public TestHost Host { get; }

@@ -3,9 +3,9 @@ using Brawler.Engine.Animation;
 using Brawler.Engine.Animation.Kit;
 using Brawler.Engine.Scene;
 using Brawler.Game.Actors;
-using Brawler.Game.Content;
 using Brawler.Game.Content.Mobs;
 using Brawler.Game.States;
+using Brawler.Testing.Actors;
 
 namespace Brawler.Tests.Support;
 

@@ -5,9 +5,10 @@ namespace Brawler.Game.Content.Audio;
 
 /// <summary>
 /// Every clip of the game, made in code. Creating the bank only writes the scores (a millisecond or so): the clips
-/// start pending, with their lengths known, and worker threads synthesise them, sound effects first, then the lobby
-/// music, then the rest. A source asked to play a clip that is not ready yet waits for it, so the first frame never
-/// waits for synthesis. The same seed always gives the same samples.
+/// start pending, with their lengths known, and worker threads synthesise them: the sound effects on some, the music
+/// on one of its own (lobby, battle, then the jingles), piece after piece in the same buffers, since a song's buses
+/// are several times the song. A source asked to play a clip that is not ready yet waits for it, so the first frame
+/// never waits for synthesis. The same seed always gives the same samples.
 /// </summary>
 public sealed class GameAudio
 {
@@ -21,7 +22,7 @@ public sealed class GameAudio
         return bank;
     });
 
-    readonly List<(AudioClip Clip, Func<float[]> Render)> jobs = new();
+    readonly List<(AudioClip Clip, Func<SynthBuffer?, short[]> Render)> jobs = new();
     readonly ConcurrentQueue<string> failures = new();
     readonly object startLock = new();
     Task? completion;
@@ -50,7 +51,7 @@ public sealed class GameAudio
         KnockOut = Mono("sfx_knockout", SfxRecipes.KnockOutSeconds, () => SfxRecipes.KnockOut(seed));
         CoinBurst = Mono("sfx_coin_burst", SfxRecipes.CoinBurstSeconds, () => SfxRecipes.CoinBurst(seed));
         CoinLoot = Mono("sfx_coin_loot", SfxRecipes.CoinLootSeconds, () => SfxRecipes.CoinLoot(seed));
-        CountUp = Add(AudioClip.CreatePending("sfx_count_up", 1, AudioSystem.OutputRate, SfxRecipes.CountUpFrames), () => SfxRecipes.CountUp(seed));
+        CountUp = Add(AudioClip.CreatePending("sfx_count_up", 1, AudioSystem.OutputRate, SfxRecipes.CountUpFrames), _ => Pcm16.From(SfxRecipes.CountUp(seed)));
         Button = Mono("sfx_button", SfxRecipes.ButtonSeconds, () => SfxRecipes.Button(seed));
         AdCard = Mono("sfx_ad_card", SfxRecipes.AdCardSeconds, () => SfxRecipes.AdCard(seed));
         Hurt = Mono("sfx_hurt", SfxRecipes.HurtSeconds, () => SfxRecipes.Hurt(seed));
@@ -58,15 +59,16 @@ public sealed class GameAudio
         TrapFire = Mono("sfx_trap_fire", SfxRecipes.TrapFireSeconds, () => SfxRecipes.TrapFire(seed));
         Upgrade = Mono("sfx_upgrade", SfxRecipes.UpgradeSeconds, () => SfxRecipes.Upgrade(seed));
 
+        // in the order they are first wanted: the lobby, a stage (a first start goes straight into one), its end
         LobbyMusic = Music(MusicRecipes.Lobby(seed));
-        WinJingle = Music(MusicRecipes.Win(seed + 4));
-        LoseJingle = Music(MusicRecipes.Lose(seed + 5));
         BattleMusic = new[]
         {
             Music(MusicRecipes.Battle1(seed + 1)),
             Music(MusicRecipes.Battle2(seed + 2)),
             Music(MusicRecipes.Battle3(seed + 3)),
         };
+        WinJingle = Music(MusicRecipes.Win(seed + 4));
+        LoseJingle = Music(MusicRecipes.Lose(seed + 5));
         remaining = jobs.Count;
     }
 
@@ -153,7 +155,10 @@ public sealed class GameAudio
     /// <summary>A swing for the fighter with this number, spreading the variants over the roster.</summary>
     public AudioClip SwingFor(int fighter) => Swings[(int)((uint)fighter % (uint)Swings.Count)];
 
-    /// <summary>Starts the worker threads once; the task completes when every clip is ready.</summary>
+    /// <summary>
+    /// Starts the worker threads once; the task completes when every clip is ready. The last worker to finish hands
+    /// the synthesis scratch back (see <see cref="SettleMemory"/>).
+    /// </summary>
     public Task StartInBackground()
     {
         lock (startLock)
@@ -163,21 +168,29 @@ public sealed class GameAudio
                 return completion;
             }
 
-            var queue = new ConcurrentQueue<(AudioClip, Func<float[]>)>(jobs);
-            int workers = Math.Clamp(Environment.ProcessorCount - 2, 1, 4);
+            var effects = new ClipQueue(jobs.Where(j => !IsMusic(j.Clip)));
+            var music = new ClipQueue(jobs.Where(j => IsMusic(j.Clip)));
+            int workers = Math.Clamp(Environment.ProcessorCount - 2, 2, 4);
             var done = new TaskCompletionSource(TaskCreationOptions.RunContinuationsAsynchronously);
             int running = workers;
             for (int w = 0; w < workers; w++)
             {
+                // worker 0 makes the music, one piece at a time; the others the effects
+                ClipQueue queue = w == 0 ? music : effects;
                 var thread = new Thread(() =>
                 {
-                    while (queue.TryDequeue(out (AudioClip Clip, Func<float[]> Render) job))
+                    SynthBuffer? scratch = null;
+                    while (queue.TryTake(out (AudioClip Clip, Func<SynthBuffer?, short[]> Render) job))
                     {
-                        RenderOne(job.Clip, job.Render);
+                        scratch ??= new SynthBuffer(0, 0);
+                        RenderOne(job.Clip, job.Render, scratch);
                     }
 
+                    // unreachable before the last worker collects
+                    scratch = null;
                     if (Interlocked.Decrement(ref running) == 0)
                     {
+                        SettleMemory();
                         done.SetResult();
                     }
                 })
@@ -194,14 +207,22 @@ public sealed class GameAudio
         }
     }
 
+    /// <summary>
+    /// Frees what synthesis left behind. The game allocates nothing once it runs, so no collection would come by
+    /// itself to take the scratch back; one collection, when the last clip is ready, returns it to the system. The
+    /// live heap is small by then (the clips themselves are never moved), so the pause is short.
+    /// </summary>
+    static void SettleMemory() => GC.Collect(GC.MaxGeneration, GCCollectionMode.Aggressive, blocking: true, compacting: true);
+
     /// <summary>Synthesises every clip that is not ready yet on the calling thread (tests and tools).</summary>
     public void RenderAll()
     {
-        foreach ((AudioClip clip, Func<float[]> render) in jobs)
+        SynthBuffer scratch = new(0, 0);
+        foreach ((AudioClip clip, Func<SynthBuffer?, short[]> render) in jobs)
         {
             if (!clip.IsReady)
             {
-                RenderOne(clip, render);
+                RenderOne(clip, render, scratch);
             }
         }
     }
@@ -220,25 +241,25 @@ public sealed class GameAudio
     }
 
     /// <summary>Renders a recipe without publishing it (tests compare renders).</summary>
-    internal float[] RenderFresh(AudioClip clip)
+    internal short[] RenderFresh(AudioClip clip)
     {
-        foreach ((AudioClip c, Func<float[]> render) in jobs)
+        foreach ((AudioClip c, Func<SynthBuffer?, short[]> render) in jobs)
         {
             if (ReferenceEquals(c, clip))
             {
-                return render();
+                return render(null);
             }
         }
 
         throw new ArgumentException("Clip " + clip.Name + " is not in this bank.", nameof(clip));
     }
 
-    void RenderOne(AudioClip clip, Func<float[]> render)
+    void RenderOne(AudioClip clip, Func<SynthBuffer?, short[]> render, SynthBuffer scratch)
     {
-        float[] data;
+        short[] data;
         try
         {
-            data = render();
+            data = render(scratch);
             if (data.Length != clip.Frames * clip.Channels)
             {
                 throw new InvalidOperationException("made " + data.Length + " samples, expected " + (clip.Frames * clip.Channels));
@@ -248,7 +269,7 @@ public sealed class GameAudio
         {
             // a broken recipe must not leave a source waiting for ever: publish silence and say why
             failures.Enqueue(clip.Name + ": " + e.Message);
-            data = new float[clip.Frames * clip.Channels];
+            data = new short[clip.Frames * clip.Channels];
         }
 
         try
@@ -263,11 +284,36 @@ public sealed class GameAudio
     }
 
     AudioClip Mono(string name, double seconds, Func<float[]> render) =>
-        Add(AudioClip.CreatePending(name, 1, AudioSystem.OutputRate, (int)Math.Round(seconds * AudioSystem.OutputRate)), render);
+        Add(AudioClip.CreatePending(name, 1, AudioSystem.OutputRate, (int)Math.Round(seconds * AudioSystem.OutputRate)), _ => Pcm16.From(render()));
 
     AudioClip Music(Song song) => Add(AudioClip.CreatePending(song.Name, 2, AudioSystem.OutputRate, song.Frames), song.Render);
 
-    AudioClip Add(AudioClip clip, Func<float[]> render)
+    static bool IsMusic(AudioClip clip) => clip.Channels == 2;
+
+    /// <summary>Clips still to make, in order, except that one a source already waits for comes first.</summary>
+    sealed class ClipQueue(IEnumerable<(AudioClip Clip, Func<SynthBuffer?, short[]> Render)> clips)
+    {
+        readonly List<(AudioClip Clip, Func<SynthBuffer?, short[]> Render)> left = clips.ToList();
+
+        public bool TryTake(out (AudioClip Clip, Func<SynthBuffer?, short[]> Render) job)
+        {
+            lock (left)
+            {
+                if (left.Count == 0)
+                {
+                    job = default;
+                    return false;
+                }
+
+                int i = Math.Max(0, left.FindIndex(p => p.Clip.IsWanted));
+                job = left[i];
+                left.RemoveAt(i);
+                return true;
+            }
+        }
+    }
+
+    AudioClip Add(AudioClip clip, Func<SynthBuffer?, short[]> render)
     {
         jobs.Add((clip, render));
         return clip;

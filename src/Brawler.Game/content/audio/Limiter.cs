@@ -7,9 +7,9 @@ namespace Brawler.Game.Content.Audio;
 /// </summary>
 internal static class Limiter
 {
-    public static void Process(float[] l, float[] r, int frames, float ceiling, bool circular, float lookAheadSeconds = 0.003f, float releaseSeconds = 0.12f)
+    /// <summary>Limits the first <paramref name="frames"/> of both channels; <paramref name="need"/> and <paramref name="gain"/> are scratch of at least that length.</summary>
+    public static void Process(Span<float> l, Span<float> r, int frames, float ceiling, bool circular, Span<float> need, Span<float> gain, float lookAheadSeconds = 0.003f, float releaseSeconds = 0.12f)
     {
-        var need = new float[frames];
         for (int i = 0; i < frames; i++)
         {
             float peak = MathF.Max(MathF.Abs(l[i]), MathF.Abs(r[i]));
@@ -20,7 +20,6 @@ internal static class Limiter
         int laps = circular ? 2 : 1;
 
         // backwards: reach each peak's gain by a linear ramp that starts before it
-        var gain = new float[frames];
         float g = 1f;
         for (int lap = 0; lap < laps; lap++)
         {

@@ -4,7 +4,7 @@ namespace Brawler.Game.Content.Audio;
 internal static class PingPongDelay
 {
     /// <summary>Reads the mono send and adds the echoes into <paramref name="l"/> and <paramref name="r"/>.</summary>
-    public static void Process(float[] send, float[] l, float[] r, int delayFrames, float feedback, float wet)
+    public static void Process(ReadOnlySpan<float> send, Span<float> l, Span<float> r, int delayFrames, float feedback, float wet)
     {
         var dl = new float[delayFrames];
         var dr = new float[delayFrames];

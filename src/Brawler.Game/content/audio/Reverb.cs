@@ -11,13 +11,13 @@ internal static class Reverb
     const int Spread = 23;
 
     /// <summary>Reads the mono send and adds the wet stereo return into <paramref name="l"/> and <paramref name="r"/>.</summary>
-    public static void Process(float[] send, float[] l, float[] r, float wet, float room = 0.82f, float damp = 0.3f)
+    public static void Process(ReadOnlySpan<float> send, Span<float> l, Span<float> r, float wet, float room = 0.82f, float damp = 0.3f)
     {
         Side(send, l, wet, room, damp, 0);
         Side(send, r, wet, room, damp, Spread);
     }
 
-    static void Side(float[] send, float[] output, float wet, float feedback, float damp, int spread)
+    static void Side(ReadOnlySpan<float> send, Span<float> output, float wet, float feedback, float damp, int spread)
     {
         int n = send.Length;
         var combBuf = new float[Combs.Length][];

@@ -1,3 +1,4 @@
+using Brawler.Engine.Audio;
 using Brawler.Engine.Mathx;
 
 namespace Brawler.Game.Content.Audio;
@@ -110,11 +111,19 @@ internal sealed class Song
         }
     }
 
-    /// <summary>Renders the piece as interleaved stereo, deterministic for its seed.</summary>
-    public float[] Render()
+    /// <summary>Renders the piece as interleaved 16-bit stereo, deterministic for its seed.</summary>
+    public short[] Render() => Render(null);
+
+    /// <summary>
+    /// Renders the piece into <paramref name="scratch"/> (reset first; a new one when null) and returns interleaved
+    /// 16-bit stereo, deterministic for its seed.
+    /// </summary>
+    public short[] Render(SynthBuffer? scratch)
     {
         int tail = Loop ? Dsp.Frames(LoopTailSeconds) : 0;
-        var b = new SynthBuffer(Frames, tail);
+        SynthBuffer b = scratch ?? new SynthBuffer(Frames, tail);
+        kicks.Sort();
+        b.Reset(Frames, tail, new KickDuck(kicks.ToArray(), Frames, Loop, PumpDepth));
         var noise = new NoiseSource(Seed);
         for (int i = 0; i < notes.Count; i++)
         {
@@ -128,19 +137,13 @@ internal sealed class Song
 
         DcBlock(b.L);
         DcBlock(b.R);
-        DcBlock(b.PumpL);
-        DcBlock(b.PumpR);
         if (Loop)
         {
             Fold(b.L, tail);
             Fold(b.R, tail);
-            Fold(b.PumpL, tail);
-            Fold(b.PumpR, tail);
         }
 
-        AddDucked(b);
-
-        float[] l = b.L, r = b.R;
+        Span<float> l = b.L, r = b.R;
         float gain = Loop ? TargetRms / MathF.Max(1e-6f, Rms(l, r, Frames)) : TargetPeak / MathF.Max(1e-6f, Peak(l, r, Frames));
         gain = MathF.Min(gain, 12f);
         for (int i = 0; i < Frames; i++)
@@ -149,7 +152,8 @@ internal sealed class Song
             r[i] *= gain;
         }
 
-        Limiter.Process(l, r, Frames, Ceiling, circular: Loop);
+        // the sends are spent: they serve as the limiter's scratch
+        Limiter.Process(l, r, Frames, Ceiling, Loop, b.Reverb, b.Delay);
 
         if (!Loop)
         {
@@ -162,17 +166,17 @@ internal sealed class Song
             }
         }
 
-        var interleaved = new float[Frames * 2];
+        var interleaved = new short[Frames * 2];
         for (int i = 0; i < Frames; i++)
         {
-            interleaved[2 * i] = l[i];
-            interleaved[2 * i + 1] = r[i];
+            interleaved[2 * i] = Pcm16.From(l[i]);
+            interleaved[2 * i + 1] = Pcm16.From(r[i]);
         }
 
         return interleaved;
     }
 
-    static void DcBlock(float[] x)
+    static void DcBlock(Span<float> x)
     {
         // a gentle 20 Hz high-pass: saturated drums and bass leave a little offset that would waste headroom
         const float R = 0.99715f;
@@ -186,7 +190,7 @@ internal sealed class Song
         }
     }
 
-    void Fold(float[] x, int tail)
+    void Fold(Span<float> x, int tail)
     {
         for (int i = 0; i < tail; i++)
         {
@@ -194,28 +198,7 @@ internal sealed class Song
         }
     }
 
-    void AddDucked(SynthBuffer b)
-    {
-        kicks.Sort();
-        int k = 0;
-        int last = kicks.Count == 0 ? int.MinValue / 2 : (Loop ? kicks[^1] - Frames : int.MinValue / 2);
-        float attack = 0.004f * Dsp.Rate, release = 0.12f * Dsp.Rate;
-        for (int i = 0; i < Frames; i++)
-        {
-            while (k < kicks.Count && kicks[k] <= i)
-            {
-                last = kicks[k++];
-            }
-
-            float since = i - last;
-            float shape = since < attack ? since / attack : MathF.Exp(-(since - attack) / release);
-            float duck = 1f - PumpDepth * shape;
-            b.L[i] += b.PumpL[i] * duck;
-            b.R[i] += b.PumpR[i] * duck;
-        }
-    }
-
-    static float Rms(float[] l, float[] r, int n)
+    static float Rms(ReadOnlySpan<float> l, ReadOnlySpan<float> r, int n)
     {
         double sum = 0;
         for (int i = 0; i < n; i++)
@@ -226,7 +209,7 @@ internal sealed class Song
         return (float)Math.Sqrt(sum / (2.0 * Math.Max(1, n)));
     }
 
-    static float Peak(float[] l, float[] r, int n)
+    static float Peak(ReadOnlySpan<float> l, ReadOnlySpan<float> r, int n)
     {
         float p = 0f;
         for (int i = 0; i < n; i++)

@@ -25,6 +25,7 @@ public sealed class ShowcaseDirector : Component
     public int stage;
 
     MobControl? pinned;
+    MobControl? stray;
     float pinDistance = 1.3f;
 
     /// <summary>Blows struck so far.</summary>
@@ -101,6 +102,55 @@ public sealed class ShowcaseDirector : Component
             yield break;
         }
 
+        if (moment == "rush")
+        {
+            // the nearest mob stands still ahead; the fighter dashes at it and follows with the double attack
+            yield return Wait.Until(() => Time.Time >= FirstBlow);
+            if (zone.playerControl is { } pc && Nearest(zone) is { } ahead)
+            {
+                Vector3 forward = MathX.Flat(pc.Transform.Forward);
+                forward = forward.LengthSquared() > 1e-4f ? Vector3.Normalize(forward) : Vector3.UnitZ;
+                ahead.SetPos(pc.Transform.Position + forward * 3.2f, MathX.LookRotation(-forward, Vector3.UnitY));
+                ahead.HPCur = ahead.HPMax * 20;
+                pc.sprintTime = 1f;
+                pc.SpecialDash();
+            }
+
+            yield break;
+        }
+
+        if (moment == "hurt")
+        {
+            yield return Wait.Until(() => Time.Time >= FirstBlow);
+            if (zone.playerControl is { } hurt)
+            {
+                hurt.ApplyDamage(hurt.HPCur - hurt.HPMax / 4);
+            }
+
+            yield break;
+        }
+
+        if (moment == "pointer")
+        {
+            yield return Wait.Until(() => Time.Time >= FirstBlow);
+            stray = Nearest(zone);
+            while (zone.playerControl is not null && stray is not null && !stray.isDead)
+            {
+                // every other mob goes down; the one left waits out of view
+                for (int i = zone.mobList.Count - 1; i >= 0; i--)
+                {
+                    if (zone.mobList[i] != stray)
+                    {
+                        Strike(zone, zone.mobList[i], lethal: true);
+                    }
+                }
+
+                yield return Wait.Seconds(0.1f);
+            }
+
+            yield break;
+        }
+
         if (moment == "boss")
         {
             // a boss beside the fighter, struck now and then so its bar shows
@@ -131,6 +181,12 @@ public sealed class ShowcaseDirector : Component
     protected override void OnLateUpdate()
     {
         PlayerControl? pc = ZoneManager.Instance?.playerControl;
+        if (pc is not null && stray is not null && !stray.isDead)
+        {
+            // ahead and to the left, beyond the picture's edge
+            stray.SetPos(pc.Transform.Position + new Vector3(-9f, 0f, 7f), Quaternion.Identity);
+        }
+
         MobControl? mob = pinned;
         if (pc is null || mob is null || mob.isDead)
         {

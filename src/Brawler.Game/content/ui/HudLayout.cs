@@ -38,12 +38,72 @@ internal static class HudLayout
         UIIcons.Flag(quitFace.Transform, "iconFlag", UIAnchor.Center, new Vector2(4f, 0f), 66f);
         quit.OnClick.AddListener(hud.OnButtonQuit);
 
+        BuildHealthBar(p);
         BuildJoystickArea(p, hud);
+        BuildMobPointer(p);
         UIFactory.Stretch(p, "tutorialLayer");
         GameObject banner = BuildBanner(p);
         GameObject confirm = BuildConfirm(p, hud);
         hud.Configure(killText, coinText, banner, confirm);
         return hud;
+    }
+
+    static void BuildHealthBar(Transform p)
+    {
+        // the red glow along the screen's edges, under everything else of the HUD
+        UIRect glow = UIFactory.Stretch(p, "lowHealthWarning");
+        UIGroup group = glow.GameObject.AddComponent<UIGroup>();
+        group.BlocksRaycasts = false;
+        ReadOnlySpan<float> depths = [90f, 54f, 24f];
+        ReadOnlySpan<float> alphas = [0.12f, 0.2f, 0.34f];
+        for (int i = 0; i < depths.Length; i++)
+        {
+            var c = new Color(0.95f, 0.12f, 0.14f, alphas[i]);
+            float d = depths[i];
+            UIFactory.Image(UIFactory.Rect(glow.Transform, "edgeTop", UIAnchor.TopCenter, UIAnchor.TopCenter, Vector2.Zero, new Vector2(4000f, d)), c).RaycastTarget = false;
+            UIFactory.Image(UIFactory.Rect(glow.Transform, "edgeBottom", UIAnchor.BottomCenter, UIAnchor.BottomCenter, Vector2.Zero, new Vector2(4000f, d)), c).RaycastTarget = false;
+            UIRect left = UIFactory.Stretch(glow.Transform, "edgeLeft", 0f, d, 0f, d);
+            left.AnchorMax = new Vector2(0f, 1f);
+            left.SizeDelta = new Vector2(d, left.SizeDelta.Y);
+            left.Pivot = new Vector2(0f, 0.5f);
+            UIFactory.Image(left, c).RaycastTarget = false;
+            UIRect right = UIFactory.Stretch(glow.Transform, "edgeRight", 0f, d, 0f, d);
+            right.AnchorMin = new Vector2(1f, 0f);
+            right.SizeDelta = new Vector2(d, right.SizeDelta.Y);
+            right.Pivot = new Vector2(1f, 0.5f);
+            UIFactory.Image(right, c).RaycastTarget = false;
+        }
+
+        glow.GameObject.SetActive(false);
+
+        // under the kill counter: a heart, then the bar with its lagging strip and fill
+        UIRect root = UIFactory.Rect(p, "fighterHealth", UIAnchor.TopLeft, UIAnchor.TopLeft, new Vector2(36f, -184f), new Vector2(520f, 76f));
+        UIRect frame = UIFactory.Rect(root.Transform, "healthFrame", UIAnchor.MiddleLeft, UIAnchor.MiddleLeft, new Vector2(46f, 0f), new Vector2(460f, 52f));
+        UIImage back = UIFactory.Image(frame, new Color(0.06f, 0.06f, 0.12f, 0.85f), UIShape.Rectangle, 26f);
+        back.OutlineWidth = 5f;
+        back.OutlineColor = UIPalette.InkSoft;
+        back.RaycastTarget = false;
+        UIRect inner = UIFactory.Stretch(frame.Transform, "healthInner", 8f, 8f, 8f, 8f);
+        UIRect lag = UIFactory.Stretch(inner.Transform, "healthLag");
+        UIFactory.Image(lag, Color.FromHex(0xFFEBC2), UIShape.Rectangle, 18f).RaycastTarget = false;
+        UIRect fill = UIFactory.Stretch(inner.Transform, "healthFill");
+        UIImage fillImage = UIFactory.Image(fill, Color.FromHex(0x4CD35E), UIShape.Rectangle, 18f);
+        fillImage.RaycastTarget = false;
+        UIFactory.Image(UIFactory.Stretch(fill.Transform, "healthShine", 6f, 4f, 6f, 22f), new Color(1f, 1f, 1f, 0.28f), UIShape.Rectangle, 10f)
+            .RaycastTarget = false;
+        UIIcons.Heart(root.Transform, "iconHeart", UIAnchor.MiddleLeft, new Vector2(40f, 0f), 84f);
+        root.GameObject.AddComponent<UIHealthBar>().Configure(lag, fill, fillImage, group);
+    }
+
+    static void BuildMobPointer(Transform p)
+    {
+        // kept clear of the counters at the top and the bottom edge
+        UIRect area = UIFactory.Stretch(p, "mobPointerArea", 70f, 300f, 70f, 110f);
+        UIRect arrow = UIFactory.Rect(area.Transform, "mobPointer", UIAnchor.Center, UIAnchor.Center, Vector2.Zero, new Vector2(120f, 120f));
+        UIArrowGraphic look = arrow.GameObject.AddComponent<UIArrowGraphic>();
+        look.Color = UIPalette.Red;
+        look.RaycastTarget = false;
+        area.GameObject.AddComponent<UIMobPointer>().Configure(area, arrow, look);
     }
 
     static void BuildJoystickArea(Transform p, UIPanelHUD hud)
@@ -98,13 +158,7 @@ internal static class HudLayout
         UIRect banner = UIFactory.Rect(p, "stageClear", UIAnchor.Center, UIAnchor.Center, new Vector2(0f, 330f), new Vector2(940f, 420f));
         Transform b = banner.Transform;
         UIWidgets.Ribbon(b, "ribbon", UIAnchor.Center, new Vector2(0f, -20f), new Vector2(800f, 190f), UIPalette.Gold, UIPalette.GoldDeep, "STAGE CLEAR!", 92f);
-        for (int i = -1; i <= 1; i++)
-        {
-            float size = i == 0 ? 190f : 140f;
-            UIText star = UIWidgets.Label(b, "star", "\u2605", size, UIAnchor.Center, new Vector2(i * 170f, i == 0 ? 150f : 120f),
-                new Vector2(size, size), UIPalette.Gold);
-            star.OutlineWidth = 7f;
-        }
+        StarRow.Build(b, new Vector2(0f, 120f), 190f, 140f, 170f, 7f, null);
 
         banner.GameObject.SetActive(false);
         return banner.GameObject;

@@ -20,7 +20,8 @@ internal static class ResultLayout
         UIRect panel = UIFactory.Stretch(root, name);
         panel.GameObject.SetActive(false);
         Transform p = panel.Transform;
-        UIWidgets.Dim(p, "resultBackdrop", UIPalette.Backdrop);
+        // a won stage keeps the fighter's close-up in sight behind a light veil; a lost one dims the stage more
+        UIWidgets.Dim(p, "resultBackdrop", win ? UIPalette.Backdrop.WithAlpha(0.32f) : UIPalette.Backdrop);
 
         BuildHeader(p, win);
         UIText stage = UIWidgets.Label(p, "textCurStage", "Stage 1", 66f, UIAnchor.TopCenter, new Vector2(0f, -372f), new Vector2(700f, 90f), UIPalette.Muted);
@@ -95,13 +96,8 @@ internal static class ResultLayout
         UIWidgets.Ribbon(header.Transform, "ribbon", UIAnchor.Center, Vector2.Zero, new Vector2(760f, 190f), face, edge, win ? "VICTORY!" : "DEFEATED", 108f);
         if (win)
         {
-            for (int i = -1; i <= 1; i++)
-            {
-                float size = i == 0 ? 150f : 110f;
-                UIText star = UIWidgets.Label(header.Transform, "star", "\u2605", size, UIAnchor.Center, new Vector2(i * 150f, i == 0 ? 120f : 100f),
-                    new Vector2(size, size), UIPalette.Gold);
-                star.OutlineWidth = 6f;
-            }
+            UIText caption = UIWidgets.Label(p, "starsCaption", "", 40f, UIAnchor.TopCenter, new Vector2(0f, -292f), new Vector2(700f, 56f), UIPalette.GoldLight);
+            StarRow.Build(header.Transform, new Vector2(0f, 100f), 150f, 110f, 150f, 6f, caption);
         }
         else
         {

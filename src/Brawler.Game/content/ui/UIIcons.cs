@@ -5,7 +5,7 @@ using Brawler.Engine.UI;
 
 namespace Brawler.Game.Content.UI;
 
-/// <summary>Icons drawn from primitives: coin, skull, video advert, flag, sword and shield. Each fills a square of the given size.</summary>
+/// <summary>Icons drawn from primitives: coin, skull, video advert, flag, sword, shield and heart. Each fills a square of the given size.</summary>
 internal static class UIIcons
 {
     /// <summary>A gold coin with a rim, an inner ring and a shine.</summary>
@@ -105,6 +105,23 @@ internal static class UIIcons
         Part(r, "shieldBand", Color.FromHex(0x9AA7C7), UIShape.Rectangle, 0f, 0f, s * 0.72f, s * 0.14f);
         Part(r, "shieldBoss", UIPalette.Gold, UIShape.Ellipse, 0f, 0f, s * 0.26f, s * 0.26f).OutlineColor = UIPalette.InkSoft;
         return r;
+    }
+
+    /// <summary>A red heart with a dark edge and a shine.</summary>
+    public static UIRect Heart(Transform parent, string name, Vector2 anchor, Vector2 pos, float size)
+    {
+        UIRect r = Square(parent, name, anchor, pos, size);
+        HeartShape(r, "heartEdge", UIPalette.Ink, size * 1.16f, -size * 0.02f);
+        HeartShape(r, "heart", UIPalette.Red, size, 0f);
+        Part(r, "heartShine", new Color(1f, 1f, 1f, 0.7f), UIShape.Ellipse, -size * 0.22f, size * 0.2f, size * 0.16f, size * 0.12f);
+        return r;
+    }
+
+    static void HeartShape(UIRect r, string name, Color colour, float s, float y)
+    {
+        Part(r, name + "L", colour, UIShape.Ellipse, -s * 0.2f, y + s * 0.14f, s * 0.5f, s * 0.5f);
+        Part(r, name + "R", colour, UIShape.Ellipse, s * 0.2f, y + s * 0.14f, s * 0.5f, s * 0.5f);
+        Part(r, name + "Tip", colour, UIShape.TriangleDown, 0f, y - s * 0.16f, s * 0.86f, s * 0.56f);
     }
 
     static UIRect Square(Transform parent, string name, Vector2 anchor, Vector2 pos, float size) =>

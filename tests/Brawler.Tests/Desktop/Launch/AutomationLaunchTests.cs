@@ -133,4 +133,24 @@ public sealed class AutomationLaunchTests : IDisposable
         Assert.True(e.GetProperty("simulation").GetProperty("median_ms").GetDouble() > 0);
         Assert.True(e.GetProperty("peak_working_set_mb").GetDouble() > 10);
     }
+
+    // catches: --mobs and --coins parsed but not reaching the crowd the bench keeps
+    [Fact]
+    public void TheBenchKeepsTheCrowdTheCommandLineAsks()
+    {
+        var output = new StringWriter();
+        var error = new StringWriter();
+
+        int exit = BenchRun.Run(new LaunchOptions { Bench = true, Headless = true, Frames = 30, BenchMobs = 12, BenchCoins = 20 }, output, error, null, null);
+
+        Assert.True(exit == 0, error.ToString());
+        Assert.Equal("", error.ToString());
+        string first = output.ToString().Split('\n')[0];
+        // at least what was asked, and well short of the standard 60 and 300 (the stage's own spawners may add a mob,
+        // coins go out in bursts of ten)
+        System.Text.RegularExpressions.Match m = System.Text.RegularExpressions.Regex.Match(first, @"^bench: (\d+) mobs, (\d+) coins out,");
+        Assert.True(m.Success, first);
+        Assert.InRange(int.Parse(m.Groups[1].Value, System.Globalization.CultureInfo.InvariantCulture), 12, 30);
+        Assert.InRange(int.Parse(m.Groups[2].Value, System.Globalization.CultureInfo.InvariantCulture), 20, 40);
+    }
 }

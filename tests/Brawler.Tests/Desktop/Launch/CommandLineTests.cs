@@ -41,6 +41,11 @@ public sealed class CommandLineTests
     [InlineData("--screenshot", "shot.jpg")]
     [InlineData("--data-dir", " ")]
     [InlineData("stray-argument")]
+    [InlineData("--mobs", "40")]
+    [InlineData("--coins", "40", "--headless")]
+    [InlineData("--bench", "--mobs", "-1")]
+    [InlineData("--bench", "--mobs", "many")]
+    [InlineData("--bench", "--coins", "5001")]
     public void BadUsageIsOneLineAndExitCode2(params string[] args)
     {
         // catches: stack traces or multi-line parser dumps reaching the player, and a bad value that runs anyway
@@ -71,6 +76,18 @@ public sealed class CommandLineTests
         Assert.Equal("/tmp/brawler-x", o.DataDirectory);
         Assert.Equal("/tmp/run.log", o.LogPath);
         Assert.Equal(1.5, o.ScreenshotAt);
+    }
+
+    [Theory]
+    [InlineData(new[] { "--bench" }, null, null)]
+    [InlineData(new[] { "--bench", "--mobs", "240", "--coins", "1200" }, 240, 1200)]
+    [InlineData(new[] { "--coins", "0", "--bench" }, null, 0)]
+    public void TheBenchTakesItsCrowd(string[] args, int? mobs, int? coins)
+    {
+        LaunchOptions o = Options(args);
+        Assert.True(o.Bench);
+        Assert.Equal(mobs, o.BenchMobs);
+        Assert.Equal(coins, o.BenchCoins);
     }
 
     [Fact]
@@ -149,7 +166,7 @@ public sealed class CommandLineTests
         string[] all =
         [
             "--headless", "--data-dir", "--seconds", "--frames", "--seed", "--autoplay", "--script", "--ads",
-            "--screenshot", "--at", "--stats", "--bench", "--dump-prefs", "--log", "--version", "--help",
+            "--screenshot", "--at", "--stats", "--bench", "--mobs", "--coins", "--dump-prefs", "--log", "--version", "--help",
         ];
         foreach (string option in all)
         {
@@ -164,5 +181,56 @@ public sealed class CommandLineTests
         Assert.Equal(0, r.ExitCode);
         Assert.Null(r.Options);
         Assert.Matches(@"^\d+\.\d+\.\d+", output);
+    }
+
+    public static TheoryData<string[], string> Combinations => new()
+    {
+        { ["--log", "in.jsonl", "--script", "in.jsonl"], "--log and --script name the same file" },
+        { ["--log", "out.txt", "--stats", "./out.txt"], "--log and --stats name the same file" },
+        { ["--stats", "s.png", "--screenshot", "s.png"], "--stats and --screenshot name the same file" },
+        { ["--log", "/data/prefs.dat", "--data-dir", "/data"], "game's own prefs.dat" },
+        { ["--stats", "/data/analytics.jsonl", "--data-dir", "/data"], "game's own analytics.jsonl" },
+        { ["--bench", "--screenshot", "s.png"], "--bench cannot be used with --screenshot" },
+        { ["--bench", "--dump-prefs"], "--bench cannot be used with --dump-prefs" },
+        { ["--bench", "--autoplay"], "--bench cannot be used with --autoplay" },
+        { ["--bench", "--script", "in.jsonl"], "--bench cannot be used with --script" },
+        { ["--dump-prefs", "--autoplay"], "--dump-prefs cannot be used with --autoplay" },
+        { ["--dump-prefs", "--log", "run.log"], "--dump-prefs cannot be used with --log" },
+        { ["--autoplay", "--script", "in.jsonl"], "--autoplay cannot be used with --script" },
+    };
+
+    // catches: combinations that silently go wrong: a log written over the script it plays, two files interleaved
+    // in one, a save overwritten by a log, options a mode ignores, two players at once
+    [Theory]
+    [MemberData(nameof(Combinations))]
+    public void CombinationsThatCannotWorkAreOneLineAndExitCode2(string[] args, string reason)
+    {
+        (ParseOutcome r, _, string error) = Parse(XdgEnv, args);
+
+        Assert.Equal(2, r.ExitCode);
+        Assert.Null(r.Options);
+        Assert.Single(error.Split('\n', StringSplitOptions.RemoveEmptyEntries));
+        Assert.Contains(reason, error, StringComparison.Ordinal);
+    }
+
+    // catches: the rules refusing combinations that work (a default seed counted as given, a log beside the data)
+    [Theory]
+    [InlineData("--bench", "--frames", "10", "--seed", "3", "--stats", "s.jsonl")]
+    [InlineData("--dump-prefs", "--data-dir", "/data")]
+    [InlineData("--dump-prefs", "--headless")]
+    [InlineData("--autoplay", "--log", "run.log", "--stats", "stats.jsonl", "--data-dir", "/data")]
+    [InlineData("--log", "/data/run.log", "--data-dir", "/data")]
+    public void CombinationsThatWorkAreAccepted(params string[] args) => Options(args);
+
+    // catches: a link to the script given as the log (the same file under another name)
+    [Fact]
+    public void ALinkToTheScriptIsTheSameFile()
+    {
+        using var dir = new Brawler.Tests.Support.TempDirectory();
+        File.WriteAllText(dir.File("in.jsonl"), "");
+        File.CreateSymbolicLink(dir.File("other.log"), dir.File("in.jsonl"));
+        (ParseOutcome r, _, string error) = Parse(XdgEnv, "--script", dir.File("in.jsonl"), "--log", dir.File("other.log"));
+        Assert.Equal(2, r.ExitCode);
+        Assert.Contains("name the same file", error, StringComparison.Ordinal);
     }
 }

@@ -143,4 +143,20 @@ public sealed class LauncherTests : IDisposable
         GameTestScene.ResetSingletons();
         Assert.Equal(0, Run(new LaunchFeatures(), "--headless", "--frames", "1", "--data-dir", dir).Exit);
     }
+
+    // catches: a --log or --stats file that fails while running (a full disk) ending in an unhandled crash with a
+    // stack trace (the error handler wrote to the same failing log; the stats file threw from its dispose)
+    [Theory]
+    [InlineData("--log")]
+    [InlineData("--stats")]
+    public void AnOutputFileThatFailsWhileRunningIsOneLineAndTheRunGoesOn(string option)
+    {
+        (int exit, _, string error) = Run(LaunchFeatures.ThisBuild, "--headless", "--frames", "150", "--data-dir", dir, option, "/dev/full");
+
+        Assert.Equal(1, exit);
+        Assert.Single(error.Split('\n', StringSplitOptions.RemoveEmptyEntries));
+        Assert.StartsWith("brawler: cannot write " + option[2..] + " file '/dev/full' any more", error, StringComparison.Ordinal);
+        Assert.Contains("going on without it", error, StringComparison.Ordinal);
+        Assert.True(File.Exists(Path.Combine(dir, "prefs.dat")), "the run did not go on to its end");
+    }
 }

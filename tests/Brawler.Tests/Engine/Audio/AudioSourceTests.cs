@@ -85,7 +85,7 @@ public sealed class AudioSourceTests
         s.PlayOneShot(pending);
         Assert.Equal(0, s.PlayingOneShots);
 
-        pending.Complete(new float[Rate / 2]);
+        pending.Complete(new short[Rate / 2]);
         host.Step(29);
         Assert.True(s.IsPlaying);
         host.Step();

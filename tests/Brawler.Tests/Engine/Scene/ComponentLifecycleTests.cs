@@ -203,4 +203,45 @@ public sealed class ComponentLifecycleTests
 
         protected override void OnUpdate() => Record.Add("early");
     }
+
+    // catches: the life stage out of step with the hooks that ran (a stage set before its hook, or one that goes back
+    // when the object is switched off and on, or a destroyed component that still reads as started)
+    [Fact]
+    public void TheLifeStageFollowsTheHooksForwardOnly()
+    {
+        var (host, log) = Fresh();
+        GameObject go = host.Scene.CreateInactiveObject("a");
+        HookRecorder r = Add(go, log, "a");
+        Assert.Equal(ComponentLifeStage.Attached, r.LifeStage);
+
+        go.SetActive(true);
+        Assert.Equal(ComponentLifeStage.Created, r.LifeStage);
+        host.Step();
+        Assert.Equal(ComponentLifeStage.Started, r.LifeStage);
+
+        go.SetActive(false);
+        go.SetActive(true);
+        Assert.Equal(ComponentLifeStage.Started, r.LifeStage);
+
+        host.Scene.Destroy(go);
+        host.Step();
+        Assert.Equal(ComponentLifeStage.Destroyed, r.LifeStage);
+        Assert.Equal("a.destroyed", log[^1]);
+    }
+
+    // catches: a component destroyed before it was ever active getting a destroyed hook, or a stage moved backwards
+    [Fact]
+    public void ANeverActiveComponentIsDestroyedWithoutHooksAndTheStageNeverGoesBack()
+    {
+        var (host, log) = Fresh();
+        GameObject go = host.Scene.CreateInactiveObject("a");
+        HookRecorder r = Add(go, log, "a");
+        host.Scene.Destroy(go);
+        host.Step();
+
+        Assert.Equal(ComponentLifeStage.Destroyed, r.LifeStage);
+        Assert.Empty(log);
+        var e = Assert.Throws<InvalidOperationException>(() => r.Advance(ComponentLifeStage.Started));
+        Assert.Contains("'a'", e.Message, StringComparison.Ordinal);
+    }
 }

@@ -45,6 +45,36 @@ public sealed class AdvertsSimulatorTests
         Assert.False(ads.IsShowing);
     }
 
+    // catches: a skip-mode advert that Close completes (the claim paid five times, the free coins granted), or a card
+    // that promises a reward that will not come
+    [Theory]
+    [InlineData("buttonAdClose")]
+    [InlineData("buttonAdSkip")]
+    [InlineData(null)]
+    public void InSkipModeEveryAdvertEndsSkippedWhateverIsPressed(string? press)
+    {
+        AdvertsSimulator ads = Make(AdvertsMode.Skip);
+        ads.ShowRewarded(AdvertsPlacement.FreeCoin);
+        for (int i = 0; i < 120 && ads.IsShowing; i++)
+        {
+            host.Step();
+            if (!ads.IsShowing)
+            {
+                break;
+            }
+
+            Assert.Equal(AdvertsCard.SkippedCaption, UISystem.Of(host.Scene).FindActive("adCaption")!.GetComponent<UIText>()!.Text);
+            Assert.False(ads.CanClose);
+            if (press != null && i == 3)
+            {
+                Click(press);
+            }
+        }
+
+        Assert.Equal(new[] { "skipped:FreeCoin" }, notes);
+        Assert.Equal(0, ads.CompletedCount);
+    }
+
     // catches: adverts offered in the unavailable mode, or before the service was initialised
     [Fact]
     public void UnavailableModeHasNothingReadyAndShowsNothing()

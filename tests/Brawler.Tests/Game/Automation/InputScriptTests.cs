@@ -2,6 +2,8 @@ using System.Numerics;
 using Brawler.Engine.Input;
 using Brawler.Game.Automation;
 
+using Brawler.Tests.Support;
+
 namespace Brawler.Tests.Game.Automation;
 
 public sealed class InputScriptTests
@@ -59,6 +61,8 @@ public sealed class InputScriptTests
     [InlineData("{\"at\":1,\"key\":\"Hyper\"}", 1, "key name")]
     [InlineData("{\"at\":1,\"key\":\"3\"}", 1, "key name")]
     [InlineData("{\"at\":1,\"key\":\"None\"}", 1, "key name")]
+    [InlineData("{\"at\":1,\"key\":\"Escape,J\"}", 1, "key name")]
+    [InlineData("{\"at\":1,\"key\":\"J, K\"}", 1, "key name")]
     [InlineData("{\"at\":1,\"tap\":[1,2]}", 1, "unknown field \"tap\"")]
     [InlineData("{\"at\":1,\"up\":true} {\"at\":2,\"up\":true}", 1, "not valid JSON")]
     [InlineData("\n\n{\"at\":1,\"up\":true}\n{\"at\":1,\"up\":true,}", 4, "not valid JSON")]
@@ -81,5 +85,44 @@ public sealed class InputScriptTests
 
         Assert.Equal(0, e.Line);
         Assert.StartsWith("cannot read script '" + path + "'", e.Message, StringComparison.Ordinal);
+    }
+
+    public static TheoryData<string> NotScripts => new() { "a folder", "a named pipe", "/dev/zero" };
+
+    // catches: a device read until memory runs out (4 GB from /dev/zero), a pipe that hangs the start for ever, or a
+    // folder read as a script: each is one line, before anything runs
+    [Theory]
+    [MemberData(nameof(NotScripts))]
+    public void OnlyAnOrdinaryFileIsReadAsAScript(string what)
+    {
+        using var dir = new TempDirectory();
+        string path = what.StartsWith('/') ? what : dir.File("script.jsonl");
+        if (what == "a folder")
+        {
+            Directory.CreateDirectory(path);
+        }
+        else if (what == "a named pipe")
+        {
+            FileFixtures.MakePipe(path);
+        }
+
+        InputScriptException e = Assert.Throws<InputScriptException>(() => InputScript.Load(path));
+        Assert.Contains("not an ordinary file", e.Message, StringComparison.Ordinal);
+        Assert.DoesNotContain('\n', e.Message);
+    }
+
+    // catches: a giant file read whole before the cap is checked
+    [Fact]
+    public void AScriptOverTheCapIsRefusedUnread()
+    {
+        using var dir = new TempDirectory();
+        string path = dir.File("huge.jsonl");
+        using (var f = new FileStream(path, FileMode.CreateNew))
+        {
+            f.SetLength(InputScript.MaxBytes + 1);
+        }
+
+        InputScriptException e = Assert.Throws<InputScriptException>(() => InputScript.Load(path));
+        Assert.Contains("too large", e.Message, StringComparison.Ordinal);
     }
 }

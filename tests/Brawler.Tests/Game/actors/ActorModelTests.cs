@@ -1,6 +1,6 @@
 using System.Numerics;
 using Brawler.Game.Actors;
-using Brawler.Game.Content;
+using Brawler.Testing.Actors;
 using Brawler.Tests.Support;
 
 namespace Brawler.Tests.Game.Actors;

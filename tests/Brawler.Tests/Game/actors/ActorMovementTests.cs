@@ -2,7 +2,7 @@ using System.Numerics;
 using Brawler.Engine.Mathx;
 using Brawler.Engine.Navigation;
 using Brawler.Game.Actors;
-using Brawler.Game.Content;
+using Brawler.Testing.Stages;
 using Brawler.Tests.Support;
 
 namespace Brawler.Tests.Game.Actors;

@@ -214,9 +214,10 @@ public sealed class UserDataManTests
         Assert.Equal([UserDataKeys.UnlockCharacters], Keys(wiped.Prefs));
     }
 
-    // catches: undecodable collections crashing Init or leaving a null collection that later calls trip over
+    // catches: undecodable collections crashing Init or leaving a null collection that later calls trip over, or
+    // the starting fighter left locked after the tutorial (the lobby would have no fighter to start with)
     [Fact]
-    public void UndecodableCollectionsLeaveEmptyUsableOnes()
+    public void UndecodableCollectionsLeaveUsableOnesWithTheStartingFighter()
     {
         var storage = new MemoryPrefsStorage();
         using (var seeded = new UserDataScene(storage))
@@ -228,11 +229,12 @@ public sealed class UserDataManTests
 
         using var s = new UserDataScene(storage);
         s.User.Init();
-        Assert.Equal(0, s.User.CountUnlockCharacter());
+        Assert.Equal(1, s.User.CountUnlockCharacter());
+        Assert.True(s.User.IsUnlock(CharacterDataMan.defaultCharacterUID));
         Assert.Equal(1, (int)s.User.GetLevelUpData().powerLV);
         s.User.UnlockCharacter(2);
         s.User.SaveLevelUpgrade();
-        Assert.Equal([2], Unlocks(s.Prefs));
+        Assert.Equal([1, 2], Unlocks(s.Prefs));
         Assert.Contains(s.Lines, l => l.Text.StartsWith("Saved unlocked fighters unreadable", StringComparison.Ordinal));
         Assert.Contains(s.Lines, l => l.Text.StartsWith("Saved upgrade levels unreadable", StringComparison.Ordinal));
     }

@@ -3,9 +3,9 @@ using Brawler.Engine.Diagnostics;
 using Brawler.Engine.Persistence;
 using Brawler.Engine.Scene;
 using Brawler.Engine.Services;
-using Brawler.Game.Content;
 using Brawler.Game.Data;
 using Brawler.Game.Flow;
+using Brawler.Testing;
 using Brawler.Tests.Support;
 
 namespace Brawler.Tests.Game.Data;
@@ -27,7 +27,7 @@ internal sealed class UserDataScene : IDisposable
         Mixer = new AudioMixer("Music", "SFX");
         Scene.SetService(Mixer);
         GameObject chars = Scene.CreateInactiveObject("CharacterDataMan");
-        chars.AddComponent<CharacterDataMan>().list.AddRange(GameContent.Fighters);
+        chars.AddComponent<CharacterDataMan>().list.AddRange(TestGame.Fighters);
         chars.SetActive(true);
         User = Scene.CreateObject("UserDataMan").AddComponent<UserDataMan>();
     }

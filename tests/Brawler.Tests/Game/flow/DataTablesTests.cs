@@ -1,6 +1,6 @@
 using Brawler.Engine.Scene;
-using Brawler.Game.Content;
 using Brawler.Game.Flow;
+using Brawler.Testing.Actors;
 using Brawler.Tests.Support;
 
 namespace Brawler.Tests.Game.Flow;
@@ -44,11 +44,12 @@ public sealed class DataTablesTests
         Assert.Null(man.GetCharacterTemplate(99));
     }
 
-    // catches: an off-by-one at the end of the price table
+    // catches: an off-by-one at the end of the price table, or a level so high that one more overflows
     [Theory]
     [InlineData(9, 900, true)]
     [InlineData(10, 0, false)]
     [InlineData(1, 100, true)]
+    [InlineData(int.MaxValue, 0, false)]
     public void PriceTablesStopAtTheirLength(int level, int price, bool more)
     {
         using var scope = new SingletonScene();
@@ -64,22 +65,12 @@ public sealed class DataTablesTests
         Assert.Equal(more ? price : int.MaxValue, cost);
     }
 
-    // catches: a fresh record not at level 1, or upgrades raising the wrong levels
+    // catches: a fresh record with a level not at 1 (the upgrade buttons' raising is tested on the buttons themselves)
     [Fact]
     public void StatLevelStartsAtOneEverywhere()
     {
         var s = new StatLevel();
-        for (int i = 0; i < 2; i++)
-        {
-            s.attackLV++;
-            s.powerLV++;
-            s.attSpdLV++;
-        }
-
-        s.defenceLV++;
-        s.healthLV++;
-        s.moveSpdLV++;
-        Assert.Equal([3, 2, 3, 2, 3, 2, 1, 1], new int[] { s.attackLV, s.defenceLV, s.powerLV, s.healthLV, s.attSpdLV, s.moveSpdLV, s.skillLV, s.luckLV });
+        Assert.Equal([1, 1, 1, 1, 1, 1, 1, 1], new int[] { s.attackLV, s.defenceLV, s.powerLV, s.healthLV, s.attSpdLV, s.moveSpdLV, s.skillLV, s.luckLV });
     }
 
     sealed class SingletonScene : IDisposable

@@ -50,7 +50,7 @@ public sealed class ZoneManagerStartupTests
         Assert.Null(game.Zone.playerControl);
         Assert.False(game.Zone.dicStageMan[1].GameObject.ActiveSelf);
         Assert.True(game.Zone.lobbyCharacterMap!.ActiveSelf);
-        Assert.Equal("Brawler Lobby", game.Zone.lobbyCharacterModel!.Name);
+        Assert.Equal("Rookie Lobby", game.Zone.lobbyCharacterModel!.Name);
         Assert.True(game.Zone.cameraLobby!.GameObject.ActiveSelf);
         Assert.False(game.Zone.cameraControl!.GameObject.ActiveSelf);
         Assert.Equal(["analytics:userId=" + GameTestScene.DeviceId, "analytics:login", "attribution:GameStart"], game.Calls());

@@ -2,6 +2,7 @@ using System.Numerics;
 using Brawler.Engine.CameraRig;
 using Brawler.Engine.Input;
 using Brawler.Engine.Mathx;
+using Brawler.Engine.Routines;
 using Brawler.Engine.Scene;
 using Brawler.Engine.UI;
 using Brawler.Game.Actors;
@@ -273,5 +274,20 @@ public sealed class InputManTests : IDisposable
         pc.isDead = true;
         host.Step(400);
         Assert.Equal(12, button.specialId);
+    }
+
+    // catches: a new wait object made on every relabel (one per three seconds for as long as a stage runs)
+    [Fact]
+    public void TheRelabellingReusesOneWait()
+    {
+        IEnumerator<object?> routine = man.coSpecialButtonMan();
+        Assert.True(routine.MoveNext());
+        object? first = routine.Current;
+        Assert.IsType<WaitSeconds>(first);
+        for (int i = 0; i < 3; i++)
+        {
+            Assert.True(routine.MoveNext());
+            Assert.Same(first, routine.Current);
+        }
     }
 }

@@ -2,10 +2,10 @@ using System.Numerics;
 using Brawler.Engine.CameraRig;
 using Brawler.Engine.Mathx;
 using Brawler.Engine.Scene;
-using Brawler.Game.Content;
-using Brawler.Game.Content.Effects;
 using Brawler.Game.Actors;
+using Brawler.Game.Content.Effects;
 using Brawler.Game.Presentation;
+using Brawler.Testing.Actors;
 using Brawler.Tests.Support;
 
 namespace Brawler.Tests.Game.Presentation;

@@ -23,7 +23,8 @@ public sealed class AnalyticsSessionTests
         s.WaitForAdvert();
         s.Click("buttonNext");
         s.Click("buttonNext");
-        s.Click("uiButtonUnlockCharacter");   // fighter 3 for 1500
+        s.Click("buttonNext");
+        s.Click("uiButtonUnlockCharacter");   // fighter 4 for 250
 
         s.Click("buttonStart");
         s.Zone.SpawnLootCoin(s.Zone.playerControl!.Transform, 12, 0f);
@@ -52,7 +53,7 @@ public sealed class AnalyticsSessionTests
         [
             "analytics:userId=" + GameTestScene.DeviceId, "analytics:login", "attribution:GameStart",
             "analytics:FreeCoin",
-            "analytics:UnlockCharAds", "analytics:UnlockChar_3", "attribution:UnlockCharAds",
+            "analytics:UnlockCharAds", "analytics:UnlockChar_4", "attribution:UnlockCharAds",
             "analytics:level_start", "analytics:StartStage_1", "attribution:StartStage_1",
             "analytics:level_end", "analytics:Stage_Fail_1", "attribution:Stage_Fail_1",
             "analytics:ResultNoAds_1", "attribution:ResultNoAds_1",
@@ -65,17 +66,17 @@ public sealed class AnalyticsSessionTests
         Assert.Equal(["level_name=1", "AttLevel=1", "DefLevel=1", "UnlockCount=1"], Parameters(s, "login", 0));
         Assert.Equal(["TutorialDone=True"], Values(s, "GameStart"));
         Assert.Equal(["UserCoin=2000"], Parameters(s, "FreeCoin", 0));
-        Assert.Equal(["character=3", "level_name=1", "UserCoin=500"], Parameters(s, "UnlockCharAds", 0));
-        Assert.Equal(["level_name=1", "character=3", "AttLevel=1", "DefLevel=1"], Parameters(s, "level_start", 1));
+        Assert.Equal(["character=4", "level_name=1", "UserCoin=1750"], Parameters(s, "UnlockCharAds", 0));
+        Assert.Equal(["level_name=1", "character=4", "AttLevel=1", "DefLevel=1"], Parameters(s, "level_start", 1));
         Assert.Equal(
-            ["level_name=1", "success=0", "character=3", "AttLevel=1", "DefLevel=1", "AdsReward=0", "Coin=12", "UserCoin=500",
+            ["level_name=1", "success=0", "character=4", "AttLevel=1", "DefLevel=1", "AdsReward=0", "Coin=12", "UserCoin=1750",
                 "Combo=0", "Final=0", "Dash=0", "Double=0"],
             Parameters(s, "level_end", 0));
         Assert.Equal(
-            ["level_name=1", "success=1", "character=3", "AttLevel=1", "DefLevel=1", "AdsReward=1", "Coin=100", "UserCoin=512",
+            ["level_name=1", "success=1", "character=4", "AttLevel=1", "DefLevel=1", "AdsReward=1", "Coin=100", "UserCoin=1762",
                 "Combo=0", "Final=0", "Dash=0", "Double=0"],
             Parameters(s, "level_end", 1));
-        Assert.Equal(612, s.User.GetCoin());
+        Assert.Equal(1862, s.User.GetCoin());
         Assert.Equal(2, (int)s.User.curStage);
     }
 

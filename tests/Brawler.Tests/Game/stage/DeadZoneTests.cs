@@ -1,8 +1,8 @@
 using System.Numerics;
 using Brawler.Engine.Services;
 using Brawler.Game.Actors;
-using Brawler.Game.Content;
 using Brawler.Game.Stage;
+using Brawler.Testing.Stages;
 using Brawler.Tests.Support;
 
 namespace Brawler.Tests.Game.Stage;

@@ -1,7 +1,8 @@
 using System.Numerics;
 using Brawler.Game.Actors;
-using Brawler.Game.Content;
 using Brawler.Game.States;
+using Brawler.Testing.Actors;
+using Brawler.Testing.Stages;
 using Brawler.Tests.Support;
 
 namespace Brawler.Tests.Game.States;

@@ -1,7 +1,7 @@
 using System.Numerics;
 using Brawler.Game.Actors;
-using Brawler.Game.Content;
 using Brawler.Game.States;
+using Brawler.Testing.Actors;
 using Brawler.Tests.Support;
 
 namespace Brawler.Tests.Game.States;

@@ -1,3 +1,4 @@
+using System.Globalization;
 using Brawler.Engine.Services;
 using Brawler.Game.Data;
 using Brawler.Game.Services;
@@ -8,6 +9,10 @@ namespace Brawler.Tests.Game.UI;
 [Collection("GameScene")]
 public sealed class UIButtonUnlockCharacterTests
 {
+    // the dearest fighter sold for coins, and its price in assets/fighters
+    const int CoinFighter = 6;
+    const int Price = 2500;
+
     static readonly string[] Forms = ["coinBuyButton", "stageConditionBlock", "adsClaimButton", "disableBlock"];
 
     static string[] FormsShown(LobbyScene s) => Array.FindAll(Forms, s.Shown);
@@ -17,8 +22,8 @@ public sealed class UIButtonUnlockCharacterTests
     [InlineData(3, 10, 0, new[] { "stageConditionBlock", "disableBlock" }, false)]     // stage 10 needed, stage 3 now
     [InlineData(10, 10, 0, new[] { "stageConditionBlock", "disableBlock" }, false)]    // on stage 10 itself
     [InlineData(11, 10, 0, new[] { "adsClaimButton" }, true)]                          // stage 10 won
-    [InlineData(3, 5, 4999, new[] { "coinBuyButton", "disableBlock" }, false)]         // price 5000
-    [InlineData(3, 5, 5000, new[] { "coinBuyButton" }, true)]
+    [InlineData(3, CoinFighter, Price - 1, new[] { "coinBuyButton", "disableBlock" }, false)]
+    [InlineData(3, CoinFighter, Price, new[] { "coinBuyButton" }, true)]
     public void TheButtonTakesTheFormOfHowTheFighterIsUnlocked(int stage, int uid, int coins, string[] forms, bool pressable)
     {
         using var s = new LobbyScene(stage: stage, coins: coins);
@@ -33,7 +38,7 @@ public sealed class UIButtonUnlockCharacterTests
 
         if (forms[0] == "coinBuyButton")
         {
-            Assert.Equal("5000", TextUnder(s, "costText"));
+            Assert.Equal(Price.ToString(CultureInfo.InvariantCulture), TextUnder(s, "costText"));
         }
     }
 
@@ -82,12 +87,12 @@ public sealed class UIButtonUnlockCharacterTests
 
     // catches: a purchase one coin short, a price not taken, or the events missing after a paid unlock
     [Theory]
-    [InlineData(4999, false)]
-    [InlineData(5000, true)]
+    [InlineData(Price - 1, false)]
+    [InlineData(Price, true)]
     public void AFighterBoughtWithCoins(int coins, bool bought)
     {
         using var s = new LobbyScene(coins: coins);
-        s.Lobby.UpdateSelectedCharacter(5);
+        s.Lobby.UpdateSelectedCharacter(CoinFighter);
         var button = s.Get<UIButtonUnlockCharacter>("uiButtonUnlockCharacter");
         int mark = s.Game.Analytics.Records.Count;
 
@@ -97,14 +102,14 @@ public sealed class UIButtonUnlockCharacterTests
             button.OnButtonUnlockCharacter();   // the handler's own check, behind the greyed button
         }
 
-        Assert.Equal(bought, s.User.IsUnlock(5));
-        Assert.Equal(bought ? 0 : 4999, s.User.GetCoin());
-        Assert.Equal(bought ? 0 : 4999, s.Prefs.GetInt(UserDataKeys.Coin, -1));
+        Assert.Equal(bought, s.User.IsUnlock(CoinFighter));
+        Assert.Equal(bought ? 0 : Price - 1, s.User.GetCoin());
+        Assert.Equal(bought ? 0 : Price - 1, s.Prefs.GetInt(UserDataKeys.Coin, -1));
         if (bought)
         {
             Assert.False(s.Shown("uiButtonUnlockCharacter"));
             Assert.Equal("0", s.TextOf("textUserCoin"));
-            AssertUnlockEvents(s, mark, uid: 5, stage: 1, coins: 0);
+            AssertUnlockEvents(s, mark, uid: CoinFighter, stage: 1, coins: 0);
         }
         else
         {

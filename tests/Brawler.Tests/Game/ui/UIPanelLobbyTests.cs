@@ -49,17 +49,17 @@ public sealed class UIPanelLobbyTests
     {
         using var s = new LobbyScene(selected: 1);
         var seen = new List<int>();
-        for (int i = 0; i < 9; i++)
+        for (int i = 0; i < 10; i++)
         {
             s.Click("buttonNext");
             seen.Add(s.Lobby.curShowCharId);
         }
 
-        Assert.Equal([2, 3, 4, 5, 10, 20, 30, 1, 2], seen);
+        Assert.Equal([2, 3, 4, 5, 6, 10, 20, 30, 1, 2], seen);
         s.Click("buttonPrev");
         s.Click("buttonPrev");
         Assert.Equal(30, (int)s.Lobby.curShowCharId);   // back past the first to the last
-        Assert.Equal("Champion", s.TextOf("textCharacterName"));
+        Assert.Equal("Legend", s.TextOf("textCharacterName"));
         Assert.Equal(1, s.Scene.Pool.TakenCount);   // one model on the set, the others went back
     }
 

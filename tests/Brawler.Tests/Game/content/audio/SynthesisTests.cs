@@ -30,20 +30,47 @@ public sealed class SynthesisTests(SynthesisFixture fixture) : IClassFixture<Syn
         Assert.False(Bank.CoinBurst.Samples.SequenceEqual(other.RenderFresh(other.CoinBurst)));
     }
 
+    // catches: buses handed from piece to piece with the last one's sound still in them
+    [Fact]
+    public void APieceRenderedInUsedBuffersSoundsAsOneRenderedInFreshOnes()
+    {
+        var scratch = new SynthBuffer(0, 0);
+        MusicRecipes.Lobby(GameAudio.DefaultSeed).Render(scratch);
+        short[] reused = MusicRecipes.Win(GameAudio.DefaultSeed + 4).Render(scratch);
+
+        Assert.Equal(Bank.WinJingle.Samples.ToArray(), reused);
+    }
+
+    // catches: a stage's music waiting behind pieces nobody is playing yet
+    [Fact]
+    public void MusicASourceWaitsForIsMadeFirst()
+    {
+        var bank = new GameAudio(GameAudio.DefaultSeed);
+        AudioClip wanted = bank.BattleMusic[^1];
+        wanted.Want();
+        bank.StartInBackground();
+
+        AudioClip[] music = bank.CreateMusicList();
+        Assert.True(SpinWait.SpinUntil(() => music.Any(c => c.IsReady), TimeSpan.FromMinutes(5)), "no music made");
+
+        // one worker makes the music, piece after piece: whatever is ready, the wanted piece is among it
+        Assert.True(wanted.IsReady, string.Join(", ", music.Where(c => c.IsReady).Select(c => c.Name)) + " ready before " + wanted.Name);
+    }
+
     [Fact]
     public void NoSampleGoesPastFullScale()
     {
         foreach (AudioClip clip in Bank.All)
         {
-            ReadOnlySpan<float> s = clip.Samples;
+            // kept as 16-bit, a sample past full scale is clamped to it: reaching full scale at all means it clipped
+            float[] s = Floats(clip);
             float peak = 0f;
             for (int i = 0; i < s.Length; i++)
             {
-                Assert.False(float.IsNaN(s[i]), clip.Name + " has NaN at " + i);
                 peak = MathF.Max(peak, MathF.Abs(s[i]));
             }
 
-            Assert.True(peak <= 1f, clip.Name + " peaks at " + peak);
+            Assert.True(peak < 1f, clip.Name + " peaks at " + peak);
             Assert.True(peak > 0.05f, clip.Name + " is (nearly) silent: peak " + peak);
         }
     }
@@ -75,7 +102,7 @@ public sealed class SynthesisTests(SynthesisFixture fixture) : IClassFixture<Syn
     public void LoopEndJoinsItsStartWithoutAClick(string name)
     {
         AudioClip clip = Find(name);
-        ReadOnlySpan<float> s = clip.Samples;
+        float[] s = Floats(clip);
         int ch = clip.Channels, n = clip.Frames;
         for (int c = 0; c < ch; c++)
         {
@@ -114,7 +141,7 @@ public sealed class SynthesisTests(SynthesisFixture fixture) : IClassFixture<Syn
                 continue;
             }
 
-            ReadOnlySpan<float> s = clip.Samples;
+            float[] s = Floats(clip);
             for (int c = 0; c < clip.Channels; c++)
             {
                 Assert.True(MathF.Abs(s[c]) < 0.01f, clip.Name + " starts at " + s[c]);
@@ -151,5 +178,17 @@ public sealed class SynthesisTests(SynthesisFixture fixture) : IClassFixture<Syn
         }
 
         throw new InvalidOperationException("no clip " + name);
+    }
+
+    static float[] Floats(AudioClip clip)
+    {
+        ReadOnlySpan<short> pcm = clip.Samples;
+        var f = new float[pcm.Length];
+        for (int i = 0; i < pcm.Length; i++)
+        {
+            f[i] = Pcm16.ToFloat(pcm[i]);
+        }
+
+        return f;
     }
 }

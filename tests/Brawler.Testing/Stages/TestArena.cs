@@ -4,8 +4,9 @@ using Brawler.Engine.Navigation;
 using Brawler.Engine.Physics;
 using Brawler.Engine.Rendering;
 using Brawler.Engine.Scene;
+using Brawler.Game.Content;
 
-namespace Brawler.Game.Content;
+namespace Brawler.Testing.Stages;
 
 /// <summary>
 /// A small flat stage for the actor tests: ground with a wall standing on it, a ledge where the ground ends, and a pit

@@ -7,9 +7,10 @@ using Brawler.Engine.Physics;
 using Brawler.Engine.Ragdoll;
 using Brawler.Engine.Scene;
 using Brawler.Game.Actors;
+using Brawler.Game.Content;
 using Brawler.Game.Flow;
 
-namespace Brawler.Game.Content;
+namespace Brawler.Testing.Actors;
 
 /// <summary>
 /// One test fighter and one test mob: primitive bodies on a small skeleton, their tuning records, and state machines

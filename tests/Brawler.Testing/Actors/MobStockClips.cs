@@ -1,9 +1,10 @@
 using Brawler.Engine.Animation;
 using Brawler.Engine.Animation.Kit;
+using Brawler.Game.Content.Mobs;
 using Brawler.Game.States;
 using static Brawler.Engine.Animation.Kit.HumanoidBones;
 
-namespace Brawler.Game.Content.Mobs;
+namespace Brawler.Testing.Actors;
 
 /// <summary>
 /// A ready-made clip set for kit humanoids: a guarded idle, a shuffling approach, a run, a recoil, a fall, a death, a

@@ -6,12 +6,14 @@ using Brawler.Engine.Physics;
 using Brawler.Engine.Ragdoll;
 using Brawler.Engine.Scene;
 using Brawler.Game.Actors;
+using Brawler.Game.Content;
 using Brawler.Game.Content.Audio;
 using Brawler.Game.Content.Effects;
+using Brawler.Game.Content.Fighter;
 using Brawler.Game.Flow;
 using Brawler.Game.UI;
 
-namespace Brawler.Game.Content.Fighter;
+namespace Brawler.Testing.Actors;
 
 /// <summary>
 /// A playable fighter: the gloved kit humanoid with the fighter's state machine, tuning record, navigation agent,

@@ -1,7 +1,8 @@
+using Brawler.Engine.Animation;
 using Brawler.Engine.Routines;
 using Brawler.Engine.Scene;
 
-namespace Brawler.Engine.Animation.Kit.Samples;
+namespace Brawler.Testing.Animation;
 
 /// <summary>Drives a sample swordsman round a loop: run while turning, stop, attack, and again.</summary>
 public sealed class KitDemoDriver : Component

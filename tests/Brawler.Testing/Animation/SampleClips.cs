@@ -1,6 +1,8 @@
+using Brawler.Engine.Animation;
+using Brawler.Engine.Animation.Kit;
 using static Brawler.Engine.Animation.Kit.HumanoidBones;
 
-namespace Brawler.Engine.Animation.Kit.Samples;
+namespace Brawler.Testing.Animation;
 
 /// <summary>
 /// Example clips for the kit humanoid with a sword in the right hand: a ready idle, a run cycle, an overhead chop

@@ -7,7 +7,7 @@ using Brawler.Engine.Scene;
 using Brawler.Game.Flow;
 using Brawler.Game.Stage;
 
-namespace Brawler.Game.Content;
+namespace Brawler.Testing.Stages;
 
 /// <summary>
 /// The stage container and small stages made from <see cref="StageDefinition"/>s: flat ground, a spawn point and

@@ -1,6 +1,6 @@
 using Brawler.Engine.Animation;
 
-namespace Brawler.Game.Content;
+namespace Brawler.Testing.Actors;
 
 /// <summary>
 /// Writes a fixed value to the "STATE" parameter when its state is entered: enough for the test actors' attack

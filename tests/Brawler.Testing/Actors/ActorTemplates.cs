@@ -4,12 +4,13 @@ using Brawler.Engine.Mathx;
 using Brawler.Engine.Physics;
 using Brawler.Engine.Scene;
 using Brawler.Game.Actors;
+using Brawler.Game.Content;
 using Brawler.Game.Content.Audio;
 using Brawler.Game.Content.Effects;
 using Brawler.Game.Flow;
 using Brawler.Game.UI;
 
-namespace Brawler.Game.Content;
+namespace Brawler.Testing.Actors;
 
 /// <summary>Simple fighter and mob templates: primitive bodies with their tuning records.</summary>
 public static class ActorTemplates

@@ -1,10 +1,11 @@
 using System.Numerics;
+using Brawler.Engine.Animation;
 using Brawler.Engine.CameraRig;
 using Brawler.Engine.Mathx;
 using Brawler.Engine.Rendering;
 using Brawler.Engine.Scene;
 
-namespace Brawler.Engine.Animation.Kit.Samples;
+namespace Brawler.Testing.Animation;
 
 /// <summary>
 /// A small lit arena where the sample swordsman runs, turns and attacks, and a follow camera keeps him in view: a
@@ -13,7 +14,7 @@ namespace Brawler.Engine.Animation.Kit.Samples;
 public static class KitDemoScene
 {
     /// <summary>Fills <paramref name="scene"/>; returns the swordsman's animator.</summary>
-    public static Animator Build(Scene.Scene scene)
+    public static Animator Build(Scene scene)
     {
         ArgumentNullException.ThrowIfNull(scene);
         RenderRegistry.Of(scene).Settings.FogColor = Color.FromHex(0xBFD8E8);
@@ -38,7 +39,7 @@ public static class KitDemoScene
         return hero;
     }
 
-    static void Box(Scene.Scene scene, string name, Vector3 position, Vector3 size, Color color)
+    static void Box(Scene scene, string name, Vector3 position, Vector3 size, Color color)
     {
         GameObject go = scene.CreateObject(name);
         go.Transform.Position = position;

@@ -1,11 +1,11 @@
 using System.Numerics;
 using Brawler.Engine.Animation;
-using Brawler.Engine.Animation.Kit.Samples;
 using Brawler.Engine.CameraRig;
 using Brawler.Engine.Mathx;
+using Brawler.Testing.Animation;
 using Brawler.Tests.Support;
 
-namespace Brawler.Tests.Engine.Animation.Kit;
+namespace Brawler.Tests.Testing.Animation;
 
 public sealed class KitDemoSceneTests
 {

@@ -1,7 +1,10 @@
 using System.Numerics;
+using Brawler.Engine.Animation;
+using Brawler.Engine.Animation.Kit;
+using Brawler.Engine.Mathx;
 using Brawler.Engine.Scene;
 
-namespace Brawler.Engine.Animation.Kit.Samples;
+namespace Brawler.Testing.Animation;
 
 /// <summary>
 /// An example character made with the kit: a helmeted swordsman with the sample clips and a small state machine
@@ -24,11 +27,11 @@ public static class SampleHumanoid
     public static AnimatorController Controller { get; } = BuildController();
 
     /// <summary>Makes a swordsman at <paramref name="position"/>, facing <paramref name="yawDegrees"/>, active and playing.</summary>
-    public static Animator Create(Scene.Scene scene, string name, Vector3 position, float yawDegrees = 0f)
+    public static Animator Create(Scene scene, string name, Vector3 position, float yawDegrees = 0f)
     {
         ArgumentNullException.ThrowIfNull(scene);
         GameObject root = scene.CreateInactiveObject(name);
-        root.Transform.SetPositionAndRotation(position, Mathx.MathX.Euler(0f, yawDegrees, 0f));
+        root.Transform.SetPositionAndRotation(position, MathX.Euler(0f, yawDegrees, 0f));
         Look().Build(root);
         Animator animator = root.AddComponent(new Animator(Controller));
         animator.ApplyRootMotion = true;
