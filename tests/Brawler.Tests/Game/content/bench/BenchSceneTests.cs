@@ -40,6 +40,29 @@ public sealed class BenchSceneTests : IDisposable
     [Fact]
     public void OnceTheCrowdIsCompleteAFrameAllocatesNothing()
     {
+        // on a thread of its own, as the game's loop is: the test runner's threads carry other tests' per-thread state
+        List<(int Frame, long Bytes)>? allocating = null;
+        Exception? failure = null;
+        var thread = new Thread(() =>
+        {
+            try
+            {
+                allocating = MeasureSteadyFrames();
+            }
+            catch (Exception e)
+            {
+                failure = e;
+            }
+        }, 16 * 1024 * 1024);
+        thread.Start();
+        thread.Join();
+
+        Assert.Null(failure);
+        Assert.True(allocating!.Count == 0, "frames that allocated: " + string.Join(", ", allocating.Take(10).Select(a => a.Frame + " (" + a.Bytes + " B)")));
+    }
+
+    static List<(int Frame, long Bytes)> MeasureSteadyFrames()
+    {
         var host = new TestHost(seed: 1, makeActive: true);
         BenchDirector director = BenchScene.Build(host.Scene, new GameOptions(), new BenchLoad(12, 60, 30));
         host.RunUntil(() => director.Loaded, 900, "the bench stage full");
@@ -60,6 +83,6 @@ public sealed class BenchSceneTests : IDisposable
             }
         }
 
-        Assert.True(allocating.Count == 0, "frames that allocated: " + string.Join(", ", allocating.Take(10).Select(a => a.Frame + " (" + a.Bytes + " B)")));
+        return allocating;
     }
 }
