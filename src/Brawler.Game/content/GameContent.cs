@@ -5,6 +5,7 @@ using Brawler.Engine.Scene;
 using Brawler.Game.Actors;
 using Brawler.Game.Content.Audio;
 using Brawler.Game.Content.Economy;
+using Brawler.Game.Content.Files;
 using Brawler.Game.Content.Effects;
 using Brawler.Game.Content.Stages;
 using Brawler.Game.Content.UI;
@@ -40,9 +41,9 @@ public static class GameContent
     public static void BuildAuthored(Scene scene, IReadOnlyList<StageSketch>? stages = null, GameOptions? options = null) =>
         BuildAround(scene, s =>
         {
-            StageContainer container = AuthoredStages.Build(s, stages ?? StageCatalog.All);
-            StageValidator.Validate(container);
-            RosterValidator.Validate(s, Roster.Roster.Templates, container);
+            IReadOnlyList<StageSketch> sketches = stages ?? StageCatalog.All;
+            StageContainer container = AuthoredStages.Build(s, sketches);
+            ContentException.ThrowIfAny("The content", ContentCheck.Faults(s, container, sketches, Roster.Roster.All, Roster.Roster.Templates));
             return container;
         }, Roster.Roster.Templates, options);
 
@@ -60,8 +61,13 @@ public static class GameContent
         BuildInGameCamera(scene);
         BuildLobby(scene);
         buildStages(scene);
-        UIManager ui = GameUI.Build(scene, options ?? new GameOptions(), GameAudio.Shared);
+        options ??= new GameOptions();
+        UIManager ui = GameUI.Build(scene, options, GameAudio.Shared);
         BuildManagers(scene, ui, fighters);
+        if (options.StageReload)
+        {
+            scene.CreateObject("StageReloader").AddComponent<StageReloader>();
+        }
     }
 
     static void BuildInGameCamera(Scene scene)
