@@ -1,6 +1,7 @@
 using System.Numerics;
 using Brawler.Engine.CameraRig;
 using Brawler.Engine.Mathx;
+using Brawler.Engine.Navigation;
 using Brawler.Engine.Physics;
 using Brawler.Engine.Scene;
 using Brawler.Engine.UI;
@@ -32,6 +33,7 @@ public sealed class StagePilot
     readonly List<ColAttack> traps = new();
     readonly List<ColAttack> volumes = new();
     readonly bool[] visited = new bool[64];
+    readonly NavPath way = new(32);
     StageMan? stage;
     double nextThink;
     double nextTap;
@@ -119,7 +121,9 @@ public sealed class StagePilot
         {
             float d = pc.Distance(best);
             Vector3 toward = MathX.Flat(best.Transform.Position - at);
-            if (d <= reach)
+            // a mob up on a ledge or down below is not in reach, however close it stands in the plane
+            bool level = MathF.Abs(best.Transform.Position.Y - at.Y) < 1f;
+            if (d <= reach && level)
             {
                 // in reach: taps (the fighter turns to the mob by itself); a held stick would walk instead
                 if (now >= nextTap)
@@ -137,7 +141,7 @@ public sealed class StagePilot
                 return;
             }
 
-            if (GaugeFull(pc) && d <= pc.dashRange && Safe(at, MathX.SafeNormalize(toward), 4f))
+            if (GaugeFull(pc) && level && d <= pc.dashRange && Safe(at, MathX.SafeNormalize(toward), 4f) && Straight(at, best.Transform.Position))
             {
                 finger.Up();
                 finger.Down(center);
@@ -147,7 +151,7 @@ public sealed class StagePilot
                 return;
             }
 
-            Steer(now, pc, at, toward, center, radius);
+            Steer(now, pc, at, WayToward(at, best.Transform.Position), center, radius);
             return;
         }
 
@@ -155,7 +159,7 @@ public sealed class StagePilot
         Vector3? goal = NextSpawner(at);
         if (goal is Vector3 g)
         {
-            Steer(now, pc, at, MathX.Flat(g - at), center, radius);
+            Steer(now, pc, at, WayToward(at, g), center, radius);
         }
         else
         {
@@ -220,6 +224,37 @@ public sealed class StagePilot
 
         finger.MoveTo(point);
         _ = pc;
+    }
+
+    /// <summary>
+    /// Which way to push to get to <paramref name="goal"/>: toward the first turn of the way there over walkable ground
+    /// (round a cliff to the steps that lead up, round a wall), as a person who sees the stage walks; straight at it
+    /// when there is no way to be found.
+    /// </summary>
+    Vector3 WayToward(Vector3 at, Vector3 goal)
+    {
+        NavMesh? mesh = NavigationWorld.Of(scene).Mesh;
+        if (mesh is not null && mesh.CalculatePath(at, goal, way) && way.CornerCount >= 2)
+        {
+            ReadOnlySpan<Vector3> corners = way.Corners;
+            for (int i = 1; i < corners.Length; i++)
+            {
+                Vector3 leg = MathX.Flat(corners[i] - at);
+                if (leg.LengthSquared() > 0.16f || i == corners.Length - 1)
+                {
+                    return leg;
+                }
+            }
+        }
+
+        return MathX.Flat(goal - at);
+    }
+
+    /// <summary>Whether the ground between the two points is walked in a straight line (no wall or ledge between).</summary>
+    bool Straight(Vector3 from, Vector3 to)
+    {
+        NavMesh? mesh = NavigationWorld.Of(scene).Mesh;
+        return mesh is null || !mesh.Raycast(from, to, out NavMeshHit stop) || Vector3.DistanceSquared(MathX.Flat(stop.Position - to), Vector3.Zero) < 1f;
     }
 
     /// <summary>The first of the directions fanned out around <paramref name="dir"/> that keeps ground under the feet and no active trap ahead; zero when none does.</summary>

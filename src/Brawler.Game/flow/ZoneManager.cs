@@ -1,5 +1,6 @@
 using System.Numerics;
 using Brawler.Engine.CameraRig;
+using Brawler.Engine.Diagnostics;
 using Brawler.Engine.Persistence;
 using Brawler.Engine.Rendering;
 using Brawler.Engine.Routines;
@@ -63,6 +64,12 @@ public sealed class ZoneManager : SceneSingleton<ZoneManager>
 
     /// <summary>Stage id to stage root.</summary>
     public IReadOnlyDictionary<int, StageMan> dicStageMan => stages;
+
+    /// <summary>
+    /// Whether <paramref name="stageId"/> is the one just past the last stage: the saved stage after the last stage
+    /// was won, the campaign complete.
+    /// </summary>
+    public bool IsPastLastStage(int stageId) => stageId > 1 && !stages.ContainsKey(stageId) && stages.ContainsKey(stageId - 1);
 
     /// <summary>The fighter of the running stage; null outside a stage.</summary>
     public PlayerControl? playerControl { get; private set; }
@@ -185,7 +192,8 @@ public sealed class ZoneManager : SceneSingleton<ZoneManager>
         int id = user.curStage;
         if (!stages.TryGetValue(id, out StageMan? stage))
         {
-            Log.Error("No Stage " + id);
+            // past the last stage is the campaign's end, the way back to stage 1, not a fault
+            Log.Write(IsPastLastStage(id) ? LogLevel.Info : LogLevel.Error, "No Stage " + id);
             user.SetCurStage(1);
             UIManager.Instance?.SetUIPanel(eUIState.Lobby);
             return;

@@ -23,6 +23,9 @@ public sealed class UIButtonUpgrade : Component
     /// <summary>True for the attack button, false for the defence button.</summary>
     public bool isAttack;
 
+    /// <summary>Raised after a level was bought and stored (the button's pop and sound follow it).</summary>
+    public event Action? Bought;
+
     /// <summary>Sets the button's parts (the scene's content does this).</summary>
     internal void Configure(GameObject? free, GameObject cost, GameObject cant, UIText costLabel, UIText levelLabel)
     {
@@ -90,6 +93,7 @@ public sealed class UIButtonUpgrade : Component
             UpgradeStats();
             user.AddCoin(-price);
             user.SaveLevelUpgrade();
+            Bought?.Invoke();
         }
 
         UIManager.Instance?.RefreshCurPanel();

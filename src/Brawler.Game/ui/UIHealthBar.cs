@@ -51,6 +51,17 @@ public sealed class UIHealthBar : Component
         warning = warningLayer.GameObject;
     }
 
+    /// <summary>
+    /// The share of his health the fighter has left: full is what he starts a stage with (his upgraded hit points,
+    /// which can exceed his template's), so the bar starts full at every level.
+    /// </summary>
+    public static float HealthShare(PlayerControl pc)
+    {
+        ArgumentNullException.ThrowIfNull(pc);
+        int full = Math.Max(pc.HPMax, pc.CalcHP());
+        return pc.isDead || full <= 0 ? 0f : Math.Clamp(pc.HPCur / (float)full, 0f, 1f);
+    }
+
     /// <summary>A stage starts with the HUD: a full bar, no warning.</summary>
     protected override void OnEnabled()
     {
@@ -62,9 +73,9 @@ public sealed class UIHealthBar : Component
     protected override void OnLateUpdate()
     {
         PlayerControl? pc = ZoneManager.Instance?.playerControl;
-        if (pc.IsLive() && pc.HPMax > 0)
+        if (pc.IsLive())
         {
-            bar.Follow(pc.isDead ? 0f : pc.HPCur / (float)pc.HPMax, Time.DeltaTime);
+            bar.Follow(HealthShare(pc), Time.DeltaTime);
         }
 
         Draw();

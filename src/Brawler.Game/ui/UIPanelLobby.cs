@@ -28,6 +28,7 @@ public sealed class UIPanelLobby : UIPanel
     UIButtonUpgrade? uiButtonDefence;
 
     UIText? textCharacterName;
+    UIText? startText;
     GameObject? quitConfirm;
     int shownFrame = -1;
 
@@ -44,6 +45,18 @@ public sealed class UIPanelLobby : UIPanel
         textCharacterName = characterName;
         quitConfirm = confirmCard;
     }
+
+    /// <summary>The start button's label, which reads differently once the campaign is complete.</summary>
+    internal void ConfigureStartText(UIText text) => startText = text;
+
+    /// <summary>The stage card's words once every stage is won (the saved stage is past the last one).</summary>
+    public const string CampaignCompleteText = "CAMPAIGN CLEAR!";
+
+    /// <summary>The start button's words once every stage is won: the next start goes back to stage 1.</summary>
+    public const string PlayAgainText = "PLAY FROM STAGE 1";
+
+    /// <summary>The start button's usual words.</summary>
+    public const string PlayText = "PLAY";
 
     /// <summary>True while the leave-the-game card shows.</summary>
     public bool IsAskingToQuit => quitConfirm is not null && quitConfirm.ActiveSelf;
@@ -73,7 +86,18 @@ public sealed class UIPanelLobby : UIPanel
             curShowCharId = user.GetCurCharacterSelected();
         }
 
-        textStageNumber?.SetText("STAGE ", s);
+        if (ZoneManager.Instance?.IsPastLastStage(s) == true)
+        {
+            // every stage won: celebrate, and say where the start button leads (the start goes back to stage 1)
+            textStageNumber?.SetText(CampaignCompleteText);
+            startText?.SetText(PlayAgainText);
+        }
+        else
+        {
+            textStageNumber?.SetText("STAGE ", s);
+            startText?.SetText(PlayText);
+        }
+
         Refresh();
     }
 

@@ -44,7 +44,7 @@ public sealed class UIStageStars : Component
     protected override void OnEnabled()
     {
         PlayerControl? pc = ZoneManager.Instance?.playerControl;
-        float share = pc.IsLive() && pc.HPMax > 0 ? Math.Clamp(pc.HPCur / (float)pc.HPMax, 0f, 1f) : 0f;
+        float share = pc.IsLive() ? UIHealthBar.HealthShare(pc) : 0f;
         Count = StarsFor(share);
         for (int i = 0; i < stars.Length; i++)
         {

@@ -101,6 +101,62 @@ public sealed class GroundProbe
         return best;
     }
 
+    /// <summary>The top of every ground box over (x, z), highest first, into <paramref name="tops"/> (cleared first).</summary>
+    public void TopsAt(float x, float z, List<float> tops)
+    {
+        ArgumentNullException.ThrowIfNull(tops);
+        tops.Clear();
+        var p = new Vector3(x, 0f, z);
+        foreach (BoxCollider b in boxes)
+        {
+            if (Covers(b, p))
+            {
+                tops.Add(Top(b));
+            }
+        }
+
+        tops.Sort((a, c) => c.CompareTo(a));
+    }
+
+    /// <summary>Whether the segment from <paramref name="from"/> to <paramref name="to"/> passes through some ground box, as a sight ray on the ground layer would.</summary>
+    public bool Blocks(Vector3 from, Vector3 to)
+    {
+        foreach (BoxCollider b in boxes)
+        {
+            Vector3 a = b.Transform.InverseTransformPoint(from) - b.Center;
+            Vector3 d = (b.Transform.InverseTransformPoint(to) - b.Center) - a;
+            Vector3 half = b.Size * 0.5f;
+            float t0 = 0f;
+            float t1 = 1f;
+            if (Slab(a.X, d.X, half.X, ref t0, ref t1) && Slab(a.Y, d.Y, half.Y, ref t0, ref t1) && Slab(a.Z, d.Z, half.Z, ref t0, ref t1))
+            {
+                return true;
+            }
+        }
+
+        return false;
+    }
+
+    // clips [t0, t1] of a + d t to the slab |x| <= half of one axis; false once nothing is left
+    static bool Slab(float a, float d, float half, ref float t0, ref float t1)
+    {
+        if (MathF.Abs(d) < 1e-9f)
+        {
+            return MathF.Abs(a) <= half;
+        }
+
+        float ta = (-half - a) / d;
+        float tb = (half - a) / d;
+        if (ta > tb)
+        {
+            (ta, tb) = (tb, ta);
+        }
+
+        t0 = MathF.Max(t0, ta);
+        t1 = MathF.Min(t1, tb);
+        return t0 <= t1;
+    }
+
     static bool Covers(BoxCollider b, Vector3 world)
     {
         Vector3 local = b.Transform.InverseTransformPoint(world) - b.Center;

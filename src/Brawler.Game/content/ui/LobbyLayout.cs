@@ -70,10 +70,14 @@ internal static class LobbyLayout
 
         UIButtonUpgrade attack = UpgradeLayout.Build(p, "uiButtonAttack", new Vector2(-236f, 300f), isAttack: true);
         UIButtonUpgrade defence = UpgradeLayout.Build(p, "uiButtonDefence", new Vector2(236f, 300f), isAttack: false);
+        BuildStats(p, lobby);
 
         UIButton start = UIWidgets.Button(p, "buttonStart", UIAnchor.BottomCenter, new Vector2(0f, 56f), new Vector2(660f, 210f),
             UIPalette.Green, UIPalette.GreenEdge, out UIRect startFace, 64f);
-        UIWidgets.Label(startFace.Transform, "startText", "PLAY", 112f, UIAnchor.Center, new Vector2(0f, 2f), new Vector2(560f, 150f)).OutlineWidth = 8f;
+        UIText startText = UIWidgets.Label(startFace.Transform, "startText", UIPanelLobby.PlayText, 112f, UIAnchor.Center, new Vector2(0f, 2f), new Vector2(560f, 150f));
+        startText.OutlineWidth = 8f;
+        startText.MinFontSize = 52f;
+        lobby.ConfigureStartText(startText);
         start.OnClick.AddListener(lobby.OnButtonStart);
         UIRect startBlock = UIFactory.Stretch(start.Transform, "buttonStartBlock");
         UIImage blockShade = UIFactory.Image(startBlock, Color.FromHex(0x2A3352), UIShape.Rectangle, 64f);
@@ -92,6 +96,30 @@ internal static class LobbyLayout
         GameObject confirm = BuildQuitConfirm(p, lobby);
         lobby.Configure(stage, coins, start, startBlock.GameObject, attack, defence, characterName, confirm);
         return lobby;
+    }
+
+    // the fighter's figures in two columns beside his legs, under the paging arrows
+    static void BuildStats(Transform p, UIPanelLobby lobby)
+    {
+        UIText attack = StatChip(p, "statAttack", "ATTACK", UIAnchor.MiddleLeft, new Vector2(36f, 12f), UIPalette.Red);
+        UIText defence = StatChip(p, "statDefence", "DEFENCE", UIAnchor.MiddleLeft, new Vector2(36f, -76f), UIPalette.Blue);
+        UIText health = StatChip(p, "statHealth", "HEALTH", UIAnchor.MiddleRight, new Vector2(-36f, 12f), UIPalette.Green);
+        UIText speed = StatChip(p, "statSpeed", "SPEED", UIAnchor.MiddleRight, new Vector2(-36f, -76f), UIPalette.Gold);
+        p.GameObject.AddComponent<UIFighterStats>().Configure(lobby, attack, defence, health, speed);
+    }
+
+    static UIText StatChip(Transform p, string name, string label, Vector2 anchor, Vector2 pos, Color mark)
+    {
+        UIRect chip = UIWidgets.Pill(p, name, anchor, pos, new Vector2(300f, 78f));
+        UIFactory.Image(UIFactory.Rect(chip.Transform, "mark", UIAnchor.MiddleLeft, UIAnchor.Center, new Vector2(34f, 0f), new Vector2(24f, 24f)),
+            mark, UIShape.Ellipse).RaycastTarget = false;
+        UIText caption = UIWidgets.Label(chip.Transform, "label", label, 28f, UIAnchor.MiddleLeft, new Vector2(54f, 2f), new Vector2(124f, 60f),
+            UIPalette.Muted, UIHorizontalAlign.Left, 3f);
+        caption.MinFontSize = 20f;
+        UIText value = UIWidgets.Label(chip.Transform, "value", "0", 44f, UIAnchor.MiddleRight, new Vector2(-18f, 2f), new Vector2(112f, 64f),
+            UIPalette.White, UIHorizontalAlign.Right, 4f);
+        value.MinFontSize = 26f;
+        return value;
     }
 
     static void BuildFreeCoin(Transform p, int amount)
@@ -137,10 +165,12 @@ internal static class LobbyLayout
 
         UIRect condition = Form(f, "stageConditionBlock", UIPalette.SteelEdge);
         MenuIcons.Padlock(condition.Transform, "iconLock", UIAnchor.MiddleLeft, new Vector2(84f, 0f), 92f, UIPalette.Gold);
-        UIText clear = UIWidgets.Label(condition.Transform, "clearText", "CLEAR", 40f, UIAnchor.Center, new Vector2(50f, 34f), new Vector2(400f, 56f),
-            UIPalette.Muted);
-        clear.OutlineWidth = 0f;
-        UIText stage = UIWidgets.Label(condition.Transform, "stageText", "STAGE 10", 66f, UIAnchor.Center, new Vector2(50f, -22f), new Vector2(420f, 86f));
+        // the caption sits above the button, out from under the greyed overlay, on a plate of its own
+        UIRect clearPlate = UIWidgets.Pill(condition.Transform, "clearPlate", UIAnchor.Center, new Vector2(0f, 122f), new Vector2(660f, 70f));
+        UIText clear = UIWidgets.Fill(clearPlate, "WIN THIS STAGE TO UNLOCK", 36f, UIPalette.GoldLight);
+        clear.MinFontSize = 28f;
+        UIText stage = UIWidgets.Label(condition.Transform, "stageText", "STAGE 10", 72f, UIAnchor.Center, new Vector2(50f, 0f), new Vector2(420f, 96f),
+            UIPalette.Gold);
         stage.MinFontSize = 36f;
 
         UIRect claim = Form(f, "adsClaimButton", UIPalette.Purple);

@@ -48,6 +48,12 @@ internal static class UpgradeLayout
         upgrade.isAttack = isAttack;
         upgrade.Configure(free.GameObject, cost.GameObject, cant.GameObject, costText, level);
         button.OnClick.AddListener(upgrade.OnButtonCostUpgrade);
+
+        // the pop on a purchase: a tag that rises from the button's top edge
+        UIRect tag = UIFactory.Rect(button.Transform, "levelUpTag", UIAnchor.TopCenter, UIAnchor.Center, new Vector2(0f, 10f), new Vector2(360f, 80f));
+        UIText tagText = UIWidgets.Fill(tag, "LEVEL UP!", 56f, UIPalette.GoldLight);
+        tagText.OutlineWidth = 6f;
+        button.GameObject.AddComponent<UIPurchasePop>().Configure(upgrade, tag);
         return upgrade;
     }
 }

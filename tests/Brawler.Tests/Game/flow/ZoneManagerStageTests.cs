@@ -138,11 +138,19 @@ public sealed class ZoneManagerStageTests
         Close(game);
         Assert.Equal(3, game.Prefs.GetInt(UserDataKeys.CurStage, -1));
         int callsBefore = game.Analytics.Records.Count;
+        game.Host.StepSeconds(1.0);
+        // the lobby celebrates the campaign instead of naming a stage 3 that does not exist, and says where PLAY leads
+        Assert.Equal(UIPanelLobby.CampaignCompleteText, UIDriver.TextOf(game.Host, "textStageNumber"));
+        Assert.Equal(UIPanelLobby.PlayAgainText, UIDriver.TextOf(game.Host, "startText"));
 
         StartFromLobby(game);
         Assert.True(game.Logged("No Stage 3"));
+        // the end of the campaign is not a fault: the hosts report logged errors as a failed run
+        Assert.Equal(0, game.Scene.Log.ErrorCount);
         Assert.Equal(1, game.Prefs.GetInt(UserDataKeys.CurStage, -1));
         Assert.Equal(eUIState.Lobby, game.UI.curUIState);
+        Assert.Equal("STAGE 1", UIDriver.TextOf(game.Host, "textStageNumber"));
+        Assert.Equal(UIPanelLobby.PlayText, UIDriver.TextOf(game.Host, "startText"));
         Assert.False(game.Zone.dicStageMan[1].GameObject.ActiveSelf);
         Assert.Null(game.Zone.playerControl);
         Assert.Equal(callsBefore, game.Analytics.Records.Count);
@@ -159,6 +167,8 @@ public sealed class ZoneManagerStageTests
         using var game = new GameTestScene(saved: p => p.SetInt(UserDataKeys.CurStage, 7));
         game.Step();
         Assert.True(game.Logged("No Stage 7"));
+        // a saved stage that is not the one past the last is a fault, still logged as one
+        Assert.Equal(1, game.Scene.Log.ErrorCount);
         Assert.Equal(1, (int)game.User.curStage);
         Assert.Equal(eUIState.Lobby, game.UI.curUIState);
         Assert.Equal(["analytics:userId=" + GameTestScene.DeviceId, "analytics:login", "attribution:GameStart"], game.Calls());

@@ -1,6 +1,7 @@
 using System.Numerics;
 using Brawler.Engine.CameraRig;
 using Brawler.Game.Actors;
+using Brawler.Game.Flow;
 using Brawler.Game.Presentation;
 using Brawler.Game.UI;
 using Brawler.Tests.Support;
@@ -62,6 +63,21 @@ public sealed class UIHudFighterTests : IDisposable
         game.Step();
         Assert.Equal(0f, Bar.Shown);
         Assert.False(Bar.IsWarning);
+    }
+
+    // catches: full measured by the template's hit points, so an upgraded fighter's bar sits full while he is hurt
+    [Fact]
+    public void AnUpgradedFighterStartsFullAndTheBarMovesWithTheFirstBlow()
+    {
+        KeepMobsAway();
+        Fighter.InitStat(new StatLevel { healthLV = 4, defenceLV = 4, moveSpdLV = 4 });
+        int full = Fighter.HPCur;
+        Assert.True(full > Fighter.HPMax, "the fixture needs more hit points than the template's");
+        game.Step();
+        Assert.Equal(1f, Bar.Shown);
+        Fighter.ApplyDamage(full / 10);
+        KeepMobsAway();
+        Assert.Equal(0.9f, Bar.Shown, 2);
     }
 
     public static TheoryData<float, float, float> DrainCases => new()
