@@ -27,6 +27,7 @@ public static class ActorDressing
         MoveCues cues = root.AddComponent<MoveCues>();
         cues.dashIndex = Fighter.FighterClips.DashIndex;
         cues.doubleIndex = Fighter.FighterClips.DoubleIndex;
+        root.AddComponent<WinTurn>();
     }
 
     /// <summary>
