@@ -27,6 +27,7 @@ public static class ActorDressing
         MoveCues cues = root.AddComponent<MoveCues>();
         cues.dashIndex = Roster.FighterClips.DashIndex;
         cues.doubleIndex = Roster.FighterClips.DoubleIndex;
+        root.AddComponent<WinTurn>();
     }
 
     /// <summary>

@@ -119,6 +119,17 @@ public sealed class ShowcaseDirector : Component
             yield break;
         }
 
+        if (moment == "defeat")
+        {
+            yield return Wait.Until(() => Time.Time >= FirstBlow);
+            if (zone.playerControl is { } beaten)
+            {
+                beaten.ApplyDamage(beaten.HPCur);
+            }
+
+            yield break;
+        }
+
         if (moment == "hurt")
         {
             yield return Wait.Until(() => Time.Time >= FirstBlow);
