@@ -130,6 +130,30 @@ public sealed class HitExchangeTests : IDisposable
         Assert.Equal(1, (int)game.Zone.killCount);
     }
 
+    // catches: the knock-out's steps out of order: the kill counted (and the mob unregistered) only after its coins
+    // drop, or the body handed to the ragdoll or the gauge credited before them
+    [Fact]
+    public void AKnockOutCountsTheKillBeforeItsCoinsAndThrowsTheBodyAndCreditsTheGaugeAfter()
+    {
+        MobControl mob = MobInReach();
+        mob.HPCur = 15;
+        var atCoins = new List<string>();
+        game.Zone.lootCoinTemplate = new Prefab("CoinProbe", scene =>
+        {
+            GameObject go = scene.CreateInactiveObject("CoinProbe");
+            go.AddComponent<EnableProbe>().Showing += () => atCoins.Add(
+                "kills " + (int)game.Zone.killCount + ", registered " + game.Zone.mobList.Contains(mob) +
+                ", ragdoll " + mob.ragdoll!.IsRagdollOn + ", gauge " + Pc.GetSprintTime());
+            return go;
+        });
+
+        Swing();
+        Assert.NotEmpty(atCoins);
+        Assert.Equal("kills 1, registered False, ragdoll False, gauge 0", atCoins[0]);
+        Assert.True(mob.ragdoll!.IsRagdollOn);
+        Assert.Equal(0.1f, Pc.GetSprintTime(), 5);
+    }
+
     // J = dir × clamp(impact, 350 | 200, 800) on the ragdoll's chest, applied right after the hand-over: one mob
     // knocked out by the blow, one already dead (a fall) and hit afterwards
     [Theory]
@@ -240,6 +264,24 @@ public sealed class HitExchangeTests : IDisposable
         Assert.Equal(80, mob.HPCur);
     }
 
+    // catches: a hit or knock-out pattern sent while the option is off, or the wrong one while it is on
+    [Theory]
+    [InlineData(300f, true, HapticPattern.RigidImpact)]
+    [InlineData(299.9f, true, HapticPattern.MediumImpact)]
+    [InlineData(800f, false, HapticPattern.HeavyImpact)]
+    [InlineData(0f, false, HapticPattern.LightImpact)]
+    public void TheHitVolumeSendsItsPatternOnlyWithTheOptionOn(float impact, bool isDead, HapticPattern expected)
+    {
+        ColHit hit = MobInReach().GetComponentInChildren<ColHit>()!;
+        game.User.optionHaptic = false;
+        hit.PlayHapticEffect(impact, isDead);
+        Assert.Empty(game.Haptics.Played);
+
+        game.User.optionHaptic = true;
+        hit.PlayHapticEffect(impact, isDead);
+        Assert.Equal([expected], game.Haptics.Played);
+    }
+
     [Fact]
     public void NoHapticsWhenTheOptionIsOff()
     {
@@ -289,6 +331,13 @@ public sealed class HitExchangeTests : IDisposable
     static void AssertVelocity(Vector3 expected, Vector3 actual)
     {
         Assert.True(Vector3.Distance(expected, actual) < 0.02f * expected.Length(), "expected " + expected + ", got " + actual);
+    }
+
+    sealed class EnableProbe : Component
+    {
+        public event Action? Showing;
+
+        protected override void OnEnabled() => Showing?.Invoke();
     }
 
     sealed class TouchLog : Component, ITriggerEnterHandler
