@@ -29,4 +29,7 @@ public sealed record GameOptions
     /// the lobby) for screenshots; empty in normal play.
     /// </summary>
     public string Showcase { get; init; } = "";
+
+    /// <summary>Development: F5 reads the current stage's file again and restarts the stage.</summary>
+    public bool StageReload { get; init; }
 }

@@ -56,7 +56,7 @@ public static class GameScene
         if (PlatformServices.Find(scene) is null)
         {
             PlatformServices services = options.DataDirectory.Length > 0
-                ? PlatformServices.OpenDataFolder(options.DataDirectory, scene.Time, scene.Log)
+                ? PlatformServices.OpenDataFolder(options.DataDirectory, scene.Time, scene.Log, GameSettings.Counts)
                 : PlatformServices.CreateInMemory(scene.Time, scene.Log);
             services.Install(scene);
         }

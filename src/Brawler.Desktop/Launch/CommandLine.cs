@@ -73,12 +73,28 @@ internal static class CommandLine
         };
         var dumpPrefs = new Option<bool>("--dump-prefs") { Description = "Print the saved entries of the data folder as JSON and exit." };
         var log = new Option<string?>("--log") { Description = "Also write the game's log lines to FILE.", HelpName = "FILE" };
+        var checkContent = new Option<string?>("--check-content")
+        {
+            Description = "Check the content files (stages, fighters, mob kinds, prices) in DIR, or the game's own, and exit: one line per problem.",
+            HelpName = "DIR",
+            Arity = ArgumentArity.ZeroOrOne,
+        };
+        var stageMap = new Option<string[]>("--stage-map")
+        {
+            Description = "Draw stage N from above into FILE.png (walls, ledges, spawners, traps, the fighter's spawn, the navigation mesh) and exit.",
+            HelpName = "N FILE.png",
+            Arity = new ArgumentArity(2, 2),
+            AllowMultipleArgumentsPerToken = true,
+        };
+        var content = new Option<string?>("--content") { Description = "Play the content files in DIR instead of those beside the game (with --dev, edit them there).", HelpName = "DIR" };
+        var dev = new Option<bool>("--dev") { Description = "Development: F5 reloads the current stage's file and restarts the stage." };
         // developer only: stages one presentation moment for screenshots; kept out of --help
         var showcase = new Option<string?>("--showcase") { Description = "Stage a presentation moment (developer).", HelpName = "NAME", Hidden = true };
 
         var root = new RootCommand("Brawler: a 3D brawler in a portrait window.")
         {
             headless, dataDir, seconds, frames, seed, autoplay, script, ads, screenshot, at, stats, bench, mobs, coins, dumpPrefs, log, showcase,
+            checkContent, stageMap, content, dev,
         };
 
         // no response files: an argument that starts with '@' is a value, never a file to read arguments from
@@ -123,6 +139,23 @@ internal static class CommandLine
             }
         }
 
+        int mapStage = 0;
+        string? mapFile = null;
+        if (result.GetValue(stageMap) is { Length: 2 } map)
+        {
+            if (!int.TryParse(map[0], NumberStyles.None, CultureInfo.InvariantCulture, out mapStage) || mapStage < 1)
+            {
+                return Fail(error, "--stage-map expects a stage number (1 or more) and a file, not '" + map[0] + "'");
+            }
+
+            if (!string.Equals(Path.GetExtension(map[1]), ".png", StringComparison.OrdinalIgnoreCase))
+            {
+                return Fail(error, "--stage-map writes PNG files; give a name ending in .png");
+            }
+
+            mapFile = Path.GetFullPath(map[1]);
+        }
+
         bool isBench = result.GetValue(bench);
         int? benchMobs = result.GetValue(mobs);
         int? benchCoins = result.GetValue(coins);
@@ -138,12 +171,14 @@ internal static class CommandLine
         }
 
         folder = folder is null ? DataFolder.DefaultPath(environment) : Path.GetFullPath(folder);
-        if (folder is null)
+        // the content checks and the stage map read no saved progress
+        bool contentOnly = result.GetResult(checkContent) is not null || mapFile is not null;
+        if (folder is null && !contentOnly)
         {
             return Fail(error, "no home folder to keep saved progress in; give one with --data-dir DIR");
         }
 
-        string? clash = OptionRules.Check(
+        string? clash = folder is null ? null : OptionRules.Check(
             name => Given(root, result, name),
             name => Given(root, result, name) ? FullPathOrNull(result.GetValue<string?>(name)) : null,
             folder);
@@ -155,7 +190,7 @@ internal static class CommandLine
         var options = new LaunchOptions
         {
             Headless = isHeadless,
-            DataDirectory = folder,
+            DataDirectory = folder ?? "",
             Seconds = result.GetValue(seconds),
             Frames = result.GetValue(frames),
             Seed = result.GetValue(seed),
@@ -171,6 +206,11 @@ internal static class CommandLine
             DumpPrefs = result.GetValue(dumpPrefs),
             LogPath = FullPathOrNull(result.GetValue(log)),
             Showcase = result.GetValue(showcase) ?? "",
+            CheckContent = result.GetResult(checkContent) is null ? null : FullPathOrNull(result.GetValue(checkContent)) ?? "",
+            StageMapId = mapStage,
+            StageMapPath = mapFile,
+            Dev = result.GetValue(dev),
+            ContentFolder = FullPathOrNull(result.GetValue(content)),
         };
         return ParseOutcome.Run(options);
     }

@@ -50,6 +50,20 @@ internal sealed record LaunchOptions
     /// <summary>Developer option: the presentation moment to stage (hidden --showcase), or empty.</summary>
     public string Showcase { get; init; } = "";
 
+    /// <summary>--check-content: null when not given, empty for the game's own content, else the folder to check.</summary>
+    public string? CheckContent { get; init; }
+
+    /// <summary>--stage-map N FILE: the stage to draw (0 when not given) and the picture's path.</summary>
+    public int StageMapId { get; init; }
+
+    public string? StageMapPath { get; init; }
+
+    /// <summary>--content DIR: the content folder to play, or null for the one beside the game.</summary>
+    public string? ContentFolder { get; init; }
+
+    /// <summary>--dev: the stage reload key.</summary>
+    public bool Dev { get; init; }
+
     /// <summary>The options the game itself sees.</summary>
     public GameOptions ToGameOptions() => new()
     {
@@ -61,5 +75,6 @@ internal sealed record LaunchOptions
         ScriptPath = ScriptPath,
         Bench = Bench,
         Showcase = Showcase,
+        StageReload = Dev,
     };
 }

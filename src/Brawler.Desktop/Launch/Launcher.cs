@@ -1,6 +1,8 @@
 using Brawler.Desktop.Hosting;
 using Brawler.Engine.Services;
 using Brawler.Game.Automation;
+using Brawler.Game.Content;
+using Brawler.Game.Content.Files;
 
 namespace Brawler.Desktop.Launch;
 
@@ -34,6 +36,28 @@ internal static class Launcher
         {
             error.WriteLine("brawler: " + badScript);
             return CommandLine.UsageError;
+        }
+
+        if (options.ContentFolder is not null)
+        {
+            if (!Directory.Exists(options.ContentFolder))
+            {
+                error.WriteLine("brawler: no content folder '" + options.ContentFolder + "'");
+                return CommandLine.UsageError;
+            }
+
+            // its problems, if any, stop the run below with the same lines as --check-content
+            ContentFiles.Use(options.ContentFolder);
+        }
+
+        if (options.CheckContent is not null)
+        {
+            return ContentTools.Check(options.CheckContent.Length == 0 ? options.ContentFolder ?? "" : options.CheckContent, output);
+        }
+
+        if (options.StageMapPath is not null)
+        {
+            return ContentTools.Map(options.StageMapId, options.StageMapPath, output, error);
         }
 
         if (options.DumpPrefs && features.DumpPrefs is not null)
@@ -86,6 +110,18 @@ internal static class Launcher
         {
             // the script changed between the check and the run
             error.WriteLine("brawler: " + ScriptProblem(options.ScriptPath!, e));
+            return CommandLine.UsageError;
+        }
+        catch (ContentException e)
+        {
+            // the same lines --check-content prints, and no game
+            error.WriteLine("brawler: the content files are broken; the game does not start:");
+            foreach (string line in e.Faults)
+            {
+                error.WriteLine(line);
+            }
+
+            log?.WriteLine("fatal: " + e);
             return CommandLine.UsageError;
         }
         catch (DataFolderException e)

@@ -29,6 +29,7 @@ internal static class KeyBindings
         (KeyboardKey.RightShift, Key.LeftShift),
         (KeyboardKey.F1, Key.F1),
         (KeyboardKey.F2, Key.F2),
+        (KeyboardKey.F5, Key.F5),
         (KeyboardKey.F12, Key.F12),
     ];
 

@@ -27,4 +27,5 @@ public enum Key
     GamepadAttack,
     GamepadDash,
     GamepadBack,
+    F5,
 }

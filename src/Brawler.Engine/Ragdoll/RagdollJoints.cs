@@ -1,8 +1,6 @@
 using System.Numerics;
 using Brawler.Engine.Physics;
 using Brawler.Engine.Scene;
-using Jitter2.Dynamics.Constraints;
-using JBody = Jitter2.Dynamics.RigidBody;
 
 namespace Brawler.Engine.Ragdoll;
 
@@ -13,7 +11,7 @@ namespace Brawler.Engine.Ragdoll;
 /// </summary>
 internal sealed class RagdollJoints
 {
-    readonly List<Constraint> constraints = new();
+    readonly JointSet joints = new();
     Vector3 builtScale;
 
     public bool IsBuilt { get; private set; }
@@ -52,60 +50,26 @@ internal sealed class RagdollJoints
     }
 
     /// <summary>Switches every joint on (forgetting the impulses of a previous use) or off.</summary>
-    public void SetEnabled(bool on)
-    {
-        for (int i = 0; i < constraints.Count; i++)
-        {
-            constraints[i].IsEnabled = on;
-            if (on)
-            {
-                constraints[i].ResetWarmStart();
-            }
-        }
-    }
+    public void SetEnabled(bool on) => joints.SetEnabled(on);
 
     /// <summary>Removes the joints from the simulation (a disposed one took them along already).</summary>
     public void Remove(PhysicsWorld? world)
     {
-        for (int i = 0; i < constraints.Count; i++)
-        {
-            if (world is { IsDisposed: false } && constraints[i].IsValid)
-            {
-                world.Simulation.Remove(constraints[i]);
-            }
-        }
-
-        constraints.Clear();
+        joints.Remove(world);
         IsBuilt = false;
     }
 
     void Join(PhysicsWorld world, Transform root, RagdollPart child, RagdollPart parent)
     {
         RagdollBoneDefinition def = child.Definition;
-        JBody parentBody = parent.Body.Body!;
-        JBody childBody = child.Body.Body!;
         Vector3 anchor = root.TransformPoint(child.BindRootPosition);
         Vector3 axis = Vector3.Normalize(Vector3.Transform(def.Axis, root.Rotation * child.BindRootRotation));
         if (def.Joint == RagdollJointKind.Hinge)
         {
-            var hinge = new HingeJoint(world.Simulation, parentBody, childBody, anchor, axis, AngularLimit.FromDegree(def.HingeMinDegrees, def.HingeMaxDegrees), JointDrive.None);
-            for (int k = 0; k < hinge.Constraints.Count; k++)
-            {
-                constraints.Add(hinge.Constraints[k]);
-            }
-
+            joints.AddHinge(world, parent.Body, child.Body, anchor, axis, def.HingeMinDegrees, def.HingeMaxDegrees);
             return;
         }
 
-        var ball = world.Simulation.CreateConstraint<BallSocket>(parentBody, childBody);
-        ball.Initialize(anchor);
-        var cone = world.Simulation.CreateConstraint<ConeLimit>(parentBody, childBody);
-        cone.Initialize(axis, AngularLimit.FromDegree(0f, Math.Clamp(def.SwingDegrees, 1f, 179f)));
-        var twist = world.Simulation.CreateConstraint<TwistAngle>(parentBody, childBody);
-        float t = Math.Clamp(def.TwistDegrees, 0f, 179f);
-        twist.Initialize(axis, axis, AngularLimit.FromDegree(-t, t));
-        constraints.Add(ball);
-        constraints.Add(cone);
-        constraints.Add(twist);
+        joints.AddBallSocket(world, parent.Body, child.Body, anchor, axis, def.SwingDegrees, def.TwistDegrees);
     }
 }

@@ -4,22 +4,27 @@ using Brawler.Engine.Timing;
 namespace Brawler.Engine.Services;
 
 /// <summary>
-/// The desktop's simulated rewarded-advert service: two networks (<see cref="AdvertsPlacement.PrimaryNetwork"/> and
-/// the fallback <see cref="AdvertsPlacement.FallbackNetwork"/>) with the placements <see cref="AdvertsPlacement.ClaimX"/>
-/// and <see cref="AdvertsPlacement.FreeCoin"/>. One advert shows at a time; <see cref="Mode"/> decides how it ends.
+/// The desktop's simulated rewarded-advert service: two networks (<see cref="AdvertsNetworks.Primary"/> and the
+/// fallback <see cref="AdvertsNetworks.Fallback"/>) with the placements the game names. One advert shows at a time;
+/// <see cref="Mode"/> decides how it ends.
 /// Time is real (unscaled) time, advanced in the frame's end phase, so notifications never arrive inside the call
 /// that showed the advert.
 /// </summary>
 public sealed class AdvertsSimulator : IAdvertsService, IFrameSystem
 {
     readonly Scene.Scene scene;
-    readonly string[] placements = [AdvertsPlacement.ClaimX, AdvertsPlacement.FreeCoin];
+    readonly string[] placements;
     float elapsed;
 
-    /// <summary>Creates the service for <paramref name="scene"/>; <see cref="Install"/> joins it to the scene.</summary>
-    public AdvertsSimulator(Scene.Scene scene, AdvertsMode mode)
+    /// <summary>
+    /// Creates the service for <paramref name="scene"/>, with adverts for <paramref name="placements"/>;
+    /// <see cref="Install"/> joins it to the scene.
+    /// </summary>
+    public AdvertsSimulator(Scene.Scene scene, AdvertsMode mode, IReadOnlyList<string> placements)
     {
+        ArgumentNullException.ThrowIfNull(placements);
         this.scene = scene;
+        this.placements = [.. placements];
         Mode = mode;
         bool available = mode != AdvertsMode.Unavailable;
         PrimaryReady = available;
@@ -39,7 +44,7 @@ public sealed class AdvertsSimulator : IAdvertsService, IFrameSystem
     public AdvertsMode Mode { get; }
 
     /// <inheritdoc/>
-    public string FallbackNetwork => AdvertsPlacement.FallbackNetwork;
+    public string FallbackNetwork => AdvertsNetworks.Fallback;
 
     /// <inheritdoc/>
     public bool IsInitialized { get; private set; }
@@ -123,9 +128,9 @@ public sealed class AdvertsSimulator : IAdvertsService, IFrameSystem
     /// unless the host set one already, as the platform's advertising service (initialised by the game at start-up),
     /// and joins the end phase.
     /// </summary>
-    public static AdvertsSimulator Install(Scene.Scene scene, AdvertsMode mode)
+    public static AdvertsSimulator Install(Scene.Scene scene, AdvertsMode mode, IReadOnlyList<string> placements)
     {
-        var s = new AdvertsSimulator(scene, mode);
+        var s = new AdvertsSimulator(scene, mode, placements);
         scene.SetService<IAdvertsService>(s);
         scene.SetService(s);
         scene.Loop.AddSystem(FramePhase.End, s);
@@ -138,7 +143,7 @@ public sealed class AdvertsSimulator : IAdvertsService, IFrameSystem
     public void Initialize() => IsInitialized = true;
 
     /// <inheritdoc/>
-    public bool IsRewardedReady(string placement) => IsRewardedReady(AdvertsPlacement.PrimaryNetwork, placement);
+    public bool IsRewardedReady(string placement) => IsRewardedReady(AdvertsNetworks.Primary, placement);
 
     /// <inheritdoc/>
     public bool IsRewardedReady(string network, string placement)
@@ -150,14 +155,14 @@ public sealed class AdvertsSimulator : IAdvertsService, IFrameSystem
 
         return network switch
         {
-            AdvertsPlacement.PrimaryNetwork => PrimaryReady,
-            AdvertsPlacement.FallbackNetwork => FallbackReady,
+            AdvertsNetworks.Primary => PrimaryReady,
+            AdvertsNetworks.Fallback => FallbackReady,
             _ => false,
         };
     }
 
     /// <inheritdoc/>
-    public void ShowRewarded(string placement) => ShowRewarded(AdvertsPlacement.PrimaryNetwork, placement);
+    public void ShowRewarded(string placement) => ShowRewarded(AdvertsNetworks.Primary, placement);
 
     /// <inheritdoc/>
     public void ShowRewarded(string network, string placement)

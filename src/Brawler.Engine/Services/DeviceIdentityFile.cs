@@ -66,7 +66,8 @@ public static class DeviceIdentityFile
         }
 
         value = e.GetString() ?? "";
-        return PlatformSettings.IsGuidText(value);
+        // the 36-character dashed form exactly (the parser alone would also take it padded with spaces)
+        return value.Length == 36 && Guid.TryParseExact(value, "D", out _);
     }
 
     static void Write(string path, string unique, string advertising)

@@ -107,16 +107,16 @@ public sealed class PlatformServices : IDisposable
     /// <summary>
     /// The desktop services on <paramref name="directory"/> (created when missing), which they lock for this instance:
     /// <c>prefs.dat</c> with its backup, <c>analytics.jsonl</c>, <c>device.json</c> and the optional
-    /// <c>settings.json</c>, whose problems are logged as warnings. Throws <see cref="DataFolderException"/> when the
-    /// folder cannot be used: it cannot be created, another instance holds it, or the saved progress in it cannot be
-    /// read (nothing is changed then).
+    /// <c>settings.json</c>, whose problems are logged as warnings (<paramref name="settingCounts"/> names the whole-number
+    /// members the game reads from it). Throws <see cref="DataFolderException"/> when the folder cannot be used: it
+    /// cannot be created, another instance holds it, or the saved progress in it cannot be read (nothing is changed then).
     /// </summary>
-    public static PlatformServices OpenDataFolder(string directory, GameTime time, Log log)
+    public static PlatformServices OpenDataFolder(string directory, GameTime time, Log log, IReadOnlyCollection<string>? settingCounts = null)
     {
         var opened = new List<IDisposable>();
         try
         {
-            return OpenDataFolder(directory, time, log, opened);
+            return OpenDataFolder(directory, time, log, settingCounts ?? [], opened);
         }
         catch
         {
@@ -129,7 +129,7 @@ public sealed class PlatformServices : IDisposable
         }
     }
 
-    static PlatformServices OpenDataFolder(string directory, GameTime time, Log log, List<IDisposable> opened)
+    static PlatformServices OpenDataFolder(string directory, GameTime time, Log log, IReadOnlyCollection<string> settingCounts, List<IDisposable> opened)
     {
         (string unique, string advertising) ids;
         try
@@ -151,7 +151,7 @@ public sealed class PlatformServices : IDisposable
         }
 
         var problems = new List<string>();
-        PlatformSettings settings = PlatformSettings.Load(directory, problems);
+        PlatformSettings settings = PlatformSettings.Load(directory, problems, settingCounts);
         for (int i = 0; i < problems.Count; i++)
         {
             log.Warning(problems[i]);

@@ -5,8 +5,9 @@ namespace Brawler.Engine.Services;
 
 /// <summary>
 /// Configuration from the optional, read-only <c>settings.json</c> of the data folder:
-/// <c>{"developerAdvertisingIds": ["GUID", "GUID"], "freeCoinAmount": 500}</c>. Unknown members are ignored; a
-/// member of the wrong form is reported and ignored; an unreadable file is reported and ignored as a whole.
+/// <c>{"developerAdvertisingIds": ["GUID", "GUID"], "someCount": 500}</c>, where the game names the whole-number members
+/// it reads. Unknown members are ignored; a member of the wrong form is reported and ignored; an unreadable file is
+/// reported and ignored as a whole.
 /// </summary>
 public sealed record PlatformSettings
 {
@@ -16,8 +17,11 @@ public sealed record PlatformSettings
     /// <summary>Advertising identifiers of the developers' test devices (36-character GUID texts, compared exactly).</summary>
     public IReadOnlyList<string> DeveloperAdvertisingIds { get; init; } = [];
 
-    /// <summary>Overrides the free-coin reward when set.</summary>
-    public int? FreeCoinAmount { get; init; }
+    /// <summary>The whole-number members read, by name.</summary>
+    public IReadOnlyDictionary<string, int> Counts { get; init; } = new Dictionary<string, int>();
+
+    /// <summary>The whole-number member <paramref name="name"/>, when the file sets it.</summary>
+    public int? Count(string name) => Counts.TryGetValue(name, out int n) ? n : null;
 
     /// <summary>Settings with nothing configured.</summary>
     public static PlatformSettings Default { get; } = new();
@@ -27,9 +31,10 @@ public sealed record PlatformSettings
 
     /// <summary>
     /// Reads <c>settings.json</c> from <paramref name="directory"/>; a missing file gives the defaults. Problems are
-    /// added to <paramref name="problems"/> as one line each.
+    /// added to <paramref name="problems"/> as one line each. <paramref name="countNames"/> are the whole-number
+    /// members (0 or more) to read.
     /// </summary>
-    public static PlatformSettings Load(string directory, List<string> problems)
+    public static PlatformSettings Load(string directory, List<string> problems, IReadOnlyCollection<string>? countNames = null)
     {
         string path = Path.Combine(directory, FileName);
         FileRead read = RegularFile.ReadAll(path, MaxBytes);
@@ -44,11 +49,11 @@ public sealed record PlatformSettings
             return Default;
         }
 
-        return Parse(read.Bytes, path, problems);
+        return Parse(read.Bytes, path, problems, countNames);
     }
 
     /// <summary>Parses the file's bytes; <paramref name="source"/> names it in problem lines.</summary>
-    public static PlatformSettings Parse(ReadOnlySpan<byte> utf8, string source, List<string> problems)
+    public static PlatformSettings Parse(ReadOnlySpan<byte> utf8, string source, List<string> problems, IReadOnlyCollection<string>? countNames = null)
     {
         JsonDocument doc;
         try
@@ -82,7 +87,8 @@ public sealed record PlatformSettings
                     foreach (JsonElement e in list.EnumerateArray())
                     {
                         string? s = e.ValueKind == JsonValueKind.String ? e.GetString() : null;
-                        if (s is not null && IsGuidText(s))
+                        // the 36-character dashed form exactly (the parser alone would also take it padded with spaces)
+                        if (s is not null && s.Length == 36 && Guid.TryParseExact(s, "D", out _))
                         {
                             ids.Add(s);
                         }
@@ -94,41 +100,26 @@ public sealed record PlatformSettings
                 }
             }
 
-            int? freeCoin = null;
-            if (root.TryGetProperty("freeCoinAmount", out JsonElement fc))
+            var counts = new Dictionary<string, int>(StringComparer.Ordinal);
+            foreach (string name in countNames ?? [])
             {
-                if (fc.ValueKind == JsonValueKind.Number && fc.TryGetInt32(out int n) && n >= 0)
+                if (!root.TryGetProperty(name, out JsonElement value))
                 {
-                    freeCoin = n;
+                    continue;
+                }
+
+                if (value.ValueKind == JsonValueKind.Number && value.TryGetInt32(out int n) && n >= 0)
+                {
+                    counts[name] = n;
                 }
                 else
                 {
-                    problems.Add(source + ": freeCoinAmount must be a whole number of 0 or more; ignored.");
+                    problems.Add(source + ": " + name + " must be a whole number of 0 or more; ignored.");
                 }
             }
 
-            return new PlatformSettings { DeveloperAdvertisingIds = ids, FreeCoinAmount = freeCoin };
+            return new PlatformSettings { DeveloperAdvertisingIds = ids, Counts = counts };
         }
     }
 
-    /// <summary>True for a 36-character GUID text in the 8-4-4-4-12 hexadecimal form.</summary>
-    public static bool IsGuidText(string s)
-    {
-        if (s.Length != 36)
-        {
-            return false;
-        }
-
-        for (int i = 0; i < 36; i++)
-        {
-            char c = s[i];
-            bool dash = i is 8 or 13 or 18 or 23;
-            if (dash ? c != '-' : !char.IsAsciiHexDigit(c))
-            {
-                return false;
-            }
-        }
-
-        return true;
-    }
 }

@@ -49,6 +49,7 @@ public sealed class AutoPlayer : IFrameSystem
     int pagesHome;
     bool browsing;
     bool unlockThisVisit;
+    bool freeCoinTried;
     bool attackNext = true;
     eUIState lastState = (eUIState)(-1);
     int lastKills = -1;
@@ -78,6 +79,9 @@ public sealed class AutoPlayer : IFrameSystem
 
     /// <summary>Upgrades bought.</summary>
     public int UpgradesBought { get; private set; }
+
+    /// <summary>Presses on the free-coin button.</summary>
+    public int FreeCoinPresses { get; private set; }
 
     /// <summary>Fighters unlocked.</summary>
     public int Unlocks { get; private set; }
@@ -120,10 +124,12 @@ public sealed class AutoPlayer : IFrameSystem
             if (state is eUIState.Lobby or eUIState.None)
             {
                 lobbyVisits++;
-                browsing = lobbyVisits % 4 == 3;
                 pagesBrowsed = 0;
                 pagesHome = 0;
+                freeCoinTried = false;
                 unlockThisVisit = random.Value < 0.35f;
+                // a visit that means to buy a fighter looks through them before spending on upgrades
+                browsing = lobbyVisits % 4 == 3 || unlockThisVisit;
             }
         }
 
@@ -217,10 +223,18 @@ public sealed class AutoPlayer : IFrameSystem
             return;
         }
 
-        // spend on upgrades first: attack and defence in turn while either can be afforded
+        // free coins when the button is ready, once a visit (a skipped advert leaves it ready)
+        if (!freeCoinTried && Interactable("buttonFreeCoin") && Press("buttonFreeCoin", now))
+        {
+            freeCoinTried = true;
+            FreeCoinPresses++;
+            return;
+        }
+
+        // spend on upgrades first (unless out to buy a fighter): attack and defence in turn while either can be afforded
         string first = attackNext ? "uiButtonAttack" : "uiButtonDefence";
         string second = attackNext ? "uiButtonDefence" : "uiButtonAttack";
-        if (Press(first, now) || Press(second, now))
+        if (!(unlockThisVisit && browsing) && (Press(first, now) || Press(second, now)))
         {
             attackNext = !attackNext;
             UpgradesBought++;

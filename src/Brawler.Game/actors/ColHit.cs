@@ -46,7 +46,8 @@ public sealed class ColHit : Component, ITriggerEnterHandler
             return;
         }
 
-        owner.ApplyDamage(CombatRules.DamageDealt(damage, owner.CalcDef()));
+        int dealt = CombatRules.DamageDealt(damage, owner.CalcDef());
+        owner.ApplyDamage(dealt);
         // presentation: the body lights up for every blow that lands on a living actor
         owner.GetComponent<HitFlash>()?.Play();
         if (owner.IsDead())
@@ -57,6 +58,7 @@ public sealed class ColHit : Component, ITriggerEnterHandler
             owner.RagdollDead();
             rdChest?.AddForce(dir * CombatRules.KnockbackForce(impact, true), ForceMode.Impulse);
             att.owner?.AttackDead(owner, att, this, impact);
+            BlowFeedback.Landed(att, owner, dealt, true, head);
         }
         else
         {
@@ -64,6 +66,7 @@ public sealed class ColHit : Component, ITriggerEnterHandler
             PlayHapticEffect(impact, false);
             owner.PlayHitAni(1, dir, impact);
             att.owner?.AttackHit(owner, att, this, impact);
+            BlowFeedback.Landed(att, owner, dealt, false, head);
         }
     }
 

@@ -2,8 +2,10 @@ using System.Numerics;
 using Brawler.Engine.CameraRig;
 using Brawler.Engine.Physics;
 using Brawler.Engine.Scene;
+using Brawler.Game.Actors;
 using Brawler.Game.Content.Audio;
 using Brawler.Game.Content.Economy;
+using Brawler.Game.Content.Files;
 using Brawler.Game.Content.Effects;
 using Brawler.Game.Content.Stages;
 using Brawler.Game.Content.UI;
@@ -39,9 +41,9 @@ public static class GameContent
     public static void BuildAuthored(Scene scene, IReadOnlyList<StageSketch>? stages = null, GameOptions? options = null) =>
         BuildAround(scene, s =>
         {
-            StageContainer container = AuthoredStages.Build(s, stages ?? StageCatalog.All);
-            StageValidator.Validate(container);
-            RosterValidator.Validate(s, Roster.Roster.Templates, container);
+            IReadOnlyList<StageSketch> sketches = stages ?? StageCatalog.All;
+            StageContainer container = AuthoredStages.Build(s, sketches);
+            ContentException.ThrowIfAny("The content", ContentCheck.Faults(s, container, sketches, Roster.Roster.All, Roster.Roster.Templates));
             return container;
         }, Roster.Roster.Templates, options);
 
@@ -59,8 +61,13 @@ public static class GameContent
         BuildInGameCamera(scene);
         BuildLobby(scene);
         buildStages(scene);
-        UIManager ui = GameUI.Build(scene, options ?? new GameOptions(), GameAudio.Shared);
+        options ??= new GameOptions();
+        UIManager ui = GameUI.Build(scene, options, GameAudio.Shared);
         BuildManagers(scene, ui, fighters);
+        if (options.StageReload)
+        {
+            scene.CreateObject("StageReloader").AddComponent<StageReloader>();
+        }
     }
 
     static void BuildInGameCamera(Scene scene)
@@ -99,14 +106,17 @@ public static class GameContent
         table.SetActive(true);
 
         scene.CreateObject("InputMan", managers.Transform).AddComponent<InputMan>();
+        scene.CreateObject("ActorSeparation", managers.Transform).AddComponent<ActorSeparation>();
         TutorialMan tutorial = scene.CreateObject("TutorialMan", managers.Transform).AddComponent<TutorialMan>();
         if (ui.UIHUD() is { } hud)
         {
             TutorialLayout.Build(hud, tutorial);
         }
+
+        DamageNumbers? numbers = ui.UIHUD() is { } hudPanel ? DamageNumbers.Build(hudPanel.Transform) : null;
         AudioContent.AddMusicPlayer(scene, GameAudio.Shared).Transform.SetParent(managers.Transform, worldPositionStays: false);
         AudioContent.AddSfxPlayer(scene, GameAudio.Shared).Transform.SetParent(managers.Transform, worldPositionStays: false);
-        EffectContent.AddLibrary(scene, managers.Transform);
+        EffectContent.AddLibrary(scene, managers.Transform).GetComponent<BlowFeedback>()!.numbers = numbers;
         AudioContent.AddSoundCues(scene, GameAudio.Shared).Transform.SetParent(managers.Transform, worldPositionStays: false);
 
         GameObject zoneObject = scene.CreateInactiveObject("ZoneManager", managers.Transform);

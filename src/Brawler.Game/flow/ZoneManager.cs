@@ -350,12 +350,35 @@ public sealed class ZoneManager : SceneSingleton<ZoneManager>
             user.SetCurStage(GetNextStageId());
         }
 
+        ClearStage();
+        UIManager.Instance?.SetUIPanel(eUIState.Lobby);
+        musicPlayer?.PlayLobby();
+    }
+
+    /// <summary>Whether the running stage is won or lost and its result is on the way.</summary>
+    public bool IsResultPending => resultStarted;
+
+    /// <summary>Puts away the running stage: the fighter, the mobs and every pooled object, and its root.</summary>
+    public void ClearStage()
+    {
         playerControl = null;
         mobs.Clear();
         Scene.Pool.ReturnAll();
         curStageMan?.GameObject.SetActive(false);
-        UIManager.Instance?.SetUIPanel(eUIState.Lobby);
-        musicPlayer?.PlayLobby();
+    }
+
+    /// <summary>Registers <paramref name="stage"/> under its id in place of the root held so far, and hides it.</summary>
+    public void ReplaceStage(StageMan stage)
+    {
+        ArgumentNullException.ThrowIfNull(stage);
+        int id = stage.GetID();
+        if (stages.TryGetValue(id, out StageMan? old) && curStageMan == old)
+        {
+            curStageMan = null;
+        }
+
+        stages[id] = stage;
+        stage.GameObject.SetActive(false);
     }
 
     /// <summary>The stage after the current one; 9999 stays 9999.</summary>

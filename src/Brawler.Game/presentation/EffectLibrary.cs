@@ -18,6 +18,14 @@ public sealed class EffectLibrary : Component
     /// <summary>A ring of dust where a fall lands.</summary>
     public Prefab? landDust;
 
+    /// <summary>The burst as a dash sets off, and as the double attack lunges.</summary>
+    public Prefab? dashBurst;
+
+    public Prefab? doubleBurst;
+
+    /// <summary>One puff of the speed trail a rushing move leaves behind.</summary>
+    public Prefab? speedTrail;
+
     /// <summary>Instances of each hit effect built before the first frame.</summary>
     public int warmHits = 6;
 
@@ -31,6 +39,15 @@ public sealed class EffectLibrary : Component
 
     /// <summary>A ring of dust round <paramref name="at"/> (an actor's root) as it lands.</summary>
     public static void PlayLandDust(Transform at) => Play(at, static l => l.landDust);
+
+    /// <summary>The dash's burst at <paramref name="at"/> (the fighter's root), facing its way.</summary>
+    public static void PlayDashBurst(Transform at) => Play(at, static l => l.dashBurst);
+
+    /// <summary>The double attack's burst at <paramref name="at"/>.</summary>
+    public static void PlayDoubleBurst(Transform at) => Play(at, static l => l.doubleBurst);
+
+    /// <summary>One puff of speed trail at <paramref name="at"/>.</summary>
+    public static void PlaySpeedTrail(Transform at) => Play(at, static l => l.speedTrail);
 
     static void Play(Transform at, Func<EffectLibrary, Prefab?> pick)
     {
@@ -50,12 +67,20 @@ public sealed class EffectLibrary : Component
     {
         Warm(dashDust, warmOthers);
         Warm(landDust, warmOthers);
+        Warm(dashBurst, warmOthers);
+        Warm(doubleBurst, warmOthers);
+        Warm(speedTrail, warmHits * 2);
         if (Scene.FindObjectOfType<ZoneManager>() is { } zone)
         {
             Warm(zone.hitEffect, warmHits);
             Warm(zone.hitEffect1, warmHits);
             Warm(zone.deadEffect, warmOthers);
             Warm(zone.deadEffect1, warmOthers);
+        }
+
+        if (GetComponent<BlowFeedback>() is { } feedback)
+        {
+            Warm(feedback.heavyEffect, warmOthers);
         }
     }
 

@@ -39,14 +39,20 @@ public sealed class SoundCues : Component
     public readonly Prefab?[] cues = new Prefab?[CueCount];
 
     /// <summary>Sound objects of each cue built before the first frame.</summary>
-    public int warm = 6;
+    public int warm = MaxVoices + 1;
 
     /// <summary>Cues that come from the stage (traps) play only within this distance of the camera.</summary>
     public float hearingRange = 24f;
 
     const int CueCount = (int)eSoundCue.UpgradeBought + 1;
 
+    /// <summary>The most sounds of one cue that play at once; a blow beyond that is heard through the others.</summary>
+    public const int MaxVoices = 4;
+
     readonly List<GameObject> warming = new();
+
+    // when each voice of each cue started, in game time; a voice is free once its lifetime is over
+    readonly double[] started = new double[CueCount * MaxVoices];
 
     /// <summary>Plays <paramref name="cue"/> once.</summary>
     public static void Play(Scene scene, eSoundCue cue)
@@ -107,9 +113,30 @@ public sealed class SoundCues : Component
     void PlayCue(eSoundCue cue)
     {
         int i = (int)cue;
-        if (i >= 0 && i < cues.Length && cues[i] is { } template)
+        if (i < 0 || i >= cues.Length || cues[i] is not { } template)
         {
-            Scene.Pool.Return(Scene.Pool.Take(template), Lifetime);
+            return;
         }
+
+        // a crowd struck at once stays a few voices: louder would only be noise, and the pool stays at its warm size
+        double now = Time.TimeAsDouble;
+        int slot = -1;
+        for (int v = 0; v < MaxVoices; v++)
+        {
+            int k = i * MaxVoices + v;
+            if (started[k] == 0d || now - started[k] >= Lifetime)
+            {
+                slot = k;
+                break;
+            }
+        }
+
+        if (slot < 0)
+        {
+            return;
+        }
+
+        started[slot] = now + 1e-9;
+        Scene.Pool.Return(Scene.Pool.Take(template), Lifetime);
     }
 }

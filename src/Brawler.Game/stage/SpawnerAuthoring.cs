@@ -107,8 +107,6 @@ public static class SpawnerAuthoring
             }
         }
 
-        int reachable = 0;
-        var waiting = new List<Spawner>();
         foreach (Spawner s in armed)
         {
             string at = stageRoot.Name + " / " + s.Name + ": ";
@@ -136,33 +134,10 @@ public static class SpawnerAuthoring
             {
                 problems.Add(at + "a line needs a positive distBetween");
             }
-
-            if (s.type == eSpawnerType.KillCondition)
-            {
-                waiting.Add(s);
-            }
-            else
-            {
-                reachable += Math.Max(0, s.NummaxSpawn);
-            }
         }
 
-        // reinforcements become reachable once the knock-outs before them can reach their trigger
-        bool released = true;
-        while (released && waiting.Count > 0)
-        {
-            released = false;
-            for (int i = waiting.Count - 1; i >= 0; i--)
-            {
-                if (waiting[i].killCountTrigger <= reachable)
-                {
-                    reachable += Math.Max(0, waiting[i].NummaxSpawn);
-                    waiting.RemoveAt(i);
-                    released = true;
-                }
-            }
-        }
-
+        var waiting = new List<Spawner>();
+        int reachable = KillTarget.Reachable(armed, waiting);
         foreach (Spawner s in waiting)
         {
             problems.Add(stageRoot.Name + " / " + s.Name + ": kill count " + s.killCountTrigger + " is never reached (at most " + reachable + " knock-outs before it)");

@@ -2,6 +2,7 @@ using System.Numerics;
 using Brawler.Engine.Animation;
 using Brawler.Engine.Animation.Kit;
 using Brawler.Engine.Audio;
+using Brawler.Engine.Mathx;
 using Brawler.Engine.Navigation;
 using Brawler.Engine.Physics;
 using Brawler.Engine.Ragdoll;
@@ -49,6 +50,13 @@ public static class TestActors
         "OnAttackStart", "OnAttackTakeBack", "OnAttackSwing", "OnAttackHit",
         "OnAttackCanFall", "OnAttackHitEnd", "OnAttackTransit", "OnAttackRecover",
     ];
+
+    // green skin, brown clothes, yellow eyes
+    static readonly HumanoidPalette MobLook = new()
+    {
+        Skin = Color.FromHex(0x79A93F), Hands = Color.FromHex(0x79A93F), Top = Color.FromHex(0x6B4F33), Bottom = Color.FromHex(0x4A3B2A),
+        Hair = Color.FromHex(0x2B2B1E), Accent = Color.FromHex(0xA33B2B), Eyes = Color.FromHex(0xF7E34B),
+    };
 
     static readonly Lazy<AnimatorController> FighterMachine = new(BuildFighterController);
     static readonly Lazy<AnimatorController> MobMachine = new(BuildMobController);
@@ -113,7 +121,7 @@ public static class TestActors
         mob.decisionDelayMax = 1.5f;
         mob.attackIdPrimary = MobAttackPrimary;
         mob.attackIdSecond = MobAttackSecond;
-        HumanoidBuilder look = new HumanoidBuilder().Proportions(HumanoidProportions.Stocky).Palette(HumanoidPalette.Goblin).Head(HeadStyle.Bald).Holding(PropKind.Fists);
+        HumanoidBuilder look = new HumanoidBuilder().Proportions(HumanoidProportions.Stocky).Palette(MobLook).Head(HeadStyle.Bald).Holding(PropKind.Fists);
         Body(scene, go, look, GameLayers.MobHit, GameLayers.MobAttack, damage: 20f, impact: 120f);
         go.AddComponent<MobControl>();
         return go;

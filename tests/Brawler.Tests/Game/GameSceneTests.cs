@@ -2,6 +2,8 @@ using System.Text.Json;
 using Brawler.Engine.Services;
 using Brawler.Game;
 using Brawler.Game.Data;
+using Brawler.Game.Services;
+using Brawler.Game.UI;
 using Brawler.Tests.Support;
 
 namespace Brawler.Tests.Game;
@@ -61,5 +63,38 @@ public sealed class GameSceneTests
         }
 
         Assert.Equal(UserDataKeys.All, keys);
+    }
+
+    // catches: the free-coin amount of settings.json not reaching the lobby, now that the platform reads only the
+    // members the game names
+    [Fact]
+    public void TheFreeCoinAmountOfTheSettingsFileReachesTheLobby()
+    {
+        using var dir = new TempDirectory();
+        Directory.CreateDirectory(dir.Path);
+        File.WriteAllText(Path.Combine(dir.Path, PlatformSettings.FileName), "{\"freeCoinAmount\":250}");
+        using (PlatformServices first = PlatformServices.OpenDataFolder(dir.Path, new Brawler.Engine.Timing.GameTime(), new Brawler.Engine.Diagnostics.Log()))
+        {
+            // straight to the lobby
+            first.Prefs.SetBool(UserDataKeys.IsTutorialDone, true);
+        }
+
+        GameTestScene.ResetSingletons();
+        var host = new TestHost(seed: 3, makeActive: true);
+        try
+        {
+            GameScene.Build(host.Scene, new GameOptions { DataDirectory = dir.Path, Headless = true });
+            host.Step();
+            UIButtonFreeCoin button = host.Scene.FindObjectOfType<UIButtonFreeCoin>()!;
+            Assert.Equal("250", button.Transform.FindDeep("amountTxt")!.GameObject.GetComponent<Brawler.Engine.UI.UIText>()!.Text);
+            AdsManager.Instance!.ShowRewardedAd(eAdsPlace.FreeCoin, AdvertsPlacement.FreeCoin);
+            host.StepSeconds(3);
+            Assert.Equal(250, UserDataMan.Instance!.GetCoin());
+            PlatformServices.Find(host.Scene)!.Dispose();
+        }
+        finally
+        {
+            GameTestScene.ResetSingletons();
+        }
     }
 }

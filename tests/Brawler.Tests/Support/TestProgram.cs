@@ -8,6 +8,9 @@ namespace Brawler.Tests.Support;
 /// </summary>
 public static class TestProgram
 {
+    /// <summary>The child runs the game's own command line with the arguments after the mode.</summary>
+    public const string LauncherChild = "launcher-child";
+
     public static int Main(string[] args)
     {
         if (args.Length == 2 && args[0] == PrefsCrashTests.ChildMode)
@@ -18,6 +21,11 @@ public static class TestProgram
         if (args.Length >= 1 && args[0] == GameChild.Mode)
         {
             return GameChild.Run(args[1..]);
+        }
+
+        if (args.Length >= 1 && args[0] == LauncherChild)
+        {
+            return Brawler.Desktop.Launch.Launcher.Run(args[1..], Console.Out, Console.Error, Brawler.Desktop.Launch.LaunchFeatures.ThisBuild, Environment.GetEnvironmentVariable, 0);
         }
 
         Console.Error.WriteLine("Brawler.Tests: run the tests with 'dotnet test'.");

@@ -43,18 +43,4 @@ public sealed record HumanoidPalette
     {
         Top = Color.FromHex(0xC8373B), Bottom = Color.FromHex(0x3A2A2A), Accent = Color.FromHex(0xF2D16B), Hair = Color.FromHex(0x1E1A18),
     };
-
-    /// <summary>Green-skinned mobs.</summary>
-    public static HumanoidPalette Goblin { get; } = new()
-    {
-        Skin = Color.FromHex(0x79A93F), Hands = Color.FromHex(0x79A93F), Top = Color.FromHex(0x6B4F33), Bottom = Color.FromHex(0x4A3B2A),
-        Hair = Color.FromHex(0x2B2B1E), Accent = Color.FromHex(0xA33B2B), Eyes = Color.FromHex(0xF7E34B),
-    };
-
-    /// <summary>Grey stone brutes.</summary>
-    public static HumanoidPalette Ogre { get; } = new()
-    {
-        Skin = Color.FromHex(0x8C8F99), Hands = Color.FromHex(0x8C8F99), Top = Color.FromHex(0x5B4636), Bottom = Color.FromHex(0x3F3229),
-        Hair = Color.FromHex(0x2A2624), Accent = Color.FromHex(0xB5651D), Eyes = Color.FromHex(0xE8402E),
-    };
 }

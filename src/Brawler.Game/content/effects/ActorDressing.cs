@@ -24,6 +24,10 @@ public static class ActorDressing
         ArgumentNullException.ThrowIfNull(root);
         root.AddComponent<HitFlash>().color = FighterFlash;
         AddShadow(root, radius);
+        MoveCues cues = root.AddComponent<MoveCues>();
+        cues.dashIndex = Fighter.FighterClips.DashIndex;
+        cues.doubleIndex = Fighter.FighterClips.DoubleIndex;
+        root.AddComponent<WinTurn>();
     }
 
     /// <summary>

@@ -25,7 +25,11 @@ public static class EffectContent
         EffectLibrary library = go.AddComponent<EffectLibrary>();
         library.dashDust = DustEffects.DashDust;
         library.landDust = DustEffects.LandDust;
+        library.dashBurst = MoveEffects.DashBurst;
+        library.doubleBurst = MoveEffects.DoubleBurst;
+        library.speedTrail = MoveEffects.SpeedTrail;
         go.AddComponent<SceneLook>();
+        go.AddComponent<BlowFeedback>().heavyEffect = HitEffects.HeavyImpact;
         go.SetActive(true);
         return library;
     }

@@ -67,6 +67,21 @@ public static class HitEffects
         Poof(),
     ], HeadHeight, InFront);
 
+    /// <summary>
+    /// The finisher's and the double attack's blow, on top of the hit of either style: a wide white flash, a ring of
+    /// hot streaks thrown out all round and a burst of stars, much bigger than a common blow.
+    /// </summary>
+    public static readonly ParticleBurstDefinition Heavy = new(
+    [
+        Flash(0.5f, 2.8f, 0.14f),
+        Flash(0.3f, 1.6f, 0.22f) with { ColorA = new Color(1f, 0.8f, 0.35f, 0.75f), ColorB = new Color(1f, 0.62f, 0.2f, 0.75f) },
+        Sparks(22, 9f, 16f) with { Spread = 1f, Direction = Vector3.UnitY, LifeMax = 0.4f, SizeStart = new Vector3(0.1f, 0.3f, 0.1f) },
+        Stars(6, 0.5f, 0.8f),
+    ], HeadHeight, InFront);
+
+    /// <summary>Template "HeavyImpact".</summary>
+    public static readonly Prefab HeavyImpact = Template("HeavyImpact", Heavy);
+
     /// <summary>Template "HitBlood".</summary>
     public static readonly Prefab HitBlood = Template("HitBlood", BloodHit);
 

@@ -102,6 +102,34 @@ public sealed class ShowcaseDirector : Component
             yield break;
         }
 
+        if (moment == "rush")
+        {
+            // the nearest mob stands still ahead; the fighter dashes at it and follows with the double attack
+            yield return Wait.Until(() => Time.Time >= FirstBlow);
+            if (zone.playerControl is { } pc && Nearest(zone) is { } ahead)
+            {
+                Vector3 forward = MathX.Flat(pc.Transform.Forward);
+                forward = forward.LengthSquared() > 1e-4f ? Vector3.Normalize(forward) : Vector3.UnitZ;
+                ahead.SetPos(pc.Transform.Position + forward * 3.2f, MathX.LookRotation(-forward, Vector3.UnitY));
+                ahead.HPCur = ahead.HPMax * 20;
+                pc.sprintTime = 1f;
+                pc.SpecialDash();
+            }
+
+            yield break;
+        }
+
+        if (moment == "defeat")
+        {
+            yield return Wait.Until(() => Time.Time >= FirstBlow);
+            if (zone.playerControl is { } beaten)
+            {
+                beaten.ApplyDamage(beaten.HPCur);
+            }
+
+            yield break;
+        }
+
         if (moment == "hurt")
         {
             yield return Wait.Until(() => Time.Time >= FirstBlow);

@@ -194,19 +194,28 @@ public static class FighterClips
         .Root(0.3f, -0.6f, KeyEase.Out)
         .Build();
 
-    /// <summary>Collapse onto the back; the last pose holds.</summary>
-    public static AnimationClip Dead { get; } = new ClipBuilder("Dead", 1.1f, Skeleton)
+    /// <summary>
+    /// The defeat: he reels, his knees give way, and he sinks onto his back with his arms falling loose beside him; the
+    /// last pose holds.
+    /// </summary>
+    public static AnimationClip Dead { get; } = new ClipBuilder("Dead", 1.5f, Skeleton)
         .Key(0f, Guard)
-        .Key(0.2f, KeyEase.Out, k => k
-            .Move(Hips, 0f, -0.2f, -0.05f).Rot(Spine, -14f).Rot(Chest, -20f).Rot(Head, -26f)
-            .Pair(UpperLegL, -20f).Pair(LowerLegL, 50f).Pair(UpperArmL, 20f, 0f, -40f).Pair(LowerArmL, -30f))
-        .Key(0.7f, KeyEase.In, Lying)
-        .Key(1.1f, Lying.With(k => k.Rot(Head, 6f, 30f)))
-        .Root(0.7f, -0.5f, KeyEase.Out)
+        .Key(0.18f, KeyEase.Out, k => k
+            .Move(Hips, 0f, -0.12f, -0.04f).Rot(Spine, -12f, 6f).Rot(Chest, -16f, 8f).Rot(Head, -24f, -10f)
+            .Pair(UpperLegL, -16f).Pair(LowerLegL, 30f)
+            .Rot(UpperArmL, 10f, 0f, -22f).Rot(LowerArmL, -60f).Rot(UpperArmR, 16f, 0f, 18f).Rot(LowerArmR, -50f))
+        .Key(0.55f, KeyEase.InOut, k => k
+            .Move(Hips, 0f, -0.48f, 0.02f).Rot(Spine, 18f).Rot(Chest, 14f, -6f).Rot(Head, 20f, 8f)
+            .Rot(UpperLegL, -70f, 0f, -6f).Rot(LowerLegL, 110f).Rot(FootL, 20f).Rot(UpperLegR, -40f, 0f, 8f).Rot(LowerLegR, 120f).Rot(FootR, 30f)
+            .Rot(UpperArmL, 14f, 0f, -12f).Rot(LowerArmL, -30f).Rot(UpperArmR, 10f, 0f, 14f).Rot(LowerArmR, -36f))
+        .Key(1.05f, KeyEase.Out, SoftLying)
+        .Key(1.5f, SoftLying.With(k => k.Rot(Head, 8f, 28f)))
+        .Root(1.05f, -0.35f, KeyEase.InOut)
         .Build();
 
-    /// <summary>The victory: the right fist pumps the air.</summary>
+    /// <summary>The victory: the right fist pumps the air; its "OnWinPose" event turns him toward the camera.</summary>
     public static AnimationClip Win { get; } = new ClipBuilder("Win", 1.2f, Skeleton).Loop()
+        .Event(0.02f, "OnWinPose")
         .Key(0f, k => k
             .Pair(UpperLegL, -4f, 0f, -6f).Rot(Chest, -6f).Rot(Head, -14f)
             .Rot(UpperArmL, 0f, 0f, -30f).Rot(LowerArmL, -100f, 40f)
@@ -224,6 +233,13 @@ public static class FighterClips
 
     /// <summary>The clips that fire attack events.</summary>
     public static IReadOnlyList<AnimationClip> Attacks { get; } = [Dash, Combo1, Combo2, Combo3, Finisher, Double];
+
+    // on the back, knees a little up, arms fallen loose at the sides
+    static KeyPose SoftLying => new KeyPose()
+        .Move(Hips, 0f, -0.66f, -0.3f).Rot(Hips, -82f)
+        .Rot(Spine, 6f).Rot(Chest, 4f).Rot(Head, 10f)
+        .Rot(UpperLegL, -28f, 0f, -8f).Rot(LowerLegL, 46f).Rot(UpperLegR, -10f, 0f, 10f).Rot(LowerLegR, 24f)
+        .Rot(UpperArmL, 6f, 0f, -24f).Rot(LowerArmL, -38f, 20f).Rot(UpperArmR, 12f, 0f, 30f).Rot(LowerArmR, -26f, -20f);
 
     static KeyPose Lying => new KeyPose()
         .Move(Hips, 0f, -0.66f, -0.3f).Rot(Hips, -84f)

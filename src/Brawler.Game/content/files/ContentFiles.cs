@@ -36,16 +36,4 @@ public static class ContentFiles
 
         return set;
     }
-
-    /// <summary>Replaces one stage of the content in use (the designer's reload).</summary>
-    public static void Replace(Stages.StageSketch stage)
-    {
-        ArgumentNullException.ThrowIfNull(stage);
-        lock (Gate)
-        {
-            ContentSet set = current ?? throw new InvalidOperationException("No content is loaded.");
-            var stages = set.Stages.Select(s => s.Id == stage.Id ? stage : s).ToList();
-            current = set with { Stages = stages };
-        }
-    }
 }

@@ -101,16 +101,16 @@ public static class ContentLoader
     }
 
     /// <summary>
-    /// Reads one stage file again (the designer's reload), with the themes and mob kinds of <paramref name="content"/>;
-    /// null, with the problems, when it is broken.
+    /// Reads one stage file again (the designer's reload): <paramref name="file"/> below <paramref name="folder"/>,
+    /// with the themes and mob kinds of <paramref name="content"/>; null, with the problems, when it is broken.
     /// </summary>
-    public static StageSketch? LoadStage(ContentSet content, string file, List<ContentProblem> problems)
+    public static StageSketch? LoadStage(ContentSet content, string folder, string file, List<ContentProblem> problems)
     {
         ArgumentNullException.ThrowIfNull(content);
         ArgumentNullException.ThrowIfNull(file);
         ArgumentNullException.ThrowIfNull(problems);
         int before = problems.Count;
-        StageFile? data = Read(content.Folder, file, ContentJsonContext.Default.StageFile, problems);
+        StageFile? data = Read(folder, file, ContentJsonContext.Default.StageFile, problems);
         if (data is null)
         {
             return null;
@@ -246,6 +246,12 @@ public static class ContentLoader
             decoration.Add(k);
         }
 
+        var scenery = new List<StagePropKind>();
+        for (int i = 0; i < (f.Scenery?.Count ?? 0); i++)
+        {
+            scenery.Add(r.Enum<StagePropKind>(f.Scenery![i], "scenery[" + i + "]", null));
+        }
+
         return new StageTheme
         {
             Name = r.Need(f.Name, "name"),
@@ -255,6 +261,7 @@ public static class ContentLoader
             Abyss = f.Abyss is null ? null : r.Colour(f.Abyss, "abyss", Color.Black),
             AbyssGlows = f.AbyssGlows ?? false,
             Decoration = decoration,
+            Scenery = scenery.Count > 0 ? scenery : [StagePropKind.Rock, StagePropKind.Boulder],
         };
     }
 
@@ -435,6 +442,7 @@ public static class ContentLoader
         WeaponEntry w = f.Weapon ?? new WeaponEntry();
         return new FighterProfile
         {
+            File = r.File,
             UID = uid,
             Name = r.Need(f.Name, "name"),
             Unlock = unlock,

@@ -14,6 +14,9 @@ public sealed record FighterProfile
 
     public required string Name { get; init; }
 
+    /// <summary>The content file the fighter was read from, relative to the content folder (empty when made in code).</summary>
+    public string File { get; init; } = "";
+
     public required eUnlockType Unlock { get; init; }
 
     /// <summary>Coins to unlock a <see cref="eUnlockType.coin"/> fighter.</summary>

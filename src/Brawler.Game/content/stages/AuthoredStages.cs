@@ -7,7 +7,10 @@ namespace Brawler.Game.Content.Stages;
 public static class AuthoredStages
 {
     /// <summary>Builds <paramref name="sketches"/> under a new container, their mobs from the mob kinds.</summary>
-    public static StageContainer Build(Scene scene, IReadOnlyList<StageSketch> sketches)
+    public static StageContainer Build(Scene scene, IReadOnlyList<StageSketch> sketches) => Build(scene, sketches, MobKinds.MobKinds.Template);
+
+    /// <summary>Builds <paramref name="sketches"/> under a new container, each kind's mob from <paramref name="mobs"/>.</summary>
+    public static StageContainer Build(Scene scene, IReadOnlyList<StageSketch> sketches, Func<string, Prefab?> mobs)
     {
         ArgumentNullException.ThrowIfNull(scene);
         ArgumentNullException.ThrowIfNull(sketches);
@@ -16,7 +19,7 @@ public static class AuthoredStages
         var mans = new StageMan[sketches.Count];
         for (int i = 0; i < sketches.Count; i++)
         {
-            mans[i] = StageBuilder.Build(scene, containerObject.Transform, sketches[i], MobKinds.MobKinds.Template);
+            mans[i] = StageBuilder.Build(scene, containerObject.Transform, sketches[i], mobs);
         }
 
         container.stageMans = mans;

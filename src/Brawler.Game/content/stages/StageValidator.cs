@@ -3,6 +3,7 @@ using Brawler.Engine.Navigation;
 using Brawler.Engine.Physics;
 using Brawler.Engine.Scene;
 using Brawler.Game.Actors;
+using Brawler.Game.Content.Files;
 using Brawler.Game.Flow;
 using Brawler.Game.Stage;
 
@@ -24,15 +25,59 @@ public static class StageValidator
     }
 
     /// <summary>The faults of the stages below <paramref name="container"/>, one line each, naming the stage.</summary>
-    public static IReadOnlyList<string> Check(StageContainer container)
+    public static IReadOnlyList<string> Check(StageContainer container) =>
+        Faults(container, ids: true).Select(f => f.Stage is null ? f.Message : Label(f.Stage) + ": " + f.Message).ToList();
+
+    /// <summary>
+    /// The faults of the stages below <paramref name="container"/> built from <paramref name="sketches"/>, each
+    /// naming the stage's file and the field at fault (the ids are the loader's to check).
+    /// </summary>
+    public static IReadOnlyList<ContentProblem> Problems(StageContainer container, IReadOnlyList<StageSketch> sketches)
+    {
+        ArgumentNullException.ThrowIfNull(sketches);
+        var problems = new List<ContentProblem>();
+        foreach (StageFault f in Faults(container, ids: false))
+        {
+            string file = f.Stage is null ? "stages" : Label(f.Stage);
+            if (f.Stage is not null && StageMan.TryParseId(f.Stage.Name, out int id))
+            {
+                foreach (StageSketch s in sketches)
+                {
+                    if (s.Id == id && s.File.Length > 0)
+                    {
+                        file = s.File;
+                    }
+                }
+            }
+
+            problems.Add(new ContentProblem(file, f.Field, f.Message));
+        }
+
+        return problems;
+    }
+
+    /// <summary>The faults of the one stage <paramref name="stage"/>, built from <paramref name="sketch"/>, naming its file and field.</summary>
+    public static IReadOnlyList<ContentProblem> Problems(StageMan stage, StageSketch sketch)
+    {
+        ArgumentNullException.ThrowIfNull(stage);
+        ArgumentNullException.ThrowIfNull(sketch);
+        var faults = new List<StageFault>();
+        CheckStage(stage, faults);
+        return faults.Select(f => new ContentProblem(sketch.File, f.Field, f.Message)).ToList();
+    }
+
+    /// <summary>One fault: the stage (null for the whole set), the field of its file, what is wrong.</summary>
+    readonly record struct StageFault(StageMan? Stage, string Field, string Message);
+
+    static List<StageFault> Faults(StageContainer container, bool ids)
     {
         ArgumentNullException.ThrowIfNull(container);
-        var faults = new List<string>();
+        var faults = new List<StageFault>();
         var stages = new List<StageMan>();
         container.GameObject.GetComponentsInChildren(stages);
         if (stages.Count == 0)
         {
-            faults.Add("no stage below '" + container.Name + "'");
+            faults.Add(new StageFault(null, "", "no stage below '" + container.Name + "'"));
             return faults;
         }
 
@@ -41,13 +86,17 @@ public static class StageValidator
         {
             if (!StageMan.TryParseId(stage.Name, out int id) || id == 0)
             {
-                faults.Add(Label(stage) + ": the name carries no stage id in parentheses");
+                faults.Add(new StageFault(stage, "title", "the name carries no stage id in parentheses"));
                 continue;
             }
 
             if (!byId.TryAdd(id, stage))
             {
-                faults.Add(Label(stage) + ": id " + id + " is already used by '" + byId[id].Name + "'");
+                if (ids)
+                {
+                    faults.Add(new StageFault(stage, "id", "id " + id + " is already used by '" + byId[id].Name + "'"));
+                }
+
                 continue;
             }
 
@@ -55,19 +104,19 @@ public static class StageValidator
         }
 
         int count = byId.Count;
-        for (int id = 1; id <= count; id++)
+        for (int id = 1; ids && id <= count; id++)
         {
             if (!byId.ContainsKey(id))
             {
-                faults.Add("no stage " + id + ": ids must run 1 to " + count + " without gaps");
+                faults.Add(new StageFault(null, "", "no stage " + id + ": ids must run 1 to " + count + " without gaps"));
             }
         }
 
         foreach (int id in byId.Keys)
         {
-            if (id < 1 || id > count)
+            if (ids && (id < 1 || id > count))
             {
-                faults.Add(Label(byId[id]) + ": id " + id + " is outside 1 to " + count + " (ids must run without gaps)");
+                faults.Add(new StageFault(byId[id], "id", "id " + id + " is outside 1 to " + count + " (ids must run without gaps)"));
             }
         }
 
@@ -76,64 +125,63 @@ public static class StageValidator
 
     static string Label(Component stage) => "'" + stage.Name + "'";
 
-    static void CheckStage(StageMan stage, List<string> faults)
+    static void CheckStage(StageMan stage, List<StageFault> faults)
     {
-        string name = Label(stage);
         GameObject root = stage.GameObject;
         if (root.GetComponent<StageSetting>() is null)
         {
-            faults.Add(name + ": no StageSetting (fog colour)");
+            faults.Add(new StageFault(stage, "theme", "no StageSetting (fog colour)"));
         }
 
         if (root.GetComponent<NavMeshSurface>() is null)
         {
-            faults.Add(name + ": no navigation surface on the root");
+            faults.Add(new StageFault(stage, "", "no navigation surface on the root"));
         }
 
-        CheckLayers(root, name, faults);
+        CheckLayers(stage, faults);
         var ground = new GroundProbe(root);
         if (ground.Count == 0)
         {
-            faults.Add(name + ": no ground (box colliders on layer " + GameLayers.Ground + ")");
+            faults.Add(new StageFault(stage, "ground", "no ground (box colliders on layer " + GameLayers.Ground + ")"));
             return;
         }
 
-        CheckKillVolume(root, name, ground, faults);
+        CheckKillVolume(stage, ground, faults);
 
         var pcs = new List<SpawnerPC>();
         root.GetComponentsInChildren(pcs);
         if (pcs.Count != 1)
         {
-            faults.Add(name + ": " + pcs.Count + " player spawn points (exactly one needed)");
+            faults.Add(new StageFault(stage, "player", pcs.Count + " player spawn points (exactly one needed)"));
         }
         else if (ground.RayDown(pcs[0].Transform.Position + new Vector3(0f, 2f, 0f), 10f) is null)
         {
-            faults.Add(name + ": the player spawn point has no ground below it");
+            faults.Add(new StageFault(stage, "player", "the player spawn point has no ground below it"));
         }
 
         var spawners = new List<Spawner>();
         root.GetComponentsInChildren(spawners);
-        CheckSpawners(stage.Scene, name, spawners, ground, faults);
+        CheckSpawners(stage, spawners, ground, faults);
     }
 
-    static void CheckLayers(GameObject root, string name, List<string> faults)
+    static void CheckLayers(StageMan stage, List<StageFault> faults)
     {
         var sources = new List<NavMeshSource>();
-        root.GetComponentsInChildren(sources);
+        stage.GameObject.GetComponentsInChildren(sources);
         foreach (NavMeshSource s in sources)
         {
             int want = s.Kind == NavSourceKind.Walkable ? GameLayers.Ground : GameLayers.Environment;
             if (s.GameObject.Layer != want)
             {
-                faults.Add(name + ": " + (s.Kind == NavSourceKind.Walkable ? "ground" : "obstacle") + " '" + s.Name + "' is on layer " + s.GameObject.Layer + ", not " + want);
+                faults.Add(new StageFault(stage, s.Kind == NavSourceKind.Walkable ? "ground" : "walls", (s.Kind == NavSourceKind.Walkable ? "ground" : "obstacle") + " '" + s.Name + "' is on layer " + s.GameObject.Layer + ", not " + want));
             }
         }
     }
 
-    static void CheckKillVolume(GameObject root, string name, GroundProbe ground, List<string> faults)
+    static void CheckKillVolume(StageMan stage, GroundProbe ground, List<StageFault> faults)
     {
         var colliders = new List<Collider>();
-        root.GetComponentsInChildren(colliders);
+        stage.GameObject.GetComponentsInChildren(colliders);
         float lowest = ground.LowestTop;
         foreach (Collider c in colliders)
         {
@@ -144,72 +192,50 @@ public static class StageValidator
             }
         }
 
-        faults.Add(name + ": no kill volume (a trigger box with a DeadZone on layer " + GameLayers.KillVolume + ") below the ground");
+        faults.Add(new StageFault(stage, "", "no kill volume (a trigger box with a DeadZone on layer " + GameLayers.KillVolume + ") below the ground"));
     }
 
-    static void CheckSpawners(Scene scene, string name, List<Spawner> spawners, GroundProbe ground, List<string> faults)
+    static void CheckSpawners(StageMan stage, List<Spawner> spawners, GroundProbe ground, List<StageFault> faults)
     {
         int total = 0;
-        int plain = 0;
-        var waiting = new List<Spawner>();
-        foreach (Spawner s in spawners)
+        for (int i = 0; i < spawners.Count; i++)
         {
-            string who = name + ": spawner '" + s.Name + "'";
+            Spawner s = spawners[i];
+            string field = "spawners[" + i + "]";
+            string who = "spawner '" + s.Name + "'";
             total += Math.Max(0, s.NummaxSpawn);
             if (s.mobTemplate is null)
             {
-                faults.Add(who + " has no mob template");
+                faults.Add(new StageFault(stage, field + ".mob", who + " has no mob template"));
             }
-            else if (scene.Pool.GetTemplate(s.mobTemplate).GetComponent<MobControl>() is null)
+            else if (stage.Scene.Pool.GetTemplate(s.mobTemplate).GetComponent<MobControl>() is null)
             {
-                faults.Add(who + ": template '" + s.mobTemplate.Name + "' is not a mob");
+                faults.Add(new StageFault(stage, field + ".mob", who + ": template '" + s.mobTemplate.Name + "' is not a mob"));
             }
 
             if (s.NummaxSpawn < 1)
             {
-                faults.Add(who + " spawns " + s.NummaxSpawn + " mobs");
+                faults.Add(new StageFault(stage, field + ".count", who + " spawns " + s.NummaxSpawn + " mobs"));
             }
 
-            CheckRoutine(s, who, ground, faults);
-            if (s.type == eSpawnerType.KillCondition)
-            {
-                waiting.Add(s);
-            }
-            else
-            {
-                plain += Math.Max(0, s.NummaxSpawn);
-            }
+            CheckRoutine(s, stage, field, who, ground, faults);
         }
 
         if (total < 1)
         {
-            faults.Add(name + ": no mobs to knock out, so the stage can never be won");
+            faults.Add(new StageFault(stage, "spawners", "no mobs to knock out, so the stage can never be won"));
         }
 
-        // reinforcements come once the knock-outs reach their trigger: release every one the others can feed, in turn
-        int reachable = plain;
-        bool released = true;
-        while (released)
-        {
-            released = false;
-            for (int i = waiting.Count - 1; i >= 0; i--)
-            {
-                if (waiting[i].killCountTrigger <= reachable)
-                {
-                    reachable += Math.Max(0, waiting[i].NummaxSpawn);
-                    waiting.RemoveAt(i);
-                    released = true;
-                }
-            }
-        }
-
+        var waiting = new List<Spawner>();
+        int reachable = KillTarget.Reachable(spawners, waiting);
         foreach (Spawner s in waiting)
         {
-            faults.Add(name + ": spawner '" + s.Name + "' waits for " + s.killCountTrigger + " knock-outs, but the stage can only supply " + reachable + " before it");
+            faults.Add(new StageFault(stage, "spawners[" + spawners.IndexOf(s) + "].killCountTrigger",
+                "spawner '" + s.Name + "' waits for " + s.killCountTrigger + " knock-outs, but the stage can only supply " + reachable + " before it"));
         }
     }
 
-    static void CheckRoutine(Spawner s, string who, GroundProbe ground, List<string> faults)
+    static void CheckRoutine(Spawner s, StageMan stage, string field, string who, GroundProbe ground, List<StageFault> faults)
     {
         Vector3 p = s.Transform.Position;
         Vector3 size = s.Transform.LocalScale;
@@ -218,19 +244,19 @@ public static class StageValidator
             case eSpawnerType.Cycle:
                 if (s.cyclePer < 1)
                 {
-                    faults.Add(who + " sends batches of " + s.cyclePer + ", so it never finishes");
+                    faults.Add(new StageFault(stage, field + ".cyclePer", who + " sends batches of " + s.cyclePer + ", so it never finishes"));
                 }
 
                 if (s.cycleTime < 0f || s.lowerLimit < 0)
                 {
-                    faults.Add(who + " has a negative cycle time or lower limit");
+                    faults.Add(new StageFault(stage, field, who + " has a negative cycle time or lower limit"));
                 }
 
                 break;
             case eSpawnerType.Line:
                 if (!(s.distBetween > 0f))
                 {
-                    faults.Add(who + " has no spacing between its mobs");
+                    faults.Add(new StageFault(stage, field + ".distBetween", who + " has no spacing between its mobs"));
                 }
 
                 break;
@@ -242,8 +268,8 @@ public static class StageValidator
             {
                 if (ground.RayDown(at + new Vector3(0f, 2f, 0f), 10f) is null)
                 {
-                    faults.Add(who + ": a mob of its line at (" + at.X.ToString("0.#", System.Globalization.CultureInfo.InvariantCulture) + ", "
-                        + at.Z.ToString("0.#", System.Globalization.CultureInfo.InvariantCulture) + ") would stand on no ground");
+                    faults.Add(new StageFault(stage, field, who + ": a mob of its line at (" + at.X.ToString("0.#", System.Globalization.CultureInfo.InvariantCulture) + ", "
+                        + at.Z.ToString("0.#", System.Globalization.CultureInfo.InvariantCulture) + ") would stand on no ground"));
                     break;
                 }
             }
@@ -259,7 +285,7 @@ public static class StageValidator
                 bool ok = dropped ? ground.HasGroundAt(at.X, at.Z) : ground.RayDown(at + new Vector3(0f, 2f, 0f), 10f) is not null;
                 if (!ok)
                 {
-                    faults.Add(who + ": part of its volume has no ground below it");
+                    faults.Add(new StageFault(stage, field, who + ": part of its volume has no ground below it"));
                     break;
                 }
             }
@@ -269,7 +295,7 @@ public static class StageValidator
         {
             if (ground.DistanceToTop(p) >= s.spawnerSight)
             {
-                faults.Add(who + ": the fighter can never come within its sight of " + s.spawnerSight);
+                faults.Add(new StageFault(stage, field + ".sight", who + ": the fighter can never come within its sight of " + s.spawnerSight));
             }
         }
         else if (s.spawnerSight > 1f)
@@ -277,7 +303,7 @@ public static class StageValidator
             // a kill-condition spawner rises to height 10 before its scatter's sight gate measures
             if (ground.DistanceToTop(new Vector3(p.X, 10f, p.Z)) >= s.spawnerSight)
             {
-                faults.Add(who + ": raised to height 10, the fighter can never come within its sight of " + s.spawnerSight);
+                faults.Add(new StageFault(stage, field + ".sight", who + ": raised to height 10, the fighter can never come within its sight of " + s.spawnerSight));
             }
         }
     }

@@ -6,6 +6,7 @@ using Brawler.Engine.Physics;
 using Brawler.Engine.Rendering;
 using Brawler.Engine.Scene;
 using Brawler.Game.Actors;
+using Brawler.Game.Presentation;
 using Brawler.Game.Stage;
 
 namespace Brawler.Game.Content.Stages;
@@ -116,6 +117,7 @@ public static class TrapTemplates
         TrapObject trap = go.AddComponent<TrapObject>();
         trap.coolTime = plan.CoolTime;
         trap.duration = plan.Duration;
+        go.AddComponent<TrapSound>();
         go.SetActive(true);
         return go;
     }

@@ -5,6 +5,7 @@ using Brawler.Engine.Services;
 using Brawler.Engine.UI;
 using Brawler.Game.Content.Audio;
 using Brawler.Game.Presentation;
+using Brawler.Game.Services;
 using Brawler.Game.UI;
 
 namespace Brawler.Game.Content.UI;
@@ -29,7 +30,7 @@ public static class GameUI
             scene.Log.Warning("Unknown advert mode '" + options.AdsMode + "'; adverts complete by themselves.");
         }
 
-        AdvertsSimulator ads = AdvertsSimulator.Install(scene, mode);
+        AdvertsSimulator ads = AdvertsSimulator.Install(scene, mode, AdvertsPlacement.All);
         AdvertsCard.Create(scene, ads);
         if (bank is not null)
         {
@@ -51,7 +52,7 @@ public static class GameUI
         root.AddComponent<UICanvas>();
         Transform t = root.Transform;
 
-        UIPanelLobby lobby = LobbyLayout.Build(t, PlatformServices.Find(scene)?.Settings.FreeCoinAmount ?? DefaultFreeCoinAmount);
+        UIPanelLobby lobby = LobbyLayout.Build(t, PlatformServices.Find(scene)?.Settings.Count(GameSettings.FreeCoinAmount) ?? DefaultFreeCoinAmount);
         UIPanelHUD hud = HudLayout.Build(t);
         UIPanelSuccess success = ResultLayout.Build<UIPanelSuccess>(t, "panelSuccess", win: true, bank);
         UIPanelFail fail = ResultLayout.Build<UIPanelFail>(t, "panelFail", win: false, bank);

@@ -7,12 +7,16 @@ namespace Brawler.Tests.Engine.Services;
 
 public sealed class AdvertsSimulatorTests
 {
+    // two placements of the game's kind
+    const string ClaimX = "ClaimX";
+    const string FreeCoin = "FreeCoin";
+
     readonly TestHost host = new();
     readonly List<string> notes = new();
 
     AdvertsSimulator Make(AdvertsMode mode)
     {
-        AdvertsSimulator ads = AdvertsSimulator.Install(host.Scene, mode);
+        AdvertsSimulator ads = AdvertsSimulator.Install(host.Scene, mode, [ClaimX, FreeCoin]);
         AdvertsCard.Create(host.Scene, ads);
         ads.Initialize();
         ads.RewardedCompleted += (n, p) => notes.Add("completed:" + p);
@@ -35,7 +39,7 @@ public sealed class AdvertsSimulatorTests
     public void SelfEndingModesSendExactlyOneNotificationAfterTheirTime(AdvertsMode mode, string expected)
     {
         AdvertsSimulator ads = Make(mode);
-        ads.ShowRewarded(AdvertsPlacement.ClaimX);
+        ads.ShowRewarded(ClaimX);
         Assert.Empty(notes);                                // never inside the call that showed it
         float seconds = mode == AdvertsMode.Complete ? ads.CompleteSeconds : ads.SkipSeconds;
         host.Step((int)(seconds * 60f) - 2);
@@ -54,7 +58,7 @@ public sealed class AdvertsSimulatorTests
     public void InSkipModeEveryAdvertEndsSkippedWhateverIsPressed(string? press)
     {
         AdvertsSimulator ads = Make(AdvertsMode.Skip);
-        ads.ShowRewarded(AdvertsPlacement.FreeCoin);
+        ads.ShowRewarded(FreeCoin);
         for (int i = 0; i < 120 && ads.IsShowing; i++)
         {
             host.Step();
@@ -80,17 +84,17 @@ public sealed class AdvertsSimulatorTests
     public void UnavailableModeHasNothingReadyAndShowsNothing()
     {
         AdvertsSimulator ads = Make(AdvertsMode.Unavailable);
-        Assert.False(ads.IsRewardedReady(AdvertsPlacement.ClaimX));
-        Assert.False(ads.IsRewardedReady(ads.FallbackNetwork, AdvertsPlacement.FreeCoin));
-        ads.ShowRewarded(AdvertsPlacement.ClaimX);
+        Assert.False(ads.IsRewardedReady(ClaimX));
+        Assert.False(ads.IsRewardedReady(ads.FallbackNetwork, FreeCoin));
+        ads.ShowRewarded(ClaimX);
         host.StepSeconds(10);
         Assert.Empty(notes);
         Assert.Equal(0, ads.ShownCount);
 
-        var fresh = new AdvertsSimulator(new TestHost().Scene, AdvertsMode.Complete);
-        Assert.False(fresh.IsRewardedReady(AdvertsPlacement.ClaimX));
+        var fresh = new AdvertsSimulator(new TestHost().Scene, AdvertsMode.Complete, [ClaimX, FreeCoin]);
+        Assert.False(fresh.IsRewardedReady(ClaimX));
         fresh.Initialize();
-        Assert.True(fresh.IsRewardedReady(AdvertsPlacement.ClaimX));
+        Assert.True(fresh.IsRewardedReady(ClaimX));
         Assert.False(fresh.IsRewardedReady("NoSuchPlacement"));
     }
 
@@ -99,7 +103,7 @@ public sealed class AdvertsSimulatorTests
     public void InteractiveCardWaitsForThePlayer()
     {
         AdvertsSimulator ads = Make(AdvertsMode.Interactive);
-        ads.ShowRewarded(AdvertsPlacement.FreeCoin);
+        ads.ShowRewarded(FreeCoin);
         host.Step();
         Assert.NotNull(UISystem.Of(host.Scene).FindActive("buttonAdSkip"));
         Click("buttonAdClose");
@@ -112,7 +116,7 @@ public sealed class AdvertsSimulatorTests
         Assert.Equal(new[] { "completed:FreeCoin" }, notes);
         Assert.Null(UISystem.Of(host.Scene).FindActive("buttonAdClose"));
 
-        ads.ShowRewarded(AdvertsPlacement.ClaimX);
+        ads.ShowRewarded(ClaimX);
         host.Step();
         Click("buttonAdSkip");
         Assert.False(ads.Skip());
@@ -124,11 +128,11 @@ public sealed class AdvertsSimulatorTests
     public void OneAdvertShowsAtATime()
     {
         AdvertsSimulator ads = Make(AdvertsMode.Interactive);
-        ads.ShowRewarded(AdvertsPlacement.ClaimX);
-        Assert.False(ads.IsRewardedReady(AdvertsPlacement.FreeCoin));
-        ads.ShowRewarded(AdvertsPlacement.FreeCoin);
+        ads.ShowRewarded(ClaimX);
+        Assert.False(ads.IsRewardedReady(FreeCoin));
+        ads.ShowRewarded(FreeCoin);
         Assert.Equal(1, ads.ShownCount);
-        Assert.Equal(AdvertsPlacement.ClaimX, ads.Placement);
+        Assert.Equal(ClaimX, ads.Placement);
     }
 
     // catches: a listener that asks for the next advert inside its notification being refused
@@ -142,10 +146,10 @@ public sealed class AdvertsSimulatorTests
             if (again)
             {
                 again = false;
-                ads.ShowRewarded(AdvertsPlacement.FreeCoin);
+                ads.ShowRewarded(FreeCoin);
             }
         };
-        ads.ShowRewarded(AdvertsPlacement.ClaimX);
+        ads.ShowRewarded(ClaimX);
         host.StepSeconds(5);
         Assert.Equal(new[] { "completed:ClaimX", "completed:FreeCoin" }, notes);
     }

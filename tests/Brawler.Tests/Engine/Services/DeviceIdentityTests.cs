@@ -14,8 +14,8 @@ public sealed class DeviceIdentityTests
         using var dir = new TempDirectory();
         var log = new Log();
         var first = DeviceIdentityFile.LoadOrCreate(dir.Path, log);
-        Assert.True(PlatformSettings.IsGuidText(first.DeviceUniqueIdentifier));
-        Assert.True(PlatformSettings.IsGuidText(first.AdvertisingIdentifier));
+        Assert.True(Guid.TryParseExact(first.DeviceUniqueIdentifier, "D", out _));
+        Assert.True(Guid.TryParseExact(first.AdvertisingIdentifier, "D", out _));
         Assert.NotEqual(first.DeviceUniqueIdentifier, first.AdvertisingIdentifier);
         Assert.Equal(first, DeviceIdentityFile.LoadOrCreate(dir.Path, log));
 

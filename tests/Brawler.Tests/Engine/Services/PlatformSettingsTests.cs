@@ -20,9 +20,9 @@ public sealed class PlatformSettingsTests
     public void SettingsAreReadEntryByEntryAndProblemsReported(string json, int ids, int? freeCoin, int problems)
     {
         var found = new List<string>();
-        PlatformSettings s = PlatformSettings.Parse(Encoding.UTF8.GetBytes(json), "settings.json", found);
+        PlatformSettings s = PlatformSettings.Parse(Encoding.UTF8.GetBytes(json), "settings.json", found, ["freeCoinAmount"]);
         Assert.Equal(ids, s.DeveloperAdvertisingIds.Count);
-        Assert.Equal(freeCoin, s.FreeCoinAmount);
+        Assert.Equal(freeCoin, s.Count("freeCoinAmount"));
         Assert.Equal(problems, found.Count);
         Assert.All(found, p => Assert.StartsWith("settings.json", p, StringComparison.Ordinal));
     }
@@ -33,5 +33,24 @@ public sealed class PlatformSettingsTests
     [InlineData("0a1b2c3d4e5f4a6b8c7d9e0f1a2b3c4d", false)]
     [InlineData("{0a1b2c3d-4e5f-4a6b-8c7d-9e0f1a2b3c4d}", false)]
     [InlineData("0a1b2c3d-4e5f-4a6b-8c7d-9e0f1a2b3c4g", false)]
-    public void GuidTextIsTheDashedHexForm(string text, bool ok) => Assert.Equal(ok, PlatformSettings.IsGuidText(text));
+    [InlineData(" " + A + " ", false)]
+    public void ADeveloperIdIsTheDashedHexForm(string text, bool ok)
+    {
+        var found = new List<string>();
+        PlatformSettings s = PlatformSettings.Parse(Encoding.UTF8.GetBytes("{\"developerAdvertisingIds\":[\"" + text + "\"]}"), "settings.json", found);
+        Assert.Equal(ok ? 1 : 0, s.DeveloperAdvertisingIds.Count);
+        Assert.Equal(ok ? 0 : 1, found.Count);
+    }
+
+    // catches: a whole-number member read when the game did not ask for it, or a bad one not reported by its name
+    [Fact]
+    public void OnlyTheNamedCountsAreRead()
+    {
+        var found = new List<string>();
+        PlatformSettings s = PlatformSettings.Parse(Encoding.UTF8.GetBytes("{\"a\":3,\"b\":4,\"c\":\"x\"}"), "settings.json", found, ["a", "c"]);
+        Assert.Equal(3, s.Count("a"));
+        Assert.Null(s.Count("b"));
+        Assert.Null(s.Count("c"));
+        Assert.Equal(["settings.json: c must be a whole number of 0 or more; ignored."], found);
+    }
 }

@@ -25,7 +25,8 @@ public sealed class AutoPlayerTests
 
     static void WinStage(GameTestScene game)
     {
-        game.Host.RunUntil(() => game.UI.curUIState == eUIState.HUD, 1200, "the player starts a stage");
+        // a lobby visit with the free coins to spend on upgrades takes a while
+        game.Host.RunUntil(() => game.UI.curUIState == eUIState.HUD, 3600, "the player starts a stage");
         game.WaitForMobs();
         while (game.Zone.mobList.Count > 0)
         {
@@ -80,5 +81,26 @@ public sealed class AutoPlayerTests
         Assert.Equal(1, (int)game.User.curStage);
         Assert.Contains("analytics:StartStage_1", game.Calls());
         Assert.Equal(0, game.Scene.Log.ErrorCount);
+    }
+
+    // catches: a player that never takes the free coins or never buys a fighter with coins (long runs would never send
+    // "FreeCoin" or a coin unlock)
+    [Fact]
+    public void ItTakesTheFreeCoinsAndBuysAFighterNowAndThen()
+    {
+        using GameTestScene game = Game(coins: 0);
+        AutoPlayer player = game.Scene.GetService<AutoPlayer>()!;
+        for (int stage = 1; stage <= 6 && !(game.Calls().Contains("analytics:FreeCoin") && player.Unlocks > 0); stage++)
+        {
+            WinStage(game);
+            game.Host.RunUntil(() => game.User.curStage == stage + 1, 3600, "stage " + stage + " closed");
+            game.Host.RunUntil(() => game.UI.curUIState == eUIState.HUD, 3600, "the next stage started");
+        }
+
+        List<string> calls = game.Calls();
+        Assert.Equal(1, player.FreeCoinPresses);
+        Assert.Contains("analytics:FreeCoin", calls);
+        Assert.Contains(calls, c => c.StartsWith("analytics:UnlockChar_", StringComparison.Ordinal));
+        Assert.True(game.User.CountUnlockCharacter() >= 2);
     }
 }

@@ -38,7 +38,7 @@ public sealed class AdsManagerTests : IDisposable
         s.Ads.RewardedCompleted += (n, _) => network = n;
         AdsManager.Instance!.ShowRewardedAd(eAdsPlace.FreeCoin, AdvertsPlacement.FreeCoin);
         s.StepSeconds(2);
-        Assert.Equal(AdvertsPlacement.FallbackNetwork, network);
+        Assert.Equal(AdvertsNetworks.Fallback, network);
         Assert.Equal("", Message);
     }
 

@@ -130,7 +130,7 @@ public sealed class StageValidatorTests
         try
         {
             var e = Assert.Throws<ContentException>(() => GameScene.BuildWithSketches(host.Scene, new GameOptions(), [Good(1), Good(2).Player(1f, 1f)]));
-            Assert.Contains("'Stage (2) Fixture': 2 player spawn points", e.Message, StringComparison.Ordinal);
+            Assert.Contains("'Stage (2) Fixture': player: 2 player spawn points", e.Message, StringComparison.Ordinal);
             Assert.Single(e.Faults);
         }
         finally

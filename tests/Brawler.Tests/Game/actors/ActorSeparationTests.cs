@@ -1,0 +1,79 @@
+using System.Numerics;
+using Brawler.Engine.Scene;
+using Brawler.Game.Actors;
+using Brawler.Tests.Support;
+
+namespace Brawler.Tests.Game.Actors;
+
+// The fighter stands at the origin of the test arena facing +z; the separation runs as in the game scene.
+[Collection("GameScene")]
+public sealed class ActorSeparationTests : IDisposable
+{
+    readonly FighterTestScene fx = new();
+    readonly ActorSeparation separation;
+
+    public ActorSeparationTests()
+    {
+        separation = fx.Scene.CreateObject("ActorSeparation").AddComponent<ActorSeparation>();
+        fx.Step();
+    }
+
+    public void Dispose() => fx.Dispose();
+
+    // a lunge: the mob's body driven straight at the fighter every frame, as an attack clip's root motion does
+    sealed class Lunge : Component
+    {
+        public Vector3 Step;
+
+        protected override void OnUpdate() => GetComponent<MobControl>()!.MovePosition(Transform.Position + Step, false);
+    }
+
+    float Gap(MobControl mob)
+    {
+        Vector3 d = mob.Transform.Position - fx.Pc.Transform.Position;
+        return new Vector2(d.X, d.Z).Length();
+    }
+
+    // catches: a lunging mob that ends inside the fighter, where his front volumes miss it (checked every frame)
+    [Theory]
+    [InlineData(0f, 2f, 0f, -0.12f)]
+    [InlineData(1.5f, 1.5f, -0.09f, -0.09f)]
+    public void ALungingMobStopsAtTheFightersBody(float x, float z, float stepX, float stepZ)
+    {
+        MobControl mob = fx.SpawnMob(new Vector3(x, 0f, z));
+        mob.GameObject.AddComponent<Lunge>().Step = new Vector3(stepX, 0f, stepZ);
+        float reach = fx.Pc.scaledRadius + mob.scaledRadius;
+        Vector3 fighterAt = fx.Pc.Transform.Position;
+        for (int frame = 0; frame < 60; frame++)
+        {
+            fx.Step();
+            Assert.True(Gap(mob) >= reach - 0.01f, "frame " + frame + ": gap " + Gap(mob) + " < " + reach);
+        }
+
+        // it was pushed, not the fighter: he stands where he stood
+        Assert.True(separation.Pushes > 0);
+        Assert.True(Vector3.Distance(fighterAt, fx.Pc.Transform.Position) < 0.02f);
+    }
+
+    // catches: a mob dropped on the fighter's own spot left there, or thrown behind him
+    [Fact]
+    public void AMobOnTheFightersSpotGoesOutInFront()
+    {
+        MobControl mob = fx.SpawnMob(fx.Pc.Transform.Position);
+        fx.Step();
+        Assert.True(Gap(mob) >= fx.Pc.scaledRadius + mob.scaledRadius - 0.01f);
+        Vector3 d = mob.Transform.Position - fx.Pc.Transform.Position;
+        Assert.True(Vector3.Dot(d, fx.Pc.Transform.Forward) > 0.5f, "in front: " + d);
+    }
+
+    // catches: the separation pushing mobs that only stand near (a shove at a distance)
+    [Fact]
+    public void AMobAtArmsLengthIsLeftAlone()
+    {
+        MobControl mob = fx.SpawnMob(new Vector3(0f, 0f, 1.2f));
+        Vector3 at = mob.Transform.Position;
+        fx.Step(10);
+        Assert.Equal(0, separation.Pushes);
+        Assert.True(Vector3.Distance(at, mob.Transform.Position) < 1e-3f);
+    }
+}

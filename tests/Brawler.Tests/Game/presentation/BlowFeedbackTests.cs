@@ -1,0 +1,153 @@
+using System.Numerics;
+using Brawler.Engine.Animation;
+using Brawler.Engine.Pooling;
+using Brawler.Engine.Scene;
+using Brawler.Engine.UI;
+using Brawler.Game.Actors;
+using Brawler.Game.Content.Audio;
+using Brawler.Game.Content.Effects;
+using Brawler.Game.Presentation;
+using Brawler.Tests.Support;
+
+namespace Brawler.Tests.Game.Presentation;
+
+// The fighter stands at the origin facing +z; its attack volume "0" reaches a mob at z 1.2 (20 damage a blow, the
+// test mob has 100 hit points). The blow feedback, the named sounds and the damage numbers are there as in the game.
+[Collection("GameScene")]
+public sealed class BlowFeedbackTests : IDisposable
+{
+    readonly ActorTestScene game = new();
+    readonly BlowFeedback feedback;
+    readonly DamageNumbers numbers;
+
+    public BlowFeedbackTests()
+    {
+        EffectContent.ConfigureZone(game.Zone);
+        AudioContent.AddSoundCues(game.Scene, GameAudio.Shared);
+        UICanvas canvas = UIFactory.CreateCanvas(game.Scene, "UI");
+        numbers = DamageNumbers.Build(canvas.Transform);
+        GameObject go = game.Scene.CreateInactiveObject("Feedback");
+        feedback = go.AddComponent<BlowFeedback>();
+        feedback.numbers = numbers;
+        feedback.heavyEffect = HitEffects.HeavyImpact;
+        go.SetActive(true);
+        game.Step();
+    }
+
+    public void Dispose() => game.Dispose();
+
+    ColAttack Weapon => game.Fighter.dicColAttack[0];
+
+    Animator FighterAnimator => game.Fighter.animator!;
+
+    MobControl MobInReach() => game.SpawnMob(new Vector3(0f, 0f, 1.2f), 180f);
+
+    static void Blow(MobControl mob, ColAttack weapon) => mob.GetComponentInChildren<ColHit>()!.OnTriggerEnter(weapon.col!);
+
+    int Taken(string template)
+    {
+        var counts = new List<PoolCount>();
+        game.Scene.Pool.GetCounts(counts);
+        return counts.Find(c => c.Name == template).Taken;
+    }
+
+    // catches: a hit pause made by slowing the game clock (every timing of the fight would stretch), one that never
+    // ends, or one that does not hold the attacker's pose
+    [Fact]
+    public void AKnockOutHoldsTheAttackersAnimationButNotTheGameClock()
+    {
+        MobControl mob = MobInReach();
+        mob.HPCur = 10;
+        game.Step(5);
+        float poseBefore = FighterAnimator.CurrentStateInfo.NormalizedTime;
+        double clockBefore = game.Scene.Time.TimeAsDouble;
+        Blow(mob, Weapon);
+        Assert.True(mob.isDead);
+        int held = 0;
+        for (int frame = 1; frame <= 20; frame++)
+        {
+            game.Step();
+            Assert.Equal(1f, game.Scene.Time.TimeScale);
+            Assert.Equal(clockBefore + frame / 60.0, game.Scene.Time.TimeAsDouble, 6);
+            if (FighterAnimator.HoldFactor == 0f)
+            {
+                held++;
+                Assert.Equal(poseBefore, FighterAnimator.CurrentStateInfo.NormalizedTime, 5);
+            }
+        }
+
+        // a few frames, then the pose plays on
+        Assert.InRange(held, 3, 6);
+        Assert.Equal(1f, FighterAnimator.HoldFactor);
+        Assert.NotEqual(poseBefore, FighterAnimator.CurrentStateInfo.NormalizedTime);
+    }
+
+    // catches: a pause on every jab (the combo would drag), or a state entered during the pause undoing it
+    [Fact]
+    public void AnOrdinaryBlowDoesNotPauseAndAHeldPoseOutlastsTheSpeedStatesWrite()
+    {
+        MobControl mob = MobInReach();
+        Blow(mob, Weapon);
+        Assert.False(mob.isDead);
+        Assert.Equal(0, feedback.HeldCount);
+
+        feedback.Hold(FighterAnimator, 0.05f);
+        FighterAnimator.Speed = 1f;
+        Assert.Equal(0f, FighterAnimator.HoldFactor);
+        game.Step(4);
+        Assert.Equal(1f, FighterAnimator.HoldFactor);
+    }
+
+    // catches: silent blows, or the three kinds of blow sharing one sound
+    [Fact]
+    public void EachKindOfBlowPlaysItsOwnSoundAndNumber()
+    {
+        MobControl mob = MobInReach();
+        Blow(mob, Weapon);
+        Assert.Equal((1, 0, 0), (Taken("sfxBlowLanded"), Taken("sfxKnockOut"), Taken("sfxBlowTaken")));
+        Assert.Equal(1, numbers.LiveCount);
+
+        mob.HPCur = 5;
+        Weapon.Deactivate();
+        Weapon.Activate();
+        Blow(mob, Weapon);
+        Assert.Equal(1, Taken("sfxKnockOut"));
+
+        // a mob's blow on the fighter
+        MobControl attacker = game.SpawnMob(new Vector3(1.5f, 0f, 0f), 270f);
+        ColAttack mobWeapon = attacker.dicColAttack.Values.First();
+        game.Fighter.GetComponentInChildren<ColHit>()!.OnTriggerEnter(mobWeapon.col!);
+        Assert.Equal(1, Taken("sfxBlowTaken"));
+        Assert.Equal(3, numbers.LiveCount);
+
+        // every sound object goes back once its clip has had time to end
+        game.StepSeconds(SoundCues.Lifetime + 0.1);
+        Assert.Equal((0, 0, 0), (Taken("sfxBlowLanded"), Taken("sfxKnockOut"), Taken("sfxBlowTaken")));
+        Assert.Equal(0, numbers.LiveCount);
+    }
+
+    // catches: garbage per blow in the sounds, the numbers or the pauses (the pools are warm before the count)
+    [Fact]
+    public void SteadyStateBlowsWithTheirFeedbackAllocateNothing()
+    {
+        game.User.optionHaptic = false;
+        MobControl mob = MobInReach();
+        void Round(int blows)
+        {
+            for (int i = 0; i < blows; i++)
+            {
+                mob.HPCur = 100;
+                Blow(mob, Weapon);
+                feedback.Hold(FighterAnimator, 0.05f);
+                game.Step(8);
+            }
+        }
+
+        Round(40);
+        game.StepSeconds(3);
+        long before = GC.GetAllocatedBytesForCurrentThread();
+        Round(40);
+        game.StepSeconds(3);
+        Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
+    }
+}
