@@ -50,7 +50,8 @@ public sealed class StageDressingTests(AuthoredSceneFixture fixture) : IClassFix
                 var p = piece.Position - stage.Transform.Position;
                 foreach (GroundSlab g in sketch.GroundSlabs)
                 {
-                    Assert.False(g.Covers(p.X, p.Z) && p.Y > g.Top - 1f, piece.GameObject.Name + " of stage " + id + " stands on the ground at " + p);
+                    // beyond the ground only: over a block it would stand on the walked top or poke up through it
+                    Assert.False(g.Covers(p.X, p.Z), piece.GameObject.Name + " of stage " + id + " stands over the ground at " + p);
                 }
             }
         }
