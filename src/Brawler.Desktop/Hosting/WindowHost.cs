@@ -59,8 +59,9 @@ internal sealed class WindowHost
 
     int Run(long startTimestamp)
     {
-        string? noWindow = DisplayProbe.Problem(Environment.GetEnvironmentVariable);
-        if (noWindow is not null)
+        // held until the window has closed: see DisplayProbe
+        using DisplayProbe? display = DisplayProbe.Open(Environment.GetEnvironmentVariable, out string? noWindow);
+        if (display is null)
         {
             error.WriteLine("brawler: cannot open a window: " + noWindow);
             return Launcher.RunFailed;

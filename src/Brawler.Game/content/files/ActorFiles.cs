@@ -172,4 +172,6 @@ public sealed class ThemeFile
     public bool? AbyssGlows { get; set; }
 
     public List<string>? Decoration { get; set; }
+
+    public List<string>? Scenery { get; set; }
 }

@@ -246,6 +246,12 @@ public static class ContentLoader
             decoration.Add(k);
         }
 
+        var scenery = new List<StagePropKind>();
+        for (int i = 0; i < (f.Scenery?.Count ?? 0); i++)
+        {
+            scenery.Add(r.Enum<StagePropKind>(f.Scenery![i], "scenery[" + i + "]", null));
+        }
+
         return new StageTheme
         {
             Name = r.Need(f.Name, "name"),
@@ -255,6 +261,7 @@ public static class ContentLoader
             Abyss = f.Abyss is null ? null : r.Colour(f.Abyss, "abyss", Color.Black),
             AbyssGlows = f.AbyssGlows ?? false,
             Decoration = decoration,
+            Scenery = scenery.Count > 0 ? scenery : [StagePropKind.Rock, StagePropKind.Boulder],
         };
     }
 

@@ -73,6 +73,7 @@ public static class StageBuilder
         }
 
         BuildKillZone(scene, root.Transform, sketch);
+        StageDressing.Build(scene, root.Transform, sketch);
 
         foreach (PlayerSpawnPlan p in sketch.PlayerSpawns)
         {

@@ -16,8 +16,11 @@ public static class StageProps
     /// <summary>Whether props of <paramref name="kind"/> block movement.</summary>
     public static bool IsSolid(StagePropKind kind) => kind < StagePropKind.Grass;
 
-    /// <summary>Builds one prop below <paramref name="parent"/>.</summary>
-    public static GameObject Build(Scene scene, Transform parent, PropPlan plan, StageTheme theme)
+    /// <summary>
+    /// Builds one prop below <paramref name="parent"/>. With <paramref name="solid"/> false, a solid kind is built as
+    /// its looks alone (the scenery beyond the ground's edge, which nothing walks into).
+    /// </summary>
+    public static GameObject Build(Scene scene, Transform parent, PropPlan plan, StageTheme theme, bool solid = true)
     {
         ArgumentNullException.ThrowIfNull(scene);
         ArgumentNullException.ThrowIfNull(plan);
@@ -32,90 +35,90 @@ public static class StageProps
             case StagePropKind.Rock:
                 Part(go, MeshShape.Sphere, new Vector3(0f, 0.35f, 0f), new Vector3(1.1f, 0.8f, 0.95f), t.Rock);
                 Part(go, MeshShape.Sphere, new Vector3(0.3f, 0.22f, 0.25f), new Vector3(0.6f, 0.45f, 0.55f), Shade(t.Rock, 0.88f));
-                Solid(go, new Vector3(0f, 0.5f, 0f), new Vector3(1f, 1f, 0.9f));
+                Solid(solid, go, new Vector3(0f, 0.5f, 0f), new Vector3(1f, 1f, 0.9f));
                 break;
             case StagePropKind.Boulder:
                 Part(go, MeshShape.Sphere, new Vector3(0f, 0.8f, 0f), new Vector3(2.2f, 1.8f, 2f), t.Rock);
                 Part(go, MeshShape.Sphere, new Vector3(-0.7f, 0.4f, 0.5f), new Vector3(1.1f, 0.8f, 1f), Shade(t.Rock, 0.85f));
                 Part(go, MeshShape.Sphere, new Vector3(0.2f, 1.45f, -0.2f), new Vector3(1.2f, 0.7f, 1.1f), Shade(t.Rock, 1.1f));
-                Solid(go, new Vector3(0f, 0.9f, 0f), new Vector3(2f, 1.8f, 1.9f));
+                Solid(solid, go, new Vector3(0f, 0.9f, 0f), new Vector3(2f, 1.8f, 1.9f));
                 break;
             case StagePropKind.Crate:
                 Part(go, MeshShape.Box, new Vector3(0f, 0.45f, 0f), new Vector3(0.9f), t.Wood);
                 Part(go, MeshShape.Box, new Vector3(0f, 0.45f, 0f), new Vector3(0.94f, 0.16f, 0.94f), Shade(t.Wood, 0.7f));
                 Part(go, MeshShape.Box, new Vector3(0f, 0.45f, 0f), new Vector3(0.16f, 0.94f, 0.94f), Shade(t.Wood, 0.7f));
-                Solid(go, new Vector3(0f, 0.45f, 0f), new Vector3(0.9f));
+                Solid(solid, go, new Vector3(0f, 0.45f, 0f), new Vector3(0.9f));
                 break;
             case StagePropKind.Barrel:
                 Part(go, MeshShape.Cylinder, new Vector3(0f, 0.5f, 0f), new Vector3(0.75f, 1f, 0.75f), t.Wood);
                 Part(go, MeshShape.Cylinder, new Vector3(0f, 0.25f, 0f), new Vector3(0.79f, 0.08f, 0.79f), t.Stone);
                 Part(go, MeshShape.Cylinder, new Vector3(0f, 0.75f, 0f), new Vector3(0.79f, 0.08f, 0.79f), t.Stone);
-                Solid(go, new Vector3(0f, 0.5f, 0f), new Vector3(0.75f, 1f, 0.75f));
+                Solid(solid, go, new Vector3(0f, 0.5f, 0f), new Vector3(0.75f, 1f, 0.75f));
                 break;
             case StagePropKind.Pillar:
                 Part(go, MeshShape.Box, new Vector3(0f, 0.15f, 0f), new Vector3(1.2f, 0.3f, 1.2f), Shade(t.Stone, 0.9f));
                 Part(go, MeshShape.Cylinder, new Vector3(0f, 1.8f, 0f), new Vector3(0.8f, 3.2f, 0.8f), t.Stone);
                 Part(go, MeshShape.Box, new Vector3(0f, 3.5f, 0f), new Vector3(1.2f, 0.3f, 1.2f), Shade(t.Stone, 0.9f));
-                Solid(go, new Vector3(0f, 1.8f, 0f), new Vector3(1f, 3.6f, 1f));
+                Solid(solid, go, new Vector3(0f, 1.8f, 0f), new Vector3(1f, 3.6f, 1f));
                 break;
             case StagePropKind.BrokenPillar:
                 Part(go, MeshShape.Box, new Vector3(0f, 0.15f, 0f), new Vector3(1.2f, 0.3f, 1.2f), Shade(t.Stone, 0.9f));
                 Part(go, MeshShape.Cylinder, new Vector3(0f, 0.9f, 0f), new Vector3(0.8f, 1.4f, 0.8f), t.Stone);
                 Part(go, MeshShape.Cone, new Vector3(0.05f, 1.75f, 0f), new Vector3(0.8f, 0.35f, 0.8f), Shade(t.Stone, 1.08f), MathX.Euler(0f, 0f, 12f));
                 Part(go, MeshShape.Cylinder, new Vector3(1.3f, 0.3f, 0.4f), new Vector3(0.7f, 1.2f, 0.7f), Shade(t.Stone, 0.95f), MathX.Euler(0f, 30f, 90f));
-                Solid(go, new Vector3(0f, 0.9f, 0f), new Vector3(1f, 1.8f, 1f));
+                Solid(solid, go, new Vector3(0f, 0.9f, 0f), new Vector3(1f, 1.8f, 1f));
                 break;
             case StagePropKind.Tree:
                 Part(go, MeshShape.Cylinder, new Vector3(0f, 0.9f, 0f), new Vector3(0.35f, 1.8f, 0.35f), t.Wood);
                 Part(go, MeshShape.Sphere, new Vector3(0f, 2.3f, 0f), new Vector3(1.9f, 1.7f, 1.9f), t.Leaf);
                 Part(go, MeshShape.Sphere, new Vector3(0.45f, 2.9f, 0.2f), new Vector3(1.1f, 1f, 1.1f), Shade(t.Leaf, 1.15f));
                 Part(go, MeshShape.Sphere, new Vector3(-0.5f, 2.1f, -0.3f), new Vector3(1f, 0.9f, 1f), Shade(t.Leaf, 0.88f));
-                Solid(go, new Vector3(0f, 1f, 0f), new Vector3(0.5f, 2f, 0.5f));
+                Solid(solid, go, new Vector3(0f, 1f, 0f), new Vector3(0.5f, 2f, 0.5f));
                 break;
             case StagePropKind.Pine:
                 Part(go, MeshShape.Cylinder, new Vector3(0f, 0.5f, 0f), new Vector3(0.3f, 1f, 0.3f), t.Wood);
                 Part(go, MeshShape.Cone, new Vector3(0f, 1.5f, 0f), new Vector3(1.8f, 1.5f, 1.8f), t.Leaf);
                 Part(go, MeshShape.Cone, new Vector3(0f, 2.3f, 0f), new Vector3(1.4f, 1.3f, 1.4f), Shade(t.Leaf, 1.1f));
                 Part(go, MeshShape.Cone, new Vector3(0f, 3f, 0f), new Vector3(0.9f, 1.1f, 0.9f), Shade(t.Leaf, 1.2f));
-                Solid(go, new Vector3(0f, 1f, 0f), new Vector3(0.5f, 2f, 0.5f));
+                Solid(solid, go, new Vector3(0f, 1f, 0f), new Vector3(0.5f, 2f, 0.5f));
                 break;
             case StagePropKind.DeadTree:
                 Part(go, MeshShape.Cylinder, new Vector3(0f, 1.1f, 0f), new Vector3(0.3f, 2.2f, 0.3f), Shade(t.Wood, 0.8f));
                 Part(go, MeshShape.Cylinder, new Vector3(0.35f, 1.8f, 0f), new Vector3(0.14f, 0.9f, 0.14f), Shade(t.Wood, 0.8f), MathX.Euler(0f, 0f, -45f));
                 Part(go, MeshShape.Cylinder, new Vector3(-0.3f, 2.1f, 0.1f), new Vector3(0.12f, 0.8f, 0.12f), Shade(t.Wood, 0.8f), MathX.Euler(15f, 0f, 40f));
-                Solid(go, new Vector3(0f, 1f, 0f), new Vector3(0.45f, 2f, 0.45f));
+                Solid(solid, go, new Vector3(0f, 1f, 0f), new Vector3(0.45f, 2f, 0.45f));
                 break;
             case StagePropKind.Torch:
                 Part(go, MeshShape.Cylinder, new Vector3(0f, 0.8f, 0f), new Vector3(0.12f, 1.6f, 0.12f), t.Wood);
                 Part(go, MeshShape.Cylinder, new Vector3(0f, 1.62f, 0f), new Vector3(0.24f, 0.12f, 0.24f), Shade(t.Stone, 0.6f));
                 Glow(go, MeshShape.Cone, new Vector3(0f, 1.82f, 0f), new Vector3(0.26f, 0.4f, 0.26f), t.Flame);
                 Glow(go, MeshShape.Sphere, new Vector3(0f, 1.76f, 0f), new Vector3(0.2f), Color.FromHex(0xFFF2B0));
-                Solid(go, new Vector3(0f, 0.8f, 0f), new Vector3(0.3f, 1.6f, 0.3f));
+                Solid(solid, go, new Vector3(0f, 0.8f, 0f), new Vector3(0.3f, 1.6f, 0.3f));
                 break;
             case StagePropKind.Brazier:
                 Part(go, MeshShape.Cylinder, new Vector3(0f, 0.35f, 0f), new Vector3(0.35f, 0.7f, 0.35f), Shade(t.Stone, 0.8f));
                 Part(go, MeshShape.Cylinder, new Vector3(0f, 0.8f, 0f), new Vector3(0.9f, 0.25f, 0.9f), t.Stone);
                 Glow(go, MeshShape.Cone, new Vector3(0f, 1.15f, 0f), new Vector3(0.7f, 0.6f, 0.7f), t.Flame);
                 Glow(go, MeshShape.Cone, new Vector3(0.1f, 1.05f, 0.05f), new Vector3(0.35f, 0.45f, 0.35f), Color.FromHex(0xFFF2B0));
-                Solid(go, new Vector3(0f, 0.5f, 0f), new Vector3(0.9f, 1f, 0.9f));
+                Solid(solid, go, new Vector3(0f, 0.5f, 0f), new Vector3(0.9f, 1f, 0.9f));
                 break;
             case StagePropKind.Crystal:
                 Glow(go, MeshShape.Cone, new Vector3(0f, 0.7f, 0f), new Vector3(0.45f, 1.4f, 0.45f), t.Bloom);
                 Glow(go, MeshShape.Cone, new Vector3(0.3f, 0.45f, 0.1f), new Vector3(0.3f, 0.9f, 0.3f), Shade(t.Bloom, 0.85f), MathX.Euler(0f, 0f, -20f));
                 Glow(go, MeshShape.Cone, new Vector3(-0.25f, 0.4f, -0.1f), new Vector3(0.28f, 0.8f, 0.28f), Shade(t.Bloom, 1.1f), MathX.Euler(10f, 0f, 25f));
-                Solid(go, new Vector3(0f, 0.6f, 0f), new Vector3(0.8f, 1.2f, 0.6f));
+                Solid(solid, go, new Vector3(0f, 0.6f, 0f), new Vector3(0.8f, 1.2f, 0.6f));
                 break;
             case StagePropKind.Cactus:
                 Part(go, MeshShape.Capsule, new Vector3(0f, 1f, 0f), new Vector3(0.45f, 0.55f, 0.45f), t.Leaf);
                 Part(go, MeshShape.Capsule, new Vector3(0.38f, 1.1f, 0f), new Vector3(0.25f, 0.25f, 0.25f), t.Leaf);
                 Part(go, MeshShape.Capsule, new Vector3(-0.34f, 1.35f, 0f), new Vector3(0.22f, 0.22f, 0.22f), Shade(t.Leaf, 1.1f));
-                Solid(go, new Vector3(0f, 0.9f, 0f), new Vector3(0.5f, 1.8f, 0.5f));
+                Solid(solid, go, new Vector3(0f, 0.9f, 0f), new Vector3(0.5f, 1.8f, 0.5f));
                 break;
             case StagePropKind.Banner:
                 Part(go, MeshShape.Cylinder, new Vector3(0f, 1.3f, 0f), new Vector3(0.1f, 2.6f, 0.1f), t.Wood);
                 Part(go, MeshShape.Box, new Vector3(0.35f, 2.05f, 0f), new Vector3(0.62f, 0.95f, 0.04f), t.Trim);
                 Part(go, MeshShape.Cone, new Vector3(0f, 2.68f, 0f), new Vector3(0.16f, 0.18f, 0.16f), Color.FromHex(0xE8C24A));
-                Solid(go, new Vector3(0f, 1f, 0f), new Vector3(0.25f, 2f, 0.25f));
+                Solid(solid, go, new Vector3(0f, 1f, 0f), new Vector3(0.25f, 2f, 0.25f));
                 break;
             case StagePropKind.Throne:
                 Part(go, MeshShape.Box, new Vector3(0f, 0.25f, 0f), new Vector3(3.2f, 0.5f, 2.4f), Shade(t.Stone, 0.8f));
@@ -127,7 +130,7 @@ public static class StageProps
                 Part(go, MeshShape.Cone, new Vector3(-0.7f, 3.6f, 0.65f), new Vector3(0.3f, 0.5f, 0.3f), Color.FromHex(0xE8C24A));
                 Part(go, MeshShape.Cone, new Vector3(0.7f, 3.6f, 0.65f), new Vector3(0.3f, 0.5f, 0.3f), Color.FromHex(0xE8C24A));
                 Part(go, MeshShape.Cone, new Vector3(0f, 3.75f, 0.65f), new Vector3(0.36f, 0.6f, 0.36f), Color.FromHex(0xE8C24A));
-                Solid(go, new Vector3(0f, 1.4f, 0.3f), new Vector3(2f, 2.8f, 1.6f));
+                Solid(solid, go, new Vector3(0f, 1.4f, 0.3f), new Vector3(2f, 2.8f, 1.6f));
                 break;
             case StagePropKind.Grass:
                 Part(go, MeshShape.Cone, new Vector3(0f, 0.16f, 0f), new Vector3(0.16f, 0.34f, 0.16f), Shade(t.Leaf, 1.15f), MathX.Euler(0f, 0f, 10f));
@@ -180,8 +183,13 @@ public static class StageProps
         Part(go, shape, offset, size, color, rotation).Unlit = true;
 
     // a solid prop: a wall for the movement rules, an obstacle for the navigation bake
-    static void Solid(GameObject go, Vector3 center, Vector3 size)
+    static void Solid(bool solid, GameObject go, Vector3 center, Vector3 size)
     {
+        if (!solid)
+        {
+            return;
+        }
+
         go.Layer = GameLayers.Environment;
         BoxCollider box = go.AddComponent<BoxCollider>();
         box.Center = center;

@@ -53,6 +53,12 @@ public sealed record StageTheme
     /// </summary>
     public IReadOnlyList<StagePropKind> Decoration { get; init; } = [StagePropKind.Pebbles, StagePropKind.Bones];
 
+    /// <summary>
+    /// The scenery that stands beyond the ground's edges, on the land falling away below it (trees, rocks, pillars):
+    /// drawn only, never in the way. Each kind in turn, the first most often.
+    /// </summary>
+    public IReadOnlyList<StagePropKind> Scenery { get; init; } = [StagePropKind.Rock, StagePropKind.Boulder];
+
     /// <summary>Whether the abyss glows (lava).</summary>
     public bool AbyssGlows { get; init; }
 

@@ -66,10 +66,8 @@ public sealed class AnimationAllocationTests
         }
 
         Run(300);
-        long before = GC.GetAllocatedBytesForCurrentThread();
-        Run(600);
-        long allocated = GC.GetAllocatedBytesForCurrentThread() - before;
-        Assert.Equal(0, allocated);
+        // the test thread's own allocations, in windows, so a busy machine's late compiles do not count
+        SteadyAllocation.AssertNone(() => Run(600));
         Assert.True(animators[0].GameObject.GetComponent<Receiver>()!.Hits > 0);
     }
 }

@@ -2,6 +2,7 @@ using System.Diagnostics;
 using System.Globalization;
 using Brawler.Engine.Mathx;
 using Brawler.Tests.Support;
+using Xunit.Abstractions;
 
 namespace Brawler.Tests.Game.Automation;
 
@@ -13,45 +14,61 @@ namespace Brawler.Tests.Game.Automation;
 /// kill may lose that one write, so the save then holds the stage before, never anything older. A stage closed two
 /// seconds of play before the kill must be in the save. CI size: 12 kills; BRAWLER_SOAK=full: 200.
 /// </summary>
-public sealed class KillTests
+public sealed class KillTests(ITestOutputHelper output)
 {
     // catches: a save torn by the kill (no loadable copy), progress of a completed stage lost, or progress going back
+    // (the wrap from the last stage to stage 1, which the flow requires, counts as going on)
     [Fact]
     public void KilledAtRandomMomentsTheSaveAlwaysLoadsWithTheLastCompletedStage()
     {
         int kills = SoakSize.Pick(12, 200);
         using var dir = new TempDirectory();
         var random = new GameRandom(20251222);
-        int lastCompleted = 1;
-        int lastSaved = 1;
+        // every stage the game has held, in order: an index into it is progress, whatever the stage's number
+        var held = new List<int> { 1 };
+        int lastCompleted = 0;
+        int lastSaved = 0;
         int afterStage = 0;
+        int wraps = 0;
         for (int run = 0; run < kills; run++)
         {
             bool onStage = random.Value < 0.5f;
             int ticks = random.Range(2, 40);
-            (int durable, int fresh, string how) = RunAndKill(dir.Path, run + 1, onStage, ticks);
+            (int durable, int fresh, string how) = RunAndKill(dir.Path, run + 1, onStage, ticks, held, lastSaved);
             if (how == "stage")
             {
                 afterStage++;
             }
 
             lastCompleted = Math.Max(lastCompleted, durable);
-            int saved = SavedStage(dir.Path, run);
-            Assert.True(saved >= lastCompleted, "run " + run + " (killed after " + how + "): saved stage " + saved + ", but stage " + (lastCompleted - 1) + " had been completed");
-            Assert.True(saved >= fresh - 1, "run " + run + ": saved stage " + saved + " is older than the write in flight (stage " + fresh + ")");
-            Assert.True(saved >= lastSaved, "run " + run + ": the save went back from stage " + lastSaved + " to " + saved);
+            int stage = SavedStage(dir.Path, run);
+            int saved = held.LastIndexOf(stage);
+            Assert.True(saved >= 0, "run " + run + ": the save holds stage " + stage + ", which the game never held");
+            Assert.True(saved >= lastCompleted, "run " + run + " (killed after " + how + "): saved stage " + stage + ", but stage " + held[Math.Max(0, lastCompleted - 1)] + " had been completed");
+            Assert.True(saved >= fresh - 1, "run " + run + ": saved stage " + stage + " is older than the write in flight (stage " + held[fresh] + ")");
+            Assert.True(saved >= lastSaved, "run " + run + ": the save went back from stage " + held[lastSaved] + " to " + stage);
+            // the next run goes on from the save: a write lost to the kill is made again
+            held.RemoveRange(saved + 1, held.Count - saved - 1);
             lastSaved = saved;
         }
 
-        Assert.True(lastSaved > 1 || kills < 12, "no stage was ever completed: the kills tested nothing");
+        for (int i = 1; i < held.Count; i++)
+        {
+            wraps += held[i] < held[i - 1] ? 1 : 0;
+        }
+
+        output.WriteLine(kills + " kills, " + afterStage + " right after a stage; " + lastSaved + " stages completed, ending on stage "
+            + held[lastSaved] + "; " + wraps + " wrap(s) from the last stage to stage 1");
+        Assert.True(lastSaved > 0 || kills < 12, "no stage was ever completed: the kills tested nothing");
         Assert.True(afterStage > 0 || kills < 12, "no kill landed right after a stage");
     }
 
     /// <summary>
-    /// Runs the game from the folder and kills it; returns the highest current stage held two seconds of play before
-    /// the kill, and the highest at the kill.
+    /// Runs the game from the folder and kills it; every change of the stage it holds is added to <paramref name="held"/>
+    /// (which ends at the saved stage, index <paramref name="saved"/>). Returns the index of the newest stage held two
+    /// seconds of play before the kill, and of the newest at the kill.
     /// </summary>
-    static (int Durable, int Fresh, string How) RunAndKill(string dir, int seed, bool onStage, int ticks)
+    static (int Durable, int Fresh, string How) RunAndKill(string dir, int seed, bool onStage, int ticks, List<int> held, int saved)
     {
         var start = new ProcessStartInfo(DotnetHost())
         {
@@ -66,11 +83,10 @@ public sealed class KillTests
         }
 
         using Process child = Process.Start(start)!;
-        int initial = -1;
-        int highest = 0;
-        var changedAt = new List<(int Stage, int Tick)>();
+        var changedAt = new List<(int Index, int Tick)>();
         int seen = 0;
         string how = "tick";
+        bool loaded = false;
         try
         {
             while (true)
@@ -89,11 +105,18 @@ public sealed class KillTests
                         continue;
                     }
 
-                    // the first stage seen is the one loaded; a later, higher one was saved by closing a won stage
-                    initial = initial < 0 ? stage : initial;
-                    highest = Math.Max(highest, stage);
-                    changedAt.Add((stage, seen));
-                    if (onStage && stage > initial)
+                    if (!loaded)
+                    {
+                        // the first stage seen is the one loaded from the save
+                        loaded = true;
+                        Assert.True(stage == held[saved], "the game loaded stage " + stage + ", the save held " + held[saved]);
+                        continue;
+                    }
+
+                    // a later one was saved by closing a won stage (after the last stage, stage 1 again)
+                    held.Add(stage);
+                    changedAt.Add((held.Count - 1, seen));
+                    if (onStage)
                     {
                         how = "stage";
                         break;
@@ -112,16 +135,18 @@ public sealed class KillTests
             child.WaitForExit();
         }
 
-        int durable = 1;
-        foreach ((int stage, int tick) in changedAt)
+        int durable = saved;
+        int fresh = saved;
+        foreach ((int index, int tick) in changedAt)
         {
+            fresh = Math.Max(fresh, index);
             if (tick <= seen - 2)
             {
-                durable = Math.Max(durable, stage);
+                durable = Math.Max(durable, index);
             }
         }
 
-        return (durable, highest, how);
+        return (durable, fresh, how);
     }
 
     static int SavedStage(string dir, int run) => SavedGame.LoadedStage(dir, "run " + run + ": ");

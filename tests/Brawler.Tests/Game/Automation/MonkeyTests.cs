@@ -1,4 +1,6 @@
+using Brawler.Game.Actors;
 using Brawler.Game.Automation;
+using Brawler.Game.Flow;
 using Brawler.Game.UI;
 using Brawler.Tests.Support;
 using Xunit.Abstractions;
@@ -24,6 +26,7 @@ public sealed class MonkeyTests(ITestOutputHelper output)
         int run = 0;
         int restarts = 0;
         int touches = 0;
+        var helper = new WinHelper();
         while (run < frames)
         {
             MonkeyPlayer? monkey = null;
@@ -37,7 +40,9 @@ public sealed class MonkeyTests(ITestOutputHelper output)
                 {
                     game.Host.Step();
                     run++;
-                    screens.Add(UIManager.Instance!.curUIState);
+                    eUIState now = UIManager.Instance!.curUIState;
+                    screens.Add(now);
+                    helper.Frame(now, run);
                 }
 
                 Assert.Empty(game.Errors);
@@ -48,9 +53,53 @@ public sealed class MonkeyTests(ITestOutputHelper output)
             AssertSaveLoads(dir.Path);
         }
 
-        output.WriteLine(frames + " frames, " + restarts + " starts of the game, " + touches + " touches, screens: " + string.Join(' ', screens));
+        output.WriteLine(frames + " frames, " + restarts + " starts of the game, " + touches + " touches, " + helper.Helped
+            + " of " + helper.Stages + " stages helped to a win, screens: " + string.Join(' ', screens));
         Assert.Contains(eUIState.HUD, screens);
         Assert.Contains(eUIState.Lobby, screens);
+        Assert.Contains(eUIState.Success, screens);
+        Assert.Contains(eUIState.Fail, screens);
+    }
+
+    /// <summary>
+    /// Random presses cannot win a stage, so every other stage played the test knocks the mobs out, one every half
+    /// second: the success panel then gets the monkey's random input like every other screen, and the stages after
+    /// it are reached.
+    /// </summary>
+    sealed class WinHelper
+    {
+        eUIState last;
+
+        public int Stages { get; private set; }
+
+        public int Helped { get; private set; }
+
+        public void Frame(eUIState now, int frame)
+        {
+            if (now == eUIState.HUD && last != eUIState.HUD)
+            {
+                Stages++;
+            }
+
+            last = now;
+            ZoneManager? zone = ZoneManager.Instance;
+            if (now != eUIState.HUD || Stages % 2 == 0 || zone is null || frame % 30 != 0 || zone.mobList.Count == 0)
+            {
+                return;
+            }
+
+            // mobs a spawner has not released yet (it waits for the fighter to come by) count as knocked out, the
+            // last one falls through the real death path, which wins the stage
+            while (zone.killCount < zone.numMaxMob - 1 - (zone.mobList.Count - 1))
+            {
+                zone.CountKill();
+            }
+
+            MobControl mob = zone.mobList[0];
+            bool final = zone.killCount == zone.numMaxMob - 1;
+            mob.ApplyDamage(mob.HPCur);
+            Helped += final ? 1 : 0;
+        }
     }
 
     static void AssertSaveLoads(string dir) => Assert.True(SavedGame.LoadedStage(dir) >= 1);

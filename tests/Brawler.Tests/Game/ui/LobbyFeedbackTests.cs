@@ -8,13 +8,10 @@ namespace Brawler.Tests.Game.UI;
 [Collection("GameScene")]
 public sealed class LobbyFeedbackTests
 {
-    static readonly int[] Prices = [0, 100, 200, 300, 400];
-
+    // the upgrade tests' lobby and price table (entries 1 to 4: 100 to 400), one frame on
     static LobbyScene Lobby(int coins)
     {
-        var s = new LobbyScene(coins: coins);
-        LevelUpDataMan.Instance!.upgradeCost = Prices;
-        s.UI.RefreshCurPanel();
+        LobbyScene s = UIButtonUpgradeTests.Lobby(coins);
         s.Step();
         return s;
     }

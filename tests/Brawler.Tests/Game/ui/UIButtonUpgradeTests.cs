@@ -11,7 +11,7 @@ public sealed class UIButtonUpgradeTests
     // a price table of length 5: entries 1 to 4 are the prices of levels 1 to 4; level 5 is the last
     static readonly int[] Prices = [0, 100, 200, 300, 400];
 
-    static LobbyScene Lobby(int coins)
+    internal static LobbyScene Lobby(int coins)
     {
         var s = new LobbyScene(coins: coins);
         LevelUpDataMan.Instance!.upgradeCost = Prices;

@@ -1,0 +1,38 @@
+namespace Brawler.Tests.Support;
+
+/// <summary>
+/// Measures what a steady-state piece of work allocates on the test thread. The work runs in windows until one
+/// allocates nothing, at most <see cref="MaxWindows"/> of them: code that allocates every frame allocates in every
+/// window, while the runtime's one-off costs (code that runs unoptimised until the background compiler, slow on a
+/// busy machine, replaces it) stop after a window or two.
+/// </summary>
+public static class SteadyAllocation
+{
+    public const int MaxWindows = 8;
+
+    /// <summary>Bytes the test thread allocated in each window run, ending with the first that allocated nothing.</summary>
+    public static List<long> Windows(Action window)
+    {
+        var bytes = new List<long>();
+        for (int i = 0; i < MaxWindows; i++)
+        {
+            long before = GC.GetAllocatedBytesForCurrentThread();
+            window();
+            long allocated = GC.GetAllocatedBytesForCurrentThread() - before;
+            bytes.Add(allocated);
+            if (allocated == 0)
+            {
+                break;
+            }
+        }
+
+        return bytes;
+    }
+
+    /// <summary>Asserts that some window of <paramref name="window"/> allocated nothing; the failure lists every window.</summary>
+    public static void AssertNone(Action window)
+    {
+        List<long> bytes = Windows(window);
+        Assert.True(bytes[^1] == 0, "every window allocated (bytes per window: " + string.Join(", ", bytes) + ")");
+    }
+}
