@@ -275,7 +275,8 @@ public sealed class ZoneManager : SceneSingleton<ZoneManager>
         }
 
         StageFail();
-        HapticRequests.Send(Services, HapticFeedback.StageLost);
+        // the failure pattern goes out whatever the haptics option says
+        HapticRequests.Send(Services, HapticPattern.Failure);
     }
 
     /// <summary>The quit button: the fighter takes damage equal to its hit points and dies the normal way.</summary>

@@ -26,15 +26,12 @@ public sealed class UIButtonFreeCoin : Component
     UIText? amountTxt;
     UIButton? buttonControl;
 
-    IAdvertsService? subscribedTo;
-    readonly AdvertsRewardHandler onComplete;
-    readonly AdvertsRewardHandler onSkip;
+    readonly AdvertsSubscription adverts;
 
     /// <summary>Creates the button; its advert handlers are made once.</summary>
     public UIButtonFreeCoin()
     {
-        onComplete = HandlerAdsRewardComplete;
-        onSkip = HandlerAdsRewardSkip;
+        adverts = new AdvertsSubscription(HandlerAdsRewardComplete, HandlerAdsRewardSkip);
     }
 
     /// <summary>True while the button waits (overlay shown, not interactable).</summary>
@@ -63,24 +60,14 @@ public sealed class UIButtonFreeCoin : Component
     {
         StopAllRoutines();
         StartRoutine(coTimer());
-        subscribedTo = Scene.GetService<IAdvertsService>();
-        if (subscribedTo is not null)
-        {
-            subscribedTo.RewardedCompleted += onComplete;
-            subscribedTo.RewardedSkipped += onSkip;
-        }
+        adverts.Subscribe(Scene);
     }
 
     /// <inheritdoc/>
     protected override void OnDisabled()
     {
         StopAllRoutines();
-        if (subscribedTo is not null)
-        {
-            subscribedTo.RewardedCompleted -= onComplete;
-            subscribedTo.RewardedSkipped -= onSkip;
-            subscribedTo = null;
-        }
+        adverts.Unsubscribe();
     }
 
     /// <summary>The button: asks for the free-coin advert.</summary>

@@ -24,15 +24,12 @@ public sealed class UIButtonUnlockCharacter : Component
     UIButton? buttonControl;
     eUnlockType unlockType;
 
-    IAdvertsService? subscribedTo;
-    readonly AdvertsRewardHandler onComplete;
-    readonly AdvertsRewardHandler onSkip;
+    readonly AdvertsSubscription adverts;
 
     /// <summary>Creates the button; its advert handlers are made once.</summary>
     public UIButtonUnlockCharacter()
     {
-        onComplete = HandlerAdsRewardComplete;
-        onSkip = HandlerAdsRewardSkip;
+        adverts = new AdvertsSubscription(HandlerAdsRewardComplete, HandlerAdsRewardSkip);
     }
 
     /// <summary>The form last set by <see cref="ShowButton"/>.</summary>
@@ -60,26 +57,10 @@ public sealed class UIButtonUnlockCharacter : Component
     }
 
     /// <inheritdoc/>
-    protected override void OnEnabled()
-    {
-        subscribedTo = Scene.GetService<IAdvertsService>();
-        if (subscribedTo is not null)
-        {
-            subscribedTo.RewardedCompleted += onComplete;
-            subscribedTo.RewardedSkipped += onSkip;
-        }
-    }
+    protected override void OnEnabled() => adverts.Subscribe(Scene);
 
     /// <inheritdoc/>
-    protected override void OnDisabled()
-    {
-        if (subscribedTo is not null)
-        {
-            subscribedTo.RewardedCompleted -= onComplete;
-            subscribedTo.RewardedSkipped -= onSkip;
-            subscribedTo = null;
-        }
-    }
+    protected override void OnDisabled() => adverts.Unsubscribe();
 
     /// <summary>Sets the form for a fighter unlocked by <paramref name="type"/> with the balance <paramref name="coin"/>.</summary>
     public void ShowButton(eUnlockType type, int cost, int stage, int coin)

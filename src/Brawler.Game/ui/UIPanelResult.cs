@@ -29,15 +29,12 @@ public class UIPanelResult : UIPanel
     UIButtonUpgrade? uiButtonDefence;
 
     AudioSource? countSound;
-    IAdvertsService? subscribedTo;
-    readonly AdvertsRewardHandler onComplete;
-    readonly AdvertsRewardHandler onSkip;
+    readonly AdvertsSubscription adverts;
 
     /// <summary>Creates the panel; its advert handlers are made once.</summary>
     public UIPanelResult()
     {
-        onComplete = HandlerAdsRewardComplete;
-        onSkip = HandlerAdsRewardSkip;
+        adverts = new AdvertsSubscription(HandlerAdsRewardComplete, HandlerAdsRewardSkip);
     }
 
     internal int ResultCoin => numResultCoin;
@@ -72,31 +69,13 @@ public class UIPanelResult : UIPanel
     public override void Show()
     {
         textCurStage?.SetText("Stage ", CurStage);
-        Unsubscribe();
-        subscribedTo = Scene.GetService<IAdvertsService>();
-        if (subscribedTo is not null)
-        {
-            subscribedTo.RewardedCompleted += onComplete;
-            subscribedTo.RewardedSkipped += onSkip;
-        }
+        adverts.Subscribe(Scene);
 
         textUserCoin?.SetNumber(Balance);
     }
 
     /// <inheritdoc/>
-    protected override void OnDisabled() => Unsubscribe();
-
-    void Unsubscribe()
-    {
-        if (subscribedTo is null)
-        {
-            return;
-        }
-
-        subscribedTo.RewardedCompleted -= onComplete;
-        subscribedTo.RewardedSkipped -= onSkip;
-        subscribedTo = null;
-    }
+    protected override void OnDisabled() => adverts.Unsubscribe();
 
     /// <inheritdoc/>
     public override void Refresh()

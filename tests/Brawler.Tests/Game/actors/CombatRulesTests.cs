@@ -98,10 +98,12 @@ public sealed class CombatRulesTests
 
     // the strong patterns start at exactly 300, the same threshold as the forced reaction
     [Theory]
+    [InlineData(0f, true, HapticPattern.MediumImpact)]
     [InlineData(299.9f, true, HapticPattern.MediumImpact)]
     [InlineData(300f, true, HapticPattern.RigidImpact)]
     [InlineData(299.9f, false, HapticPattern.LightImpact)]
     [InlineData(300f, false, HapticPattern.HeavyImpact)]
+    [InlineData(800f, false, HapticPattern.HeavyImpact)]
     public void HapticPatternFollowsImpactAndKnockOut(float impact, bool isDead, HapticPattern expected) =>
         Assert.Equal(expected, CombatRules.HapticFor(impact, isDead));
 }

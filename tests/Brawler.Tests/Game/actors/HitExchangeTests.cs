@@ -240,6 +240,24 @@ public sealed class HitExchangeTests : IDisposable
         Assert.Equal(80, mob.HPCur);
     }
 
+    // catches: a hit or knock-out pattern sent while the option is off, or the wrong one while it is on
+    [Theory]
+    [InlineData(300f, true, HapticPattern.RigidImpact)]
+    [InlineData(299.9f, true, HapticPattern.MediumImpact)]
+    [InlineData(800f, false, HapticPattern.HeavyImpact)]
+    [InlineData(0f, false, HapticPattern.LightImpact)]
+    public void TheHitVolumeSendsItsPatternOnlyWithTheOptionOn(float impact, bool isDead, HapticPattern expected)
+    {
+        ColHit hit = MobInReach().GetComponentInChildren<ColHit>()!;
+        game.User.optionHaptic = false;
+        hit.PlayHapticEffect(impact, isDead);
+        Assert.Empty(game.Haptics.Played);
+
+        game.User.optionHaptic = true;
+        hit.PlayHapticEffect(impact, isDead);
+        Assert.Equal([expected], game.Haptics.Played);
+    }
+
     [Fact]
     public void NoHapticsWhenTheOptionIsOff()
     {
