@@ -19,10 +19,10 @@ namespace Brawler.Game.Content.Stages;
 public static class StageDressing
 {
     /// <summary>How far the cliff faces reach down from a block's top.</summary>
-    public const float CliffDepth = 12f;
+    public const float CliffDepth = 10f;
 
     /// <summary>Spacing of the scenery along an edge.</summary>
-    public const float ScenerySpacing = 3f;
+    public const float ScenerySpacing = 4f;
 
     /// <summary>Ground area per patch on an earth block.</summary>
     const float AreaPerPatch = 14f;
@@ -50,7 +50,7 @@ public static class StageDressing
         return dressing;
     }
 
-    // a face from the block's underside far down, darker towards the bottom, so the edge drops away into the fog
+    // a face from the block's underside far down, so the edge drops away into the fog
     static void Cliff(Scene scene, Transform parent, GroundSlab g, StageTheme t)
     {
         GameObject go = scene.CreateObject("CliffFace", parent);
@@ -59,8 +59,8 @@ public static class StageDressing
         go.Transform.LocalRotation = MathX.Euler(0f, g.Yaw, 0f);
         float w = MathF.Max(0.1f, g.Width - 0.04f);
         float d = MathF.Max(0.1f, g.Depth - 0.04f);
-        StageProps.Part(go, MeshShape.Box, new Vector3(0f, -CliffDepth * 0.25f, 0f), new Vector3(w, CliffDepth * 0.5f, d), StageProps.Shade(t.GroundSide, 0.82f));
-        StageProps.Part(go, MeshShape.Box, new Vector3(0f, -CliffDepth * 0.75f, 0f), new Vector3(w * 0.96f, CliffDepth * 0.5f, d * 0.96f), StageProps.Shade(t.GroundSide, 0.62f));
+        // PERF: one box; the fog darkens it further down, and a second shade cost as much to draw again
+        StageProps.Part(go, MeshShape.Box, new Vector3(0f, -CliffDepth * 0.5f, 0f), new Vector3(w, CliffDepth, d), StageProps.Shade(t.GroundSide, 0.75f));
     }
 
     // flat discs in two shades of the top colour and the odd worn spot of the path colour
@@ -154,7 +154,7 @@ public static class StageDressing
         GameObject go = scene.CreateObject("SceneryLedge", parent);
         go.Transform.LocalPosition = new Vector3(x, top, z);
         StageProps.Part(go, MeshShape.Box, new Vector3(0f, -0.1f, 0f), new Vector3(size, 0.2f, size), StageProps.Shade(t.GroundTop, 0.92f));
-        StageProps.Part(go, MeshShape.Box, new Vector3(0f, -0.2f - CliffDepth * 0.4f, 0f), new Vector3(size * 0.96f, CliffDepth * 0.8f, size * 0.96f),
+        StageProps.Part(go, MeshShape.Box, new Vector3(0f, -0.2f - CliffDepth * 0.5f, 0f), new Vector3(size * 0.96f, CliffDepth, size * 0.96f),
             StageProps.Shade(t.GroundSide, 0.7f));
     }
 
