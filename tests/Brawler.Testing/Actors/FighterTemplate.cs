@@ -9,7 +9,7 @@ using Brawler.Game.Actors;
 using Brawler.Game.Content;
 using Brawler.Game.Content.Audio;
 using Brawler.Game.Content.Effects;
-using Brawler.Game.Content.Fighter;
+using Brawler.Game.Content.Roster;
 using Brawler.Game.Flow;
 using Brawler.Game.UI;
 

@@ -25,8 +25,8 @@ public static class ActorDressing
         root.AddComponent<HitFlash>().color = FighterFlash;
         AddShadow(root, radius);
         MoveCues cues = root.AddComponent<MoveCues>();
-        cues.dashIndex = Fighter.FighterClips.DashIndex;
-        cues.doubleIndex = Fighter.FighterClips.DoubleIndex;
+        cues.dashIndex = Roster.FighterClips.DashIndex;
+        cues.doubleIndex = Roster.FighterClips.DoubleIndex;
         root.AddComponent<WinTurn>();
     }
 

@@ -453,7 +453,7 @@ public static class ContentLoader
             Look = Look(f.Look, r, "look", holding: false),
             Scale = r.Positive(f.Scale ?? 1f, "scale"),
             RunSpeed = r.Positive(f.RunSpeed ?? 5f, "runSpeed"),
-            SprintSpeed = r.Positive(f.SprintSpeed ?? Content.Fighter.FighterMachine.FullRunSpeed, "sprintSpeed"),
+            SprintSpeed = r.Positive(f.SprintSpeed ?? Content.Roster.FighterMachine.FullRunSpeed, "sprintSpeed"),
             StrafeSpeed = r.Positive(f.StrafeSpeed ?? 2.5f, "strafeSpeed"),
             Accel = r.Positive(f.Accel ?? 40f, "accel"),
             RotationSpeed = r.Positive(f.RotationSpeed ?? 10f, "rotationSpeed"),

@@ -1,5 +1,4 @@
 using Brawler.Engine.Animation;
-using Brawler.Game.Content.Mobs;
 
 namespace Brawler.Game.Content.MobKinds;
 

@@ -1,6 +1,5 @@
 using System.Numerics;
 using Brawler.Game.Actors;
-using Brawler.Game.Content.Fighter;
 
 namespace Brawler.Game.Content.Roster;
 

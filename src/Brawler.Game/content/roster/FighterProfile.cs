@@ -1,4 +1,3 @@
-using Brawler.Game.Content.Fighter;
 using Brawler.Game.UI;
 
 namespace Brawler.Game.Content.Roster;

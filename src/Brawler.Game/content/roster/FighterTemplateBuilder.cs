@@ -4,7 +4,6 @@ using Brawler.Engine.Scene;
 using Brawler.Game.Actors;
 using Brawler.Game.Content.Audio;
 using Brawler.Game.Content.Effects;
-using Brawler.Game.Content.Fighter;
 using Brawler.Game.Flow;
 using Brawler.Game.UI;
 

@@ -4,7 +4,6 @@ using Brawler.Engine.Scene;
 using Brawler.Game.Actors;
 using Brawler.Game.Content;
 using Brawler.Game.Content.MobKinds;
-using Brawler.Game.Content.Mobs;
 using Brawler.Game.Flow;
 using Brawler.Tests.Support;
 

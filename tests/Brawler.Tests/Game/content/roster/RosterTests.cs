@@ -3,7 +3,6 @@ using Brawler.Engine.Animation.Kit;
 using Brawler.Engine.Scene;
 using Brawler.Game.Actors;
 using Brawler.Game.Content;
-using Brawler.Game.Content.Fighter;
 using Brawler.Game.Content.Roster;
 using Brawler.Game.Flow;
 using Brawler.Game.UI;

@@ -1,7 +1,7 @@
 using Brawler.Engine.Animation;
 using Brawler.Game.States;
 
-namespace Brawler.Game.Content.Mobs;
+namespace Brawler.Game.Content.MobKinds;
 
 /// <summary>
 /// One attack of a mob kind: the id the mob writes to "attack" (its <c>MobData.attackIdPrimary</c> or

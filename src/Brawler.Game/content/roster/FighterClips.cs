@@ -2,7 +2,7 @@ using Brawler.Engine.Animation;
 using Brawler.Engine.Animation.Kit;
 using static Brawler.Engine.Animation.Kit.HumanoidBones;
 
-namespace Brawler.Game.Content.Fighter;
+namespace Brawler.Game.Content.Roster;
 
 /// <summary>
 /// The fighter's clips on the kit humanoid (a gloved brawler): stances, locomotion, the dash, three combo steps, the

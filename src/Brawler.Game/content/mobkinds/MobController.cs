@@ -2,7 +2,7 @@ using System.Globalization;
 using Brawler.Engine.Animation;
 using Brawler.Game.States;
 
-namespace Brawler.Game.Content.Mobs;
+namespace Brawler.Game.Content.MobKinds;
 
 /// <summary>
 /// The mobs' state machine, the same for every kind; only the clips differ. It honours the mob states' requests:

@@ -1,7 +1,7 @@
 using Brawler.Engine.Animation;
 using Brawler.Game.States;
 
-namespace Brawler.Game.Content.Fighter;
+namespace Brawler.Game.Content.Roster;
 
 /// <summary>
 /// The fighter's state machine. Requests (written by the fighter and its state behaviours) and where they lead:

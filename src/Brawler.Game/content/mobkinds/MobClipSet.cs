@@ -1,6 +1,6 @@
 using Brawler.Engine.Animation;
 
-namespace Brawler.Game.Content.Mobs;
+namespace Brawler.Game.Content.MobKinds;
 
 /// <summary>
 /// The clips of one mob kind's state machine. <see cref="Walk"/> plays at "VelocityZ" 1 (the strafing approach) and

@@ -1,10 +1,10 @@
 using Brawler.Engine.Animation;
 using Brawler.Game.Actors;
-using Brawler.Game.Content.Fighter;
+using Brawler.Game.Content.Roster;
 using Brawler.Game.States;
 using Brawler.Tests.Support;
 
-namespace Brawler.Tests.Game.Content.Fighter;
+namespace Brawler.Tests.Game.Content;
 
 /// <summary>Checks over the fighter's authored clips, state machine and template.</summary>
 [Collection("GameScene")]
