@@ -45,6 +45,9 @@ public sealed unsafe class RaylibAudioBackend : IAudioBackend, IDisposable
     /// <summary>Why the backend is silent, or null when it plays.</summary>
     public string? SilentReason { get; private set; }
 
+    /// <summary>A backend that never opened a device, as <see cref="Open"/> gives on a machine without one.</summary>
+    internal static RaylibAudioBackend WithoutDevice(string reason) => new() { SilentReason = reason };
+
     /// <summary>Opens the default playback device and its stream; never throws, falls back to silence.</summary>
     public static RaylibAudioBackend Open()
     {

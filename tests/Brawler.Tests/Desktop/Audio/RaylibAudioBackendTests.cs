@@ -7,16 +7,16 @@ namespace Brawler.Tests.Desktop.Audio;
 /// <summary>The desktop backend on a machine without a sound card: silent, no crash, playback time still moves.</summary>
 public sealed class RaylibAudioBackendTests
 {
+    // catches: a backend that reports a sound card it could not open, or one without a device that stops time
     [Fact]
     public void WithoutADeviceItStaysSilentAndPlaybackStillEnds()
     {
-        using RaylibAudioBackend backend = RaylibAudioBackend.Open();
-        if (backend.IsAudible)
-        {
-            // a machine with a sound card: only the no-device path is checked here
-            return;
-        }
+        using RaylibAudioBackend opened = RaylibAudioBackend.Open();
+        Assert.Equal(opened.IsAudible, opened.SilentReason is null);
 
+        // the no-device path, on every machine: the one opened here when there is no card, else one that never opened
+        using RaylibAudioBackend backend = opened.IsAudible ? RaylibAudioBackend.WithoutDevice("no audio device") : opened;
+        Assert.False(backend.IsAudible);
         Assert.NotNull(backend.SilentReason);
         var host = new TestHost();
         AudioSystem.Of(host.Scene).Backend = backend;

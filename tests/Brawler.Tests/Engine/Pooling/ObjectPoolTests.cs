@@ -48,6 +48,8 @@ public sealed class ObjectPoolTests
         Assert.Equal(1, host.Scene.Pool.BuiltCount);
     }
 
+    // catches: a delayed return counted in real time (at half speed it would come after 1 real second, not 2), or
+    // a stale delayed return taking back a later use of the instance
     [Fact]
     public void ReturnAfterDelayUsesScaledTimeAndIsDroppedIfReturnedEarlier()
     {
@@ -55,11 +57,13 @@ public sealed class ObjectPoolTests
         host.Step();
         Prefab coin = Coin();
         GameObject a = host.Scene.Pool.Take(coin, Vector3.Zero, Quaternion.Identity);
+        host.Scene.Time.TimeScale = 0.5f;
         host.Scene.Pool.Return(a, 1f);
-        host.Step(59);
+        host.Step(119);
         Assert.True(a.ActiveSelf);
         host.Step();
         Assert.False(a.ActiveSelf);
+        host.Scene.Time.TimeScale = 1f;
 
         GameObject b = host.Scene.Pool.Take(coin, Vector3.Zero, Quaternion.Identity);
         host.Scene.Pool.Return(b, 0.5f);

@@ -162,10 +162,23 @@ public sealed class ActorMovementTests : IDisposable
         Assert.False(Pc.agent.HasPath);
     }
 
+    // catches: the fall routine only logging the animator's velocity, not handing it to the fall body (at once, as a
+    // velocity change whatever the mass)
     [Fact]
-    public void FallRoutineLogsTheAnimatorVelocity()
+    public void FallRoutineGivesTheFallBodyTheAnimatorVelocity()
     {
+        // an attack's root motion moves the fighter: the animator has a velocity
+        Pc.animator!.SetBool("attack", true);
+        game.Step(8);
+        Vector3 v = Pc.animator.Velocity;
+        Assert.True(v.Length() > 0.1f, "animator velocity " + v);
+        Pc.rdFall!.IsKinematic = false;
+        Pc.rdFall.UseGravity = false;
+        Pc.rdFall.Mass = 5f;
+        Vector3 before = Pc.rdFall.Velocity;
+
         Pc.StartRoutine(Pc.CoFall());
-        Assert.Contains(game.Lines, l => l.Text.StartsWith("CoFall <", StringComparison.Ordinal));
+        Assert.True(Vector3.Distance(before + v, Pc.rdFall.Velocity) < 1e-4f, "fall body velocity " + Pc.rdFall.Velocity);
+        Assert.Contains(game.Lines, l => l.Text == "CoFall " + v);
     }
 }

@@ -130,6 +130,30 @@ public sealed class HitExchangeTests : IDisposable
         Assert.Equal(1, (int)game.Zone.killCount);
     }
 
+    // catches: the knock-out's steps out of order: the kill counted (and the mob unregistered) only after its coins
+    // drop, or the body handed to the ragdoll or the gauge credited before them
+    [Fact]
+    public void AKnockOutCountsTheKillBeforeItsCoinsAndThrowsTheBodyAndCreditsTheGaugeAfter()
+    {
+        MobControl mob = MobInReach();
+        mob.HPCur = 15;
+        var atCoins = new List<string>();
+        game.Zone.lootCoinTemplate = new Prefab("CoinProbe", scene =>
+        {
+            GameObject go = scene.CreateInactiveObject("CoinProbe");
+            go.AddComponent<EnableProbe>().Showing += () => atCoins.Add(
+                "kills " + (int)game.Zone.killCount + ", registered " + game.Zone.mobList.Contains(mob) +
+                ", ragdoll " + mob.ragdoll!.IsRagdollOn + ", gauge " + Pc.GetSprintTime());
+            return go;
+        });
+
+        Swing();
+        Assert.NotEmpty(atCoins);
+        Assert.Equal("kills 1, registered False, ragdoll False, gauge 0", atCoins[0]);
+        Assert.True(mob.ragdoll!.IsRagdollOn);
+        Assert.Equal(0.1f, Pc.GetSprintTime(), 5);
+    }
+
     // J = dir × clamp(impact, 350 | 200, 800) on the ragdoll's chest, applied right after the hand-over: one mob
     // knocked out by the blow, one already dead (a fall) and hit afterwards
     [Theory]
@@ -307,6 +331,13 @@ public sealed class HitExchangeTests : IDisposable
     static void AssertVelocity(Vector3 expected, Vector3 actual)
     {
         Assert.True(Vector3.Distance(expected, actual) < 0.02f * expected.Length(), "expected " + expected + ", got " + actual);
+    }
+
+    sealed class EnableProbe : Component
+    {
+        public event Action? Showing;
+
+        protected override void OnEnabled() => Showing?.Invoke();
     }
 
     sealed class TouchLog : Component, ITriggerEnterHandler

@@ -128,15 +128,26 @@ public sealed class MobControlTests : IDisposable
         Assert.False(mob.agent!.Enabled);
     }
 
+    // catches: a delay drawn outside its bounds, or not drawn at all (a constant inside the bounds would pass a
+    // bounds check alone)
     [Fact]
-    public void DecisionDelayStaysWithinItsBounds()
+    public void DecisionDelayIsDrawnAcrossItsBounds()
     {
         MobControl mob = game.SpawnMob(new Vector3(0f, 0f, 4f));
-        for (int i = 0; i < 200; i++)
+        float lo = float.MaxValue;
+        float hi = float.MinValue;
+        var seen = new HashSet<float>();
+        for (int i = 0; i < 400; i++)
         {
             float d = mob.GetDecisionDelay();
             Assert.InRange(d, 0.5f, 1.5f);
+            lo = MathF.Min(lo, d);
+            hi = MathF.Max(hi, d);
+            seen.Add(d);
         }
+
+        Assert.True(lo < 0.6f && hi > 1.4f, "drawn between " + lo + " and " + hi);
+        Assert.True(seen.Count > 300, seen.Count + " distinct delays");
     }
 
     [Fact]

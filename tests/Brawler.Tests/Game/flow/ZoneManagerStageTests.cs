@@ -251,6 +251,23 @@ public sealed class ZoneManagerStageTests
         Assert.True(game.Logged("Stage id 2 is used twice: 'Stage (2) again' was not registered."));
     }
 
+    // catches: a stage root that is inactive at start-up found and registered (only active roots are)
+    [Fact]
+    public void InactiveStageRootsAreNotRegistered()
+    {
+        using var game = new GameTestScene(
+        [
+            new("Stage (1)", 0x000000FF, [new SpawnerDefinition(1)]),
+            new("Stage (2)", 0x000000FF, [new SpawnerDefinition(1)]),
+            new("Stage (3)", 0x000000FF, [new SpawnerDefinition(1)]),
+        ]);
+        game.Scene.FindObjectByName("Stage (2)")!.SetActive(false);
+        game.Step();
+
+        Assert.Equal([1, 3], game.Zone.dicStageMan.Keys.Order());
+        Assert.False(game.Scene.FindObjectByName("Stage (2)")!.ActiveSelf);
+    }
+
     // catches: per-frame garbage in the running stage (the flow, the camera, the services' frame hooks), and errors
     [Fact]
     public void ARunningStageAllocatesNothingPerFrameAndLogsNoError()
