@@ -94,10 +94,8 @@ public sealed class ActorSeparationTests : IDisposable
         }
 
         Round();
-        long before = GC.GetAllocatedBytesForCurrentThread();
         int pushes = separation.Pushes;
-        Round();
+        SteadyAllocation.AssertNone(Round);
         Assert.True(separation.Pushes > pushes);
-        Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
     }
 }
