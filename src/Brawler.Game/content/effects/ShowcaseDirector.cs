@@ -119,6 +119,14 @@ public sealed class ShowcaseDirector : Component
             yield break;
         }
 
+        if (moment == "win-pose")
+        {
+            // the victory clip and its close-up alone, without ending the stage (no result panel in front)
+            yield return Wait.Until(() => Time.Time >= FirstBlow);
+            zone.playerControl?.animator?.SetTrigger("win");
+            yield break;
+        }
+
         if (moment == "defeat")
         {
             yield return Wait.Until(() => Time.Time >= FirstBlow);

@@ -76,4 +76,28 @@ public sealed class ActorSeparationTests : IDisposable
         Assert.Equal(0, separation.Pushes);
         Assert.True(Vector3.Distance(at, mob.Transform.Position) < 1e-3f);
     }
+
+    // catches: garbage per push (the bench's crowd presses on the fighter every frame)
+    [Fact]
+    public void PushingAllocatesNothing()
+    {
+        MobControl mob = fx.SpawnMob(new Vector3(0f, 0f, 2f));
+        Lunge lunge = mob.GameObject.AddComponent<Lunge>();
+        void Round()
+        {
+            for (int i = 0; i < 20; i++)
+            {
+                mob.SetPos(new Vector3(0.3f * (i % 3 - 1), 0f, 1.2f), mob.Transform.Rotation);
+                lunge.Step = new Vector3(0f, 0f, -0.15f);
+                fx.Step(6);
+            }
+        }
+
+        Round();
+        long before = GC.GetAllocatedBytesForCurrentThread();
+        int pushes = separation.Pushes;
+        Round();
+        Assert.True(separation.Pushes > pushes);
+        Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
+    }
 }
