@@ -63,6 +63,16 @@ public sealed class StageCatalogTests(AuthoredSceneFixture fixture) : IClassFixt
         }
     }
 
+    // catches: a stage where a mob waits where the fighter cannot get to it, or out of his sight where he cannot
+    // walk straight to it when they first meet (the stage stalls with mobs left, as stage 12 once did)
+    [Theory]
+    [MemberData(nameof(Ids))]
+    public void EveryMobOfEveryStageIsReachedAndSeesTheFighterOrIsWalkedTo(int id)
+    {
+        IReadOnlyList<string> faults = StageReach.Check(fixture.Game.Stage(id));
+        Assert.True(faults.Count == 0, string.Join("\n", faults));
+    }
+
     // catches: a set with a gap or too few stages, a spawner type or the traps left out, a boss missing from a tenth stage
     [Fact]
     public void TheSetNumbersThirtyStagesAndUsesEverySpawnerTypeTrapsAndBosses()
