@@ -70,7 +70,7 @@ public sealed class KillTests(ITestOutputHelper output)
     /// </summary>
     static (int Durable, int Fresh, string How) RunAndKill(string dir, int seed, bool onStage, int ticks, List<int> held, int saved)
     {
-        var start = new ProcessStartInfo(DotnetHost())
+        var start = new ProcessStartInfo(DotnetHost.Path)
         {
             RedirectStandardOutput = true,
             RedirectStandardError = true,
@@ -150,16 +150,4 @@ public sealed class KillTests(ITestOutputHelper output)
     }
 
     static int SavedStage(string dir, int run) => SavedGame.LoadedStage(dir, "run " + run + ": ");
-
-    static string DotnetHost()
-    {
-        string? host = Environment.GetEnvironmentVariable("DOTNET_HOST_PATH");
-        if (!string.IsNullOrEmpty(host) && File.Exists(host))
-        {
-            return host;
-        }
-
-        string? self = Environment.ProcessPath;
-        return self is not null && Path.GetFileNameWithoutExtension(self) == "dotnet" ? self : "dotnet";
-    }
 }
