@@ -4,12 +4,14 @@ using System.Text;
 using Brawler.Engine.Scene;
 using Brawler.Engine.Services;
 using Brawler.Engine.Timing;
+using Brawler.Game.Content.Audio;
 using Brawler.Game.Content.Bench;
 
 namespace Brawler.Desktop.Launch;
 
 /// <summary>
-/// --bench: the stress scene headless, warmed up until its crowd is complete and the code is compiled for speed, then
+/// --bench: the stress scene headless, warmed up until its crowd is complete, its sounds are made and the code is
+/// compiled for speed, then
 /// <see cref="MeasuredFrames"/> frames of 1/60 s measured one by one. The last line printed is one JSON object:
 /// <c>{"frames":3600,"simulation":{"median_ms":..,"p99_ms":..},"update":{..},"animation":{..},"physics":{..},
 /// "navigation":{..},"allocated_bytes_per_frame":..,"gen0_collections":..,"peak_working_set_mb":..}</c>.
@@ -46,7 +48,8 @@ internal static class BenchRun
             long warmStart = Stopwatch.GetTimestamp();
             int warm = 0;
             while (warm < MaxWarmUpFrames
-                && (warm < MinWarmUpFrames || !director.Loaded || Stopwatch.GetElapsedTime(warmStart).TotalSeconds < MinWarmUpSeconds))
+                && (warm < MinWarmUpFrames || !director.Loaded || !GameAudio.Shared.IsComplete
+                    || Stopwatch.GetElapsedTime(warmStart).TotalSeconds < MinWarmUpSeconds))
             {
                 host.Step();
                 stats?.Frame(scene, 0, 0, 0);
@@ -83,13 +86,15 @@ internal static class BenchRun
             }
 
             int collections = GC.CollectionCount(0) - gen0;
+
             stats?.Finish(scene);
             scene.NotifyApplicationQuitting();
             using Process self = Process.GetCurrentProcess();
             double peakMb = self.PeakWorkingSet64 / 1048576.0;
 
             output.WriteLine("bench: " + director.LiveMobs + " mobs, " + director.CoinsOut + " coins out, " + warm
-                + " warm-up frames, " + measured + " measured frames, " + scene.ObjectCount + " live objects");
+                + " warm-up frames, " + measured + " measured frames, " + scene.ObjectCount + " live objects, "
+                + allocated.ToString(CultureInfo.InvariantCulture) + " bytes allocated in all");
             var json = new StringBuilder(256);
             json.Append("{\"frames\":").Append(measured);
             Figure(json, "simulation", simulation);

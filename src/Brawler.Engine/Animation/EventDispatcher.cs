@@ -4,7 +4,8 @@ namespace Brawler.Engine.Animation;
 
 /// <summary>
 /// Delivers animation events to the components of one object. Methods are looked up once per component type and
-/// bound to the instances when the object's components change, so delivering an event allocates nothing.
+/// bound to the instances when the dispatcher is made and again when the object's components change, so delivering an
+/// event allocates nothing.
 /// </summary>
 internal sealed class EventDispatcher
 {
@@ -23,6 +24,8 @@ internal sealed class EventDispatcher
         this.names = names.ToArray();
         targets = new EventTarget[this.names.Length][];
         warned = new bool[this.names.Length];
+        // bound now, not at the first event: a mob's first swing may come long after it joined, in the middle of play
+        Bind(owner.Components);
     }
 
     /// <summary>Calls the receivers of event-name slot <paramref name="nameId"/>; warns once per name when nobody takes it.</summary>

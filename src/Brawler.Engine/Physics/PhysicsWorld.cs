@@ -128,6 +128,7 @@ public sealed class PhysicsWorld : IFrameSystem, IDisposable
             bodies[i].PreStep(dt);
         }
 
+        StepScratch.Reserve();
         world.Step(dt, false);
 
         // parents before children: the list is kept in depth order

@@ -88,6 +88,39 @@ public sealed class ObjectPool
         return go;
     }
 
+    /// <summary>
+    /// Grows the template's instances to at least <paramref name="count"/> now, so that taking that many later builds
+    /// nothing: each new instance is taken and returned at once (its created, enabled and disabled hooks run then),
+    /// and the pool's own lists are sized for them. Returns the number of instances built.
+    /// </summary>
+    public int Prewarm(Prefab prefab, int count)
+    {
+        ArgumentNullException.ThrowIfNull(prefab);
+        int built = 0;
+        var fresh = new List<GameObject>();
+        while (Built(prefab) < count)
+        {
+            fresh.Add(Take(prefab));
+            built++;
+        }
+
+        if (buckets.TryGetValue(prefab, out Bucket? bucket))
+        {
+            bucket.Free.EnsureCapacity(count);
+        }
+
+        entries.EnsureCapacity(entries.Count + count);
+        delayed.EnsureCapacity(Math.Max(delayed.Capacity, TakenCount + count));
+        for (int i = 0; i < fresh.Count; i++)
+        {
+            Return(fresh[i]);
+        }
+
+        return built;
+    }
+
+    int Built(Prefab prefab) => buckets.TryGetValue(prefab, out Bucket? b) ? b.Built : 0;
+
     /// <summary>True when <paramref name="go"/> came from the pool and is currently taken.</summary>
     public bool IsTaken(GameObject go) => entries.TryGetValue(go, out Entry? e) && e.Taken;
 

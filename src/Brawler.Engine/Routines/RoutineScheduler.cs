@@ -12,8 +12,11 @@ public sealed class RoutineScheduler
     const double Epsilon = 1e-6;
 
     readonly Scene.Scene scene;
-    readonly List<Routine> running = new();
-    readonly Stack<Routine> spare = new();
+    // sized for a crowded stage (every coin in flight and every actor's windows at once), so the lists do not grow in play
+    const int ExpectedRoutines = 1024;
+
+    readonly List<Routine> running = new(ExpectedRoutines);
+    readonly Stack<Routine> spare = new(ExpectedRoutines);
 
     internal RoutineScheduler(Scene.Scene scene) => this.scene = scene;
 
@@ -83,6 +86,18 @@ public sealed class RoutineScheduler
         reuse.Reuse(owner);
         Run(reuse, body);
         return reuse;
+    }
+
+    /// <summary>
+    /// An ended record of <paramref name="owner"/> for <see cref="Start(Component, IEnumerator{object?}, Routine?)"/> to
+    /// start in, with the owner's list of routines made too: a component that makes it ahead starts even its first
+    /// routine without allocating.
+    /// </summary>
+    public Routine CreateEnded(Component owner)
+    {
+        ArgumentNullException.ThrowIfNull(owner);
+        owner.OwnedRoutines ??= new List<Routine>(2);
+        return new Routine(owner) { IsDone = true };
     }
 
     bool CanStart(Component owner, IEnumerator<object?> body)

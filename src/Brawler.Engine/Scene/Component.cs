@@ -147,6 +147,12 @@ public abstract class Component
     public Routine StartRoutine(IEnumerator<object?> body, Routine? reuse) => GameObject.Scene.Routines.Start(this, body, reuse);
 
     /// <summary>
+    /// An ended routine record for <see cref="StartRoutine(IEnumerator{object?}, Routine?)"/> to reuse, made ahead (when
+    /// the component is created) so that the first start allocates nothing either.
+    /// </summary>
+    public Routine CreateRoutineRecord() => GameObject.Scene.Routines.CreateEnded(this);
+
+    /// <summary>
     /// Starts a routine exactly as <see cref="StartRoutine(IEnumerator{object?})"/> does, without a handle to stop it by (it stops with its
     /// object and with <see cref="StopAllRoutines"/>). Its record is reused, so a frequent routine whose body is reused
     /// too starts without allocating.

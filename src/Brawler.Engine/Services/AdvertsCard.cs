@@ -37,6 +37,7 @@ public sealed class AdvertsCard : Component
     UIButton close = null!;
     UIRect pulse = null!;
     UIText caption = null!;
+    UIText title = null!;
     readonly UIRect[] bubbles = new UIRect[5];
     readonly UIText[] sparkles = new UIText[4];
 
@@ -86,8 +87,8 @@ public sealed class AdvertsCard : Component
         UIFactory.Text(UIFactory.Stretch(badge.Transform, "adBadgeText"), "AD", 40f, Ink);
 
         UIRect title = UIFactory.Rect(video.Transform, "adTitle", UIAnchor.Center, UIAnchor.Center, new Vector2(0f, -120f), new Vector2(800f, 200f));
-        UIText t = UIFactory.Text(title, "Rewarded video", 88f, Color.White);
-        t.ShadowColor = new Color(0f, 0f, 0f, 0.35f);
+        this.title = UIFactory.Text(title, "Rewarded video", 88f, Color.White);
+        this.title.ShadowColor = new Color(0f, 0f, 0f, 0.35f);
         UIRect sub = UIFactory.Rect(video.Transform, "adCaption", UIAnchor.Center, UIAnchor.Center, new Vector2(0f, -290f), new Vector2(800f, 140f));
         caption = UIFactory.Text(sub, WatchCaption, 48f, new Color(1f, 1f, 1f, 0.85f));
         caption.Wrap = true;
@@ -177,6 +178,7 @@ public sealed class AdvertsCard : Component
         ring.GameObject.SetActive(!closable);
         count.SetNumber((long)MathF.Ceiling(service.Remaining));
         caption.Text = skipping ? SkippedCaption : canClose ? EarnedCaption : WatchCaption;
+        title.Text = skipping ? "Video advert" : "Rewarded video";
         float t = service.Elapsed;
         float beat = 1f + 0.05f * MathF.Sin(t * 6f);
         pulse.LocalScale = new Vector2(beat, beat);

@@ -56,10 +56,18 @@ public class ColAttack : Component
             18 => eColAttackType.Mob,
             _ => eColAttackType.Common,
         };
+
+        // made with the volume: an actor's first swing may come in the middle of play
+        body = new WindowBody(this);
+        record = CreateRoutineRecord();
     }
 
     /// <summary>Switches the volume off; the actor calls it for every volume it collects at spawn.</summary>
-    public void Init() => Deactivate();
+    public void Init()
+    {
+        Window();
+        Deactivate();
+    }
 
     /// <summary>Opens a window of <see cref="colTime"/> seconds; activating again inside a window restarts it without a new touch.</summary>
     public void Activate()

@@ -34,6 +34,7 @@ public sealed class LootItem : Component
     {
         rd = GetComponent<Rigidbody>();
         col = GetComponent<Collider>();
+        pickUp = new PickUp(this);
     }
 
     /// <summary>Launch speed for a hit's impact: impact / 80 within 3 to 10.</summary>

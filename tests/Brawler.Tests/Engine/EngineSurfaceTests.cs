@@ -120,6 +120,54 @@ public sealed class EngineSurfaceTests
         Assert.True(leaks.Count == 0, string.Join("\n", leaks.Distinct()));
     }
 
+    // catches: the physics library used outside the physics wrapper (a field, a parameter or a return value of a
+    // Jitter2 type in another engine folder, as the ragdoll's joints once had)
+    [Fact]
+    public void OnlyThePhysicsWrapperHoldsPhysicsLibraryTypes()
+    {
+        const BindingFlags All = BindingFlags.Public | BindingFlags.NonPublic | BindingFlags.Instance | BindingFlags.Static | BindingFlags.DeclaredOnly;
+        var found = new List<string>();
+        foreach (Type t in Engine.GetTypes())
+        {
+            if ((t.Namespace ?? string.Empty).StartsWith("Brawler.Engine.Physics", StringComparison.Ordinal))
+            {
+                continue;
+            }
+
+            var used = new List<(string, Type)>();
+            foreach (FieldInfo f in t.GetFields(All))
+            {
+                used.Add((f.Name, f.FieldType));
+            }
+
+            foreach (MethodBase m in t.GetMethods(All).Cast<MethodBase>().Concat(t.GetConstructors(All)))
+            {
+                if (m is MethodInfo mi)
+                {
+                    used.Add((m.Name, mi.ReturnType));
+                }
+
+                foreach (ParameterInfo pi in m.GetParameters())
+                {
+                    used.Add((m.Name, pi.ParameterType));
+                }
+            }
+
+            foreach ((string member, Type type) in used)
+            {
+                foreach (Type part in Parts(type))
+                {
+                    if ((part.Namespace ?? string.Empty).StartsWith("Jitter2", StringComparison.Ordinal))
+                    {
+                        found.Add(t.FullName + "." + member + ": " + part.FullName);
+                    }
+                }
+            }
+        }
+
+        Assert.True(found.Count == 0, string.Join("\n", found.Distinct()));
+    }
+
     // catches: a name of the game's things (its mobs, fighters, coins, stages, adverts' placements, palettes)
     // in the engine's public types and members, where only mechanisms belong
     [Fact]

@@ -1,6 +1,7 @@
 using Brawler.Desktop.Hosting;
 using Brawler.Desktop.Launch;
 using Brawler.Engine.Scene;
+using Brawler.Engine.Services;
 using Brawler.Game;
 using Brawler.Game.Data;
 
@@ -9,7 +10,8 @@ namespace Brawler.Tests.Support;
 /// <summary>
 /// The game as a child process for the kill test (<c>dotnet Brawler.Tests.dll game-child [game options]</c>): the
 /// game's own command line and headless run, plus a line on standard output for every second of game time ("t N")
-/// and for every change of the stage held in memory ("stage N"), so the parent can pick its moment to kill.
+/// and for every change of the stage held in memory ("stage N", then "saved N" once that change is on disk), so the
+/// parent can pick its moment to kill and knows what the save must hold.
 /// </summary>
 public static class GameChild
 {
@@ -49,6 +51,11 @@ public static class GameChild
             {
                 stage = now;
                 Console.Out.WriteLine("stage " + now);
+                // the parent's proof that the stage is on disk: from here on a kill must not lose it
+                if (now > 0 && PlatformServices.Of(Scene).Prefs.Flush())
+                {
+                    Console.Out.WriteLine("saved " + now);
+                }
             }
         }
     }

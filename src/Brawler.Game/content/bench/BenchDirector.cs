@@ -19,10 +19,12 @@ public sealed class BenchDirector : Component
 {
     const int Standing = 1_000_000;
     const int SpawnsPerFrame = 6;
+    const int CoinBurst = 10;
 
     public BenchLoad load = BenchLoad.Full;
 
-    readonly List<PoolCount> counts = new();
+    // room for every template the game pools
+    readonly List<PoolCount> counts = new(64);
     readonly List<Spawner> spawners = new();
     float effectDebt;
     bool started;
@@ -79,7 +81,43 @@ public sealed class BenchDirector : Component
         TopUpMobs(pc, mobs.Count);
         TopUpCoins(zone, mobs);
         PlayEffects(zone, mobs);
-        Loaded = LiveMobs >= load.Mobs && CoinsOut >= load.Coins;
+        bool loaded = LiveMobs >= load.Mobs && CoinsOut >= load.Coins;
+        if (loaded && !Loaded)
+        {
+            Prewarm(zone);
+        }
+
+        Loaded = loaded;
+    }
+
+    /// <summary>
+    /// The crowd is complete: the pools grow now to what the load can ever hold at once (a burst of coins over the
+    /// target, the effects of a second and a half, the coin sounds of a second), not in the middle of the measured
+    /// frames.
+    /// </summary>
+    void Prewarm(ZoneManager zone)
+    {
+        ObjectPool pool = Scene.Pool;
+        if (zone.lootCoinTemplate is { } coin)
+        {
+            pool.Prewarm(coin, load.Coins + 2 * CoinBurst);
+        }
+
+        if (zone.hitEffect is { } effect)
+        {
+            pool.Prewarm(effect, load.EffectsPerSecond * 3 / 2 + 1);
+        }
+
+        // each sounds for a second: a burst's as it goes out, a coin's as it arrives
+        if (zone.sfxCoinBurst is { } burst)
+        {
+            pool.Prewarm(burst, load.Coins / CoinBurst + 2);
+        }
+
+        if (zone.sfxCoinLoot is { } loot)
+        {
+            pool.Prewarm(loot, load.Coins + 2 * CoinBurst);
+        }
     }
 
     void TopUpMobs(PlayerControl pc, int live)
@@ -128,8 +166,8 @@ public sealed class BenchDirector : Component
         int bursts = 0;
         while (CoinsOut < load.Coins && bursts < 3)
         {
-            zone.SpawnLootCoin(mobs[Random.Range(0, mobs.Count)].Transform, 10, 5f);
-            CoinsOut += 10;
+            zone.SpawnLootCoin(mobs[Random.Range(0, mobs.Count)].Transform, CoinBurst, 5f);
+            CoinsOut += CoinBurst;
             bursts++;
         }
     }

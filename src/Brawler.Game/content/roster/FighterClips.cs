@@ -77,17 +77,18 @@ public static class FighterClips
     /// <summary>A full run, the high end of the run blend.</summary>
     public static AnimationClip Run { get; } = Stride("Run", 0.56f, lift: 1f, lean: 12f);
 
-    /// <summary>A shoulder charge: 4 m in a quarter of a second, the hit early, recovery at the end.</summary>
+    /// <summary>A lunging charge, lead fist and shoulder first: 4 m in a quarter of a second, the hit early, recovery at the end.</summary>
     public static AnimationClip Dash { get; } = Attack(new ClipBuilder("Dash", 0.5f, Skeleton)
             .Key(0f, Guard)
+            // a long, low lunge: front knee deep, back leg driven out straight, the lead fist and shoulder first
             .Key(0.06f, KeyEase.Out, k => k
-                .Move(Hips, 0f, -0.12f, 0f).Rot(Spine, 18f, -20f).Rot(Chest, 22f, -24f).Rot(Head, -30f, 20f)
-                .Rot(UpperLegL, -55f).Rot(LowerLegL, 40f).Rot(UpperLegR, 40f).Rot(LowerLegR, 30f).Rot(FootR, 30f)
-                .Rot(UpperArmL, -70f, 0f, -30f).Rot(LowerArmL, -100f).Rot(UpperArmR, 20f, 0f, 20f).Rot(LowerArmR, -90f))
+                .Move(Hips, 0f, -0.22f, 0.08f).Rot(Spine, 28f, -22f).Rot(Chest, 26f, -26f).Rot(Head, -42f, 22f)
+                .Rot(UpperLegL, -72f).Rot(LowerLegL, 72f).Rot(FootL, -10f).Rot(UpperLegR, 52f).Rot(LowerLegR, 12f).Rot(FootR, 36f)
+                .Rot(UpperArmL, -96f, 0f, -24f).Rot(LowerArmL, -24f).Rot(UpperArmR, 46f, 0f, 22f).Rot(LowerArmR, -64f))
             .Key(0.3f, k => k
-                .Move(Hips, 0f, -0.1f, 0f).Rot(Spine, 14f, -16f).Rot(Chest, 16f, -18f).Rot(Head, -24f, 16f)
-                .Rot(UpperLegL, -30f).Rot(LowerLegL, 30f).Rot(UpperLegR, 20f).Rot(LowerLegR, 40f).Rot(FootR, 20f)
-                .Rot(UpperArmL, -75f, 0f, -28f).Rot(LowerArmL, -95f).Rot(UpperArmR, 10f, 0f, 20f).Rot(LowerArmR, -90f))
+                .Move(Hips, 0f, -0.18f, 0.06f).Rot(Spine, 22f, -18f).Rot(Chest, 20f, -20f).Rot(Head, -34f, 18f)
+                .Rot(UpperLegL, -58f).Rot(LowerLegL, 62f).Rot(UpperLegR, 40f).Rot(LowerLegR, 20f).Rot(FootR, 28f)
+                .Rot(UpperArmL, -88f, 0f, -24f).Rot(LowerArmL, -36f).Rot(UpperArmR, 36f, 0f, 20f).Rot(LowerArmR, -70f))
             .Key(0.5f, Guard)
             .Root(0.26f, 4f, KeyEase.Out)
             .Root(0.5f, 4.3f, KeyEase.InOut),

@@ -47,7 +47,7 @@ public sealed class PrefsCrashTests
 
     static int RunAndKill(string dir, int waitFor)
     {
-        var start = new ProcessStartInfo(DotnetHost())
+        var start = new ProcessStartInfo(DotnetHost.Path)
         {
             RedirectStandardOutput = true,
             RedirectStandardError = true,
@@ -87,18 +87,6 @@ public sealed class PrefsCrashTests
         }
 
         return acknowledged;
-    }
-
-    static string DotnetHost()
-    {
-        string? host = Environment.GetEnvironmentVariable("DOTNET_HOST_PATH");
-        if (!string.IsNullOrEmpty(host) && File.Exists(host))
-        {
-            return host;
-        }
-
-        string? self = Environment.ProcessPath;
-        return self is not null && Path.GetFileNameWithoutExtension(self) == "dotnet" ? self : "dotnet";
     }
 
     static bool Matches(ProtectedPrefs prefs, string key, int k, int round) => (k % 4) switch

@@ -129,4 +129,26 @@ public sealed class ObjectPoolTests
 
         _ = Journal;
     }
+
+    // catches: a prewarm that leaves instances taken, or one that builds again what the pool already holds
+    [Fact]
+    public void PrewarmBuildsUpToTheCountOnceAndLeavesEverythingFree()
+    {
+        var host = new TestHost();
+        Prefab coin = Coin();
+        GameObject first = host.Scene.Pool.Take(coin);
+
+        Assert.Equal(4, host.Scene.Pool.Prewarm(coin, 5));
+        Assert.Equal(0, host.Scene.Pool.Prewarm(coin, 3));
+        Assert.Equal(5, host.Scene.Pool.BuiltCount);
+        Assert.Equal(1, host.Scene.Pool.TakenCount);
+        Assert.True(first.ActiveInHierarchy);
+
+        for (int i = 0; i < 4; i++)
+        {
+            host.Scene.Pool.Take(coin);
+        }
+
+        Assert.Equal(5, host.Scene.Pool.BuiltCount);
+    }
 }

@@ -10,9 +10,10 @@ namespace Brawler.Tests.Game.Automation;
 /// Kills the game process at random moments of autoplay, over and over on one data folder, and checks after every
 /// kill that the save loads and holds progress no older than the last stage the game had completed. Each run goes on
 /// from the save the last one left. Half the kills land on a second tick of play, half right after a won stage is
-/// closed, while the new stage's save is still being written (the store writes behind, about a millisecond): such a
-/// kill may lose that one write, so the save then holds the stage before, never anything older. A stage closed two
-/// seconds of play before the kill must be in the save. CI size: 12 kills; BRAWLER_SOAK=full: 200.
+/// closed, while the new stage's save is still being written (the store writes behind): such a kill may lose that one
+/// write, so the save then holds the stage before, never anything older. A stage the game reported on disk before the
+/// kill must be in the save (no guess at how long a write takes on a busy machine). CI size: 12 kills;
+/// BRAWLER_SOAK=full: 200.
 /// </summary>
 public sealed class KillTests(ITestOutputHelper output)
 {
@@ -65,12 +66,12 @@ public sealed class KillTests(ITestOutputHelper output)
 
     /// <summary>
     /// Runs the game from the folder and kills it; every change of the stage it holds is added to <paramref name="held"/>
-    /// (which ends at the saved stage, index <paramref name="saved"/>). Returns the index of the newest stage held two
-    /// seconds of play before the kill, and of the newest at the kill.
+    /// (which ends at the saved stage, index <paramref name="saved"/>). Returns the index of the newest stage the game
+    /// reported on disk before the kill, and of the newest it held at the kill.
     /// </summary>
     static (int Durable, int Fresh, string How) RunAndKill(string dir, int seed, bool onStage, int ticks, List<int> held, int saved)
     {
-        var start = new ProcessStartInfo(DotnetHost())
+        var start = new ProcessStartInfo(DotnetHost.Path)
         {
             RedirectStandardOutput = true,
             RedirectStandardError = true,
@@ -83,7 +84,8 @@ public sealed class KillTests(ITestOutputHelper output)
         }
 
         using Process child = Process.Start(start)!;
-        var changedAt = new List<(int Index, int Tick)>();
+        int durable = saved;
+        int fresh = saved;
         int seen = 0;
         string how = "tick";
         bool loaded = false;
@@ -115,12 +117,18 @@ public sealed class KillTests(ITestOutputHelper output)
 
                     // a later one was saved by closing a won stage (after the last stage, stage 1 again)
                     held.Add(stage);
-                    changedAt.Add((held.Count - 1, seen));
+                    fresh = held.Count - 1;
                     if (onStage)
                     {
                         how = "stage";
                         break;
                     }
+                }
+                else if (line.StartsWith("saved ", StringComparison.Ordinal))
+                {
+                    int stage = int.Parse(line.AsSpan(6), CultureInfo.InvariantCulture);
+                    Assert.True(stage == held[fresh], "the game reported stage " + stage + " on disk while it held " + held[fresh]);
+                    durable = fresh;
                 }
                 else if (++seen >= (onStage ? 600 : ticks))
                 {
@@ -135,31 +143,8 @@ public sealed class KillTests(ITestOutputHelper output)
             child.WaitForExit();
         }
 
-        int durable = saved;
-        int fresh = saved;
-        foreach ((int index, int tick) in changedAt)
-        {
-            fresh = Math.Max(fresh, index);
-            if (tick <= seen - 2)
-            {
-                durable = Math.Max(durable, index);
-            }
-        }
-
         return (durable, fresh, how);
     }
 
     static int SavedStage(string dir, int run) => SavedGame.LoadedStage(dir, "run " + run + ": ");
-
-    static string DotnetHost()
-    {
-        string? host = Environment.GetEnvironmentVariable("DOTNET_HOST_PATH");
-        if (!string.IsNullOrEmpty(host) && File.Exists(host))
-        {
-            return host;
-        }
-
-        string? self = Environment.ProcessPath;
-        return self is not null && Path.GetFileNameWithoutExtension(self) == "dotnet" ? self : "dotnet";
-    }
 }

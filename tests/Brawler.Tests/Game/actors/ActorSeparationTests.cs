@@ -94,10 +94,41 @@ public sealed class ActorSeparationTests : IDisposable
         }
 
         Round();
-        long before = GC.GetAllocatedBytesForCurrentThread();
         int pushes = separation.Pushes;
-        Round();
+        SteadyAllocation.AssertNone(Round);
         Assert.True(separation.Pushes > pushes);
-        Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
+    }
+
+    // a hit reaction's slide: the mob's body put back on its own slow path every frame, whatever pushed it
+    sealed class Slide : Component
+    {
+        public Vector3 At;
+
+        protected override void OnUpdate()
+        {
+            At += new Vector3(0f, 0f, 0.03f);
+            GetComponent<MobControl>()!.MovePosition(At, false);
+        }
+    }
+
+    // catches: a dash that carries the fighter through a mob ahead of him, also one whose hit slide keeps putting it
+    // back in his way
+    [Fact]
+    public void ADashStopsAtAMobAheadInsteadOfPassingThroughIt()
+    {
+        MobControl mob = fx.SpawnMob(new Vector3(0f, 0f, 2.2f));
+        mob.HPCur = 100000;
+        mob.GameObject.AddComponent<Slide>().At = mob.Transform.Position;
+        float reach = fx.Pc.scaledRadius + mob.scaledRadius;
+        fx.FillGauge();
+        fx.Pc.SpecialDash();
+        for (int frame = 0; frame < 40; frame++)
+        {
+            fx.Step();
+            Assert.True(Gap(mob) >= reach - 0.01f, "frame " + frame + ": gap " + Gap(mob));
+            Assert.True(mob.Transform.Position.Z > fx.Pc.Transform.Position.Z, "frame " + frame + ": the mob is behind him");
+        }
+
+        Assert.True(fx.Pc.Transform.Position.Z > 1f, "the dash went on up to the mob: " + fx.Pc.Transform.Position);
     }
 }

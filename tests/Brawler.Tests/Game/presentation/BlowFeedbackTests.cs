@@ -1,6 +1,5 @@
 using System.Numerics;
 using Brawler.Engine.Animation;
-using Brawler.Engine.Pooling;
 using Brawler.Engine.Scene;
 using Brawler.Engine.UI;
 using Brawler.Game.Actors;
@@ -44,12 +43,7 @@ public sealed class BlowFeedbackTests : IDisposable
 
     static void Blow(MobControl mob, ColAttack weapon) => mob.GetComponentInChildren<ColHit>()!.OnTriggerEnter(weapon.col!);
 
-    int Taken(string template)
-    {
-        var counts = new List<PoolCount>();
-        game.Scene.Pool.GetCounts(counts);
-        return counts.Find(c => c.Name == template).Taken;
-    }
+    int Taken(string template) => BurstProbe.Taken(game.Host, template);
 
     // catches: a hit pause made by slowing the game clock (every timing of the fight would stretch), one that never
     // ends, or one that does not hold the attacker's pose
@@ -145,9 +139,10 @@ public sealed class BlowFeedbackTests : IDisposable
 
         Round(40);
         game.StepSeconds(3);
-        long before = GC.GetAllocatedBytesForCurrentThread();
-        Round(40);
-        game.StepSeconds(3);
-        Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
+        SteadyAllocation.AssertNone(() =>
+        {
+            Round(40);
+            game.StepSeconds(3);
+        });
     }
 }

@@ -33,6 +33,26 @@ public sealed class PlayerCameraCallTests : IDisposable
         game.Drag(new Vector2(0f, 199f));
     }
 
+    void StartCombo()
+    {
+        Pc.AttackComboStart();
+        game.StepUntilState("Combo1", 3);
+    }
+
+    void StartDash()
+    {
+        game.FillGauge();
+        game.Step();
+        Pc.SpecialDash();
+        game.StepUntilState("Dash", 3);
+    }
+
+    void StartFinisher()
+    {
+        Pc.animator!.Play("Finisher");
+        game.StepUntilState("Finisher", 3);
+    }
+
     void AssertOffset(float rate) =>
         Assert.True(Vector3.Distance(Rest * rate, game.Camera.FollowOffset) < 0.01f,
             "offset " + game.Camera.FollowOffset + ", expected " + (Rest * rate));
@@ -54,15 +74,13 @@ public sealed class PlayerCameraCallTests : IDisposable
         {
             case "combo entered":
                 // a slight push in, over 0.1 s
-                Pc.AttackComboStart();
-                game.StepUntilState("Combo1", 3);
+                StartCombo();
                 Seconds(0.1f);
                 AssertOffset(0.8f);
                 break;
             case "combo handed over":
                 // cancelled at once into running (which has no zoom): the ease back outlasts the push in
-                Pc.AttackComboStart();
-                game.StepUntilState("Combo1", 3);
+                StartCombo();
                 PushOut();
                 game.StepUntilState("Move", 3);
                 Seconds(0.7f);
@@ -81,19 +99,13 @@ public sealed class PlayerCameraCallTests : IDisposable
                 AssertOffset(0.95f);
                 break;
             case "dash entered":
-                game.FillGauge();
-                game.Step();
-                Pc.SpecialDash();
-                game.StepUntilState("Dash", 3);
+                StartDash();
                 Seconds(0.3f);
                 AssertOffset(1.2f);
                 break;
             case "dash handed over":
                 // the double attack pulls out over 0.3 s; the dash's ease back (0.7 s) goes on after it
-                game.FillGauge();
-                game.Step();
-                Pc.SpecialDash();
-                game.StepUntilState("Dash", 3);
+                StartDash();
                 game.Host.RunUntil(() => Pc.curAniEvent >= eAnimationEvent.Hitend, 60, "the dash's hit-end");
                 game.Tap();
                 game.StepUntilState("Double", 3);
@@ -103,14 +115,12 @@ public sealed class PlayerCameraCallTests : IDisposable
                 Assert.True(game.Camera.FollowOffset.Length() < pulled.Length() - 0.05f, "the dash's ease back stopped with the pull-out");
                 break;
             case "special entered":
-                Pc.animator!.Play("Finisher");
-                game.StepUntilState("Finisher", 3);
+                StartFinisher();
                 Seconds(0.3f);
                 AssertOffset(1.3f);
                 break;
             case "special handed over":
-                Pc.animator!.Play("Finisher");
-                game.StepUntilState("Finisher", 3);
+                StartFinisher();
                 game.Host.RunUntil(() => Pc.curAniEvent >= eAnimationEvent.Hitend, 60, "the finisher's hit-end");
                 PushOut();
                 game.StepUntilState("Move", 3);

@@ -1,0 +1,11 @@
+using Brawler.Engine.Physics;
+
+namespace Brawler.Tests.Engine.Physics;
+
+public sealed class StepScratchTests
+{
+    // catches: a physics library update that renamed its search lists, leaving the reservation silently doing nothing
+    // (steps would allocate again the first time a big pile splits)
+    [Fact]
+    public void EveryListOfTheLibraryIsFound() => Assert.Equal(5, StepScratch.Found);
+}
