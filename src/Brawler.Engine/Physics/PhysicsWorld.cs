@@ -52,6 +52,7 @@ public sealed class PhysicsWorld : IFrameSystem, IDisposable
         world.NarrowPhaseFilter = new DepenetrationFilter(FixedStep / Substeps);
         binder = new ColliderBinder(this, triggers);
         rays = new RayQueries(world.DynamicTree);
+        StepScratch.Reserve(world);
     }
 
     /// <summary>Which layers touch which (contacts and triggers). Every pair collides until switched off.</summary>

@@ -1,5 +1,6 @@
 using System.Collections;
 using System.Reflection;
+using Jitter2;
 using Jitter2.Collision;
 using Jitter2.Dynamics;
 
@@ -7,9 +8,10 @@ namespace Brawler.Engine.Physics;
 
 /// <summary>
 /// The physics library keeps a few search lists of its own per thread (the island split's queues and visited lists,
-/// the tree's walk stack), made small and grown the first time a step needs more: in the middle of play, when a big
-/// pile of bodies splits for the first time. Reserving them on the stepping thread before the first step keeps every
-/// step free of allocation. Nothing here is needed for correctness: a list not found is simply left to grow.
+/// the tree's walk stack) and per world (the sorted contacts and constraints of the deterministic solve, the island
+/// table), made small and grown the first time a step needs more: in the middle of play, when a big pile of bodies
+/// forms or splits for the first time. Reserving them before the first step keeps every step free of allocation.
+/// Nothing here is needed for correctness: a list not found is simply left to grow.
 /// </summary>
 internal static class StepScratch
 {
@@ -21,8 +23,63 @@ internal static class StepScratch
     [ThreadStatic]
     static bool reserved;
 
-    /// <summary>How many of the library's lists were found (all five for the version the game is built with).</summary>
+    static readonly FieldInfo[] WorldFields = FindWorldLists();
+
+    /// <summary>How many of the library's per-thread lists were found (all five for the version the game is built with).</summary>
     internal static int Found => Fields.Length;
+
+    /// <summary>How many of the library's per-world lists were found (all nine for the version the game is built with).</summary>
+    internal static int FoundInWorld => WorldFields.Length + (IslandPool is null ? 0 : 1) + (ArbiterPool is null ? 0 : 1);
+
+    // spare islands and contact records the world hands out before it makes new ones
+    const int SpareIslands = 256;
+    const int SpareArbiters = 1024;
+
+    static readonly FieldInfo? IslandPool = typeof(World).GetField("islandPool", BindingFlags.Instance | BindingFlags.NonPublic);
+    static readonly FieldInfo? ArbiterPool = typeof(World).GetField("arbiterPool", BindingFlags.Instance | BindingFlags.NonPublic);
+
+    /// <summary>Grows the lists of one world and fills its pools of islands and contact records.</summary>
+    public static void Reserve(World world)
+    {
+        foreach (FieldInfo field in WorldFields)
+        {
+            object? list = field.GetValue(world);
+            field.FieldType.GetMethod("EnsureCapacity", [typeof(int)])?.Invoke(list, [Room]);
+        }
+
+        if (IslandPool?.GetValue(world) is Stack<Island> islands)
+        {
+            islands.EnsureCapacity(SpareIslands);
+            while (islands.Count < SpareIslands)
+            {
+                islands.Push(new Island());
+            }
+        }
+
+        if (ArbiterPool?.GetValue(world) is Stack<Arbiter> arbiters)
+        {
+            arbiters.EnsureCapacity(SpareArbiters);
+            while (arbiters.Count < SpareArbiters)
+            {
+                arbiters.Push(new Arbiter());
+            }
+        }
+    }
+
+    static FieldInfo[] FindWorldLists()
+    {
+        var found = new List<FieldInfo>();
+        foreach (string name in (string[])["islandRanges", "sortedContacts", "sortedSmallConstraints", "sortedConstraints", "dispatchArbiters", "retiredArbiters", "handleToIsland"])
+        {
+            FieldInfo? f = typeof(World).GetField(name, BindingFlags.Instance | BindingFlags.NonPublic);
+            if (f?.FieldType.GetMethod("EnsureCapacity", [typeof(int)]) is not null)
+            {
+                found.Add(f);
+            }
+        }
+
+        return found.ToArray();
+    }
 
     /// <summary>Grows this thread's lists once; later calls on the same thread do nothing.</summary>
     public static void Reserve()
