@@ -122,7 +122,16 @@ public sealed class StagePilot
             float d = pc.Distance(best);
             Vector3 toward = MathX.Flat(best.Transform.Position - at);
             // a mob up on a ledge or down below is not in reach, however close it stands in the plane
-            bool level = MathF.Abs(best.Transform.Position.Y - at.Y) < 1f;
+            // (a big mob propped a little above his feet, on a prop's edge, is still hit)
+            bool level = MathF.Abs(best.Transform.Position.Y - at.Y) < 1.5f;
+            if (!level && toward.LengthSquared() < 2.25f)
+            {
+                // a mob come down on top of him (or hanging just above): step out from under it, as a person would
+                Vector3 away = toward.LengthSquared() > 1e-4f ? -toward : MathX.Flat(pc.Transform.Forward);
+                Steer(now, pc, at, away, center, radius);
+                return;
+            }
+
             if (d <= reach && level)
             {
                 // in reach: taps (the fighter turns to the mob by itself); a held stick would walk instead

@@ -21,6 +21,13 @@ internal static class ActorFalls
         if (!ActorMoveRules.FindGround(world, pos, 1.5f, out Vector3 ground))
         {
             actor.Fall();
+            // a fall body that went to sleep in the air (a mob dropped in from above, a pooled body) would hang
+            // there for ever, and the stage could not be won
+            if (actor.rdFall is { UseGravity: true, IsSleeping: true } body)
+            {
+                body.WakeUp();
+            }
+
             return true;
         }
 

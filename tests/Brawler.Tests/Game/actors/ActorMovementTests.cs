@@ -111,6 +111,20 @@ public sealed class ActorMovementTests : IDisposable
         Assert.False(Pc.animator.GetBool("fall"));
     }
 
+    // catches: a fall body asleep in the air hanging there for ever (a mob dropped in from above that never lands
+    // leaves the stage unwinnable)
+    [Fact]
+    public void AFallBodyAsleepInTheAirStillFalls()
+    {
+        Place(new Vector3(0f, 0f, 7f));
+        Assert.True(Pc.CheckFall());
+        game.Step();
+        Pc.rdFall!.Sleep();
+
+        game.Host.RunUntil(() => !Pc.CheckFall(), 180, "landing on the pit floor");
+        Assert.InRange(Pc.Transform.Position.Y, TestArena.PitTop - 0.1f, TestArena.PitTop + 1f);
+    }
+
     // standing slightly above the ground, the feet ease down toward it instead of snapping
     [Fact]
     public void GroundCheckEasesTheFeetOntoTheGround()
