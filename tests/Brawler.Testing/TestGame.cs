@@ -1,7 +1,7 @@
 using Brawler.Engine.Scene;
 using Brawler.Game;
 using Brawler.Game.Content;
-using Brawler.Testing.Actors;
+using Brawler.Game.Content.MobKinds;
 using Brawler.Testing.Stages;
 
 namespace Brawler.Testing;
@@ -12,8 +12,8 @@ namespace Brawler.Testing;
 /// </summary>
 public static class TestGame
 {
-    /// <summary>The mob of the test stages: 60 hit points, 10 coins.</summary>
-    public static readonly Prefab Mob = ActorTemplates.Mob("Grunt", 60, 10, 0x6B8E23);
+    /// <summary>The mob of the test stages: the game's grunt (60 hit points, 10 coins), with its real bodies and ragdoll.</summary>
+    public static Prefab Mob => MobKinds.Template("Grunt") ?? throw new InvalidOperationException("The content has no grunt.");
 
     /// <summary>The game's fighters, as the lobby lists them.</summary>
     public static IReadOnlyList<Prefab> Fighters => Brawler.Game.Content.Roster.Roster.Templates;

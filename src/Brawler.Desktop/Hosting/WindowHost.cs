@@ -68,7 +68,8 @@ internal sealed class WindowHost
         }
 
         RaylibLog.Install(log, error);
-        Raylib.SetConfigFlags(ConfigFlags.ResizableWindow | ConfigFlags.VSyncHint | ConfigFlags.AlwaysRunWindow);
+        // --uncapped: no vertical sync and no frame limit, so a frame takes only what it costs
+        Raylib.SetConfigFlags(ConfigFlags.ResizableWindow | ConfigFlags.AlwaysRunWindow | (options.Uncapped ? 0 : ConfigFlags.VSyncHint));
         Raylib.InitWindow(DefaultWidth, DefaultHeight, "Brawler");
         if (!Raylib.IsWindowReady())
         {
@@ -135,6 +136,7 @@ internal sealed class WindowHost
         long last = Stopwatch.GetTimestamp();
         var frameMs = new FrameTimes();
         var drawMs = new FrameTimes();
+        double presentMs = 0;
 
         while (!Raylib.WindowShouldClose())
         {
@@ -190,7 +192,7 @@ internal sealed class WindowHost
 
             if (!paused)
             {
-                stats?.Frame(scene, renderer!.DrawCalls, renderer.PartsDrawn, drewMs);
+                stats?.Frame(scene, renderer!.DrawCalls, renderer.PartsDrawn, drewMs, presentMs);
             }
 
             Raylib.BeginDrawing();
@@ -206,7 +208,9 @@ internal sealed class WindowHost
                 }
             }
 
+            long presentStart = Stopwatch.GetTimestamp();
             Raylib.EndDrawing();
+            presentMs = Stopwatch.GetElapsedTime(presentStart).TotalMilliseconds;
             if (!presented)
             {
                 presented = true;
@@ -254,7 +258,7 @@ internal sealed class WindowHost
         }
 
         frameRate = rate;
-        Raylib.SetTargetFPS(rate > 0 ? rate : 0);
+        Raylib.SetTargetFPS(rate > 0 && !options.Uncapped ? rate : 0);
     }
 
     bool Interactive => options.Seconds is null && options.Frames is null && options.ScreenshotPath is null;

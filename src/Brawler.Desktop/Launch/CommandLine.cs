@@ -71,6 +71,7 @@ internal static class CommandLine
             HelpName = "M",
             CustomParser = r => ParseWhole(r, "--coins", "coins"),
         };
+        var uncapped = new Option<bool>("--uncapped") { Description = "Draw the window as fast as it can: no vertical sync, no frame limit (to measure frame rates)." };
         var dumpPrefs = new Option<bool>("--dump-prefs") { Description = "Print the saved entries of the data folder as JSON and exit." };
         var log = new Option<string?>("--log") { Description = "Also write the game's log lines to FILE.", HelpName = "FILE" };
         var checkContent = new Option<string?>("--check-content")
@@ -93,7 +94,7 @@ internal static class CommandLine
 
         var root = new RootCommand("Brawler: a 3D brawler in a portrait window.")
         {
-            headless, dataDir, seconds, frames, seed, autoplay, script, ads, screenshot, at, stats, bench, mobs, coins, dumpPrefs, log, showcase,
+            headless, dataDir, seconds, frames, seed, autoplay, script, ads, screenshot, at, stats, bench, mobs, coins, uncapped, dumpPrefs, log, showcase,
             checkContent, stageMap, content, dev,
         };
 
@@ -164,6 +165,12 @@ internal static class CommandLine
             return Fail(error, (benchMobs is not null ? "--mobs" : "--coins") + " needs --bench");
         }
 
+        bool isUncapped = result.GetValue(uncapped);
+        if (isUncapped && (isHeadless || isBench))
+        {
+            return Fail(error, "--uncapped needs a window; drop " + (isHeadless ? "--headless" : "--bench"));
+        }
+
         string? folder = result.GetValue(dataDir);
         if (folder is not null && folder.Trim().Length == 0)
         {
@@ -203,6 +210,7 @@ internal static class CommandLine
             Bench = isBench,
             BenchMobs = benchMobs,
             BenchCoins = benchCoins,
+            Uncapped = isUncapped,
             DumpPrefs = result.GetValue(dumpPrefs),
             LogPath = FullPathOrNull(result.GetValue(log)),
             Showcase = result.GetValue(showcase) ?? "",

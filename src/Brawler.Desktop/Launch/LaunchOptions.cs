@@ -45,6 +45,9 @@ internal sealed record LaunchOptions
 
     public bool DumpPrefs { get; init; }
 
+    /// <summary>--uncapped: the window draws as fast as it can (no vertical sync, no frame limit).</summary>
+    public bool Uncapped { get; init; }
+
     public string? LogPath { get; init; }
 
     /// <summary>Developer option: the presentation moment to stage (hidden --showcase), or empty.</summary>

@@ -17,7 +17,7 @@ namespace Brawler.Desktop.Launch;
 /// <code>
 /// {"second":12,"frames":60,"real_s":1.001,"fps":59.9,"frame_ms":{"median":16.6,"p99":17.9,"max":18.2},
 ///  "split_ms":{"simulation":1.4,"input":0.01,"physics":0.3,"update":0.5,"navigation":0.1,"routines":0.01,
-///  "animation":0.4,"late":0.08,"draw":6.1},"allocated_bytes":0,"allocated_bytes_per_frame":0,"gen0":0,"gen1":0,
+///  "animation":0.4,"late":0.08,"draw":6.1,"present":9.8},"allocated_bytes":0,"allocated_bytes_per_frame":0,"gen0":0,"gen1":0,
 ///  "gen2":0,"draw_calls":{"mean":61,"max":64},"shapes":{"mean":1450,"max":1502},"live_objects":3120,
 ///  "pool_taken":75,"pool_built":410,"pools":{"Coin":[12,300],"Grunt":[20,24]},"managed_heap_mb":41.2,
 ///  "working_set_mb":182.4}
@@ -45,6 +45,7 @@ internal sealed class StatsFile : IDisposable
     long lastFrame;
     FrameStats sum;
     double drawMsSum;
+    double presentMsSum;
     long drawCallsSum;
     int drawCallsMax;
     long shapesSum;
@@ -95,9 +96,10 @@ internal sealed class StatsFile : IDisposable
 
     /// <summary>
     /// Counts the frame the scene just ran. <paramref name="drawCalls"/>, <paramref name="shapes"/> and
-    /// <paramref name="drawMs"/> are the drawing of that frame (0 in a run without a window).
+    /// <paramref name="drawMs"/> are the drawing of that frame, <paramref name="presentMs"/> the wait to present the
+    /// frame before it (the buffer swap and the frame-rate cap; all 0 in a run without a window).
     /// </summary>
-    public void Frame(Scene scene, int drawCalls, int shapes, double drawMs)
+    public void Frame(Scene scene, int drawCalls, int shapes, double drawMs, double presentMs = 0)
     {
         if (Broken)
         {
@@ -136,6 +138,7 @@ internal sealed class StatsFile : IDisposable
         sum.Late += f.Late;
         sum.Total += f.Total;
         drawMsSum += drawMs;
+        presentMsSum += presentMs;
         drawCallsSum += drawCalls;
         drawCallsMax = Math.Max(drawCallsMax, drawCalls);
         shapesSum += shapes;
@@ -149,6 +152,7 @@ internal sealed class StatsFile : IDisposable
         lineStart = now;
         sum = default;
         drawMsSum = 0;
+        presentMsSum = 0;
         drawCallsSum = 0;
         drawCallsMax = 0;
         shapesSum = 0;
@@ -193,6 +197,7 @@ internal sealed class StatsFile : IDisposable
         json.WriteNumber("animation", Mean(sum.Animation));
         json.WriteNumber("late", Mean(sum.Late));
         json.WriteNumber("draw", Round(drawMsSum / frames));
+        json.WriteNumber("present", Round(presentMsSum / frames));
         json.WriteEndObject();
         json.WriteNumber("allocated_bytes", allocated);
         json.WriteNumber("allocated_bytes_per_frame", allocated / frames);

@@ -96,27 +96,27 @@ public sealed class ObjectPool
     public int Prewarm(Prefab prefab, int count)
     {
         ArgumentNullException.ThrowIfNull(prefab);
-        int built = 0;
-        var fresh = new List<GameObject>();
-        while (Built(prefab) < count)
+        int missing = count - Built(prefab);
+        if (missing <= 0)
+        {
+            return 0;
+        }
+
+        var fresh = new List<GameObject>(missing);
+        for (int i = 0; i < missing; i++)
         {
             fresh.Add(Take(prefab));
-            built++;
         }
 
-        if (buckets.TryGetValue(prefab, out Bucket? bucket))
-        {
-            bucket.Free.EnsureCapacity(count);
-        }
-
-        entries.EnsureCapacity(entries.Count + count);
-        delayed.EnsureCapacity(Math.Max(delayed.Capacity, TakenCount + count));
+        buckets[prefab].Free.EnsureCapacity(count);
+        entries.EnsureCapacity(entries.Count + missing);
+        delayed.EnsureCapacity(delayed.Count + count);
         for (int i = 0; i < fresh.Count; i++)
         {
             Return(fresh[i]);
         }
 
-        return built;
+        return missing;
     }
 
     int Built(Prefab prefab) => buckets.TryGetValue(prefab, out Bucket? b) ? b.Built : 0;

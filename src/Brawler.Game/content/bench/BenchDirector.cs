@@ -28,6 +28,7 @@ public sealed class BenchDirector : Component
     readonly List<Spawner> spawners = new();
     float effectDebt;
     bool started;
+    bool prewarmed;
 
     /// <summary>True once the stage runs with its full crowd of mobs and coins.</summary>
     public bool Loaded { get; private set; }
@@ -82,8 +83,9 @@ public sealed class BenchDirector : Component
         TopUpCoins(zone, mobs);
         PlayEffects(zone, mobs);
         bool loaded = LiveMobs >= load.Mobs && CoinsOut >= load.Coins;
-        if (loaded && !Loaded)
+        if (loaded && !prewarmed)
         {
+            prewarmed = true;
             Prewarm(zone);
         }
 
@@ -92,7 +94,7 @@ public sealed class BenchDirector : Component
 
     /// <summary>
     /// The crowd is complete: the pools grow now to what the load can ever hold at once (a burst of coins over the
-    /// target, the effects of a second and a half, the coin sounds of a second), not in the middle of the measured
+    /// target, the effects of three seconds, the coin sounds of a second), not in the middle of the measured
     /// frames.
     /// </summary>
     void Prewarm(ZoneManager zone)
@@ -105,7 +107,8 @@ public sealed class BenchDirector : Component
 
         if (zone.hitEffect is { } effect)
         {
-            pool.Prewarm(effect, load.EffectsPerSecond * 3 / 2 + 1);
+            // the director's own and those of the fight's blows, each playing for up to two seconds or so
+            pool.Prewarm(effect, load.EffectsPerSecond * 3 + 16);
         }
 
         // each sounds for a second: a burst's as it goes out, a coin's as it arrives

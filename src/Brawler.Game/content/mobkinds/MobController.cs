@@ -19,7 +19,7 @@ namespace Brawler.Game.Content.MobKinds;
 /// definition's state value (100 and above).
 /// </summary>
 /// <example><code>
-/// AnimatorController grunt = MobController.Build("Grunt", MobStockClips.For(HumanoidProportions.Stocky, primaryId: 3, secondId: 5));
+/// AnimatorController grunt = MobController.Build("Grunt", MobClips.Build("Grunt", HumanoidProportions.Stocky, attacks));
 /// // or extend it first:
 /// AnimatorControllerBuilder b = MobController.Define("Boss", clips);
 /// b.State("Roar", roar).Behaviour(() =&gt; new MobAniStateStun { STATE = eMobAniState.Stun });

@@ -84,7 +84,7 @@ public sealed class AutomationLaunchTests : IDisposable
             JsonElement e = doc.RootElement;
             Assert.Equal(i, e.GetProperty("second").GetInt32());
             Assert.Equal(60, e.GetProperty("frames").GetInt32());
-            foreach (string phase in new[] { "simulation", "input", "physics", "update", "navigation", "routines", "animation", "late", "draw" })
+            foreach (string phase in new[] { "simulation", "input", "physics", "update", "navigation", "routines", "animation", "late", "draw", "present" })
             {
                 Assert.True(e.GetProperty("split_ms").GetProperty(phase).GetDouble() >= 0, phase);
             }

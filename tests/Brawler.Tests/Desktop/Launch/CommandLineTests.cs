@@ -46,6 +46,8 @@ public sealed class CommandLineTests
     [InlineData("--bench", "--mobs", "-1")]
     [InlineData("--bench", "--mobs", "many")]
     [InlineData("--bench", "--coins", "5001")]
+    [InlineData("--uncapped", "--headless")]
+    [InlineData("--bench", "--uncapped")]
     public void BadUsageIsOneLineAndExitCode2(params string[] args)
     {
         // catches: stack traces or multi-line parser dumps reaching the player, and a bad value that runs anyway
@@ -88,6 +90,13 @@ public sealed class CommandLineTests
         Assert.True(o.Bench);
         Assert.Equal(mobs, o.BenchMobs);
         Assert.Equal(coins, o.BenchCoins);
+    }
+
+    [Fact]
+    public void UncappedIsAWindowOption()
+    {
+        Assert.True(Options("--uncapped", "--seconds", "5").Uncapped);
+        Assert.False(Options("--seconds", "5").Uncapped);
     }
 
     [Fact]
@@ -166,7 +175,7 @@ public sealed class CommandLineTests
         string[] all =
         [
             "--headless", "--data-dir", "--seconds", "--frames", "--seed", "--autoplay", "--script", "--ads",
-            "--screenshot", "--at", "--stats", "--bench", "--mobs", "--coins", "--dump-prefs", "--log", "--version", "--help",
+            "--screenshot", "--at", "--stats", "--bench", "--mobs", "--coins", "--uncapped", "--dump-prefs", "--log", "--version", "--help",
         ];
         foreach (string option in all)
         {

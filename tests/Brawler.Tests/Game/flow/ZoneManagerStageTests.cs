@@ -275,6 +275,9 @@ public sealed class ZoneManagerStageTests
         using var game = new GameTestScene();
         game.Step();
         game.WaitForMobs();
+        // the grunts fight: their first blow takes the hit effects and sounds out of their pools for the first time
+        PlayerControl pc = game.Zone.playerControl!;
+        game.Host.RunUntil(() => pc.HPCur < pc.HPMax, 1200, "the first blow on the fighter");
         game.Step(60);
         long before = GC.GetAllocatedBytesForCurrentThread();
         game.Step(300);
