@@ -23,9 +23,9 @@ internal static class ActorFalls
         {
             bool wasFalling = actor.rdFall is { UseGravity: true };
             actor.Fall();
-            // a body held at rest on a ledge's rim or a prop's edge, with no ground under its centre, would hang
-            // there for ever, out of control: it comes down onto the walkable ground beside it
-            if (wasFalling && actor.rdFall is { IsSleeping: false } held && held.Velocity.LengthSquared() < 0.0025f
+            // the fighter held at rest on a ledge's rim or a prop's edge, with no ground under his centre, would hang
+            // there for ever, out of the player's control: he comes down onto the walkable ground beside it
+            if (wasFalling && actor is PlayerControl && actor.rdFall is { IsSleeping: false } held && held.Velocity.LengthSquared() < 0.0025f
                 && NavigationWorld.Of(actor.Scene).SamplePosition(pos, 1f, out NavMeshHit beside) && beside.Position.Y <= pos.Y + 0.05f)
             {
                 actor.Transform.Position = beside.Position;
