@@ -63,13 +63,13 @@ internal static class CommandLine
         {
             Description = "Live mobs the bench keeps on its stage (default 60).",
             HelpName = "N",
-            CustomParser = r => ParseWhole(r, "--mobs", "mobs"),
+            CustomParser = r => ParseCount(r, "--mobs", "mobs", MaxBenchCount),
         };
         var coins = new Option<int?>("--coins")
         {
             Description = "Coins the bench keeps out (default 300).",
             HelpName = "M",
-            CustomParser = r => ParseWhole(r, "--coins", "coins"),
+            CustomParser = r => ParseCount(r, "--coins", "coins", MaxBenchCount),
         };
         var uncapped = new Option<bool>("--uncapped") { Description = "Draw the window as fast as it can: no vertical sync, no frame limit (to measure frame rates)." };
         var dumpPrefs = new Option<bool>("--dump-prefs") { Description = "Print the saved entries of the data folder as JSON and exit." };
@@ -272,24 +272,13 @@ internal static class CommandLine
         return text;
     }
 
-    static int? ParseCount(ArgumentResult r, string name)
+    static int? ParseCount(ArgumentResult r, string name, string what = "frames", int max = int.MaxValue)
     {
         string text = r.Tokens.Count > 0 ? r.Tokens[0].Value : "";
-        if (!int.TryParse(text, NumberStyles.None, CultureInfo.InvariantCulture, out int v))
+        if (!int.TryParse(text, NumberStyles.None, CultureInfo.InvariantCulture, out int v) || v > max)
         {
-            r.AddError(name + " expects a whole number of frames (0 or more), not '" + text + "'");
-            return null;
-        }
-
-        return v;
-    }
-
-    static int? ParseWhole(ArgumentResult r, string name, string what)
-    {
-        string text = r.Tokens.Count > 0 ? r.Tokens[0].Value : "";
-        if (!int.TryParse(text, NumberStyles.None, CultureInfo.InvariantCulture, out int v) || v > MaxBenchCount)
-        {
-            r.AddError(name + " expects a whole number of " + what + " from 0 to " + MaxBenchCount + ", not '" + text + "'");
+            string range = max == int.MaxValue ? " (0 or more)" : " from 0 to " + max;
+            r.AddError(name + " expects a whole number of " + what + range + ", not '" + text + "'");
             return null;
         }
 
