@@ -124,9 +124,10 @@ public sealed class StagePilot
             // a mob up on a ledge or down below is not in reach, however close it stands in the plane
             // (a big mob propped a little above his feet, on a prop's edge, is still hit)
             bool level = MathF.Abs(best.Transform.Position.Y - at.Y) < 1.5f;
-            if (!level && toward.LengthSquared() < 2.25f)
+            if (d < -0.3f || (!level && toward.LengthSquared() < 2.25f))
             {
-                // a mob come down on top of him (or hanging just above): step out from under it, as a person would
+                // a mob inside his body, where his blows cannot land (it came in where a wall held it), or
+                // one come down on top of him: step out from under it, as a person would
                 Vector3 away = toward.LengthSquared() > 1e-4f ? -toward : MathX.Flat(pc.Transform.Forward);
                 Steer(now, pc, at, away, center, radius);
                 return;

@@ -1,5 +1,6 @@
 using System.Numerics;
 using Brawler.Engine.Mathx;
+using Brawler.Engine.Navigation;
 using Brawler.Engine.Physics;
 using Brawler.Game.Presentation;
 
@@ -20,7 +21,19 @@ internal static class ActorFalls
         Vector3 pos = actor.Transform.Position;
         if (!ActorMoveRules.FindGround(world, pos, 1.5f, out Vector3 ground))
         {
+            bool wasFalling = actor.rdFall is { UseGravity: true };
             actor.Fall();
+            // the fighter held at rest on a ledge's rim or a prop's edge, with no ground under his centre, would hang
+            // there for ever, out of the player's control: he comes down onto the walkable ground beside it
+            if (wasFalling && actor is PlayerControl && actor.rdFall is { IsSleeping: false } held && held.Velocity.LengthSquared() < 0.0025f
+                && NavigationWorld.Of(actor.Scene).SamplePosition(pos, 1f, out NavMeshHit beside) && beside.Position.Y <= pos.Y + 0.05f)
+            {
+                actor.Transform.Position = beside.Position;
+                actor.UnFall();
+                actor.agent?.Warp(beside.Position);
+                return false;
+            }
+
             // a fall body that went to sleep in the air (a mob dropped in from above, a pooled body) would hang
             // there for ever, and the stage could not be won
             if (actor.rdFall is { UseGravity: true, IsSleeping: true } body)

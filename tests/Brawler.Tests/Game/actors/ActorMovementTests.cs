@@ -125,6 +125,23 @@ public sealed class ActorMovementTests : IDisposable
         Assert.InRange(Pc.Transform.Position.Y, TestArena.PitTop - 0.1f, TestArena.PitTop + 1f);
     }
 
+    // catches: a body held at rest on the rim of a ledge (its centre just past the edge) staying in its fall for ever,
+    // out of the player's control (a fighter pinned there by mobs could neither move nor win)
+    [Fact]
+    public void AFallHeldAtRestOnTheRimComesDownOntoTheGroundBeside()
+    {
+        Place(new Vector3(0f, 0f, 6.05f));
+        Assert.True(Pc.CheckFall());
+        game.Step();
+        Pc.Transform.Position = new Vector3(0f, 0f, 6.05f);
+        Pc.rdFall!.Velocity = Vector3.Zero;
+
+        Assert.False(Pc.CheckFall());
+        Assert.True(Pc.rdFall.IsKinematic);
+        Assert.InRange(Pc.Transform.Position.Z, 5f, 6f);
+        Assert.InRange(Pc.Transform.Position.Y, -0.05f, 0.05f);
+    }
+
     // standing slightly above the ground, the feet ease down toward it instead of snapping
     [Fact]
     public void GroundCheckEasesTheFeetOntoTheGround()
