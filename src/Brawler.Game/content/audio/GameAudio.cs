@@ -75,6 +75,9 @@ public sealed class GameAudio
     /// <summary>The bank the game plays: created on first use, synthesising in the background from then on.</summary>
     public static GameAudio Shared => SharedBank.Value;
 
+    /// <summary>The shared bank's synthesis (done once every clip is ready), or null while nothing has asked for the bank.</summary>
+    public static Task? SharedCompletion => SharedBank.IsValueCreated ? SharedBank.Value.StartInBackground() : null;
+
     public int Seed { get; }
 
     public AudioClip LobbyMusic { get; }

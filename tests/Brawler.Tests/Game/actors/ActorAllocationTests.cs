@@ -19,6 +19,7 @@ public sealed class ActorAllocationTests
             mobs.Add(game.SpawnMob(new Vector3(-4f + i, 0f, 2f + (i % 3))));
         }
 
+        SteadyAllocation.Settle();
         game.Step(5);
         for (int i = 0; i < 4; i++)
         {
@@ -49,6 +50,7 @@ public sealed class ActorAllocationTests
             Assert.Null(volume.coActivate);
         }
 
+        SteadyAllocation.Settle();
         for (int i = 0; i < 3; i++)
         {
             Swing();

@@ -275,6 +275,7 @@ public sealed class ZoneManagerStageTests
         using var game = new GameTestScene();
         game.Step();
         game.WaitForMobs();
+        SteadyAllocation.Settle();
         // the grunts fight: their first blow takes the hit effects and sounds out of their pools for the first time
         PlayerControl pc = game.Zone.playerControl!;
         game.Host.RunUntil(() => pc.HPCur < pc.HPMax, 1200, "the first blow on the fighter");

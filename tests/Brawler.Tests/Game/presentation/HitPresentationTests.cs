@@ -158,6 +158,7 @@ public sealed class HitPresentationTests : IDisposable
             }
         }
 
+        SteadyAllocation.Settle();
         // the same pattern once to warm up: the pools grow to the most effects alive at a time, then stay
         Round(40);
         game.StepSeconds(3);

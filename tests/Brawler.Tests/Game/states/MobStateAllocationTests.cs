@@ -35,6 +35,7 @@ public sealed class MobStateAllocationTests
             }
         }
 
+        SteadyAllocation.Settle();
         Run(1200);
         long before = GC.GetAllocatedBytesForCurrentThread();
         Run(300);

@@ -2,6 +2,7 @@ using Brawler.Engine.Services;
 using Brawler.Game.Data;
 using Brawler.Game.Services;
 using Brawler.Game.UI;
+using Brawler.Tests.Support;
 
 namespace Brawler.Tests.Game.UI;
 
@@ -108,6 +109,7 @@ public sealed class UIButtonFreeCoinTests
     public void TheLobbyWithItsCountdownAllocatesNothingPerFrame()
     {
         using var s = new LobbyScene(saved: p => p.SetLong(UserDataKeys.NextTimeFreeCoin, LobbyScene.Start.Ticks + TenMinutes));
+        SteadyAllocation.Settle();
         s.Step(60);
         long before = GC.GetAllocatedBytesForCurrentThread();
         for (int i = 0; i < 30; i++)

@@ -137,6 +137,7 @@ public sealed class UIHudFighterTests : IDisposable
         Fighter.ApplyDamage(Fighter.HPMax * 4 / 5);
         Vector3 p = Fighter.Transform.Position;
         var places = new Vector3[] { new(40f, 0f, 0f), new(-25f, 0f, 0f), new(0f, 0f, 60f) };
+        SteadyAllocation.Settle();
         for (int i = 0; i < 30; i++)
         {
             Place(p, places);

@@ -1,6 +1,5 @@
 using Brawler.Engine.Scene;
 using Brawler.Game;
-using Brawler.Game.Content.Audio;
 using Brawler.Game.Content.Bench;
 using Brawler.Game.Flow;
 using Brawler.Game.UI;
@@ -71,7 +70,7 @@ public sealed class BenchSceneTests : IDisposable
         BenchDirector director = BenchScene.Build(host.Scene, new GameOptions(), new BenchLoad(12, 60, 30));
         host.RunUntil(() => director.Loaded, 900, "the bench stage full");
         // a clip that turns ready mid-run takes a path of its own once: the bench, too, measures with every sound made
-        Assert.True(SpinWait.SpinUntil(() => GameAudio.Shared.IsComplete, TimeSpan.FromMinutes(5)), "the sounds were not made");
+        SteadyAllocation.Settle();
         host.StepSeconds(10);
 
         var allocating = new List<(int Frame, long Bytes)>();

@@ -149,6 +149,7 @@ public sealed class FighterContentTests
     public void PlayingAllocatesNothingPerFrame()
     {
         using var game = new FighterTestScene();
+        SteadyAllocation.Settle();
         Play(game);
         long before = GC.GetAllocatedBytesForCurrentThread();
         Play(game);
