@@ -95,12 +95,35 @@ internal static class StepScratch
             object? list = field.GetValue(null);
             if (list is null)
             {
-                list = Activator.CreateInstance(kind, Room);
-                field.SetValue(null, list);
+                field.SetValue(null, Make(kind));
                 continue;
             }
 
-            kind.GetMethod("EnsureCapacity", [typeof(int)])?.Invoke(list, [Room]);
+            Grow(list);
+        }
+    }
+
+    // made and grown by name, not through reflection: a trimmed release keeps only the constructors and methods that
+    // code names, and these lists' are named nowhere else
+    static object? Make(Type kind) =>
+        kind == typeof(Queue<RigidBody>) ? new Queue<RigidBody>(Room)
+        : kind == typeof(List<RigidBody>) ? new List<RigidBody>(Room)
+        : kind == typeof(Stack<int>) ? new Stack<int>(Room)
+        : null;
+
+    static void Grow(object list)
+    {
+        switch (list)
+        {
+            case Queue<RigidBody> q:
+                q.EnsureCapacity(Room);
+                break;
+            case List<RigidBody> l:
+                l.EnsureCapacity(Room);
+                break;
+            case Stack<int> s:
+                s.EnsureCapacity(Room);
+                break;
         }
     }
 
