@@ -13,8 +13,22 @@ internal static partial class NativeStderr
     const int StderrFd = 2;
     const int SeekSet = 0;
 
-    /// <summary>Runs <paramref name="action"/> with native stderr going to memory; returns what was written there.</summary>
+    // descriptor 2 is the whole process's: two captures at once would swap it under each other and read the wrong file
+    static readonly Lock Gate = new();
+
+    /// <summary>
+    /// Runs <paramref name="action"/> with native stderr going to memory; returns what was written there. One capture
+    /// runs at a time.
+    /// </summary>
     public static string Capture(Action action)
+    {
+        lock (Gate)
+        {
+            return CaptureLocked(action);
+        }
+    }
+
+    static string CaptureLocked(Action action)
     {
         int memory = OperatingSystem.IsLinux() ? TryMemoryFile() : -1;
         int saved = memory >= 0 ? Dup(StderrFd) : -1;

@@ -23,6 +23,34 @@ public sealed class NativeStderrTests
         Assert.Equal("", again);
     }
 
+    // catches: captures on two threads at once swapping descriptor 2 under each other (one reads the other's text,
+    // or nothing)
+    [Fact]
+    public void CapturesOnTwoThreadsEachGetTheirOwnText()
+    {
+        if (!OperatingSystem.IsLinux())
+        {
+            return;
+        }
+
+        var wrong = new System.Collections.Concurrent.ConcurrentQueue<string>();
+        void Many(string name)
+        {
+            for (int i = 0; i < 200; i++)
+            {
+                string text = name + " " + i + "\n";
+                string caught = NativeStderr.Capture(() => WriteToFd2(text));
+                if (caught != text)
+                {
+                    wrong.Enqueue(text.TrimEnd() + " caught '" + caught.TrimEnd() + "'");
+                }
+            }
+        }
+
+        Parallel.Invoke(() => Many("a"), () => Many("b"));
+        Assert.Empty(wrong);
+    }
+
     // straight to descriptor 2, as native code writes it
     static void WriteToFd2(string text)
     {
