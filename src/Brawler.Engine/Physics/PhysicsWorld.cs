@@ -219,6 +219,7 @@ public sealed class PhysicsWorld : IFrameSystem, IDisposable
         owners.Add(owner);
         JBody b = world.CreateRigidBody();
         b.Tag = tag;
+        StepScratch.Reserve(b);
         return b;
     }
 

@@ -38,6 +38,29 @@ internal static class StepScratch
     static readonly FieldInfo? IslandPool = typeof(World).GetField("islandPool", BindingFlags.Instance | BindingFlags.NonPublic);
     static readonly FieldInfo? ArbiterPool = typeof(World).GetField("arbiterPool", BindingFlags.Instance | BindingFlags.NonPublic);
 
+    // a ragdoll part at the bottom of a pile touches dozens of bodies at once; its own contact lists are grown ahead
+    const int BodyRoom = 64;
+
+    static readonly FieldInfo? BodyConnections = typeof(RigidBody).GetField("InternalConnections", BindingFlags.Instance | BindingFlags.NonPublic);
+    static readonly FieldInfo? BodyContacts = typeof(RigidBody).GetField("InternalContacts", BindingFlags.Instance | BindingFlags.NonPublic);
+
+    /// <summary>How many of a body's own lists were found (both for the version the game is built with).</summary>
+    internal static int FoundInBody => (BodyConnections is null ? 0 : 1) + (BodyContacts is null ? 0 : 1);
+
+    /// <summary>Grows one body's own lists of the bodies and contacts it touches.</summary>
+    public static void Reserve(RigidBody body)
+    {
+        if (BodyConnections?.GetValue(body) is List<RigidBody> connections)
+        {
+            connections.EnsureCapacity(BodyRoom);
+        }
+
+        if (BodyContacts?.GetValue(body) is HashSet<Arbiter> contacts)
+        {
+            contacts.EnsureCapacity(BodyRoom);
+        }
+    }
+
     /// <summary>Grows the lists of one world and fills its pools of islands and contact records.</summary>
     public static void Reserve(World world)
     {

@@ -11,5 +11,6 @@ public sealed class StepScratchTests
     {
         Assert.Equal(5, StepScratch.Found);
         Assert.Equal(9, StepScratch.FoundInWorld);
+        Assert.Equal(2, StepScratch.FoundInBody);
     }
 }
