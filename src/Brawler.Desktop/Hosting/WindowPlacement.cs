@@ -1,5 +1,6 @@
 using System.Text.Json;
 using System.Text.Json.Serialization;
+using Brawler.Engine.Persistence;
 
 namespace Brawler.Desktop.Hosting;
 
@@ -27,22 +28,21 @@ internal sealed record WindowPlacement(string Monitor, int X, int Y, int Width, 
     /// </summary>
     public static WindowPlacement? Load(string folder, Action<string> note)
     {
-        string path = Path.Combine(folder, FileName);
+        FileRead read = RegularFile.ReadAll(Path.Combine(folder, FileName), MaxBytes);
+        if (read.Status == FileReadStatus.Missing)
+        {
+            return null;
+        }
+
+        if (!read.Ok)
+        {
+            note("window: placement file " + FileName + " ignored: " + read.Problem);
+            return null;
+        }
+
         try
         {
-            var info = new FileInfo(path);
-            if (info.LinkTarget is null && !info.Exists)
-            {
-                return null;
-            }
-
-            if (info.LinkTarget is not null || info.Attributes.HasFlag(FileAttributes.Directory) || info.Length > MaxBytes)
-            {
-                note("window: placement file " + FileName + " ignored: not a small regular file");
-                return null;
-            }
-
-            WindowPlacement? placement = JsonSerializer.Deserialize(File.ReadAllText(path), PlacementJson.Default.WindowPlacement);
+            WindowPlacement? placement = JsonSerializer.Deserialize(read.Bytes, PlacementJson.Default.WindowPlacement);
             if (placement is null || string.IsNullOrEmpty(placement.Monitor))
             {
                 note("window: placement file " + FileName + " ignored: no monitor named");
@@ -51,7 +51,7 @@ internal sealed record WindowPlacement(string Monitor, int X, int Y, int Width, 
 
             return placement;
         }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException or JsonException)
+        catch (JsonException e)
         {
             note("window: placement file " + FileName + " ignored: " + e.Message);
             return null;
@@ -92,18 +92,9 @@ internal sealed record WindowPlacement(string Monitor, int X, int Y, int Width, 
     /// <summary>Writes the placement to <paramref name="folder"/>; returns the problem in one line, or null.</summary>
     public string? Save(string folder)
     {
-        string path = Path.Combine(folder, FileName);
-        string temp = path + ".tmp";
         try
         {
-            // a fresh temporary file each time, so a link left in its place is never written through
-            File.Delete(temp);
-            using (var stream = new FileStream(temp, FileMode.CreateNew, FileAccess.Write))
-            {
-                JsonSerializer.Serialize(stream, this, PlacementJson.Default.WindowPlacement);
-            }
-
-            File.Move(temp, path, overwrite: true);
+            AtomicFile.Replace(Path.Combine(folder, FileName), JsonSerializer.SerializeToUtf8Bytes(this, PlacementJson.Default.WindowPlacement));
             return null;
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
