@@ -67,6 +67,8 @@ internal static class BenchRun
             var animation = new float[measured];
             var physics = new float[measured];
             var navigation = new float[measured];
+            var routines = new float[measured];
+            var late = new float[measured];
             double tickMs = 1000.0 / Stopwatch.Frequency;
             int gen0 = GC.CollectionCount(0);
             long allocated = 0;
@@ -82,6 +84,8 @@ internal static class BenchRun
                 animation[i] = (float)(s.Animation * tickMs);
                 physics[i] = (float)(s.Physics * tickMs);
                 navigation[i] = (float)(s.Navigation * tickMs);
+                routines[i] = (float)(s.Routines * tickMs);
+                late[i] = (float)(s.Late * tickMs);
                 stats?.Frame(scene, 0, 0, 0);
             }
 
@@ -95,6 +99,13 @@ internal static class BenchRun
             output.WriteLine("bench: " + director.LiveMobs + " mobs, " + director.CoinsOut + " coins out, " + warm
                 + " warm-up frames, " + measured + " measured frames, " + scene.ObjectCount + " live objects, "
                 + allocated.ToString(CultureInfo.InvariantCulture) + " bytes allocated in all");
+            // the phases the agreed figures leave out, on a line of their own
+            var rest = new StringBuilder(128);
+            rest.Append("bench: also, median / p99 ms: routines ");
+            Figure(rest, routines);
+            rest.Append(", late ");
+            Figure(rest, late);
+            output.WriteLine(rest.ToString());
             var json = new StringBuilder(256);
             json.Append("{\"frames\":").Append(measured);
             Figure(json, "simulation", simulation);
@@ -116,6 +127,12 @@ internal static class BenchRun
                 Scene.Active = null;
             }
         }
+    }
+
+    static void Figure(StringBuilder line, float[] values)
+    {
+        Array.Sort(values);
+        line.Append(Number(Percentile(values, 0.5), 3)).Append(" / ").Append(Number(Percentile(values, 0.99), 3));
     }
 
     static void Figure(StringBuilder json, string name, float[] values)
