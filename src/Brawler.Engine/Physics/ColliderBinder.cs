@@ -59,13 +59,13 @@ internal sealed class ColliderBinder(PhysicsWorld world, TriggerSystem triggers)
         }
 
         JBody sb = c.StaticBody ??= world.CreateBody(new BodyTag(), c);
+        JBody lb = c.LooseStaticBody ??= world.CreateBody(new BodyTag(), c, inLoose: true);
         sb.MotionType = MotionType.Static;
-        ColliderShape s = c.Shape;
-        s.Translation = c.ShapeOffset;
-        s.Transformation = JMatrix.CreateFromQuaternion(c.ShapeRotation);
+        lb.MotionType = MotionType.Static;
         Transform tr = c.Transform;
         PlaceStatic(c, tr.Position, tr.Rotation);
-        sb.AddShape(s, MassInertiaUpdateMode.Preserve);
+        AddStaticShape(c, sb, c.Shape);
+        AddStaticShape(c, lb, c.LooseShape);
         c.OnStaticBody = true;
         statics.Add(c);
     }
@@ -80,6 +80,7 @@ internal sealed class ColliderBinder(PhysicsWorld world, TriggerSystem triggers)
         else if (c.OnStaticBody)
         {
             c.StaticBody!.RemoveShape(c.Shape, MassInertiaUpdateMode.Preserve);
+            c.LooseStaticBody!.RemoveShape(c.LooseShape, MassInertiaUpdateMode.Preserve);
             c.OnStaticBody = false;
             statics.Remove(c);
         }
@@ -91,11 +92,21 @@ internal sealed class ColliderBinder(PhysicsWorld world, TriggerSystem triggers)
         c.BoundBody = null;
     }
 
+    static void AddStaticShape(Collider c, JBody body, ColliderShape s)
+    {
+        s.Translation = c.ShapeOffset;
+        s.Transformation = JMatrix.CreateFromQuaternion(c.ShapeRotation);
+        body.AddShape(s, MassInertiaUpdateMode.Preserve);
+    }
+
     static void PlaceStatic(Collider c, Vector3 pos, Quaternion rot)
     {
         JBody sb = c.StaticBody!;
         sb.Position = pos;
         sb.Orientation = rot;
+        JBody lb = c.LooseStaticBody!;
+        lb.Position = pos;
+        lb.Orientation = rot;
         c.LastPosition = pos;
         c.LastRotation = rot;
     }

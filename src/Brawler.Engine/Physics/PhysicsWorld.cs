@@ -21,8 +21,16 @@ public sealed class PhysicsWorld : IFrameSystem, IDisposable
     // four substeps keep ragdoll joints within a few centimetres under the strongest knock-out blows
     const int Substeps = 4;
 
+    // a loose body alone on still ground (a coin) needs no more than one
+    const int LooseSubsteps = 1;
+
     readonly Scene.Scene scene;
     readonly World world;
+
+    // PERF: the loose bodies (coins) in a world of their own, with a copy of every static collider: a few hundred
+    // coins solved with the ragdolls' four substeps were most of a busy frame's physics
+    readonly World loose;
+    readonly RayQueries looseRays;
     readonly List<Rigidbody> bodies = new();
     readonly List<Collider> colliders = new();
     readonly TriggerSystem triggers = new();
@@ -30,6 +38,7 @@ public sealed class PhysicsWorld : IFrameSystem, IDisposable
     readonly RayQueries rays;
     readonly List<IWorldMember> owners = new();
     readonly LayerFilter layerFilter;
+    int looseLayers;
     int matrixVersion;
     int nextColliderId;
     int nextGroup;
@@ -38,21 +47,29 @@ public sealed class PhysicsWorld : IFrameSystem, IDisposable
     PhysicsWorld(Scene.Scene scene)
     {
         this.scene = scene;
-        world = new World
+        layerFilter = new LayerFilter(LayerCollision);
+        matrixVersion = LayerCollision.Version;
+        world = NewWorld(Substeps, layerFilter);
+        loose = NewWorld(LooseSubsteps, layerFilter);
+        binder = new ColliderBinder(this, triggers);
+        rays = new RayQueries(world.DynamicTree, movingOnly: false);
+        looseRays = new RayQueries(loose.DynamicTree, movingOnly: true);
+    }
+
+    static World NewWorld(int substeps, LayerFilter filter)
+    {
+        var w = new World
         {
             SolveMode = SolveMode.Deterministic,
-            SubstepCount = Substeps,
+            SubstepCount = substeps,
             SolverIterations = (6, 4),
             Gravity = new JVector(0f, -9.81f, 0f),
         };
-        layerFilter = new LayerFilter(LayerCollision);
-        world.BroadPhaseFilter = layerFilter;
-        world.DynamicTree.Filter = layerFilter.Keep;
-        matrixVersion = LayerCollision.Version;
-        world.NarrowPhaseFilter = new DepenetrationFilter(FixedStep / Substeps);
-        binder = new ColliderBinder(this, triggers);
-        rays = new RayQueries(world.DynamicTree);
-        StepScratch.Reserve(world);
+        w.BroadPhaseFilter = filter;
+        w.DynamicTree.Filter = filter.Keep;
+        w.NarrowPhaseFilter = new DepenetrationFilter(FixedStep / substeps);
+        StepScratch.Reserve(w);
+        return w;
     }
 
     /// <summary>Which layers touch which (contacts and triggers). Every pair collides until switched off.</summary>
@@ -62,7 +79,11 @@ public sealed class PhysicsWorld : IFrameSystem, IDisposable
     public Vector3 Gravity
     {
         get => world.Gravity;
-        set => world.Gravity = value;
+        set
+        {
+            world.Gravity = value;
+            loose.Gravity = value;
+        }
     }
 
     /// <summary>Fixed steps run so far.</summary>
@@ -122,6 +143,7 @@ public sealed class PhysicsWorld : IFrameSystem, IDisposable
             // pairs the old rules left out may touch now: the tree sorts every overlap again
             matrixVersion = LayerCollision.Version;
             world.DynamicTree.Filter = layerFilter.Keep;
+            loose.DynamicTree.Filter = layerFilter.Keep;
         }
 
         for (int i = 0; i < bodies.Count; i++)
@@ -131,6 +153,7 @@ public sealed class PhysicsWorld : IFrameSystem, IDisposable
 
         StepScratch.Reserve();
         world.Step(dt, false);
+        loose.Step(dt, false);
 
         // parents before children: the list is kept in depth order
         for (int i = 0; i < bodies.Count; i++)
@@ -155,7 +178,7 @@ public sealed class PhysicsWorld : IFrameSystem, IDisposable
             }
         }
 
-        triggers.Update(world, LayerCollision, solidLayers, FixedStep);
+        triggers.Update(world, loose, looseLayers, LayerCollision, solidLayers, FixedStep);
         TriggerDelivery.Deliver(scene, triggers.Entered);
     }
 
@@ -166,7 +189,16 @@ public sealed class PhysicsWorld : IFrameSystem, IDisposable
     public bool Raycast(Vector3 origin, Vector3 direction, out RaycastHit hit, float maxDistance, LayerMask layerMask)
     {
         ObjectDisposedException.ThrowIf(disposed, this);
-        return rays.Raycast(origin, direction, out hit, maxDistance, layerMask);
+        bool found = rays.Raycast(origin, direction, out hit, maxDistance, layerMask);
+        if (((int)layerMask & looseLayers) != 0
+            && looseRays.Raycast(origin, direction, out RaycastHit near, found ? hit.Distance : maxDistance, layerMask)
+            && (!found || near.Distance < hit.Distance))
+        {
+            hit = near;
+            found = true;
+        }
+
+        return found;
     }
 
     /// <summary>Like <see cref="Raycast(Vector3, Vector3, out RaycastHit, float, LayerMask)"/>, without the hit details.</summary>
@@ -180,7 +212,8 @@ public sealed class PhysicsWorld : IFrameSystem, IDisposable
     public int RaycastAll(Vector3 origin, Vector3 direction, Span<RaycastHit> results, float maxDistance, LayerMask layerMask)
     {
         ObjectDisposedException.ThrowIf(disposed, this);
-        return rays.RaycastAll(origin, direction, results, maxDistance, layerMask);
+        int count = rays.RaycastAll(origin, direction, results, maxDistance, layerMask, 0);
+        return ((int)layerMask & looseLayers) != 0 ? looseRays.RaycastAll(origin, direction, results, maxDistance, layerMask, count) : count;
     }
 
     /// <summary>
@@ -203,6 +236,7 @@ public sealed class PhysicsWorld : IFrameSystem, IDisposable
 
         owners.Clear();
         world.Dispose();
+        loose.Dispose();
     }
 
     /// <summary>True once <see cref="Dispose"/> ran.</summary>
@@ -213,11 +247,12 @@ public sealed class PhysicsWorld : IFrameSystem, IDisposable
 
     internal int NewCollisionGroup() => ++nextGroup;
 
-    internal JBody CreateBody(BodyTag tag, IWorldMember owner)
+    /// <summary>Makes a body in the main world, or in the loose bodies' world when <paramref name="inLoose"/>.</summary>
+    internal JBody CreateBody(BodyTag tag, IWorldMember owner, bool inLoose = false)
     {
         ObjectDisposedException.ThrowIf(disposed, this);
         owners.Add(owner);
-        JBody b = world.CreateRigidBody();
+        JBody b = (inLoose ? loose : world).CreateRigidBody();
         b.Tag = tag;
         StepScratch.Reserve(b);
         return b;
@@ -228,9 +263,12 @@ public sealed class PhysicsWorld : IFrameSystem, IDisposable
         owners.Remove(owner);
         if (!disposed && body.IsValid)
         {
-            world.Remove(body);
+            body.World.Remove(body);
         }
     }
+
+    /// <summary>A solid collider on <paramref name="layer"/> rides a loose body: rays and triggers on that layer look there too.</summary>
+    internal void NoteLooseLayer(int layer) => looseLayers |= 1 << (layer & 31);
 
     internal void AddBody(Rigidbody rb)
     {
@@ -309,6 +347,12 @@ public sealed class PhysicsWorld : IFrameSystem, IDisposable
         {
             DestroyBody(c.StaticBody, c);
             c.StaticBody = null;
+        }
+
+        if (c.LooseStaticBody is not null)
+        {
+            DestroyBody(c.LooseStaticBody, c);
+            c.LooseStaticBody = null;
         }
     }
 

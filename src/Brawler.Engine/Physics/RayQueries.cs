@@ -4,18 +4,23 @@ using Jitter2.LinearMath;
 
 namespace Brawler.Engine.Physics;
 
-/// <summary>Ray casts into the simulation's tree of solid shapes, filtered by layer mask, without allocating.</summary>
+/// <summary>
+/// Ray casts into the simulation's tree of solid shapes, filtered by layer mask, without allocating. In the loose
+/// bodies' world only the bodies count (<c>movingOnly</c>): its static colliders are copies of the main world's.
+/// </summary>
 internal sealed class RayQueries
 {
     readonly DynamicTree tree;
+    readonly bool movingOnly;
     readonly DynamicTree.RayCastFilterPre pre;
     readonly DynamicTree.RayCastFilterPost post;
     readonly List<IDynamicTreeProxy> candidates = new();
     LayerMask mask;
 
-    public RayQueries(DynamicTree tree)
+    public RayQueries(DynamicTree tree, bool movingOnly)
     {
         this.tree = tree;
+        this.movingOnly = movingOnly;
         // PERF: built once; a lambda per ray would allocate
         pre = AcceptForRay;
         post = AcceptHit;
@@ -48,25 +53,25 @@ internal sealed class RayQueries
     }
 
     /// <summary>
-    /// Every hit of the ray within <paramref name="maxDistance"/>, nearest first, into <paramref name="results"/>; when
-    /// there are more hits than room, the nearest are kept. Returns the number written.
+    /// Every hit of the ray within <paramref name="maxDistance"/>, nearest first, into <paramref name="results"/>, which
+    /// holds <paramref name="count"/> hits already (nearest first); when there are more hits than room, the nearest are
+    /// kept. Returns the number held.
     /// </summary>
-    public int RaycastAll(Vector3 origin, Vector3 direction, Span<RaycastHit> results, float maxDistance, LayerMask layerMask)
+    public int RaycastAll(Vector3 origin, Vector3 direction, Span<RaycastHit> results, float maxDistance, LayerMask layerMask, int count)
     {
         float len = direction.Length();
         if (!(len > 1e-12f) || !(maxDistance > 0f) || results.Length == 0)
         {
-            return 0;
+            return count;
         }
 
         JVector o = origin;
         JVector d = direction / len;
         candidates.Clear();
         tree.Query(candidates, o, d);
-        int count = 0;
         for (int i = 0; i < candidates.Count; i++)
         {
-            if (candidates[i] is not ColliderShape shape || !PhysicsLayers.Contains(layerMask, shape.Owner.GameObject.Layer))
+            if (candidates[i] is not ColliderShape shape || !Accepts(shape, layerMask))
             {
                 continue;
             }
@@ -102,8 +107,13 @@ internal sealed class RayQueries
         return count;
     }
 
-    bool AcceptForRay(IDynamicTreeProxy proxy) =>
-        proxy is ColliderShape s && PhysicsLayers.Contains(mask, s.Owner.GameObject.Layer);
+    bool AcceptForRay(IDynamicTreeProxy proxy) => proxy is ColliderShape s && Accepts(s, mask);
+
+    bool Accepts(ColliderShape s, LayerMask layers) =>
+        PhysicsLayers.Contains(layers, s.Owner.GameObject.Layer) && (!movingOnly || IsOnRigidbody(s));
+
+    /// <summary>True for a shape of a rigid body's, false for a collider's own static body (or its loose copy).</summary>
+    internal static bool IsOnRigidbody(ColliderShape s) => s.RigidBody.Tag is BodyTag { Owner: not null };
 
     // a ray that starts inside a shape reports it at distance 0 with no normal: such a shape is not hit
     static bool AcceptHit(DynamicTree.RayCastResult result) => !IsInside(result.Normal, result.Lambda);

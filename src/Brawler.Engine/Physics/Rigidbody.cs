@@ -27,6 +27,7 @@ public sealed class Rigidbody : Component, IWorldMember
     float friction = 0.4f;
     float bounciness;
     bool continuous;
+    bool loose;
     float inertiaScale = 1f;
     float sleepThreshold = 0.316f;
     float sleepDelay = 1f;
@@ -274,6 +275,25 @@ public sealed class Rigidbody : Component, IWorldMember
         }
     }
 
+    /// <summary>
+    /// A small loose body that only ever lands on colliders without a rigid body (a coin): it is solved apart, in a
+    /// lighter world with one substep instead of the four that jointed bodies need, and touches no other rigid body.
+    /// Set it before the body first takes part (on the template).
+    /// </summary>
+    public bool Loose
+    {
+        get => loose;
+        set
+        {
+            if (value != loose && Body is not null)
+            {
+                throw new InvalidOperationException("Loose of '" + NameOrType() + "' is set before its body is made.");
+            }
+
+            loose = value;
+        }
+    }
+
     /// <summary>Centre of mass in the object's frame (from the attached colliders).</summary>
     public Vector3 CenterOfMass => shapes.CenterOfMass;
 
@@ -385,7 +405,7 @@ public sealed class Rigidbody : Component, IWorldMember
         }
 
         Tag.Owner = this;
-        Body = World.CreateBody(Tag, this);
+        Body = World.CreateBody(Tag, this, loose);
         Body.MotionType = MotionType.Static;
         Body.AffectedByGravity = useGravity;
         Body.Friction = friction;
@@ -456,6 +476,11 @@ public sealed class Rigidbody : Component, IWorldMember
     /// <summary>Adds a collider's shape (the collider is switched on and this is its nearest body).</summary>
     internal void AttachCollider(Collider c)
     {
+        if (loose)
+        {
+            World!.NoteLooseLayer(c.GameObject.Layer);
+        }
+
         shapes.Add(c, Transform);
         RebuildShapes();
     }

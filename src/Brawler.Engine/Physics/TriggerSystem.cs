@@ -52,9 +52,10 @@ internal sealed class TriggerSystem
 
     /// <summary>
     /// Poses the triggers and finds this step's enters. <paramref name="solidLayers"/> has a bit for each layer with
-    /// solid colliders switched on: a trigger whose layer touches none of them needs no look into the world.
+    /// solid colliders switched on: a trigger whose layer touches none of them needs no look into the world; the loose
+    /// bodies' world is looked into only for a trigger that touches one of <paramref name="looseLayers"/>.
     /// </summary>
-    public void Update(World world, LayerCollisionMatrix matrix, int solidLayers, float dt)
+    public void Update(World world, World loose, int looseLayers, LayerCollisionMatrix matrix, int solidLayers, float dt)
     {
         Array.Clear(perLayer);
         int triggerLayers = 0;
@@ -122,37 +123,49 @@ internal sealed class TriggerSystem
                 }
             }
 
-            if (((int)matrix.CollidesWith(layer) & solidLayers) == 0)
+            int touches = (int)matrix.CollidesWith(layer) & solidLayers;
+            if (touches == 0)
             {
                 continue;
             }
 
-            candidates.Clear();
-            world.DynamicTree.Query(candidates, box);
-            for (int k = 0; k < candidates.Count; k++)
+            TouchSolids(world.DynamicTree, t, box, layer, matrix, movingOnly: false);
+            if ((touches & looseLayers) != 0)
             {
-                if (candidates[k] is not ColliderShape solid)
-                {
-                    continue;
-                }
-
-                Collider o = solid.Owner;
-                if (!CanTouch(t, o, layer, matrix))
-                {
-                    continue;
-                }
-
-                JVector oPos = solid.RigidBody.Position;
-                JQuaternion oRot = solid.RigidBody.Orientation;
-                if (NarrowPhase.Overlap(tShape, solid, tRot, oRot, tPos, oPos))
-                {
-                    Record(t, o);
-                }
+                TouchSolids(loose.DynamicTree, t, box, layer, matrix, movingOnly: true);
             }
         }
 
         (touching, touchingNow) = (touchingNow, touching);
         SortByKey(entered);
+    }
+
+    /// <summary>Records the touches of trigger <paramref name="t"/> with the solid shapes of <paramref name="solids"/>.</summary>
+    void TouchSolids(DynamicTree solids, Collider t, JBoundingBox box, int layer, LayerCollisionMatrix matrix, bool movingOnly)
+    {
+        TriggerProxy tp = t.Proxy!;
+        candidates.Clear();
+        solids.Query(candidates, box);
+        for (int k = 0; k < candidates.Count; k++)
+        {
+            if (candidates[k] is not ColliderShape solid || (movingOnly && !RayQueries.IsOnRigidbody(solid)))
+            {
+                continue;
+            }
+
+            Collider o = solid.Owner;
+            if (!CanTouch(t, o, layer, matrix))
+            {
+                continue;
+            }
+
+            JVector oPos = solid.RigidBody.Position;
+            JQuaternion oRot = solid.RigidBody.Orientation;
+            if (NarrowPhase.Overlap(t.Shape, solid, tp.Orientation, oRot, tp.Position, oPos))
+            {
+                Record(t, o);
+            }
+        }
     }
 
     // PERF: a hand-written insertion sort: the list is short and nearly sorted, and List.Sort with a comparer makes a

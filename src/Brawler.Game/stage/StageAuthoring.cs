@@ -140,6 +140,8 @@ public static class StageAuthoring
         body.AngularDrag = 0.4f;
         // a coin that has settled rests at once instead of being solved for the rest of its free second
         body.SleepDelay = 0.2f;
+        // it lands on the stage's ground and walls only: solved apart, without the ragdolls' substeps
+        body.Loose = true;
         go.AddComponent<BoxCollider>().Size = new Vector3(0.3f, 0.08f, 0.3f);
         go.AddComponent<LootItem>();
         MeshRenderer mr = go.AddComponent<MeshRenderer>();

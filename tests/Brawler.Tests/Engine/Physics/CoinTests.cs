@@ -5,14 +5,19 @@ using Brawler.Engine.Scene;
 
 namespace Brawler.Tests.Engine.Physics;
 
-/// <summary>Coins: small thin bodies launched in a burst bounce, stay above the floor and come to rest.</summary>
+/// <summary>
+/// Coins: small thin bodies launched in a burst bounce, stay above the floor and come to rest, in the main world and
+/// as loose bodies in the lighter world of their own alike.
+/// </summary>
 public sealed class CoinTests : IDisposable
 {
     const int Count = 40;
     readonly PhysicsRig rig = new(seed: 7);
     readonly List<Rigidbody> coins = new();
 
-    public CoinTests()
+    public void Dispose() => rig.Dispose();
+
+    void Burst(bool loose)
     {
         rig.StaticBox("ground", new Vector3(0f, -0.5f, 0f), new Vector3(60f, 1f, 60f), PhysicsRig.Ground);
         // a burst spawned at one point would cost a lot with coin-coin contacts; coins pass through each other
@@ -23,7 +28,7 @@ public sealed class CoinTests : IDisposable
             GameObject go = rig.Scene.CreateInactiveObject("coin");
             go.Layer = PhysicsRig.Coin;
             go.Transform.SetPositionAndRotation(new Vector3(0f, 1f, 0f), RandomRotation(random));
-            var rb = go.AddComponent(new Rigidbody { Mass = 0.02f, InertiaScale = 10f, ContinuousCollision = true, Bounciness = 0.5f, Friction = 0.6f });
+            var rb = go.AddComponent(new Rigidbody { Mass = 0.02f, InertiaScale = 10f, ContinuousCollision = true, Bounciness = 0.5f, Friction = 0.6f, Loose = loose });
             go.AddComponent(new BoxCollider { Size = new Vector3(0.24f, 0.04f, 0.24f) });
             go.SetActive(true);
             // a launch as the loot does it: random direction, speed 3 to 10, the same vector as spin
@@ -34,17 +39,18 @@ public sealed class CoinTests : IDisposable
         }
     }
 
-    public void Dispose() => rig.Dispose();
-
     static Quaternion RandomRotation(GameRandom random)
     {
         Vector3 e = new(random.Range(0f, 360f), random.Range(0f, 360f), random.Range(0f, 360f));
         return MathX.Euler(e);
     }
 
-    [Fact]
-    public void BurstOfCoinsBouncesStaysAboveTheFloorAndComesToRest()
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void BurstOfCoinsBouncesStaysAboveTheFloorAndComesToRest(bool loose)
     {
+        Burst(loose);
         var bounced = new bool[Count];
         var falling = new bool[Count];
         float lowest = float.MaxValue;

@@ -1,0 +1,93 @@
+using System.Numerics;
+using Brawler.Engine.Physics;
+using Brawler.Engine.Scene;
+
+namespace Brawler.Tests.Engine.Physics;
+
+/// <summary>
+/// Loose bodies live in a world of their own with copies of the static colliders: they land on those as any body
+/// does, and rays and triggers find them as if they were in the main world.
+/// </summary>
+public sealed class LooseBodyTests : IDisposable
+{
+    readonly PhysicsRig rig = new();
+    readonly BoxCollider ground;
+
+    public LooseBodyTests()
+    {
+        ground = rig.StaticBox("ground", new Vector3(0f, -0.5f, 0f), new Vector3(20f, 1f, 20f), PhysicsRig.Ground);
+    }
+
+    public void Dispose() => rig.Dispose();
+
+    Rigidbody Coin(Vector3 at)
+    {
+        GameObject go = rig.Scene.CreateInactiveObject("coin");
+        go.Layer = PhysicsRig.Coin;
+        go.Transform.Position = at;
+        var rb = go.AddComponent(new Rigidbody { Mass = 0.05f, Loose = true });
+        go.AddComponent(new BoxCollider { Size = new Vector3(0.3f, 0.08f, 0.3f) });
+        go.SetActive(true);
+        return rb;
+    }
+
+    // catches: a loose world without the static colliders (the coin falls for ever), or a copy left where the
+    // collider was first placed, or left behind when the collider is switched off
+    [Theory]
+    [InlineData("rests", 0f, false, 0.04f)]
+    [InlineData("moved up", 1f, false, 1.04f)]
+    [InlineData("switched off", 0f, true, -5f)]
+    public void ALooseBodyLandsOnTheStaticCollidersAsTheyStandNow(string situation, float raise, bool switchOff, float expectedY)
+    {
+        rig.Host.Step();
+        ground.Transform.Position += new Vector3(0f, raise, 0f);
+        ground.Enabled = !switchOff;
+        Rigidbody coin = Coin(new Vector3(0f, 2f, 0f));
+        // a fall of 2 m and a second at rest
+        rig.Host.Step(150);
+        if (switchOff)
+        {
+            Assert.True(coin.Transform.Position.Y < expectedY, situation + ": the coin stands at " + coin.Transform.Position.Y);
+        }
+        else
+        {
+            Assert.True(MathF.Abs(coin.Transform.Position.Y - expectedY) < 0.02f, situation + ": the coin stands at " + coin.Transform.Position.Y);
+            Assert.True(coin.IsSleeping, situation + ": the coin still moves");
+        }
+    }
+
+    // catches: rays or triggers that look in the main world only, or that also report the static copies (the
+    // ground twice)
+    [Fact]
+    public void RaysAndTriggersFindALooseBodyAndTheGroundOnce()
+    {
+        Rigidbody coin = Coin(new Vector3(0f, 0.5f, 0f));
+        TriggerLog sensor = rig.Trigger("sensor", new Vector3(0f, 0.1f, 0f), new BoxCollider { Size = new Vector3(1f, 0.2f, 1f) }, PhysicsRig.Hit);
+        rig.World.IgnoreLayerCollision(PhysicsRig.Hit, PhysicsRig.Ground);
+        rig.Host.Step(60);
+
+        LayerMask coinAndGround = PhysicsLayers.MaskOf(PhysicsRig.Coin, PhysicsRig.Ground);
+        Assert.True(rig.World.Raycast(new Vector3(0f, 3f, 0f), -Vector3.UnitY, out RaycastHit hit, 10f, coinAndGround));
+        Assert.Same(coin.GetComponent<BoxCollider>(), hit.Collider);
+        Assert.Equal(0.08f, hit.Point.Y, 0.02f);
+        Assert.True(rig.World.Raycast(new Vector3(0f, 3f, 0f), -Vector3.UnitY, out hit, 10f, PhysicsRig.MaskGround));
+        Assert.Same(ground, hit.Collider);
+
+        var all = new RaycastHit[4];
+        int n = rig.World.RaycastAll(new Vector3(0f, 3f, 0f), -Vector3.UnitY, all, 10f, coinAndGround);
+        Assert.Equal(2, n);
+        Assert.Same(coin.GetComponent<BoxCollider>(), all[0].Collider);
+        Assert.Same(ground, all[1].Collider);
+
+        Assert.Contains(sensor.Enters, e => e.Other == "coin");
+    }
+
+    // catches: a body moved between the worlds after it was made (its shapes, contacts and joints would be lost)
+    [Fact]
+    public void LooseIsChosenBeforeTheBodyIsMade()
+    {
+        Rigidbody coin = Coin(new Vector3(0f, 1f, 0f));
+        Assert.True(coin.Loose);
+        Assert.Throws<InvalidOperationException>(() => coin.Loose = false);
+    }
+}
