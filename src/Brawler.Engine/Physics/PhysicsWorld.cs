@@ -254,7 +254,13 @@ public sealed class PhysicsWorld : IFrameSystem, IDisposable
         owners.Add(owner);
         JBody b = (inLoose ? loose : world).CreateRigidBody();
         b.Tag = tag;
-        StepScratch.Reserve(b);
+        if (!inLoose || tag.Owner is not null)
+        {
+            // the loose world's copies of the static colliders: a copy that carries coins grows its list while the
+            // first bursts land, and the few hundred copies that carry none keep no room they never use
+            StepScratch.Reserve(b);
+        }
+
         return b;
     }
 
