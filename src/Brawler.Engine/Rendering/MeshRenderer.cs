@@ -45,6 +45,9 @@ public sealed class MeshRenderer : Component
     public Matrix4x4 WorldMatrix =>
         Matrix4x4.CreateScale(Size) * Matrix4x4.CreateFromQuaternion(LocalRotation) * Matrix4x4.CreateTranslation(Offset) * Transform.LocalToWorld;
 
+    /// <summary>Where this renderer stands in its registry's list; -1 while not registered.</summary>
+    internal int RegistrySlot { get; set; } = -1;
+
     /// <inheritdoc/>
     protected override void OnEnabled() => RenderRegistry.Of(Scene).Add(this);
 

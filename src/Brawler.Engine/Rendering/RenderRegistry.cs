@@ -18,22 +18,38 @@ public sealed class RenderRegistry
         return r;
     }
 
-    /// <summary>Enabled mesh renderers in the order they were enabled.</summary>
+    /// <summary>Enabled mesh renderers; a removal moves the last one into its place.</summary>
     public IReadOnlyList<MeshRenderer> Meshes => meshes;
 
     /// <summary>Scene-wide look: fog, light, ambient.</summary>
     public RenderSettings Settings { get; } = new();
 
-    internal void Add(MeshRenderer m) => meshes.Add(m);
+    internal void Add(MeshRenderer m)
+    {
+        if (Holds(m))
+        {
+            return;
+        }
+
+        m.RegistrySlot = meshes.Count;
+        meshes.Add(m);
+    }
 
     internal void Remove(MeshRenderer m)
     {
-        // swap-remove: order does not matter for drawing
-        int i = meshes.IndexOf(m);
-        if (i >= 0)
+        // swap-remove by the renderer's own slot: a search would cost the whole list for every coin picked up
+        if (!Holds(m))
         {
-            meshes[i] = meshes[^1];
-            meshes.RemoveAt(meshes.Count - 1);
+            return;
         }
+
+        int i = m.RegistrySlot;
+        MeshRenderer last = meshes[^1];
+        meshes[i] = last;
+        last.RegistrySlot = i;
+        meshes.RemoveAt(meshes.Count - 1);
+        m.RegistrySlot = -1;
     }
+
+    bool Holds(MeshRenderer m) => m.RegistrySlot >= 0 && m.RegistrySlot < meshes.Count && ReferenceEquals(meshes[m.RegistrySlot], m);
 }
