@@ -45,7 +45,7 @@ public sealed class MeshRenderer : Component
     public Matrix4x4 WorldMatrix =>
         Matrix4x4.CreateScale(Size) * Matrix4x4.CreateFromQuaternion(LocalRotation) * Matrix4x4.CreateTranslation(Offset) * Transform.LocalToWorld;
 
-    /// <summary>Where this renderer stands in its registry's list; -1 while not registered.</summary>
+    /// <summary>Where this renderer sits in its scene's <see cref="RenderRegistry"/> while enabled, else -1.</summary>
     internal int RegistrySlot { get; set; } = -1;
 
     /// <inheritdoc/>

@@ -18,7 +18,7 @@ public sealed class RenderRegistry
         return r;
     }
 
-    /// <summary>Enabled mesh renderers; a removal moves the last one into its place.</summary>
+    /// <summary>Enabled mesh renderers, each once, in no particular order.</summary>
     public IReadOnlyList<MeshRenderer> Meshes => meshes;
 
     /// <summary>Scene-wide look: fog, light, ambient.</summary>
@@ -37,7 +37,8 @@ public sealed class RenderRegistry
 
     internal void Remove(MeshRenderer m)
     {
-        // swap-remove by the renderer's own slot: a search would cost the whole list for every coin picked up
+        // each renderer knows its slot: with every stage's scenery switched off at start-up, searching the list for
+        // each one took a quarter of a second
         if (!Holds(m))
         {
             return;
@@ -51,5 +52,5 @@ public sealed class RenderRegistry
         m.RegistrySlot = -1;
     }
 
-    bool Holds(MeshRenderer m) => m.RegistrySlot >= 0 && m.RegistrySlot < meshes.Count && ReferenceEquals(meshes[m.RegistrySlot], m);
+    bool Holds(MeshRenderer m) => (uint)m.RegistrySlot < (uint)meshes.Count && ReferenceEquals(meshes[m.RegistrySlot], m);
 }

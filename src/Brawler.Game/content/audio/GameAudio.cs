@@ -189,7 +189,8 @@ public sealed class GameAudio
                         RenderOne(job.Clip, job.Render, scratch);
                     }
 
-                    // unreachable before the last worker collects
+                    // the music's buses go back to the system here, not at some later collection
+                    scratch?.Dispose();
                     scratch = null;
                     if (Interlocked.Decrement(ref running) == 0)
                     {
@@ -212,15 +213,16 @@ public sealed class GameAudio
 
     /// <summary>
     /// Frees what synthesis left behind. The game allocates nothing once it runs, so no collection would come by
-    /// itself to take the scratch back; one collection, when the last clip is ready, returns it to the system. The
-    /// live heap is small by then (the clips themselves are never moved), so the pause is short.
+    /// itself to take the effects' scratch back; one collection, when the last clip is ready, returns it and the heap's
+    /// spare room to the system. The music's buses are not on the managed heap (see <see cref="SynthBuffer"/>), so
+    /// there is little to free and the pause is short.
     /// </summary>
     static void SettleMemory() => GC.Collect(GC.MaxGeneration, GCCollectionMode.Aggressive, blocking: true, compacting: true);
 
     /// <summary>Synthesises every clip that is not ready yet on the calling thread (tests and tools).</summary>
     public void RenderAll()
     {
-        SynthBuffer scratch = new(0, 0);
+        using SynthBuffer scratch = new(0, 0);
         foreach ((AudioClip clip, Func<SynthBuffer?, short[]> render) in jobs)
         {
             if (!clip.IsReady)

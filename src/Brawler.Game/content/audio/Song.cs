@@ -120,8 +120,14 @@ internal sealed class Song
     /// </summary>
     public short[] Render(SynthBuffer? scratch)
     {
+        if (scratch is null)
+        {
+            using var own = new SynthBuffer(0, 0);
+            return Render(own);
+        }
+
         int tail = Loop ? Dsp.Frames(LoopTailSeconds) : 0;
-        SynthBuffer b = scratch ?? new SynthBuffer(Frames, tail);
+        SynthBuffer b = scratch;
         kicks.Sort();
         b.Reset(Frames, tail, new KickDuck(kicks.ToArray(), Frames, Loop, PumpDepth));
         var noise = new NoiseSource(Seed);

@@ -1,3 +1,5 @@
+using Brawler.Engine.Audio;
+
 namespace Brawler.Game.Content.Audio;
 
 /// <summary>
@@ -5,10 +7,11 @@ namespace Brawler.Game.Content.Audio;
 /// ducks are ducked as they are added, which spares a second stereo bus. <see cref="Frames"/> is the piece's length; the buffers run on past it by the tail, which a
 /// loop folds back onto its start. One buffer serves piece after piece (<see cref="Reset"/>): a song's buses are
 /// several times the size of the song itself, and making them afresh for each would leave all of them behind at once.
+/// They live outside the managed heap and go back to the system when the buffer is disposed.
 /// </summary>
-internal sealed class SynthBuffer
+internal sealed class SynthBuffer : IDisposable
 {
-    float[] l = [], r = [], reverb = [], delay = [];
+    readonly NativeSamples l = new(), r = new(), reverb = new(), delay = new();
     KickDuck? duck;
 
     public SynthBuffer(int frames, int tail) => Reset(frames, tail, null);
@@ -17,13 +20,13 @@ internal sealed class SynthBuffer
 
     public int Capacity { get; private set; }
 
-    public Span<float> L => l.AsSpan(0, Capacity);
+    public Span<float> L => l.Span.Slice(0, Capacity);
 
-    public Span<float> R => r.AsSpan(0, Capacity);
+    public Span<float> R => r.Span.Slice(0, Capacity);
 
-    public Span<float> Reverb => reverb.AsSpan(0, Capacity);
+    public Span<float> Reverb => reverb.Span.Slice(0, Capacity);
 
-    public Span<float> Delay => delay.AsSpan(0, Capacity);
+    public Span<float> Delay => delay.Span.Slice(0, Capacity);
 
     /// <summary>
     /// Silent buses for a piece of <paramref name="frames"/> plus <paramref name="tail"/>, ducked voices following
@@ -34,21 +37,17 @@ internal sealed class SynthBuffer
         Frames = frames;
         Capacity = frames + tail;
         duck = ducking;
-        foreach (float[] bus in new[] { Fit(ref l), Fit(ref r), Fit(ref reverb), Fit(ref delay) })
+        foreach (NativeSamples bus in new[] { l, r, reverb, delay })
         {
-            Array.Clear(bus, 0, Capacity);
+            if (bus.Length < Capacity)
+            {
+                bus.Resize(Capacity);
+            }
+            else
+            {
+                bus.Span.Slice(0, Capacity).Clear();
+            }
         }
-    }
-
-    float[] Fit(ref float[] bus)
-    {
-        if (bus.Length < Capacity)
-        {
-            bus = [];   // the old one may go before the new one is made
-            bus = new float[Capacity];
-        }
-
-        return bus;
     }
 
     /// <summary>Adds one mono sample at frame <paramref name="i"/>, panned, with effect sends.</summary>
@@ -62,9 +61,17 @@ internal sealed class SynthBuffer
         float d = pumped && duck is not null ? duck.At(i) : 1f;
         l[i] += s * gl * d;
         r[i] += s * gr * d;
-
         this.reverb[i] += s * reverb;
         this.delay[i] += s * delay;
+    }
+
+    /// <summary>Gives the buses back to the system at once.</summary>
+    public void Dispose()
+    {
+        l.Dispose();
+        r.Dispose();
+        reverb.Dispose();
+        delay.Dispose();
     }
 }
 

@@ -93,6 +93,8 @@ public sealed class MobFile
 
     public float? DecisionMax { get; set; }
 
+    public float? HitReaction { get; set; }
+
     public int? Defence { get; set; }
 
     public float? Mass { get; set; }
@@ -116,6 +118,8 @@ public sealed class MobAttackEntry
     public float? Radius { get; set; }
 
     public float? Window { get; set; }
+
+    public float? Tempo { get; set; }
 
     public string? Knockback { get; set; }
 }

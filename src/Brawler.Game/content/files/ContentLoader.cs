@@ -377,6 +377,7 @@ public static class ContentLoader
                 Reach = r.Vector(a.Reach, at + ".reach"),
                 Radius = r.Positive(a.Radius ?? 0.55f, at + ".radius"),
                 Window = r.Positive(a.Window ?? 0.18f, at + ".window"),
+                Tempo = r.Positive(a.Tempo ?? 1f, at + ".tempo"),
                 Knockback = r.Optional(a.Knockback, at + ".knockback", eKnockbackType.ColForward),
             });
         }
@@ -414,10 +415,24 @@ public static class ContentLoader
             StrafeRange = r.NotNegative(f.StrafeRange ?? 3f, "strafeRange"),
             DecisionMin = min,
             DecisionMax = max,
+            HitReaction = HitReaction(f.HitReaction, r),
             Defence = (int)r.NotNegative(f.Defence ?? 0, "defence"),
             Mass = r.Positive(f.Mass ?? 70f, "mass"),
             Attacks = attacks,
         };
+    }
+
+    // the hit clip's length; the reaction ends 0.1 s before it, so it must leave some reaction
+    static float HitReaction(float? seconds, FieldReader r)
+    {
+        float v = seconds ?? MobKindProfile.DefaultHitReaction;
+        if (v < MobKindProfile.ShortestHitReaction || v > 2f)
+        {
+            r.Problem("hitReaction", "must be between " + MobKindProfile.ShortestHitReaction.ToString(System.Globalization.CultureInfo.InvariantCulture) + " and 2 seconds");
+            return MobKindProfile.DefaultHitReaction;
+        }
+
+        return v;
     }
 
     static FighterProfile Fighter(FighterFile f, FieldReader r)

@@ -31,6 +31,9 @@ public sealed record MobAttackProfile
     /// <summary>Seconds the volume stays on.</summary>
     public float Window { get; init; } = 0.18f;
 
+    /// <summary>How fast its clip plays against the move's own timing: 1.25 winds up and strikes a quarter sooner.</summary>
+    public float Tempo { get; init; } = 1f;
+
     /// <summary>How the hit direction is found.</summary>
     public eKnockbackType Knockback { get; init; } = eKnockbackType.ColForward;
 

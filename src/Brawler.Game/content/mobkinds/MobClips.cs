@@ -29,7 +29,7 @@ public static class MobClips
         .Rot(UpperArmR, -20f, 0f, 14f).Rot(LowerArmR, -55f);
 
     /// <summary>The clips of a mob built on <paramref name="proportions"/> with <paramref name="attacks"/>.</summary>
-    public static MobClipSet Build(string kind, HumanoidProportions proportions, IReadOnlyList<MobAttackProfile> attacks)
+    public static MobClipSet Build(string kind, HumanoidProportions proportions, IReadOnlyList<MobAttackProfile> attacks, float hitSeconds = MobKindProfile.DefaultHitReaction)
     {
         ArgumentNullException.ThrowIfNull(attacks);
         SkeletonDefinition sk = HumanoidBuilder.SkeletonFor(proportions);
@@ -41,7 +41,7 @@ public static class MobClips
 
         return new MobClipSet
         {
-            Idle = Idle(kind, sk), Walk = Walk(kind, sk), Run = Run(kind, sk), Hit = Hit(kind, sk), Fall = Fall(kind, sk),
+            Idle = Idle(kind, sk), Walk = Walk(kind, sk), Run = Run(kind, sk), Hit = Hit(kind, sk, hitSeconds), Fall = Fall(kind, sk),
             Dead = Dead(kind, sk), Down = Down(kind, sk), Attacks = list,
         };
     }
@@ -82,14 +82,15 @@ public static class MobClips
         .RootSpeed(4f)
         .Build();
 
-    static AnimationClip Hit(string kind, SkeletonDefinition sk) => new ClipBuilder(kind + "Hit", 0.5f, sk)
+    // the recoil snaps in at once whatever the length; a tougher kind shakes it off sooner
+    static AnimationClip Hit(string kind, SkeletonDefinition sk, float length) => new ClipBuilder(kind + "Hit", length, sk)
         .Key(0f, Guard)
-        .Key(0.08f, KeyEase.Out, k => k
+        .Key(MathF.Min(0.08f, length * 0.3f), KeyEase.Out, k => k
             .Move(Hips, 0f, -0.07f, -0.06f).Rot(Spine, -12f).Rot(Chest, -26f, -8f).Rot(Head, -24f, 12f)
             .Rot(UpperLegL, -26f).Rot(LowerLegL, 36f).Rot(UpperLegR, 8f).Rot(LowerLegR, 22f)
             .Pair(UpperArmL, 26f, 0f, -40f).Pair(LowerArmL, -34f))
-        .Key(0.5f, Guard)
-        .Root(0.2f, -0.25f, KeyEase.Out)
+        .Key(length, Guard)
+        .Root(length * 0.4f, -0.25f, KeyEase.Out)
         .Build();
 
     static AnimationClip Fall(string kind, SkeletonDefinition sk) => new ClipBuilder(kind + "Fall", 0.6f, sk).Loop()
@@ -142,6 +143,9 @@ public static class MobClips
     static AnimationClip Attack(string name, SkeletonDefinition sk, MobAttackProfile a)
     {
         (float length, float takeBack, float hit, float lunge, KeyPose windUp, KeyPose blow) = Shape(a.Move);
+        length /= a.Tempo;
+        takeBack /= a.Tempo;
+        hit /= a.Tempo;
         float swing = (takeBack + hit) * 0.5f;
         float hitEnd = MathF.Min(length - 0.12f, hit + a.Window);
         float recover = MathF.Min(length - 0.05f, hitEnd + ((length - hitEnd) * 0.5f));
@@ -149,11 +153,11 @@ public static class MobClips
             .Key(0f, Guard)
             .Key(takeBack, KeyEase.Out, windUp)
             .Key(hit, KeyEase.In, blow)
-            .Key(MathF.Min(length - 0.1f, hit + 0.12f), KeyEase.Out, blow)
+            .Key(MathF.Min(length - 0.1f, hit + (0.12f / a.Tempo)), KeyEase.Out, blow)
             .Key(length, KeyEase.InOut, Guard)
             .Root(takeBack, -0.05f * lunge, KeyEase.Out)
             .Root(hit, lunge, KeyEase.In)
-            .Root(MathF.Min(length, hit + 0.15f), lunge * 1.08f, KeyEase.Out);
+            .Root(MathF.Min(length, hit + (0.15f / a.Tempo)), lunge * 1.08f, KeyEase.Out);
         float[] times = [0f, takeBack * 0.5f, swing, hit, hit + 0.02f, hitEnd, hitEnd + 0.04f, recover];
         for (int i = 0; i < EventNames.Length; i++)
         {

@@ -55,6 +55,15 @@ public sealed record MobKindProfile
 
     public required float DecisionMax { get; init; }
 
+    /// <summary>Length of the hit clip when a file gives none.</summary>
+    public const float DefaultHitReaction = 0.5f;
+
+    /// <summary>The shortest hit clip: the reaction lasts its length less 0.1 s.</summary>
+    public const float ShortestHitReaction = 0.2f;
+
+    /// <summary>Seconds of the hit clip: how long a blow staggers it (the reaction ends 0.1 s before the clip).</summary>
+    public float HitReaction { get; init; } = DefaultHitReaction;
+
     /// <summary>Defence subtracted from every blow it takes.</summary>
     public int Defence { get; init; }
 

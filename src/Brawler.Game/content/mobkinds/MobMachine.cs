@@ -12,6 +12,6 @@ public static class MobMachine
     public static AnimatorController Build(MobKindProfile profile)
     {
         ArgumentNullException.ThrowIfNull(profile);
-        return MobController.Build(profile.Name, MobClips.Build(profile.Name, profile.Body, profile.Attacks));
+        return MobController.Build(profile.Name, MobClips.Build(profile.Name, profile.Body, profile.Attacks, profile.HitReaction));
     }
 }

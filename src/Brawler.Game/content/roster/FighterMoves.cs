@@ -22,7 +22,7 @@ public static class FighterMoves
         new(FighterClips.Combo1Index, new Vector3(-0.12f, 1.25f, 0.8f), 0.55f, 1f, 120f, 0.12f, eKnockbackType.ColForward),
         new(FighterClips.Combo2Index, new Vector3(0.12f, 1.25f, 0.85f), 0.55f, 1.2f, 150f, 0.12f, eKnockbackType.ColForward),
         new(FighterClips.Combo3Index, new Vector3(0f, 1.3f, 0.8f), 0.7f, 1.5f, 220f, 0.14f, eKnockbackType.ColForward),
-        new(FighterClips.FinisherIndex, new Vector3(0f, 1f, 0.3f), 1.6f, 2.2f, 420f, 0.2f, eKnockbackType.Radiation),
+        new(FighterClips.FinisherIndex, new Vector3(0f, 1f, 0.5f), 1.1f, 2.2f, 320f, 0.2f, eKnockbackType.Radiation),
         new(FighterClips.DoubleIndex, new Vector3(-0.1f, 1.2f, 0.85f), 0.65f, 1.5f, 200f, 0.12f, eKnockbackType.ColForward),
         new(FighterClips.DoubleSecondVolume, new Vector3(0.1f, 1.2f, 0.9f), 0.75f, 2f, 380f, 0.14f, eKnockbackType.ColForward),
         new(FighterClips.DashIndex, new Vector3(0f, 1.1f, 0.6f), 0.8f, 0.8f, 260f, 0.2f, eKnockbackType.ColForward),

@@ -7,51 +7,56 @@ namespace Brawler.Tests.Engine.Rendering;
 
 public sealed class RenderRegistryTests
 {
-    [Fact]
-    public void RegistryHoldsEveryEnabledRendererOnceThroughAnyOrderOfChanges()
+    // catches: a renderer left behind or listed twice when renderers go off and on in any order (each one's slot in
+    // the list must follow the one moved into its place)
+    [Theory]
+    [InlineData(1)]
+    [InlineData(2)]
+    [InlineData(3)]
+    public void HoldsExactlyTheEnabledRenderersWhateverTheOrderTheyComeAndGo(int seed)
     {
-        // renderers switched on and off, their objects deactivated and destroyed in a seeded jumble: after every change
-        // the registry holds exactly the renderers that draw, each once (each knows its own place in the list)
-        var host = new TestHost();
-        var random = new GameRandom(7);
-        var objects = new List<GameObject>();
+        var host = new TestHost(seed);
+        var random = new GameRandom(seed);
         var renderers = new List<MeshRenderer>();
-        for (int i = 0; i < 16; i++)
+        for (int i = 0; i < 60; i++)
         {
-            GameObject go = host.Scene.CreateObject("r" + i);
-            objects.Add(go);
+            GameObject go = host.Scene.CreateObject("Part" + i);
             renderers.Add(go.AddComponent<MeshRenderer>());
         }
 
         RenderRegistry registry = RenderRegistry.Of(host.Scene);
-        for (int change = 0; change < 400; change++)
+        for (int round = 0; round < 400; round++)
         {
-            int k = random.Range(0, objects.Count);
-            switch (random.Range(0, 6))
+            MeshRenderer r = renderers[random.Range(0, renderers.Count)];
+            switch (random.Range(0, 3))
             {
                 case 0:
+                    r.Enabled = !r.Enabled;
+                    break;
                 case 1:
-                    renderers[k].Enabled = !renderers[k].Enabled;
-                    break;
-                case 2:
-                case 3:
-                    objects[k].SetActive(!objects[k].ActiveSelf);
-                    break;
-                case 4:
-                    host.Scene.Destroy(objects[k]);
-                    host.Step();
-                    GameObject go = host.Scene.CreateObject("n" + change);
-                    objects[k] = go;
-                    renderers[k] = go.AddComponent<MeshRenderer>();
+                    r.GameObject.SetActive(!r.GameObject.ActiveSelf);
                     break;
                 default:
-                    host.Step();
+                    r.Enabled = true;
                     break;
             }
 
-            var drawing = renderers.Where(r => r.IsActiveAndEnabled).ToHashSet();
-            Assert.Equal(registry.Meshes.Count, registry.Meshes.Distinct().Count());
-            Assert.True(drawing.SetEquals(registry.Meshes), "after change " + change + ": " + registry.Meshes.Count + " registered, " + drawing.Count + " drawing");
+            var expected = renderers.Where(m => m.Enabled && m.GameObject.ActiveInHierarchy).ToHashSet();
+            Assert.Equal(expected.Count, registry.Meshes.Count);
+            Assert.True(expected.SetEquals(registry.Meshes), "round " + round);
         }
+    }
+
+    // catches: a renderer whose object is destroyed still being drawn
+    [Fact]
+    public void ADestroyedObjectLeavesTheRegistry()
+    {
+        var host = new TestHost();
+        MeshRenderer a = host.Scene.CreateObject("A").AddComponent<MeshRenderer>();
+        MeshRenderer b = host.Scene.CreateObject("B").AddComponent<MeshRenderer>();
+        MeshRenderer c = host.Scene.CreateObject("C").AddComponent<MeshRenderer>();
+        a.GameObject.Destroy();
+        host.Step();
+        Assert.Equal(new[] { b, c }.ToHashSet(), RenderRegistry.Of(host.Scene).Meshes.ToHashSet());
     }
 }

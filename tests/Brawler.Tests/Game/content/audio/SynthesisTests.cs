@@ -34,7 +34,7 @@ public sealed class SynthesisTests(SynthesisFixture fixture) : IClassFixture<Syn
     [Fact]
     public void APieceRenderedInUsedBuffersSoundsAsOneRenderedInFreshOnes()
     {
-        var scratch = new SynthBuffer(0, 0);
+        using var scratch = new SynthBuffer(0, 0);
         MusicRecipes.Lobby(GameAudio.DefaultSeed).Render(scratch);
         short[] reused = MusicRecipes.Win(GameAudio.DefaultSeed + 4).Render(scratch);
 

@@ -28,7 +28,7 @@ public sealed class ContentLoaderTests : IDisposable
         Assert.Empty(set.ProblemLines);
         Assert.Equal(Enumerable.Range(1, 30), set.Stages.Select(s => s.Id));
         Assert.All(set.Stages, s => Assert.Equal("stages/stage" + s.Id.ToString("00", System.Globalization.CultureInfo.InvariantCulture) + ".json", s.File));
-        Assert.Equal((9, 6, 7, 20), (set.Fighters.Count, set.Mobs.Count, set.Themes.Count, set.UpgradeCost.Length));
+        Assert.Equal((9, 18, 7, 20), (set.Fighters.Count, set.Mobs.Count, set.Themes.Count, set.UpgradeCost.Length));
         Assert.Empty(ContentCheck.Run(set));
     }
 
@@ -36,14 +36,16 @@ public sealed class ContentLoaderTests : IDisposable
     {
         { "stages/stage03.json", "\"count\": 3,", "\"count\": \"three\",", "stages/stage03.json: spawners[1].count: a value of the wrong kind here (a number, text, list or object is expected) (line 34)" },
         { "stages/stage03.json", "\"count\": 3,", "\"count\": 0,", "stages/stage03.json: spawners[1].count: must be 1 or more (is 0)" },
-        { "stages/stage03.json", "\"mob\": \"Runner\"", "\"mob\": \"Goblin\"", "stages/stage03.json: spawners[2].mob: no mob kind 'Goblin' (Brute, Grunt, Runner, Knight, Spearman, Warlord)" },
+        { "stages/stage03.json", "\"mob\": \"Runner\"", "\"mob\": \"Goblin\"", "stages/stage03.json: spawners[2].mob: no mob kind 'Goblin' (BruteElite, BruteVeteran, Brute, GruntElite, GruntVeteran, Grunt, RunnerElite, RunnerVeteran, Runner, KnightElite, KnightVeteran, Knight, SpearmanElite, SpearmanVeteran, Spearman, WarlordElite, WarlordVeteran, Warlord)" },
         { "stages/stage03.json", "\"type\": \"Random\", \"mob\": \"Runner\"", "\"type\": \"Wave\", \"mob\": \"Runner\"", "stages/stage03.json: spawners[2].type: 'Wave' is not one of Random, Line, Cycle, KillCondition" },
         { "stages/stage03.json", "\"theme\": \"Meadow\"", "\"theme\": \"Moon\"", "stages/stage03.json: theme: no theme 'Moon' (Canyon, Forest, Meadow, Ruins, Snow, Swamp, Volcano)" },
         { "stages/stage03.json", "\"player\": {\"x\": 0, \"z\": -1}", "\"player\": {\"x\": 0, \"zz\": -1}", "stages/stage03.json: player.zz: unknown field 'zz' (line 31)" },
         { "stages/stage03.json", "{\"kind\": \"Spikes\", \"x\": -4, \"z\": 28}", "{\"kind\": \"Spikes\", \"x\": -4}", "stages/stage03.json: traps[0].z: missing" },
         { "stages/stage03.json", "\"id\": 3,", "\"id\": 4,", "stages/stage04.json: id: id 4 is already used by stages/stage03.json" },
         { "stages/stage03.json", "\"title\": \"Rope Bridge\",", "\"title\": \"Rope Bridge\"", "stages/stage03.json: not valid JSON: '\"' is invalid after a value. Expected either ',', '}', or ']' (line 4)" },
-        { "mobs/grunt.json", "\"hp\": 60,", "\"hp\": -60,", "mobs/grunt.json: hp: must be above 0 (is -60)" },
+        { "mobs/grunt.json", "\"hp\": 90,", "\"hp\": -90,", "mobs/grunt.json: hp: must be above 0 (is -90)" },
+        { "mobs/grunt.json", "\"hitReaction\": 0.4,", "\"hitReaction\": 0.1,", "mobs/grunt.json: hitReaction: must be between 0.2 and 2 seconds" },
+        { "mobs/warlord.json", "\"window\": 0.22, \"tempo\": 1.5}", "\"window\": 0.22, \"tempo\": 0}", "mobs/warlord.json: attacks[0].tempo: must be above 0 (is 0)" },
         { "mobs/grunt.json", "\"skin\": \"#79A93F\"", "\"skin\": \"green\"", "mobs/grunt.json: look.palette.skin: 'green' is not a colour like \"#86C25A\"" },
         { "fighters/04-smith.json", "\"price\": 250,", "", "fighters/04-smith.json: price: a coin fighter needs a price above 0" },
         { "themes/snow.json", "\"decoration\": [\"Pebbles\", \"Pebbles\"]", "\"decoration\": [\"Pebbles\", \"Boulder\"]", "themes/snow.json: decoration[1]: 'Boulder' blocks movement; decoration must be a kind nothing collides with" },

@@ -83,22 +83,65 @@ public sealed class MobKindsTests
         }
     }
 
-    // catches: kinds that play alike: the light one fastest, the heavy one hitting hardest with a stagger, the spear
-    // reaching furthest, the boss the largest and toughest of all
-    [Fact]
-    public void TheKindsPlayTheirRoles()
+    // catches: kinds that play alike: within each rank the light one fastest, the heavy one hitting hardest with a
+    // stagger, the spear reaching furthest, the boss the largest and toughest of all
+    [Theory]
+    [InlineData(0)]
+    [InlineData(1)]
+    [InlineData(2)]
+    public void TheKindsPlayTheirRoles(int rank)
     {
-        MobKindProfile Of(string k) => MobKinds.Profile(k)!;
-        var all = MobKinds.All;
+        string suffix = MobRanks.Suffixes[rank];
+        MobKindProfile Of(string k) => MobKinds.Profile(k + suffix)!;
+        var all = MobKinds.All.Where(k => MobRanks.Of(k.Kind) == rank).ToList();
+        Assert.Equal(MobRanks.Kinds.Length, all.Count);
         Assert.Equal(all.Count, all.Select(k => (k.Body, k.Scale)).Distinct().Count());
         Assert.Equal(all.Max(k => k.RunSpeed), Of("Runner").RunSpeed);
-        Assert.Equal(all.Where(k => k.Kind != "Warlord").Max(k => k.Attacks.Max(a => a.Impact)), Of("Brute").Attacks.Max(a => a.Impact));
+        Assert.Equal(all.Where(k => k != Of("Warlord")).Max(k => k.Attacks.Max(a => a.Impact)), Of("Brute").Attacks.Max(a => a.Impact));
         Assert.True(Of("Brute").Attacks.Max(a => a.Impact) >= 500f);
         Assert.True(Of("Brute").RunSpeed < Of("Grunt").RunSpeed);
         Assert.Equal(all.Max(k => k.AttackRange * k.Scale), Of("Spearman").AttackRange * Of("Spearman").Scale);
         Assert.Equal(all.Max(k => k.Scale), Of("Warlord").Scale);
         Assert.Equal(all.Max(k => k.HP), Of("Warlord").HP);
         Assert.True(Of("Warlord").Scale >= 1.5f);
+    }
+
+    // catches: a later chapter's mobs no tougher than the earlier ones' (the fighter's upgrades outgrow them and the
+    // chapter plays easier than the one before), or mobs that still wait as long before they strike and stagger as
+    // long under his blows, so a tapping fighter keeps them from ever striking back. The boss's strength is set
+    // stage by stage instead (the last stage fields two of them), and the stage table checks it
+    [Theory]
+    [InlineData(1)]
+    [InlineData(2)]
+    public void EachRankIsTougherQuickerAndShakesOffBlowsSoonerThanTheOneBelow(int rank)
+    {
+        foreach (string kind in MobRanks.Kinds)
+        {
+            MobKindProfile low = MobKinds.Profile(kind + MobRanks.Suffixes[rank - 1])!;
+            MobKindProfile high = MobKinds.Profile(kind + MobRanks.Suffixes[rank])!;
+            bool boss = kind == "Warlord";
+            Assert.True(boss || high.HP >= low.HP * 1.5f, high.Kind + " has too few hit points over " + low.Kind);
+            Assert.True(high.Defence >= low.Defence, high.Kind + " has less defence than " + low.Kind);
+            for (int i = 0; i < low.Attacks.Count && !boss; i++)
+            {
+                Assert.True(high.Attacks[i].Damage >= low.Attacks[i].Damage * 1.2f, high.Kind + "'s attack " + high.Attacks[i].Id + " hits no harder than " + low.Kind + "'s");
+            }
+
+            Assert.True(high.DecisionMax < low.DecisionMax && high.DecisionMin <= low.DecisionMin, high.Kind + " decides no sooner than " + low.Kind);
+            Assert.True(high.HitReaction <= low.HitReaction, high.Kind + " staggers longer than " + low.Kind);
+            Assert.True(high.Scale > low.Scale, high.Kind + " looks no bigger than " + low.Kind);
+        }
+    }
+
+    // catches: a kind too slow to strike back at a fighter who taps every 0.2 to 0.35 s: each blow staggers it and
+    // sends it back to its decision, so a long stagger or a long decision delay means it never attacks at all
+    [Theory]
+    [MemberData(nameof(Kinds))]
+    public void AKindStrikesBackSoonAfterABlow(string kind)
+    {
+        MobKindProfile profile = MobKinds.Profile(kind)!;
+        Assert.True(profile.HitReaction - 0.1f <= 0.3f, kind + " staggers " + (profile.HitReaction - 0.1f) + " s");
+        Assert.True(profile.DecisionMax <= 0.9f, kind + " may wait " + profile.DecisionMax + " s before striking");
     }
 
     // catches: a kind that can never hurt the fighter: its volume out of reach of its attack range, its events not

@@ -94,13 +94,14 @@ public sealed class StageCatalogTests(AuthoredSceneFixture fixture) : IClassFixt
         Assert.Contains(all, s => s.Traps.Any(t => t.Kind == TrapKind.FireVent));
         foreach (StageSketch s in all)
         {
-            bool boss = s.Spawners.Any(p => p.Mob == "Warlord");
+            bool boss = s.Spawners.Any(p => p.Mob.StartsWith("Warlord", StringComparison.Ordinal));
             Assert.True(boss == (s.Id % 10 == 0), "stage " + s.Id + (boss ? " has a boss" : " lacks its boss"));
         }
     }
 
     // catches: difficulty that stalls or drops: each ten stages bring more mobs and more hit points to knock out,
-    // reinforcements (cycle or kill count) become the rule, and no stage is much easier than the one before
+    // reinforcements (cycle or kill count) become the rule, the boss stage is the peak of its ten, and no stage is
+    // much easier than the one before (after a boss, than the one before the boss)
     [Fact]
     public void DifficultyRisesThroughTheSet()
     {
@@ -115,11 +116,30 @@ public sealed class StageCatalogTests(AuthoredSceneFixture fixture) : IClassFixt
 
         for (int i = 1; i < all.Count; i++)
         {
-            Assert.True(threat[i] >= threat[i - 1] * 0.6, "stage " + all[i].Id + " is far easier than the one before: " + threat[i] + " after " + threat[i - 1]);
+            int before = all[i - 1].Id % 10 == 0 && i >= 2 ? i - 2 : i - 1;
+            Assert.True(threat[i] >= threat[before] * 0.6, "stage " + all[i].Id + " is far easier than stage " + all[before].Id + ": " + threat[i] + " after " + threat[before]);
+        }
+
+        for (int boss = 9; boss < all.Count; boss += 10)
+        {
+            for (int i = boss - 9; i < boss; i++)
+            {
+                Assert.True(threat[boss] > threat[i], "boss stage " + all[boss].Id + " is no harder than stage " + all[i].Id + ": " + threat[boss] + " against " + threat[i]);
+            }
         }
 
         Assert.True(threat[^1] > threat[0] * 10);
         Assert.All(all.Skip(4), s => Assert.Contains(s.Spawners, p => p.Type is eSpawnerType.Cycle or eSpawnerType.KillCondition));
+    }
+
+    // catches: a stage fielding mobs of another chapter's rank: the fighter's upgrades outgrow the plain mobs within
+    // ten stages, so a later stage with them is a walk, and an early stage with veterans is a wall
+    [Theory]
+    [MemberData(nameof(Ids))]
+    public void EachTenStagesFieldTheirOwnRankOfMobs(int id)
+    {
+        StageSketch sketch = StageCatalog.All[id - 1];
+        Assert.All(sketch.Spawners, p => Assert.True(MobRanks.Of(p.Mob) == MobRanks.OfStage(id), "stage " + id + " fields " + p.Mob));
     }
 
     // a stage's threat: the hit points of its mobs, armour counted as extra hit points, and their blows
