@@ -1,4 +1,3 @@
-using System.Numerics;
 using BenchmarkDotNet.Attributes;
 using Brawler.Engine.Navigation;
 using Brawler.Engine.Scene;
@@ -7,13 +6,12 @@ namespace Brawler.Bench;
 
 /// <summary>
 /// The crowd step as the crowd grows: 60 and 240 mobs bunched round a fighter on the stage-sized mesh, neighbours
-/// found cell by cell (as in the game) or among every agent (the search the grid replaced). The cost per mob should
-/// stay about flat from 60 to 240 with the grid. <c>dotnet run -c Release --project bench/Brawler.Bench -- --filter '*NavCrowdGrowth*'</c>.
+/// found cell by cell (as in the game) or among every agent (the search the grid replaced). With the grid, a mob's
+/// cost grows only as the crowd bunches closer, not with the number of mobs. <c>dotnet run -c Release --project bench/Brawler.Bench -- --filter '*NavCrowdGrowth*'</c>.
 /// </summary>
 [MemoryDiagnoser]
 public class NavCrowdGrowthBench
 {
-    const float Dt = 1f / 60f;
     NavMeshAgent[] crowd = [];
     NavigationWorld world = null!;
     int frame;
@@ -38,20 +36,7 @@ public class NavCrowdGrowthBench
         }
     }
 
-    /// <summary>One frame: the mobs whose refresh is due (one in twelve) set their destination, then the crowd moves.</summary>
+    /// <summary>One frame of the chase (one mob in twelve refreshes its destination).</summary>
     [Benchmark]
-    public void Frame()
-    {
-        Vector3 fighter = NavigationBenchStage.Fighter(frame);
-        for (int i = 0; i < crowd.Length; i++)
-        {
-            if ((frame + i) % 12 == 0)
-            {
-                crowd[i].SetDestination(fighter);
-            }
-        }
-
-        world.Run(Dt);
-        frame++;
-    }
+    public void Frame() => NavigationBenchStage.StaggeredFrame(crowd, world, frame++);
 }
