@@ -1,4 +1,5 @@
 using System.Diagnostics;
+using System.Runtime.ExceptionServices;
 using Brawler.Desktop.Launch;
 using Brawler.Desktop.Rendering;
 using Brawler.Desktop.Window;
@@ -24,6 +25,7 @@ internal sealed class WindowHost
     const int DefaultWidth = 540;
     const int DefaultHeight = 960;
     const int ScreenMargin = 64;
+    const int BuildStackBytes = 16 << 20; // as roomy as the main thread's: the build was made there
     static readonly Color Bars = new(12, 12, 16, 255);
 
     readonly LaunchOptions options;
@@ -68,31 +70,52 @@ internal sealed class WindowHost
         }
 
         RaylibLog.Install(log, error);
-        // --uncapped: no vertical sync and no frame limit, so a frame takes only what it costs
-        Raylib.SetConfigFlags(ConfigFlags.ResizableWindow | ConfigFlags.AlwaysRunWindow | (options.Uncapped ? 0 : ConfigFlags.VSyncHint));
-        Raylib.InitWindow(DefaultWidth, DefaultHeight, "Brawler");
-        if (!Raylib.IsWindowReady())
-        {
-            error.WriteLine("brawler: cannot open a window (see the messages above); --headless runs without one");
-            return Launcher.RunFailed;
-        }
-
-        WindowIcon.Apply();
         var scene = new Scene(options.Seed) { StrictErrors = false };
+        log?.Attach(scene);
+        Scene.Active = scene;
+        // the scene is made on a worker while this thread opens the window and loads the renderer: neither touches the
+        // scene, and each takes about as long as the other
+        ExceptionDispatchInfo? buildFailure = null;
+        var building = new Thread(
+            () =>
+            {
+                try
+                {
+                    build(scene, options.ToGameOptions());
+                }
+                catch (Exception e)
+                {
+                    buildFailure = ExceptionDispatchInfo.Capture(e);
+                }
+            },
+            BuildStackBytes) { Name = "scene build", IsBackground = true };
+        building.Start();
+        bool windowOpen = false;
         try
         {
+            // --uncapped: no vertical sync and no frame limit, so a frame takes only what it costs
+            Raylib.SetConfigFlags(ConfigFlags.ResizableWindow | ConfigFlags.AlwaysRunWindow | (options.Uncapped ? 0 : ConfigFlags.VSyncHint));
+            Raylib.InitWindow(DefaultWidth, DefaultHeight, "Brawler");
+            if (!Raylib.IsWindowReady())
+            {
+                error.WriteLine("brawler: cannot open a window (see the messages above); --headless runs without one");
+                return Launcher.RunFailed;
+            }
+
+            windowOpen = true;
+            WindowIcon.Apply();
             Raylib.SetWindowMinSize(DefaultWidth / 2, DefaultHeight / 2);
             Raylib.SetExitKey(KeyboardKey.Null); // Escape belongs to the game
 
-            log?.Attach(scene);
             Place(scene);
             scene.Log.Info("window: open " + Since(startTimestamp) + " ms after start");
-            Scene.Active = scene;
-            build(scene, options.ToGameOptions());
-            scene.Log.Info("window: scene built " + Since(startTimestamp) + " ms after start");
-
             renderer = SceneRenderer.Load();
             scene.Log.Info("window: renderer ready " + Since(startTimestamp) + " ms after start");
+
+            // the build's own failure (broken content files, an unusable data folder) comes out here as it was thrown
+            building.Join();
+            buildFailure?.Throw();
+            scene.Log.Info("window: scene built " + Since(startTimestamp) + " ms after start");
             DesktopPlugins.AddLayers(layers);
             for (; loadedLayers < layers.Count; loadedLayers++)
             {
@@ -106,15 +129,27 @@ internal sealed class WindowHost
                 // the one line a machine without a sound card gets; the details are in the --log file
                 error.WriteLine("brawler: " + silent + "; the game runs silent");
             }
+
             return Loop(scene, startTimestamp);
         }
         finally
         {
-            scene.NotifyApplicationQuitting();
-            KeepPlacement(scene);
+            // a build still under way (the window failed to open) finishes before the scene is let go; its failure,
+            // if any, was thrown on above or is not the one to report
+            building.Join();
+            if (windowOpen)
+            {
+                scene.NotifyApplicationQuitting();
+                KeepPlacement(scene);
+            }
+
             // saved progress first: it must not depend on the GPU objects going away cleanly
             PlatformServices.Find(scene)?.Dispose();
-            Shutdown();
+            if (windowOpen)
+            {
+                Shutdown();
+            }
+
             if (Scene.Active == scene)
             {
                 Scene.Active = null;
