@@ -49,6 +49,24 @@ public static class NavigationBenchStage
         return new Vector3(11f * MathF.Cos(t), 0f, 11f * MathF.Sin(t * 2f) * 0.9f);
     }
 
+    /// <summary>
+    /// One frame of the chase: the mobs whose refresh is due (one in twelve each frame, in turn) set their destination
+    /// to the fighter, then the crowd moves.
+    /// </summary>
+    public static void StaggeredFrame(NavMeshAgent[] crowd, NavigationWorld world, int frame)
+    {
+        Vector3 fighter = Fighter(frame);
+        for (int i = 0; i < crowd.Length; i++)
+        {
+            if ((frame + i) % 12 == 0)
+            {
+                crowd[i].SetDestination(fighter);
+            }
+        }
+
+        world.Run(1f / 60f);
+    }
+
     /// <summary>A scene with the mesh and <paramref name="count"/> mobs spread over the stage, set up as the game's mobs.</summary>
     public static NavMeshAgent[] Crowd(Scene scene, NavMesh mesh, int count)
     {

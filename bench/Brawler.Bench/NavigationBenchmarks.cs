@@ -36,20 +36,7 @@ public class NavigationBenchmarks
 
     /// <summary>One frame: the mobs whose refresh is due (one in twelve each frame) set their destination, then the crowd moves.</summary>
     [Benchmark(Baseline = true)]
-    public void StaggeredFrame()
-    {
-        Vector3 fighter = NavigationBenchStage.Fighter(frame);
-        for (int i = 0; i < crowd.Length; i++)
-        {
-            if ((frame + i) % 12 == 0)
-            {
-                crowd[i].SetDestination(fighter);
-            }
-        }
-
-        world.Run(Dt);
-        frame++;
-    }
+    public void StaggeredFrame() => NavigationBenchStage.StaggeredFrame(crowd, world, frame++);
 
     /// <summary>The worst frame: all 60 mobs refresh at once (mobs spawned together in step).</summary>
     [Benchmark]

@@ -56,8 +56,11 @@ internal sealed class NavAvoidance
 
     static float PlanLength(float x, float z) => MathF.Sqrt((x * x) + (z * z));
 
-    /// <summary>The velocity body <paramref name="self"/> of <paramref name="bodies"/> should steer with toward <paramref name="desired"/>.</summary>
-    public Vector3 Choose(NavCrowdBody[] bodies, int count, int self, Vector3 desired, float topSpeed, ObstacleAvoidanceType quality)
+    /// <summary>
+    /// The velocity body <paramref name="self"/> of <paramref name="bodies"/> should steer with toward
+    /// <paramref name="desired"/>; <paramref name="grid"/>, when built from the same bodies, only makes the search faster.
+    /// </summary>
+    public Vector3 Choose(NavCrowdBody[] bodies, int count, int self, Vector3 desired, float topSpeed, ObstacleAvoidanceType quality, NavCrowdGrid? grid = null)
     {
         float speed = PlanLength(desired.X, desired.Z);
         if (quality == ObstacleAvoidanceType.None || speed < 1e-4f)
@@ -66,7 +69,7 @@ internal sealed class NavAvoidance
         }
 
         float maxSpeed = MathF.Max(topSpeed, speed);
-        int n = FindNeighbours(bodies, count, self, bodies[self].Radius + (maxSpeed * Horizon * 0.5f));
+        int n = FindNeighbours(bodies, count, self, bodies[self].Radius + (maxSpeed * Horizon * 0.5f), grid);
         if (n == 0)
         {
             return desired;
@@ -123,47 +126,104 @@ internal sealed class NavAvoidance
         return best;
     }
 
-    int FindNeighbours(NavCrowdBody[] bodies, int count, int self, float range)
+    /// <summary>
+    /// The nearest few bodies within <paramref name="range"/> of <paramref name="self"/> that it gives way to, into
+    /// <see cref="Near"/>, nearest first (ties: the earlier body). With a usable <paramref name="grid"/> only the cells
+    /// around the agent are searched, ring after ring until no farther cell can hold a nearer body; the result is the
+    /// same as a search of every body.
+    /// </summary>
+    internal int FindNeighbours(NavCrowdBody[] bodies, int count, int self, float range, NavCrowdGrid? grid)
     {
-        ref readonly NavCrowdBody a = ref bodies[self];
         int n = 0;
-        for (int i = 0; i < count; i++)
+        if (grid is not { Usable: true })
         {
-            ref readonly NavCrowdBody b = ref bodies[i];
-            float ox = b.X - a.X, oz = b.Z - a.Z;
-            float reach = range + b.Radius;
-            if (i == self || MathF.Abs(ox) > reach || MathF.Abs(oz) > reach || !a.Touches(b) || !a.GivesWay(b))
+            for (int i = 0; i < count; i++)
             {
-                continue;
+                Consider(bodies, self, i, range, ref n);
             }
 
-            float d = PlanLength(ox, oz) - b.Radius;
-            if (d > range)
-            {
-                continue;
-            }
+            return n;
+        }
 
-            // keep the nearest few, sorted; ties keep the earlier agent
-            int at = n < MaxNeighbours ? n++ : MaxNeighbours;
-            while (at > 0 && nearDistance[at - 1] > d)
+        ref readonly NavCrowdBody a = ref bodies[self];
+        int cx = grid.CellX(a.X), cz = grid.CellZ(a.Z);
+        int rings = Math.Max(Math.Max(cx, grid.Width - 1 - cx), Math.Max(cz, grid.Depth - 1 - cz));
+        for (int ring = 0; ring <= rings; ring++)
+        {
+            if (ring > 0)
             {
-                if (at < MaxNeighbours)
+                // every body from this ring outward is at least ring - 1 whole cells away
+                float least = ((ring - 1) * grid.CellSize) - grid.MaxRadius - grid.Slack;
+                if (least > range || (n == MaxNeighbours && nearDistance[n - 1] < least))
                 {
-                    near[at] = near[at - 1];
-                    nearDistance[at] = nearDistance[at - 1];
+                    break;
                 }
-
-                at--;
             }
 
-            if (at < MaxNeighbours)
+            int z0 = Math.Max(cz - ring, 0), z1 = Math.Min(cz + ring, grid.Depth - 1);
+            int x0 = Math.Max(cx - ring, 0), x1 = Math.Min(cx + ring, grid.Width - 1);
+            for (int z = z0; z <= z1; z++)
             {
-                near[at] = i;
-                nearDistance[at] = d;
+                // the ring's edge rows whole, the rows between only at its two ends
+                bool edge = z == cz - ring || z == cz + ring;
+                int step = edge || ring == 0 ? 1 : 2 * ring;
+                for (int x = cx - ring; x <= cx + ring; x += step)
+                {
+                    if (x < x0 || x > x1)
+                    {
+                        continue;
+                    }
+
+                    ReadOnlySpan<int> cell = grid.Cell(x, z);
+                    for (int k = 0; k < cell.Length; k++)
+                    {
+                        Consider(bodies, self, cell[k], range, ref n);
+                    }
+                }
             }
         }
 
         return n;
+    }
+
+    /// <summary>The neighbours found by the last search: body indices, nearest first.</summary>
+    internal ReadOnlySpan<int> Near => near;
+
+    void Consider(NavCrowdBody[] bodies, int self, int i, float range, ref int n)
+    {
+        ref readonly NavCrowdBody a = ref bodies[self];
+        ref readonly NavCrowdBody b = ref bodies[i];
+        float ox = b.X - a.X, oz = b.Z - a.Z;
+        float reach = range + b.Radius;
+        if (i == self || MathF.Abs(ox) > reach || MathF.Abs(oz) > reach || !a.Touches(b) || !a.GivesWay(b))
+        {
+            return;
+        }
+
+        float d = PlanLength(ox, oz) - b.Radius;
+        if (d > range)
+        {
+            return;
+        }
+
+        // keep the nearest few, sorted; ties keep the earlier agent, whatever order the bodies come in
+        int at = n < MaxNeighbours ? n++ : MaxNeighbours;
+        while (at > 0 && (nearDistance[at - 1] > d || (nearDistance[at - 1] == d && near[at - 1] > i)))
+        {
+            if (at < MaxNeighbours)
+            {
+                near[at] = near[at - 1];
+                nearDistance[at] = nearDistance[at - 1];
+            }
+
+            at--;
+        }
+
+        if (at < MaxNeighbours)
+        {
+            near[at] = i;
+            nearDistance[at] = d;
+        }
     }
 
     /// <summary>The penalty for the time to the first impact with a neighbour at velocity (vx, vz).</summary>

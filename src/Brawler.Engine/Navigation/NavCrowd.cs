@@ -12,10 +12,19 @@ internal sealed class NavCrowd
 {
     const int SeparationPasses = 3;
 
+    // cells two of the largest bodies wide: a touching pair lies in neighbouring cells
+    const float CellRadii = 2f;
+
     readonly NavAvoidance avoidance = new();
+    readonly NavCrowdGrid grid = new();
     NavMeshAgent[] active = new NavMeshAgent[64];
     NavCrowdBody[] bodies = new NavCrowdBody[64];
+    int[] pairs = new int[64];
     int count;
+    float maxRadius;
+
+    /// <summary>Whether neighbours are searched cell by cell (the default) or among every agent; the result is the same.</summary>
+    internal bool UseGrid { get; set; } = true;
 
     public void Step(List<NavMeshAgent> agents, float dt)
     {
@@ -25,10 +34,11 @@ internal sealed class NavCrowd
             Plan(active[i], dt);
         }
 
+        BuildGrid();
         for (int i = 0; i < count; i++)
         {
             NavMeshAgent a = active[i];
-            a.Avoided = avoidance.Choose(bodies, count, i, a.DesiredVelocity, a.Speed, a.ObstacleAvoidanceType);
+            a.Avoided = avoidance.Choose(bodies, count, i, a.DesiredVelocity, a.Speed, a.ObstacleAvoidanceType, UseGrid ? grid : null);
         }
 
         for (int i = 0; i < count; i++)
@@ -55,9 +65,11 @@ internal sealed class NavCrowd
             // rare: the crowd is bigger than ever before
             active = new NavMeshAgent[agents.Count * 2];
             bodies = new NavCrowdBody[agents.Count * 2];
+            pairs = new int[agents.Count * 2];
         }
 
         count = 0;
+        maxRadius = 0f;
         for (int i = 0; i < agents.Count; i++)
         {
             NavMeshAgent a = agents[i];
@@ -75,6 +87,7 @@ internal sealed class NavCrowd
             b.Area = a.MeshArea;
             b.Priority = a.AvoidancePriority;
             b.Avoids = a.ObstacleAvoidanceType != ObstacleAvoidanceType.None;
+            maxRadius = MathF.Max(maxRadius, b.Radius);
             Snap(count);
             count++;
         }
@@ -185,6 +198,54 @@ internal sealed class NavCrowd
         a.Velocity = v;
     }
 
+    void BuildGrid()
+    {
+        if (UseGrid)
+        {
+            grid.Build(bodies, count, MathF.Max(maxRadius * CellRadii, 0.1f));
+        }
+    }
+
+    /// <summary>
+    /// The agents after <paramref name="i"/> that may overlap it, into <see cref="pairs"/> in ascending order, so the
+    /// pushes add up in the same order as a pass over every pair would.
+    /// </summary>
+    int PairsOf(int i)
+    {
+        int m = 0;
+        if (!UseGrid || !grid.Usable)
+        {
+            for (int j = i + 1; j < count; j++)
+            {
+                pairs[m++] = j;
+            }
+
+            return m;
+        }
+
+        ref readonly NavCrowdBody a = ref bodies[i];
+        float reach = a.Radius + grid.MaxRadius + grid.Slack;
+        int x0 = grid.CellX(a.X - reach), x1 = grid.CellX(a.X + reach);
+        int z0 = grid.CellZ(a.Z - reach), z1 = grid.CellZ(a.Z + reach);
+        for (int z = z0; z <= z1; z++)
+        {
+            for (int x = x0; x <= x1; x++)
+            {
+                ReadOnlySpan<int> cell = grid.Cell(x, z);
+                for (int k = 0; k < cell.Length; k++)
+                {
+                    if (cell[k] > i)
+                    {
+                        pairs[m++] = cell[k];
+                    }
+                }
+            }
+        }
+
+        pairs.AsSpan(0, m).Sort();
+        return m;
+    }
+
     void Separate()
     {
         for (int pass = 0; pass < SeparationPasses; pass++)
@@ -195,11 +256,14 @@ internal sealed class NavCrowd
                 active[i].Push = Vector3.Zero;
             }
 
+            BuildGrid();
             for (int i = 0; i < count; i++)
             {
                 ref readonly NavCrowdBody a = ref bodies[i];
-                for (int j = i + 1; j < count; j++)
+                int m = PairsOf(i);
+                for (int k = 0; k < m; k++)
                 {
+                    int j = pairs[k];
                     ref readonly NavCrowdBody b = ref bodies[j];
                     float dx = a.X - b.X, dz = a.Z - b.Z;
                     float r = a.Radius + b.Radius;

@@ -39,6 +39,9 @@ public sealed class NavigationWorld : IFrameSystem
     /// </summary>
     public NavMesh? Mesh => meshes.Count == 0 ? null : meshes[^1].Surface?.EnsureMesh() ?? meshes[^1].Mesh;
 
+    /// <summary>The crowd step (tests compare its neighbour searches).</summary>
+    internal NavCrowd Crowd => crowd;
+
     /// <summary>Enabled agents, in the order they were enabled (the order they are simulated in).</summary>
     public IReadOnlyList<NavMeshAgent> Agents => agents;
 
