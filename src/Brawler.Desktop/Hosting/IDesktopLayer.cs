@@ -15,8 +15,11 @@ namespace Brawler.Desktop.Hosting;
 /// </remarks>
 public interface IDesktopLayer
 {
-    /// <summary>Called once after the window opened and the scene was built: load textures, fonts, shaders.</summary>
-    void Load(Scene scene);
+    /// <summary>
+    /// Called once after the window opened: load textures, fonts, shaders. The scene is still being built on another
+    /// thread then, so a layer meets it first in <see cref="Draw"/>.
+    /// </summary>
+    void Load();
 
     /// <summary>Called once per presented frame, after the game's frame ran and the 3D view was drawn.</summary>
     void Draw(Scene scene, int canvasWidthPx, int canvasHeightPx);

@@ -73,8 +73,8 @@ internal sealed class WindowHost
         var scene = new Scene(options.Seed) { StrictErrors = false };
         log?.Attach(scene);
         Scene.Active = scene;
-        // the scene is made on a worker while this thread opens the window and loads the renderer: neither touches the
-        // scene, and each takes about as long as the other
+        // the scene is made on a worker while this thread opens the window and loads the renderer and the layers: none
+        // of them touches the scene, and the one takes about as long as the other
         ExceptionDispatchInfo? buildFailure = null;
         var building = new Thread(
             () =>
@@ -110,17 +110,18 @@ internal sealed class WindowHost
             Place(scene);
             scene.Log.Info("window: open " + Since(startTimestamp) + " ms after start");
             renderer = SceneRenderer.Load();
-            scene.Log.Info("window: renderer ready " + Since(startTimestamp) + " ms after start");
+            DesktopPlugins.AddLayers(layers);
+            for (; loadedLayers < layers.Count; loadedLayers++)
+            {
+                layers[loadedLayers].Load();
+            }
+
+            scene.Log.Info("window: renderer and layers ready " + Since(startTimestamp) + " ms after start");
 
             // the build's own failure (broken content files, an unusable data folder) comes out here as it was thrown
             building.Join();
             buildFailure?.Throw();
             scene.Log.Info("window: scene built " + Since(startTimestamp) + " ms after start");
-            DesktopPlugins.AddLayers(layers);
-            for (; loadedLayers < layers.Count; loadedLayers++)
-            {
-                layers[loadedLayers].Load(scene);
-            }
 
             audio = DesktopPlugins.CreateAudio();
             audio?.Load(scene);

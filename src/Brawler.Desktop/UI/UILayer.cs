@@ -23,9 +23,8 @@ public sealed class UILayer : IDesktopLayer
     UIFontAtlas? fallback;
 
     /// <summary>Rasterises the default UI font; call once the window exists.</summary>
-    public void Load(Scene scene)
+    public void Load()
     {
-        _ = scene;
         fallback = UIFontAtlas.Load(UIFont.Default);
         atlases[UIFont.Default] = fallback;
     }
