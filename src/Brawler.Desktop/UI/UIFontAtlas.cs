@@ -35,6 +35,7 @@ internal sealed class UIFontAtlas
             font = Raylib.LoadFontFromMemory(".ttf", ui.Data.ToArray(), BaseSize, codepoints, codepoints.Length);
         }
 
+        DropGlyphImages(font);
         Texture2D tex = font.Texture;
         Raylib.GenTextureMipmaps(ref tex);
         Raylib.SetTextureFilter(tex, TextureFilter.Trilinear);
@@ -43,4 +44,18 @@ internal sealed class UIFontAtlas
     }
 
     public void Unload() => Raylib.UnloadFont(Font);
+
+    /// <summary>
+    /// Frees the copy of every glyph the loader keeps beside the atlas (megabytes at this size): it serves only for
+    /// drawing text into images on the CPU, which the game never does. Drawing and measuring use the atlas and the
+    /// glyphs' metrics.
+    /// </summary>
+    static unsafe void DropGlyphImages(Font font)
+    {
+        for (int i = 0; i < font.GlyphCount; i++)
+        {
+            Raylib.UnloadImage(font.Glyphs[i].Image);
+            font.Glyphs[i].Image = default;   // unloading the font later frees nothing twice
+        }
+    }
 }

@@ -61,9 +61,100 @@ internal static class StepScratch
         }
     }
 
-    /// <summary>Grows the lists of one world and fills its pools of islands and contact records.</summary>
+    // the tree's own search lists: the queue of its best-place search for a new leaf, its free nodes, the leaves it
+    // re-inserts while it tidies itself and the leaves that moved in a step; each grows when a new high-water mark
+    // is reached, which a stage may reach for the first time minutes into play
+    const int TreeRoom = 1024;
+    static readonly FieldInfo? TreeQueue = typeof(DynamicTree).GetField("priorityQueue", BindingFlags.Instance | BindingFlags.NonPublic);
+    static readonly FieldInfo? TreeFreeNodes = typeof(DynamicTree).GetField("freeNodes", BindingFlags.Instance | BindingFlags.NonPublic);
+    static readonly FieldInfo? TreeReinserted = typeof(DynamicTree).GetField("tempList", BindingFlags.Instance | BindingFlags.NonPublic);
+    static readonly FieldInfo? TreeMoved = typeof(DynamicTree).GetField("movedProxies", BindingFlags.Instance | BindingFlags.NonPublic);
+    static readonly FieldInfo? MovedArray = TreeMoved?.FieldType.GetField("array", BindingFlags.Instance | BindingFlags.NonPublic);
+
+    /// <summary>How many of a tree's own lists were found (all four for the version the game is built with).</summary>
+    internal static int FoundInTree =>
+        (TreeQueue is null ? 0 : 1) + (TreeFreeNodes is null ? 0 : 1) + (TreeReinserted is null ? 0 : 1) + (MovedArray is null ? 0 : 1);
+
+    /// <summary>Grows a tree's own search lists (a world's, or the triggers' tree).</summary>
+    public static void Reserve(DynamicTree tree)
+    {
+        if (TreeQueue?.GetValue(tree) is PriorityQueue<int, double> queue)
+        {
+            queue.EnsureCapacity(TreeRoom);
+        }
+
+        if (TreeFreeNodes?.GetValue(tree) is Stack<int> free)
+        {
+            free.EnsureCapacity(Room);
+        }
+
+        if (TreeReinserted?.GetValue(tree) is List<IDynamicTreeProxy> reinserted)
+        {
+            reinserted.EnsureCapacity(Room);
+        }
+
+        GrowStorage(TreeMoved?.GetValue(tree), MovedArray, Room);
+    }
+
+    /// <summary>
+    /// Swaps the storage array of one of the library's own collections for a larger copy (they have no way to grow
+    /// ahead); done before the first step.
+    /// </summary>
+    static void GrowStorage(object? owner, FieldInfo? storage, int room)
+    {
+        if (owner is null || storage?.GetValue(owner) is not Array old || old.Length >= room)
+        {
+            return;
+        }
+
+        Array larger = Array.CreateInstanceFromArrayType(old.GetType(), room);
+        Array.Copy(old, larger, old.Length);
+        storage.SetValue(owner, larger);
+    }
+
+    // the world's lists of the contacts begun and broken in a step (a burst of coins landing at once), of the islands
+    // put to sleep at once, and its table of contact records by pair, kept in shards
+    static readonly FieldInfo? Begun = typeof(World).GetField("deferredArbiters", BindingFlags.Instance | BindingFlags.NonPublic);
+    static readonly FieldInfo? BegunArray = Begun?.FieldType.GetField("array", BindingFlags.Instance | BindingFlags.NonPublic);
+    static readonly FieldInfo? Broken = typeof(World).GetField("brokenArbiters", BindingFlags.Instance | BindingFlags.NonPublic);
+    static readonly FieldInfo? BrokenArray = Broken?.FieldType.GetField("array", BindingFlags.Instance | BindingFlags.NonPublic);
+    static readonly FieldInfo? Sleeping = typeof(World).GetField("inactivateIslands", BindingFlags.Instance | BindingFlags.NonPublic);
+    static readonly FieldInfo? IslandSet = typeof(World).GetField("islands", BindingFlags.Instance | BindingFlags.NonPublic);
+    static readonly FieldInfo? IslandSetArray = IslandSet?.FieldType.GetField("elements", BindingFlags.Instance | BindingFlags.NonPublic);
+    static readonly FieldInfo? Pairs = typeof(World).GetField("arbiters", BindingFlags.Instance | BindingFlags.NonPublic);
+    static readonly FieldInfo? PairShards = Pairs?.FieldType.GetField("dictionaries", BindingFlags.Instance | BindingFlags.NonPublic);
+
+    /// <summary>How many of a world's contact and island lists were found (all six for the version the game is built with).</summary>
+    internal static int FoundInContacts =>
+        (BegunArray is null ? 0 : 1) + (BrokenArray is null ? 0 : 1) + (Sleeping is null ? 0 : 1) + (IslandSetArray is null ? 0 : 1)
+        + (PairShards is null ? 0 : 1) + (TreeMoved is null ? 0 : 1);
+
+    static void ReserveContacts(World world)
+    {
+        GrowStorage(Begun?.GetValue(world), BegunArray, SpareArbiters);
+        GrowStorage(Broken?.GetValue(world), BrokenArray, SpareArbiters);
+        GrowStorage(IslandSet?.GetValue(world), IslandSetArray, Room);
+        if (Sleeping?.GetValue(world) is Stack<(Island, bool)> sleeping)
+        {
+            sleeping.EnsureCapacity(SpareIslands);
+        }
+
+        if (Pairs?.GetValue(world) is { } pairs && PairShards?.GetValue(pairs) is Dictionary<ArbiterKey, Arbiter>[] shards)
+        {
+            // the pairs spread over the shards by their hash: room for twice the even share
+            int each = Math.Max(64, 2 * SpareArbiters / Math.Max(1, shards.Length));
+            foreach (Dictionary<ArbiterKey, Arbiter> shard in shards)
+            {
+                shard.EnsureCapacity(each);
+            }
+        }
+    }
+
+    /// <summary>Grows the lists of one world and its tree, and fills its pools of islands and contact records.</summary>
     public static void Reserve(World world)
     {
+        Reserve(world.DynamicTree);
+        ReserveContacts(world);
         foreach (FieldInfo field in WorldFields)
         {
             object? list = field.GetValue(world);

@@ -24,6 +24,8 @@ internal sealed class TriggerSystem
     HashSet<long> touching = new();
     HashSet<long> touchingNow = new();
 
+    public TriggerSystem() => StepScratch.Reserve(tree);
+
     public int Count => triggers.Count;
 
     /// <summary>Pairs that began touching in the last update, in order of their ids (stable from run to run).</summary>

@@ -12,5 +12,7 @@ public sealed class StepScratchTests
         Assert.Equal(5, StepScratch.Found);
         Assert.Equal(9, StepScratch.FoundInWorld);
         Assert.Equal(2, StepScratch.FoundInBody);
+        Assert.Equal(4, StepScratch.FoundInTree);
+        Assert.Equal(6, StepScratch.FoundInContacts);
     }
 }
