@@ -48,7 +48,7 @@ internal static class BenchRun
             long warmStart = Stopwatch.GetTimestamp();
             int warm = 0;
             while (warm < MaxWarmUpFrames
-                && (warm < MinWarmUpFrames || !director.Loaded || !GameAudio.Shared.IsComplete
+                && (warm < MinWarmUpFrames || !director.Loaded || !SoundsSettled()
                     || Stopwatch.GetElapsedTime(warmStart).TotalSeconds < MinWarmUpSeconds))
             {
                 host.Step();
@@ -128,6 +128,10 @@ internal static class BenchRun
             }
         }
     }
+
+    // every clip made and the one collection after synthesis done (it comes just after the last clip is ready: in
+    // the measured frames it was a pause of several milliseconds and a gen-0 count that was not the game's)
+    static bool SoundsSettled() => GameAudio.Shared.IsComplete && GameAudio.SharedCompletion is not { IsCompleted: false };
 
     static void Figure(StringBuilder line, float[] values)
     {

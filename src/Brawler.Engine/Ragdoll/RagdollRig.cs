@@ -251,7 +251,7 @@ public sealed class RagdollRig : Component
             RagdollPart p = parts[i];
             p.Bone.LocalPosition = p.BindLocalPosition;
             p.Bone.LocalRotation = p.BindLocalRotation;
-            p.Tracked = false;
+            p.Samples = 0;
         }
     }
 
@@ -263,7 +263,7 @@ public sealed class RagdollRig : Component
     {
         for (int i = 0; i < parts.Count; i++)
         {
-            parts[i].Tracked = false;
+            parts[i].Samples = 0;
         }
     }
 
@@ -285,22 +285,12 @@ public sealed class RagdollRig : Component
         for (int i = 0; i < parts.Count; i++)
         {
             RagdollPart p = parts[i];
-            Vector3 pos = p.Bone.Position;
-            Quaternion rot = p.Bone.Rotation;
-            if (p.Tracked)
-            {
-                p.Velocity = (pos - p.LastPosition) / dt;
-                p.AngularVelocity = MotionMath.AngularVelocityTo(p.LastRotation, rot, dt);
-            }
-            else
-            {
-                p.Velocity = Vector3.Zero;
-                p.AngularVelocity = Vector3.Zero;
-            }
-
-            p.LastPosition = pos;
-            p.LastRotation = rot;
-            p.Tracked = true;
+            p.PreviousPosition = p.LastPosition;
+            p.PreviousRotation = p.LastRotation;
+            p.LastPosition = p.Bone.Position;
+            p.LastRotation = p.Bone.Rotation;
+            p.LastDeltaTime = dt;
+            p.Samples = Math.Min(p.Samples + 1, 2);
         }
     }
 

@@ -25,8 +25,10 @@ internal static class ActorFalls
             actor.Fall();
             // the fighter held at rest on a ledge's rim or a prop's edge, with no ground under his centre, would hang
             // there for ever, out of the player's control: he comes down onto the walkable ground beside it
-            if (wasFalling && actor is PlayerControl && actor.rdFall is { IsSleeping: false } held && held.Velocity.LengthSquared() < 0.0025f
-                && NavigationWorld.Of(actor.Scene).SamplePosition(pos, 1f, out NavMeshHit beside) && beside.Position.Y <= pos.Y + 0.05f)
+            // a mob wedged against a prop's side until its body went to sleep likewise (a boss knocked against the
+            // throne stalled the last stage); only then, so a crowd jostling in a pile is left alone
+            if (wasFalling && actor.rdFall is { } held && (actor is PlayerControl ? !held.IsSleeping && held.Velocity.LengthSquared() < 0.0025f : held.IsSleeping)
+                && NavigationWorld.Of(actor.Scene).SamplePosition(pos, actor is PlayerControl ? 1f : 2f, out NavMeshHit beside) && beside.Position.Y <= pos.Y + 0.05f)
             {
                 actor.Transform.Position = beside.Position;
                 actor.UnFall();

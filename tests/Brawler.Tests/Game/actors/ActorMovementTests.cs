@@ -142,6 +142,31 @@ public sealed class ActorMovementTests : IDisposable
         Assert.InRange(Pc.Transform.Position.Y, -0.05f, 0.05f);
     }
 
+    // catches: a mob held against a prop's side or a ledge's rim until its body falls asleep, staying in its fall for
+    // ever (a boss knocked against the throne left the last stage unwinnable); and a mob brought down while its body
+    // is still awake (a crowd jostling in a pile would be pulled out of it)
+    [Fact]
+    public void AMobHeldInItsFallUntilItsBodySleepsComesDownOntoTheGroundBeside()
+    {
+        MobControl mob = game.SpawnMob(new Vector3(0f, 0f, 6.2f));
+        mob.Transform.Position = new Vector3(0f, 0.6f, 6.2f);
+        Assert.True(mob.CheckFall());
+        game.Step();
+        mob.rdFall!.Velocity = Vector3.Zero;
+        Assert.True(mob.CheckFall());
+        // held there, as the prop's side holds it, until the physics puts the body to sleep
+        game.Host.RunUntil(() =>
+        {
+            mob.rdFall.Sleep();
+            return mob.rdFall.IsSleeping;
+        }, 10, "the fall body asleep");
+
+        Assert.False(mob.CheckFall());
+        Assert.True(mob.rdFall.IsKinematic);
+        Assert.InRange(mob.Transform.Position.Z, 5f, 6f);
+        Assert.InRange(mob.Transform.Position.Y, -0.05f, 0.05f);
+    }
+
     // standing slightly above the ground, the feet ease down toward it instead of snapping
     [Fact]
     public void GroundCheckEasesTheFeetOntoTheGround()
