@@ -13,6 +13,7 @@ namespace Brawler.Bench;
 /// <remarks>
 /// Measured here (--job medium): 650 us a step with four substeps (456 us with two, whose joints stretch twice as
 /// far under the strongest blows); a few bytes a step on average, from the simulation's pools growing after bursts.
+/// With the coins as loose bodies (--job short, shared machine): 321 us against 506 us.
 /// </remarks>
 [MemoryDiagnoser]
 public class PhysicsBusyBench
@@ -36,6 +37,10 @@ public class PhysicsBusyBench
         ("foot.R", "lowerLeg.R", new Vector3(0f, -0.42f, 0f)),
     };
 
+    /// <summary>The coins as loose bodies, in the lighter world of their own (as the game's coin template has them).</summary>
+    [Params(false, true)]
+    public bool LooseCoins { get; set; }
+
     readonly List<RagdollRig> ragdolls = new();
     readonly List<Rigidbody> coins = new();
     PhysicsStage stage = null!;
@@ -54,7 +59,7 @@ public class PhysicsBusyBench
         {
             GameObject go = stage.Scene.CreateInactiveObject("coin");
             go.Layer = PhysicsStage.Coin;
-            go.AddComponent(new Rigidbody { Mass = 0.02f, InertiaScale = 10f, ContinuousCollision = true, Bounciness = 0.5f, Friction = 0.6f });
+            go.AddComponent(new Rigidbody { Mass = 0.02f, InertiaScale = 10f, ContinuousCollision = true, Bounciness = 0.5f, Friction = 0.6f, Loose = LooseCoins });
             go.AddComponent(new BoxCollider { Size = new Vector3(0.24f, 0.04f, 0.24f) });
             go.SetActive(true);
             coins.Add(go.GetComponent<Rigidbody>()!);

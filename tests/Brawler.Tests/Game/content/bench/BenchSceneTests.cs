@@ -57,11 +57,10 @@ public sealed class BenchSceneTests : IDisposable
         thread.Join();
 
         Assert.Null(failure);
-        // the physics library's own contact sets of a body may still grow once, when a pile-up of ragdolls reaches a
-        // new size (which one depends on the order of its sets); anything of ours shows as more frames or more bytes
+        // the physics library's own lists are reserved too (its contacts begun in one step grew once when more than 32
+        // coins landed together): not one frame allocates
         string seen = "frames that allocated: " + string.Join(", ", allocating!.Take(10).Select(a => a.Frame + " (" + a.Bytes + " B)"));
-        Assert.True(allocating!.Count <= 1, seen);
-        Assert.True(allocating.Sum(a => a.Bytes) <= 1024, seen);
+        Assert.True(allocating!.Count == 0, seen);
     }
 
     static List<(int Frame, long Bytes)> MeasureSteadyFrames()
