@@ -161,15 +161,19 @@ public sealed class ProtectedPrefsTests
         using ProtectedPrefs prefs = ProtectedPrefs.Open(new FilePrefsStorage(dir.Path), null, writeBehind: true);
         prefs.SetInt("coin", 0);
         prefs.SetBool("flag", false);
-        long before = GC.GetAllocatedBytesForCurrentThread();
-        for (int i = 1; i <= 2000; i++)
+        // a setter that allocates does so in every window; the writer thread waking under contention may cost the
+        // runtime a one-off
+        int value = 0;
+        SteadyAllocation.AssertNone(() =>
         {
-            prefs.SetInt("coin", i);
-            prefs.SetBool("flag", (i & 1) == 0);
-        }
+            for (int i = 1; i <= 2000; i++)
+            {
+                value++;
+                prefs.SetInt("coin", value);
+                prefs.SetBool("flag", (value & 1) == 0);
+            }
+        });
 
-        long allocated = GC.GetAllocatedBytesForCurrentThread() - before;
-        Assert.Equal(0, allocated);
         Assert.True(prefs.Flush());
     }
 

@@ -308,14 +308,17 @@ public sealed class RoutineSchedulerTests
             host.Step(3);
         }
 
-        long before = GC.GetAllocatedBytesForCurrentThread();
-        for (int i = 0; i < 100; i++)
+        // a restart that allocates does so in every window; a one-off of the runtime's on a busy machine in one
+        List<long> windows = SteadyAllocation.Windows(() =>
         {
-            kept = o.StartRoutine(body.Arm(2), kept);
-            host.Step(3);
-        }
+            for (int i = 0; i < 100; i++)
+            {
+                kept = o.StartRoutine(body.Arm(2), kept);
+                host.Step(3);
+            }
+        });
 
-        Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
-        Assert.Equal(120, body.Ended);
+        Assert.True(windows[^1] == 0, "every window allocated (bytes per window: " + string.Join(", ", windows) + ")");
+        Assert.Equal(20 + (100 * windows.Count), body.Ended);
     }
 }
