@@ -82,8 +82,9 @@ public sealed class CampaignTests(ITestOutputHelper output)
         Assert.All(attempts.Skip(1), a => Assert.True(a >= 1));
         if (stages == 30)
         {
-            game.Host.StepSeconds(2.0);
-            Assert.Equal(UIPanelLobby.CampaignCompleteText, UIDriver.TextOf(game.Host, "textStageNumber"));
+            // the card shows within a moment of the lobby coming up, before the autoplay has read the screen and
+            // pressed its button (with few coins left to spend that press comes in under 2 s)
+            game.Host.RunUntil(() => UIDriver.TextOf(game.Host, "textStageNumber") == UIPanelLobby.CampaignCompleteText, 60, "the campaign card in the lobby");
         }
     }
 }
