@@ -1,8 +1,9 @@
+using Brawler.Content;
 using BenchmarkDotNet.Attributes;
 using Brawler.Engine.Navigation;
 using Brawler.Engine.Scene;
 using Brawler.Game;
-using Brawler.Game.Content.Stages;
+using Brawler.Content.Stages;
 using Brawler.Game.Core;
 using Brawler.Game.Data;
 using Brawler.Game.Flow;

@@ -1,3 +1,4 @@
+using Brawler.Content;
 using BenchmarkDotNet.Attributes;
 using Brawler.Engine.Scene;
 using Brawler.Game;

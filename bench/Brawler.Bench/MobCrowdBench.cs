@@ -6,7 +6,7 @@ using Brawler.Engine.Scene;
 using Brawler.Engine.Services;
 using Brawler.Engine.Timing;
 using Brawler.Game.Actors;
-using Brawler.Game.Content.MobKinds;
+using Brawler.Content.MobKinds;
 using Brawler.Game.Data;
 using Brawler.Game.Flow;
 using Brawler.Game.Stage;

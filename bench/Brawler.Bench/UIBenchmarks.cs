@@ -3,7 +3,7 @@ using BenchmarkDotNet.Attributes;
 using Brawler.Engine.Scene;
 using Brawler.Engine.UI;
 using Brawler.Game;
-using Brawler.Game.Content.UI;
+using Brawler.Content.Layouts;
 using Brawler.Game.UI;
 
 namespace Brawler.Bench;

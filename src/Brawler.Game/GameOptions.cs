@@ -1,6 +1,6 @@
 namespace Brawler.Game;
 
-/// <summary>What the command line decided about a run; the host passes it to <see cref="GameScene.Build"/>.</summary>
+/// <summary>What the command line decided about a run; the host passes it to <c>GameScene.Build</c>.</summary>
 public sealed record GameOptions
 {
     /// <summary>Seed of every random draw.</summary>

@@ -1,3 +1,4 @@
+using Brawler.Content;
 using Brawler.Desktop.Launch;
 using Brawler.Engine.Scene;
 using Brawler.Engine.Services;

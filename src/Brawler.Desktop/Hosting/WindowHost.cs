@@ -1,3 +1,4 @@
+using Brawler.Content;
 using System.Diagnostics;
 using System.Runtime.ExceptionServices;
 using Brawler.Desktop.Launch;

@@ -4,8 +4,8 @@ using System.Text;
 using Brawler.Engine.Scene;
 using Brawler.Engine.Services;
 using Brawler.Engine.Timing;
-using Brawler.Game.Content.Audio;
-using Brawler.Game.Content.Bench;
+using Brawler.Content.Audio;
+using Brawler.Content.Tools;
 
 namespace Brawler.Desktop.Launch;
 

@@ -1,6 +1,6 @@
-using Brawler.Game.Content;
-using Brawler.Game.Content.Files;
-using Brawler.Game.Content.Stages;
+using Brawler.Content;
+using Brawler.Content.Files;
+using Brawler.Content.Stages;
 
 namespace Brawler.Desktop.Launch;
 

@@ -1,8 +1,8 @@
 using Brawler.Desktop.Hosting;
 using Brawler.Engine.Services;
-using Brawler.Game.Automation;
-using Brawler.Game.Content;
-using Brawler.Game.Content.Files;
+using Brawler.Content.Tools;
+using Brawler.Content;
+using Brawler.Content.Files;
 
 namespace Brawler.Desktop.Launch;
 

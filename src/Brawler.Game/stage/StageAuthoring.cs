@@ -6,7 +6,7 @@ using Brawler.Engine.Physics;
 using Brawler.Engine.Rendering;
 using Brawler.Engine.Scene;
 using Brawler.Game.Actors;
-using Brawler.Game.Content;
+using Brawler.Game.Core;
 
 namespace Brawler.Game.Stage;
 

@@ -3,8 +3,8 @@ using Brawler.Engine.Animation.Kit;
 using Brawler.Engine.Mathx;
 using Brawler.Engine.Scene;
 using Brawler.Game.Actors;
-using Brawler.Game.Content.Audio;
-using Brawler.Game.Content.Effects;
+using Brawler.Content.Audio;
+using Brawler.Content.Effects;
 using Brawler.Game.Flow;
 using Brawler.Game.UI;
 

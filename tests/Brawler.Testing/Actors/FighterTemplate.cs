@@ -1,3 +1,4 @@
+using Brawler.Game.Core;
 using System.Numerics;
 using Brawler.Engine.Animation;
 using Brawler.Engine.Animation.Kit;
@@ -6,10 +7,10 @@ using Brawler.Engine.Physics;
 using Brawler.Engine.Ragdoll;
 using Brawler.Engine.Scene;
 using Brawler.Game.Actors;
-using Brawler.Game.Content;
-using Brawler.Game.Content.Audio;
-using Brawler.Game.Content.Effects;
-using Brawler.Game.Content.Roster;
+using Brawler.Content;
+using Brawler.Content.Audio;
+using Brawler.Content.Effects;
+using Brawler.Content.Roster;
 using Brawler.Game.Flow;
 using Brawler.Game.UI;
 

@@ -1,6 +1,6 @@
 using Brawler.Engine.Animation;
 using Brawler.Engine.Animation.Kit;
-using Brawler.Game.Content.MobKinds;
+using Brawler.Content.MobKinds;
 using Brawler.Game.States;
 using static Brawler.Engine.Animation.Kit.HumanoidBones;
 

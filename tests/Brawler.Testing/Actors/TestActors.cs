@@ -1,3 +1,4 @@
+using Brawler.Game.Core;
 using System.Numerics;
 using Brawler.Engine.Animation;
 using Brawler.Engine.Animation.Kit;
@@ -8,7 +9,7 @@ using Brawler.Engine.Physics;
 using Brawler.Engine.Ragdoll;
 using Brawler.Engine.Scene;
 using Brawler.Game.Actors;
-using Brawler.Game.Content;
+using Brawler.Content;
 using Brawler.Game.Flow;
 
 namespace Brawler.Testing.Actors;

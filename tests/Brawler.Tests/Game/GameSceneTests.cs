@@ -1,3 +1,4 @@
+using Brawler.Content;
 using System.Text.Json;
 using Brawler.Engine.Services;
 using Brawler.Game;

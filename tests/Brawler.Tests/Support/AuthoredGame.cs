@@ -1,8 +1,9 @@
+using Brawler.Content;
 using Brawler.Engine.Persistence;
 using Brawler.Engine.Scene;
 using Brawler.Engine.Services;
 using Brawler.Game;
-using Brawler.Game.Content.Stages;
+using Brawler.Content.Stages;
 using Brawler.Game.Flow;
 namespace Brawler.Tests.Support;
 

@@ -1,8 +1,8 @@
+using Brawler.Content;
 using Brawler.Desktop.Hosting;
 using Brawler.Desktop.Launch;
 using Brawler.Engine.Scene;
 using Brawler.Engine.Services;
-using Brawler.Game;
 using Brawler.Game.Data;
 
 namespace Brawler.Tests.Support;

@@ -3,7 +3,7 @@ using Brawler.Engine.Animation;
 using Brawler.Engine.Animation.Kit;
 using Brawler.Engine.Scene;
 using Brawler.Game.Actors;
-using Brawler.Game.Content.MobKinds;
+using Brawler.Content.MobKinds;
 using Brawler.Game.States;
 using Brawler.Testing.Actors;
 

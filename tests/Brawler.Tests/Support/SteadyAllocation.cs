@@ -1,4 +1,4 @@
-using Brawler.Game.Content.Audio;
+using Brawler.Content.Audio;
 
 namespace Brawler.Tests.Support;
 

@@ -1,6 +1,6 @@
 using System.Text.Json;
 using Brawler.Desktop.Launch;
-using Brawler.Game.Content.Bench;
+using Brawler.Content.Tools;
 using Brawler.Tests.Support;
 
 namespace Brawler.Tests.Desktop.Launch;

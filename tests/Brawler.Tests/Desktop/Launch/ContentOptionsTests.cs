@@ -1,6 +1,6 @@
 using System.Diagnostics;
 using Brawler.Desktop.Launch;
-using Brawler.Game.Content.Files;
+using Brawler.Content.Files;
 using Brawler.Tests.Support;
 
 namespace Brawler.Tests.Desktop.Launch;

@@ -1,10 +1,10 @@
+using Brawler.Game.Core;
 using System.Numerics;
 using Brawler.Engine.Physics;
 using Brawler.Engine.Pooling;
 using Brawler.Engine.Scene;
 using Brawler.Engine.Services;
 using Brawler.Game.Actors;
-using Brawler.Game.Content;
 using Brawler.Game.Flow;
 using Brawler.Tests.Support;
 

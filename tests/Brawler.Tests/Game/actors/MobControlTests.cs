@@ -1,8 +1,8 @@
+using Brawler.Game.Core;
 using System.Numerics;
 using Brawler.Engine.Physics;
 using Brawler.Engine.Scene;
 using Brawler.Game.Actors;
-using Brawler.Game.Content;
 using Brawler.Tests.Support;
 
 namespace Brawler.Tests.Game.Actors;

@@ -1,3 +1,4 @@
+using Brawler.Game.Core;
 using System.Numerics;
 using Brawler.Engine.CameraRig;
 using Brawler.Engine.Diagnostics;
@@ -5,7 +6,6 @@ using Brawler.Engine.Mathx;
 using Brawler.Engine.Physics;
 using Brawler.Engine.Scene;
 using Brawler.Game.Actors;
-using Brawler.Game.Content;
 using Brawler.Tests.Support;
 
 namespace Brawler.Tests.Game.Actors;

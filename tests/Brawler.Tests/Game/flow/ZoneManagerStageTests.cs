@@ -1,7 +1,7 @@
 using Brawler.Engine.Rendering;
 using Brawler.Engine.Services;
 using Brawler.Game.Actors;
-using Brawler.Game.Content;
+using Brawler.Content;
 using Brawler.Game.Data;
 using Brawler.Game.Flow;
 using Brawler.Game.States;

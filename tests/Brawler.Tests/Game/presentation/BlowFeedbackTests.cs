@@ -3,8 +3,8 @@ using Brawler.Engine.Animation;
 using Brawler.Engine.Scene;
 using Brawler.Engine.UI;
 using Brawler.Game.Actors;
-using Brawler.Game.Content.Audio;
-using Brawler.Game.Content.Effects;
+using Brawler.Content.Audio;
+using Brawler.Content.Effects;
 using Brawler.Game.Presentation;
 using Brawler.Tests.Support;
 

@@ -3,7 +3,7 @@ using Brawler.Engine.CameraRig;
 using Brawler.Engine.Mathx;
 using Brawler.Engine.Scene;
 using Brawler.Game.Actors;
-using Brawler.Game.Content.Effects;
+using Brawler.Content.Effects;
 using Brawler.Game.Presentation;
 using Brawler.Testing.Actors;
 using Brawler.Tests.Support;

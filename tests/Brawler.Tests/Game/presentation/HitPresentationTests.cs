@@ -4,7 +4,7 @@ using Brawler.Engine.Pooling;
 using Brawler.Engine.Rendering;
 using Brawler.Engine.Scene;
 using Brawler.Game.Actors;
-using Brawler.Game.Content.Effects;
+using Brawler.Content.Effects;
 using Brawler.Game.Presentation;
 using Brawler.Testing.Actors;
 using Brawler.Tests.Support;

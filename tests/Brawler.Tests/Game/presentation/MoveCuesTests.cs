@@ -1,5 +1,5 @@
-using Brawler.Game.Content.Audio;
-using Brawler.Game.Content.Effects;
+using Brawler.Content.Audio;
+using Brawler.Content.Effects;
 using Brawler.Game.Presentation;
 using Brawler.Tests.Support;
 

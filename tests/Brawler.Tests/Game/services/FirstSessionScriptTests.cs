@@ -2,10 +2,10 @@ using System.Text;
 using System.Text.Json;
 using Brawler.Desktop.Launch;
 using Brawler.Engine.Services;
-using Brawler.Game.Automation;
-using Brawler.Game.Content.Economy;
-using Brawler.Game.Content.MobKinds;
-using Brawler.Game.Content.Stages;
+using Brawler.Content.Tools;
+using Brawler.Content.Economy;
+using Brawler.Content.MobKinds;
+using Brawler.Content.Stages;
 using Brawler.Game.Flow;
 using Brawler.Tests.Support;
 

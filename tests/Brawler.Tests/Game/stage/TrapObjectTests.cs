@@ -1,4 +1,4 @@
-using Brawler.Game.Content.Stages;
+using Brawler.Content.Stages;
 using Brawler.Game.Stage;
 using Brawler.Tests.Support;
 

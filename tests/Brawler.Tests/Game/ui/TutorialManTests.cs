@@ -1,7 +1,7 @@
 using System.Numerics;
 using Brawler.Engine.Scene;
 using Brawler.Game.Actors;
-using Brawler.Game.Content.UI;
+using Brawler.Content.Layouts;
 using Brawler.Game.Data;
 using Brawler.Game.Flow;
 using Brawler.Game.UI;

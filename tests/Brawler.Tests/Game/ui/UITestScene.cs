@@ -3,7 +3,7 @@ using Brawler.Engine.Scene;
 using Brawler.Engine.Services;
 using Brawler.Engine.UI;
 using Brawler.Game;
-using Brawler.Game.Content.UI;
+using Brawler.Content.Layouts;
 using Brawler.Game.Data;
 using Brawler.Game.Flow;
 using Brawler.Game.UI;

@@ -1,0 +1,326 @@
+using System.Collections.Concurrent;
+using Brawler.Engine.Audio;
+
+namespace Brawler.Content.Audio;
+
+/// <summary>
+/// Every clip of the game, made in code. Creating the bank only writes the scores (a millisecond or so): the clips
+/// start pending, with their lengths known, and worker threads synthesise them: the sound effects on some, the music
+/// on one of its own (lobby, battle, then the jingles), piece after piece in the same buffers, since a song's buses
+/// are several times the song. A source asked to play a clip that is not ready yet waits for it, so the first frame
+/// never waits for synthesis. The same seed always gives the same samples.
+/// </summary>
+public sealed class GameAudio
+{
+    /// <summary>The seed of the shipped audio.</summary>
+    public const int DefaultSeed = 1207;
+
+    static readonly Lazy<GameAudio> SharedBank = new(() =>
+    {
+        var bank = new GameAudio(DefaultSeed);
+        bank.StartInBackground();
+        return bank;
+    });
+
+    readonly List<(AudioClip Clip, Func<SynthBuffer?, short[]> Render)> jobs = new();
+    readonly ConcurrentQueue<string> failures = new();
+    readonly object startLock = new();
+    Task? completion;
+    int remaining;
+
+    /// <summary>Writes every score and creates the pending clips; nothing is synthesised yet.</summary>
+    public GameAudio(int seed)
+    {
+        Seed = seed;
+        var swings = new AudioClip[SfxRecipes.SwingSeconds.Length];
+        for (int i = 0; i < swings.Length; i++)
+        {
+            int v = i;
+            swings[i] = Mono("sfx_swing_" + i, SfxRecipes.SwingSeconds[i], () => SfxRecipes.Swing(v, seed));
+        }
+
+        Swings = swings;
+        var hits = new AudioClip[3];
+        for (int i = 0; i < hits.Length; i++)
+        {
+            int v = i;
+            hits[i] = Mono("sfx_hit_" + i, SfxRecipes.HitSeconds, () => SfxRecipes.Hit(v, seed));
+        }
+
+        Hits = hits;
+        KnockOut = Mono("sfx_knockout", SfxRecipes.KnockOutSeconds, () => SfxRecipes.KnockOut(seed));
+        CoinBurst = Mono("sfx_coin_burst", SfxRecipes.CoinBurstSeconds, () => SfxRecipes.CoinBurst(seed));
+        CoinLoot = Mono("sfx_coin_loot", SfxRecipes.CoinLootSeconds, () => SfxRecipes.CoinLoot(seed));
+        CountUp = Add(AudioClip.CreatePending("sfx_count_up", 1, AudioSystem.OutputRate, SfxRecipes.CountUpFrames), _ => Pcm16.From(SfxRecipes.CountUp(seed)));
+        Button = Mono("sfx_button", SfxRecipes.ButtonSeconds, () => SfxRecipes.Button(seed));
+        AdCard = Mono("sfx_ad_card", SfxRecipes.AdCardSeconds, () => SfxRecipes.AdCard(seed));
+        Hurt = Mono("sfx_hurt", SfxRecipes.HurtSeconds, () => SfxRecipes.Hurt(seed));
+        Dash = Mono("sfx_dash", SfxRecipes.DashSeconds, () => SfxRecipes.Dash(seed));
+        TrapFire = Mono("sfx_trap_fire", SfxRecipes.TrapFireSeconds, () => SfxRecipes.TrapFire(seed));
+        Upgrade = Mono("sfx_upgrade", SfxRecipes.UpgradeSeconds, () => SfxRecipes.Upgrade(seed));
+
+        // in the order they are first wanted: the lobby, a stage (a first start goes straight into one), its end
+        LobbyMusic = Music(MusicRecipes.Lobby(seed));
+        BattleMusic = new[]
+        {
+            Music(MusicRecipes.Battle1(seed + 1)),
+            Music(MusicRecipes.Battle2(seed + 2)),
+            Music(MusicRecipes.Battle3(seed + 3)),
+        };
+        WinJingle = Music(MusicRecipes.Win(seed + 4));
+        LoseJingle = Music(MusicRecipes.Lose(seed + 5));
+        remaining = jobs.Count;
+    }
+
+    /// <summary>The bank the game plays: created on first use, synthesising in the background from then on.</summary>
+    public static GameAudio Shared => SharedBank.Value;
+
+    /// <summary>The shared bank's synthesis (done once every clip is ready), or null while nothing has asked for the bank.</summary>
+    public static Task? SharedCompletion => SharedBank.IsValueCreated ? SharedBank.Value.StartInBackground() : null;
+
+    public int Seed { get; }
+
+    public AudioClip LobbyMusic { get; }
+
+    public AudioClip WinJingle { get; }
+
+    public AudioClip LoseJingle { get; }
+
+    /// <summary>The battle loops (at least three, each at least 30 seconds).</summary>
+    public IReadOnlyList<AudioClip> BattleMusic { get; }
+
+    /// <summary>Swing whooshes; give each fighter its own.</summary>
+    public IReadOnlyList<AudioClip> Swings { get; }
+
+    public IReadOnlyList<AudioClip> Hits { get; }
+
+    public AudioClip KnockOut { get; }
+
+    public AudioClip CoinBurst { get; }
+
+    public AudioClip CoinLoot { get; }
+
+    /// <summary>The result count-up: a loop of ticks (play it with the loop flag on, stop it when counting ends).</summary>
+    public AudioClip CountUp { get; }
+
+    public AudioClip Button { get; }
+
+    public AudioClip AdCard { get; }
+
+    /// <summary>The fighter taking a blow: a thud and a grunt.</summary>
+    public AudioClip Hurt { get; }
+
+    /// <summary>The dash's whoosh.</summary>
+    public AudioClip Dash { get; }
+
+    /// <summary>A trap springing.</summary>
+    public AudioClip TrapFire { get; }
+
+    /// <summary>An upgrade bought: a rising bell arpeggio.</summary>
+    public AudioClip Upgrade { get; }
+
+    /// <summary>Every clip, in synthesis order.</summary>
+    public IEnumerable<AudioClip> All
+    {
+        get
+        {
+            foreach ((AudioClip clip, _) in jobs)
+            {
+                yield return clip;
+            }
+        }
+    }
+
+    /// <summary>True once every clip is ready.</summary>
+    public bool IsComplete => Volatile.Read(ref remaining) == 0;
+
+    /// <summary>Clips whose synthesis failed (they were published silent), with the reason.</summary>
+    public IReadOnlyCollection<string> Failures => failures;
+
+    /// <summary>The music player's list: 0 lobby, 1 win, 2 lose, 3 and on the battle tracks.</summary>
+    public AudioClip[] CreateMusicList()
+    {
+        var list = new AudioClip[3 + BattleMusic.Count];
+        list[0] = LobbyMusic;
+        list[1] = WinJingle;
+        list[2] = LoseJingle;
+        for (int i = 0; i < BattleMusic.Count; i++)
+        {
+            list[3 + i] = BattleMusic[i];
+        }
+
+        return list;
+    }
+
+    /// <summary>The SFX player's list, laid out as <see cref="SfxIndex"/> says.</summary>
+    public AudioClip[] CreateSfxList() => new[] { Button, AdCard, CountUp, Hits[0], KnockOut, CoinBurst, CoinLoot, Swings[0] };
+
+    /// <summary>A swing for the fighter with this number, spreading the variants over the roster.</summary>
+    public AudioClip SwingFor(int fighter) => Swings[(int)((uint)fighter % (uint)Swings.Count)];
+
+    /// <summary>
+    /// Starts the worker threads once; the task completes when every clip is ready. The last worker to finish hands
+    /// the synthesis scratch back (see <see cref="SettleMemory"/>).
+    /// </summary>
+    public Task StartInBackground()
+    {
+        lock (startLock)
+        {
+            if (completion is not null)
+            {
+                return completion;
+            }
+
+            var effects = new ClipQueue(jobs.Where(j => !IsMusic(j.Clip)));
+            var music = new ClipQueue(jobs.Where(j => IsMusic(j.Clip)));
+            int workers = Math.Clamp(Environment.ProcessorCount - 2, 2, 4);
+            var done = new TaskCompletionSource(TaskCreationOptions.RunContinuationsAsynchronously);
+            int running = workers;
+            for (int w = 0; w < workers; w++)
+            {
+                // worker 0 makes the music, one piece at a time; the others the effects
+                ClipQueue queue = w == 0 ? music : effects;
+                var thread = new Thread(() =>
+                {
+                    SynthBuffer? scratch = null;
+                    while (queue.TryTake(out (AudioClip Clip, Func<SynthBuffer?, short[]> Render) job))
+                    {
+                        scratch ??= new SynthBuffer(0, 0);
+                        RenderOne(job.Clip, job.Render, scratch);
+                    }
+
+                    // the music's buses go back to the system here, not at some later collection
+                    scratch?.Dispose();
+                    scratch = null;
+                    if (Interlocked.Decrement(ref running) == 0)
+                    {
+                        SettleMemory();
+                        done.SetResult();
+                    }
+                })
+                {
+                    IsBackground = true,
+                    Name = "audio synthesis " + w,
+                    Priority = ThreadPriority.BelowNormal,
+                };
+                thread.Start();
+            }
+
+            completion = done.Task;
+            return completion;
+        }
+    }
+
+    /// <summary>
+    /// Frees what synthesis left behind. The game allocates nothing once it runs, so no collection would come by
+    /// itself to take the effects' scratch back; one collection, when the last clip is ready, returns it and the heap's
+    /// spare room to the system. The music's buses are not on the managed heap (see <see cref="SynthBuffer"/>), so
+    /// there is little to free and the pause is short.
+    /// </summary>
+    static void SettleMemory() => GC.Collect(GC.MaxGeneration, GCCollectionMode.Aggressive, blocking: true, compacting: true);
+
+    /// <summary>Synthesises every clip that is not ready yet on the calling thread (tests and tools).</summary>
+    public void RenderAll()
+    {
+        using SynthBuffer scratch = new(0, 0);
+        foreach ((AudioClip clip, Func<SynthBuffer?, short[]> render) in jobs)
+        {
+            if (!clip.IsReady)
+            {
+                RenderOne(clip, render, scratch);
+            }
+        }
+    }
+
+    /// <summary>Writes every ready clip as a WAV file into <paramref name="directory"/> (for listening).</summary>
+    public void ExportWav(string directory)
+    {
+        Directory.CreateDirectory(directory);
+        foreach ((AudioClip clip, _) in jobs)
+        {
+            if (clip.IsReady)
+            {
+                WavFile.Save(clip, Path.Combine(directory, clip.Name + ".wav"));
+            }
+        }
+    }
+
+    /// <summary>Renders a recipe without publishing it (tests compare renders).</summary>
+    internal short[] RenderFresh(AudioClip clip)
+    {
+        foreach ((AudioClip c, Func<SynthBuffer?, short[]> render) in jobs)
+        {
+            if (ReferenceEquals(c, clip))
+            {
+                return render(null);
+            }
+        }
+
+        throw new ArgumentException("Clip " + clip.Name + " is not in this bank.", nameof(clip));
+    }
+
+    void RenderOne(AudioClip clip, Func<SynthBuffer?, short[]> render, SynthBuffer scratch)
+    {
+        short[] data;
+        try
+        {
+            data = render(scratch);
+            if (data.Length != clip.Frames * clip.Channels)
+            {
+                throw new InvalidOperationException("made " + data.Length + " samples, expected " + (clip.Frames * clip.Channels));
+            }
+        }
+        catch (Exception e)
+        {
+            // a broken recipe must not leave a source waiting for ever: publish silence and say why
+            failures.Enqueue(clip.Name + ": " + e.Message);
+            data = new short[clip.Frames * clip.Channels];
+        }
+
+        try
+        {
+            clip.Complete(data);
+            Interlocked.Decrement(ref remaining);
+        }
+        catch (InvalidOperationException)
+        {
+            // already completed by another caller (RenderAll racing the workers)
+        }
+    }
+
+    AudioClip Mono(string name, double seconds, Func<float[]> render) =>
+        Add(AudioClip.CreatePending(name, 1, AudioSystem.OutputRate, (int)Math.Round(seconds * AudioSystem.OutputRate)), _ => Pcm16.From(render()));
+
+    AudioClip Music(Song song) => Add(AudioClip.CreatePending(song.Name, 2, AudioSystem.OutputRate, song.Frames), song.Render);
+
+    static bool IsMusic(AudioClip clip) => clip.Channels == 2;
+
+    /// <summary>Clips still to make, in order, except that one a source already waits for comes first.</summary>
+    sealed class ClipQueue(IEnumerable<(AudioClip Clip, Func<SynthBuffer?, short[]> Render)> clips)
+    {
+        readonly List<(AudioClip Clip, Func<SynthBuffer?, short[]> Render)> left = clips.ToList();
+
+        public bool TryTake(out (AudioClip Clip, Func<SynthBuffer?, short[]> Render) job)
+        {
+            lock (left)
+            {
+                if (left.Count == 0)
+                {
+                    job = default;
+                    return false;
+                }
+
+                int i = Math.Max(0, left.FindIndex(p => p.Clip.IsWanted));
+                job = left[i];
+                left.RemoveAt(i);
+                return true;
+            }
+        }
+    }
+
+    AudioClip Add(AudioClip clip, Func<SynthBuffer?, short[]> render)
+    {
+        jobs.Add((clip, render));
+        return clip;
+    }
+}

@@ -1,0 +1,103 @@
+using System.Numerics;
+using Brawler.Engine.Input;
+using Brawler.Engine.Scene;
+using Brawler.Engine.Timing;
+using Brawler.Engine.UI;
+
+namespace Brawler.Content.Tools;
+
+/// <summary>
+/// Plays an <see cref="InputScript"/> into the scene's input queue at the start of each frame, as a person's finger
+/// and keyboard would: it must run before the UI routes the frame's pointer events, so it joins the input phase first
+/// (<see cref="AutomationSetup"/>). A step plays in the first frame whose unscaled game time has reached its "at".
+/// </summary>
+public sealed class ScriptPlayer : IFrameSystem
+{
+    /// <summary>The pointer id of the script's finger (apart from the mouse's, so a real mouse does not steer it).</summary>
+    public const int PointerId = 10;
+
+    readonly Scene scene;
+    readonly InputScript script;
+    readonly List<Key> keysToRelease = new();
+    int next;
+    Vector2 fingerAt;
+
+    /// <summary>Creates the player of <paramref name="script"/> for <paramref name="scene"/>; <see cref="Attach"/> starts it.</summary>
+    public ScriptPlayer(Scene scene, InputScript script)
+    {
+        this.scene = scene;
+        this.script = script;
+    }
+
+    /// <summary>Steps played so far.</summary>
+    public int Played => next;
+
+    /// <summary>True once every step has played.</summary>
+    public bool Finished => next >= script.Steps.Count && keysToRelease.Count == 0;
+
+    /// <summary>Controls that a click step could not find, logged as errors (the run goes on).</summary>
+    public int MissedClicks { get; private set; }
+
+    /// <summary>Joins the scene's input phase.</summary>
+    public void Attach() => scene.Loop.AddSystem(FramePhase.Input, this);
+
+    /// <inheritdoc/>
+    public void Run(float deltaTime)
+    {
+        InputQueue input = scene.Input;
+        for (int i = 0; i < keysToRelease.Count; i++)
+        {
+            input.ReleaseKey(keysToRelease[i]);
+        }
+
+        keysToRelease.Clear();
+        double now = scene.Time.UnscaledTimeAsDouble;
+        IReadOnlyList<ScriptStep> steps = script.Steps;
+        while (next < steps.Count && steps[next].At <= now + 1e-6)
+        {
+            Play(steps[next], input);
+            next++;
+        }
+    }
+
+    void Play(in ScriptStep step, InputQueue input)
+    {
+        switch (step.Action)
+        {
+            case ScriptAction.Down:
+                fingerAt = step.Position;
+                input.AddPointer(PointerAction.Down, PointerId, fingerAt);
+                break;
+            case ScriptAction.Move:
+                fingerAt = step.Position;
+                input.AddPointer(PointerAction.Move, PointerId, fingerAt);
+                break;
+            case ScriptAction.Up:
+                input.AddPointer(PointerAction.Up, PointerId, fingerAt);
+                break;
+            case ScriptAction.Click:
+                Click(step, input);
+                break;
+            default:
+                input.PressKey(step.Key);
+                keysToRelease.Add(step.Key);
+                break;
+        }
+    }
+
+    void Click(in ScriptStep step, InputQueue input)
+    {
+        UIRect? target = UISystem.Of(scene).FindActive(step.Control!); // a click step always names its control
+        if (target is null)
+        {
+            MissedClicks++;
+            scene.Log.Error("Script line " + step.Line + ": no active control named " + step.Control + " at " + scene.Time.UnscaledTime.ToString("F2") + " s");
+            return;
+        }
+
+        Vector2 at = target.ScreenCenter;
+        input.AddPointer(PointerAction.Down, PointerId, at);
+        input.AddPointer(PointerAction.Up, PointerId, at);
+        fingerAt = at;
+    }
+}

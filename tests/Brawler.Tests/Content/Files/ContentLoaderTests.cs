@@ -1,0 +1,104 @@
+using Brawler.Content.Files;
+using Brawler.Tests.Support;
+
+namespace Brawler.Tests.Content.Files;
+
+/// <summary>The content files as a designer edits them: a copy of the game's own, one mistake planted per case.</summary>
+public sealed class ContentLoaderTests : IDisposable
+{
+    readonly TempDirectory dir = new();
+
+    public ContentLoaderTests() => CopyDirectory(ContentLoader.DefaultFolder, dir.Path);
+
+    public void Dispose() => dir.Dispose();
+
+    void Edit(string file, string find, string replace)
+    {
+        string path = Path.Combine(dir.Path, file);
+        string text = File.ReadAllText(path);
+        Assert.Contains(find, text);
+        File.WriteAllText(path, text.Replace(find, replace, StringComparison.Ordinal));
+    }
+
+    // catches: the game's own content reported as broken, or read short (a folder or a file skipped)
+    [Fact]
+    public void TheShippedContentReadsWithoutAProblem()
+    {
+        ContentSet set = ContentLoader.Load(ContentLoader.DefaultFolder);
+        Assert.Empty(set.ProblemLines);
+        Assert.Equal(Enumerable.Range(1, 30), set.Stages.Select(s => s.Id));
+        Assert.All(set.Stages, s => Assert.Equal("stages/stage" + s.Id.ToString("00", System.Globalization.CultureInfo.InvariantCulture) + ".json", s.File));
+        Assert.Equal((9, 18, 7, 20), (set.Fighters.Count, set.Mobs.Count, set.Themes.Count, set.UpgradeCost.Length));
+        Assert.Empty(ContentCheck.Run(set));
+    }
+
+    public static TheoryData<string, string, string, string> Mistakes() => new()
+    {
+        { "stages/stage03.json", "\"count\": 3,", "\"count\": \"three\",", "stages/stage03.json: spawners[1].count: a value of the wrong kind here (a number, text, list or object is expected) (line 34)" },
+        { "stages/stage03.json", "\"count\": 3,", "\"count\": 0,", "stages/stage03.json: spawners[1].count: must be 1 or more (is 0)" },
+        { "stages/stage03.json", "\"mob\": \"Runner\"", "\"mob\": \"Goblin\"", "stages/stage03.json: spawners[2].mob: no mob kind 'Goblin' (BruteElite, BruteVeteran, Brute, GruntElite, GruntVeteran, Grunt, RunnerElite, RunnerVeteran, Runner, KnightElite, KnightVeteran, Knight, SpearmanElite, SpearmanVeteran, Spearman, WarlordElite, WarlordVeteran, Warlord)" },
+        { "stages/stage03.json", "\"type\": \"Random\", \"mob\": \"Runner\"", "\"type\": \"Wave\", \"mob\": \"Runner\"", "stages/stage03.json: spawners[2].type: 'Wave' is not one of Random, Line, Cycle, KillCondition" },
+        { "stages/stage03.json", "\"theme\": \"Meadow\"", "\"theme\": \"Moon\"", "stages/stage03.json: theme: no theme 'Moon' (Canyon, Forest, Meadow, Ruins, Snow, Swamp, Volcano)" },
+        { "stages/stage03.json", "\"player\": {\"x\": 0, \"z\": -1}", "\"player\": {\"x\": 0, \"zz\": -1}", "stages/stage03.json: player.zz: unknown field 'zz' (line 31)" },
+        { "stages/stage03.json", "{\"kind\": \"Spikes\", \"x\": -4, \"z\": 28}", "{\"kind\": \"Spikes\", \"x\": -4}", "stages/stage03.json: traps[0].z: missing" },
+        { "stages/stage03.json", "\"id\": 3,", "\"id\": 4,", "stages/stage04.json: id: id 4 is already used by stages/stage03.json" },
+        { "stages/stage03.json", "\"title\": \"Rope Bridge\",", "\"title\": \"Rope Bridge\"", "stages/stage03.json: not valid JSON: '\"' is invalid after a value. Expected either ',', '}', or ']' (line 4)" },
+        { "mobs/grunt.json", "\"hp\": 90,", "\"hp\": -90,", "mobs/grunt.json: hp: must be above 0 (is -90)" },
+        { "mobs/grunt.json", "\"hitReaction\": 0.4,", "\"hitReaction\": 0.1,", "mobs/grunt.json: hitReaction: must be between 0.2 and 2 seconds" },
+        { "mobs/warlord.json", "\"window\": 0.22, \"tempo\": 1.5}", "\"window\": 0.22, \"tempo\": 0}", "mobs/warlord.json: attacks[0].tempo: must be above 0 (is 0)" },
+        { "mobs/grunt.json", "\"skin\": \"#79A93F\"", "\"skin\": \"green\"", "mobs/grunt.json: look.palette.skin: 'green' is not a colour like \"#86C25A\"" },
+        { "fighters/04-smith.json", "\"price\": 250,", "", "fighters/04-smith.json: price: a coin fighter needs a price above 0" },
+        { "themes/snow.json", "\"decoration\": [\"Pebbles\", \"Pebbles\"]", "\"decoration\": [\"Pebbles\", \"Boulder\"]", "themes/snow.json: decoration[1]: 'Boulder' blocks movement; decoration must be a kind nothing collides with" },
+        { "prices.json", "[0, 40,", "[0, -40,", "prices.json: upgradeCost[1]: a price must not be negative (0 or less ends the upgrades)" },
+    };
+
+    // catches: a mistake that crashes the loader, slips through, or is reported without its file and field
+    [Theory]
+    [MemberData(nameof(Mistakes))]
+    public void AMistakeIsReportedByFileFieldAndPlainMessage(string file, string find, string replace, string expected)
+    {
+        Edit(file, find, replace);
+        ContentSet set = ContentLoader.Load(dir.Path);
+        Assert.Contains(expected, set.ProblemLines);
+        Assert.Equal(set.ProblemLines, ContentCheck.Run(dir.Path));
+    }
+
+    // catches: one broken file hiding the others' problems, or the unreadable file's gap reported as a fault of its own
+    [Fact]
+    public void EveryBrokenFileIsReportedInOnePass()
+    {
+        Edit("stages/stage01.json", "\"id\": 1,", "\"id\": 1,,");
+        Edit("stages/stage07.json", "\"theme\": \"Forest\"", "\"theme\": \"Jungle\"");
+        Edit("mobs/imp.json", "\"coins\": 6,", "\"coins\": -6,");
+        IReadOnlyList<string> lines = ContentLoader.Load(dir.Path).ProblemLines;
+        Assert.Equal(3, lines.Count);
+        Assert.Equal(["mobs/imp.json", "stages/stage01.json", "stages/stage07.json"], lines.Select(l => l[..l.IndexOf(':', StringComparison.Ordinal)]).Order());
+    }
+
+    // catches: a layout fault only the built stage shows (ground under a spawner) reported without its file and field
+    [Fact]
+    public void AFaultOfTheBuiltStageNamesItsFileAndField()
+    {
+        Edit("stages/stage03.json", "{\"type\": \"Random\", \"mob\": \"Grunt\", \"count\": 2, \"x\": 0, \"z\": 6, \"depth\": 2}",
+            "{\"type\": \"Random\", \"mob\": \"Grunt\", \"count\": 2, \"x\": 5.9, \"z\": 6, \"depth\": 2}");
+        Edit("stages/stage07.json", "\"killCountTrigger\": 5}", "\"killCountTrigger\": 50}");
+        Assert.Empty(ContentLoader.Load(dir.Path).ProblemLines);
+        IReadOnlyList<string> lines = ContentCheck.Run(dir.Path);
+        Assert.Contains("stages/stage03.json: spawners[0]: spawner 'Spawner 1 Random Grunt': part of its volume has no ground below it", lines);
+        Assert.Contains(lines, l => l.StartsWith("stages/stage07.json: spawners[", StringComparison.Ordinal) && l.Contains(".killCountTrigger: spawner '", StringComparison.Ordinal)
+            && l.Contains("waits for 50 knock-outs", StringComparison.Ordinal));
+    }
+
+    static void CopyDirectory(string from, string to)
+    {
+        foreach (string d in Directory.GetDirectories(from, "*", SearchOption.AllDirectories))
+        {
+            Directory.CreateDirectory(Path.Combine(to, Path.GetRelativePath(from, d)));
+        }
+
+        foreach (string f in Directory.GetFiles(from, "*.json", SearchOption.AllDirectories))
+        {
+            File.Copy(f, Path.Combine(to, Path.GetRelativePath(from, f)));
+        }
+    }
+}
