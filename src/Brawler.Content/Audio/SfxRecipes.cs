@@ -1,3 +1,5 @@
+using Brawler.Engine.Audio.Synth;
+
 namespace Brawler.Content.Audio;
 
 /// <summary>The game's sound effects, made in code: mono, at the mix rate, each of a fixed length.</summary>

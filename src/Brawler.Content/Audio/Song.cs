@@ -1,4 +1,5 @@
 using Brawler.Engine.Audio;
+using Brawler.Engine.Audio.Synth;
 using Brawler.Engine.Mathx;
 
 namespace Brawler.Content.Audio;

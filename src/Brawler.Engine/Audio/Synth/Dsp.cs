@@ -1,7 +1,7 @@
-namespace Brawler.Content.Audio;
+namespace Brawler.Engine.Audio.Synth;
 
 /// <summary>Small building blocks of the synthesiser: pitch, band-limited waves, envelopes, saturation, panning.</summary>
-internal static class Dsp
+public static class Dsp
 {
     public const int Rate = 44100;
     public const float Dt = 1f / Rate;

@@ -1,7 +1,7 @@
-namespace Brawler.Content.Audio;
+namespace Brawler.Engine.Audio.Synth;
 
 /// <summary>A state-variable filter (trapezoidal, stable under fast sweeps) with low, band and high outputs.</summary>
-internal struct Svf
+public struct Svf
 {
     float g, k, a1, a2, a3;
     float ic1, ic2;

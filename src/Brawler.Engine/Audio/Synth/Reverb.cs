@@ -1,10 +1,10 @@
-namespace Brawler.Content.Audio;
+namespace Brawler.Engine.Audio.Synth;
 
 /// <summary>
 /// A small room reverb: eight damped feedback combs in parallel and four all-passes in series per side, the right
 /// side slightly detuned from the left for width. Linear and time-invariant, so a loop's tail can be folded back.
 /// </summary>
-internal static class Reverb
+public static class Reverb
 {
     static readonly int[] Combs = { 1116, 1188, 1277, 1356, 1422, 1491, 1557, 1617 };
     static readonly int[] AllPasses = { 556, 441, 341, 225 };

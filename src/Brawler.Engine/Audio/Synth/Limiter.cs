@@ -1,11 +1,11 @@
-namespace Brawler.Content.Audio;
+namespace Brawler.Engine.Audio.Synth;
 
 /// <summary>
 /// A look-ahead peak limiter that never lets a sample past its ceiling: the gain falls linearly to what each peak
 /// needs over the look-ahead before it, and recovers exponentially after. For a loop it works around the circle, so
 /// the gain at the end meets the gain at the start and the seam stays seamless.
 /// </summary>
-internal static class Limiter
+public static class Limiter
 {
     /// <summary>Limits the first <paramref name="frames"/> of both channels; <paramref name="need"/> and <paramref name="gain"/> are scratch of at least that length.</summary>
     public static void Process(Span<float> l, Span<float> r, int frames, float ceiling, bool circular, Span<float> need, Span<float> gain, float lookAheadSeconds = 0.003f, float releaseSeconds = 0.12f)

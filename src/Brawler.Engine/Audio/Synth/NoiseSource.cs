@@ -1,7 +1,7 @@
-namespace Brawler.Content.Audio;
+namespace Brawler.Engine.Audio.Synth;
 
 /// <summary>White noise from a seed (xorshift32): the same seed gives the same hiss every time.</summary>
-internal struct NoiseSource
+public struct NoiseSource
 {
     uint state;
 

@@ -1,7 +1,7 @@
-namespace Brawler.Content.Audio;
+namespace Brawler.Engine.Audio.Synth;
 
 /// <summary>A tempo echo bouncing left and right, each repeat darker than the last.</summary>
-internal static class PingPongDelay
+public static class PingPongDelay
 {
     /// <summary>Reads the mono send and adds the echoes into <paramref name="l"/> and <paramref name="r"/>.</summary>
     public static void Process(ReadOnlySpan<float> send, Span<float> l, Span<float> r, int delayFrames, float feedback, float wet)
