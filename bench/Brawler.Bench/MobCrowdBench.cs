@@ -1,12 +1,12 @@
 using System.Numerics;
 using BenchmarkDotNet.Attributes;
-using Brawler.Engine.Animation.Kit;
+using Brawler.Content.Kit;
+using Brawler.Content.MobKinds;
 using Brawler.Engine.Audio;
 using Brawler.Engine.Scene;
 using Brawler.Engine.Services;
 using Brawler.Engine.Timing;
 using Brawler.Game.Actors;
-using Brawler.Content.MobKinds;
 using Brawler.Game.Data;
 using Brawler.Game.Flow;
 using Brawler.Game.Stage;

@@ -1,4 +1,4 @@
-using Brawler.Engine.Animation.Kit;
+using Brawler.Engine.Animation;
 using Brawler.Engine.Mathx;
 using Brawler.Engine.Rendering;
 using Brawler.Engine.Scene;

@@ -1,7 +1,6 @@
 using Brawler.Game.Core;
 using System.Numerics;
 using Brawler.Engine.Animation;
-using Brawler.Engine.Animation.Kit;
 using Brawler.Engine.Mathx;
 using Brawler.Engine.Physics;
 using Brawler.Engine.Rendering;

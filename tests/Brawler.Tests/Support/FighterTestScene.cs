@@ -1,5 +1,5 @@
 using System.Numerics;
-using Brawler.Engine.Animation.Kit;
+using Brawler.Content.Kit;
 using Brawler.Engine.Audio;
 using Brawler.Engine.CameraRig;
 using Brawler.Engine.Diagnostics;

@@ -1,9 +1,9 @@
 using System.Numerics;
+using Brawler.Content.Kit;
+using Brawler.Content.MobKinds;
 using Brawler.Engine.Animation;
-using Brawler.Engine.Animation.Kit;
 using Brawler.Engine.Scene;
 using Brawler.Game.Actors;
-using Brawler.Content.MobKinds;
 using Brawler.Game.States;
 using Brawler.Testing.Actors;
 

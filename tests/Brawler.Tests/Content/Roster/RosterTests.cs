@@ -1,10 +1,10 @@
-using Brawler.Game.Core;
+using Brawler.Content;
+using Brawler.Content.Kit;
+using Brawler.Content.Roster;
 using Brawler.Engine.Animation;
-using Brawler.Engine.Animation.Kit;
 using Brawler.Engine.Scene;
 using Brawler.Game.Actors;
-using Brawler.Content;
-using Brawler.Content.Roster;
+using Brawler.Game.Core;
 using Brawler.Game.Flow;
 using Brawler.Game.UI;
 using Brawler.Tests.Support;

@@ -1,7 +1,7 @@
 using System.Numerics;
 using Brawler.Engine.Mathx;
 
-namespace Brawler.Engine.Animation.Kit;
+namespace Brawler.Engine.Animation;
 
 /// <summary>
 /// Writes a clip as poses at times. Each bone a pose names gets a key there; between its keys a bone moves by the

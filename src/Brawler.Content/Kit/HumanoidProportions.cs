@@ -1,4 +1,4 @@
-namespace Brawler.Engine.Animation.Kit;
+namespace Brawler.Content.Kit;
 
 /// <summary>
 /// Measures of a kit humanoid in metres: segment lengths (joint to joint) and thicknesses. The presets give a few

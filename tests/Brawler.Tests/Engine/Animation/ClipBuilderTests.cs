@@ -1,10 +1,10 @@
 using System.Numerics;
+using Brawler.Content.Kit;
 using Brawler.Engine.Animation;
-using Brawler.Engine.Animation.Kit;
 using Brawler.Engine.Mathx;
-using static Brawler.Engine.Animation.Kit.HumanoidBones;
+using static Brawler.Engine.Animation.HumanoidBones;
 
-namespace Brawler.Tests.Engine.Animation.Kit;
+namespace Brawler.Tests.Engine.Animation;
 
 public sealed class ClipBuilderTests
 {

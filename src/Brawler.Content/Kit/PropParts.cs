@@ -3,7 +3,7 @@ using Brawler.Engine.Mathx;
 using Brawler.Engine.Rendering;
 using Brawler.Engine.Scene;
 
-namespace Brawler.Engine.Animation.Kit;
+namespace Brawler.Content.Kit;
 
 /// <summary>The parts of each held prop, laid along the prop object's +z from the grip.</summary>
 internal static class PropParts

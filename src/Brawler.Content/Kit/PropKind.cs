@@ -1,4 +1,4 @@
-namespace Brawler.Engine.Animation.Kit;
+namespace Brawler.Content.Kit;
 
 /// <summary>What a kit humanoid holds in its right hand.</summary>
 public enum PropKind

@@ -1,10 +1,11 @@
 using System.Numerics;
+using Brawler.Engine.Animation;
 using Brawler.Engine.Mathx;
 using Brawler.Engine.Rendering;
 using Brawler.Engine.Scene;
-using H = Brawler.Engine.Animation.Kit.HumanoidBones;
+using H = Brawler.Engine.Animation.HumanoidBones;
 
-namespace Brawler.Engine.Animation.Kit;
+namespace Brawler.Content.Kit;
 
 /// <summary>
 /// Builds a character from primitive parts on the 16-bone humanoid skeleton: choose proportions, a palette, a head

@@ -1,10 +1,11 @@
 using System.Numerics;
-using Brawler.Engine.Animation.Kit;
+using Brawler.Content.Kit;
+using Brawler.Engine.Animation;
 using Brawler.Engine.Rendering;
 using Brawler.Engine.Scene;
 using Brawler.Tests.Support;
 
-namespace Brawler.Tests.Engine.Animation.Kit;
+namespace Brawler.Tests.Content.Kit;
 
 public sealed class HumanoidBuilderTests
 {

@@ -1,4 +1,4 @@
-namespace Brawler.Engine.Animation.Kit;
+namespace Brawler.Engine.Animation;
 
 /// <summary>
 /// Bone names of the kit's humanoid skeleton (16 bones). At rest every bone has no rotation: limbs hang straight

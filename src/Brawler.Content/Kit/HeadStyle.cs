@@ -1,4 +1,4 @@
-namespace Brawler.Engine.Animation.Kit;
+namespace Brawler.Content.Kit;
 
 /// <summary>What sits on a kit humanoid's head.</summary>
 public enum HeadStyle

@@ -1,6 +1,6 @@
 using System.Numerics;
 
-namespace Brawler.Engine.Animation.Kit;
+namespace Brawler.Engine.Animation;
 
 /// <summary>
 /// A pose as a table of bone values: rotations in Euler degrees (relative to the bone's rest rotation), moves

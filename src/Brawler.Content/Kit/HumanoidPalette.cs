@@ -1,6 +1,6 @@
 using Brawler.Engine.Mathx;
 
-namespace Brawler.Engine.Animation.Kit;
+namespace Brawler.Content.Kit;
 
 /// <summary>The colours of a kit humanoid, by body region.</summary>
 public sealed record HumanoidPalette

@@ -1,7 +1,8 @@
+using Brawler.Engine.Animation;
 using Brawler.Engine.Rendering;
 using Brawler.Engine.Scene;
 
-namespace Brawler.Engine.Animation.Kit;
+namespace Brawler.Content.Kit;
 
 /// <summary>A character built by <see cref="HumanoidBuilder"/>: its bones, its parts and its held prop.</summary>
 public sealed class Humanoid
