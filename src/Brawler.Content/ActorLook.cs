@@ -1,6 +1,6 @@
 using System.Numerics;
 using Brawler.Content.Kit;
-using Brawler.Engine.Mathx;
+using Brawler.Engine.Maths;
 using Brawler.Engine.Rendering;
 
 namespace Brawler.Content;

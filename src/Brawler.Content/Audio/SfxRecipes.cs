@@ -119,7 +119,7 @@ internal static class SfxRecipes
     {
         int n = Dsp.Frames(CoinBurstSeconds);
         var x = new float[n];
-        var rng = new Brawler.Engine.Mathx.GameRandom(seed + 7);
+        var rng = new Brawler.Engine.Maths.GameRandom(seed + 7);
         var noise = new NoiseSource(seed + 7);
         var lp = default(Svf);
         lp.Set(900f, 0.7f);

@@ -6,7 +6,7 @@ using Brawler.Content.MobKinds;
 using Brawler.Content.Roster;
 using Brawler.Content.Stages;
 using Brawler.Engine.Animation;
-using Brawler.Engine.Mathx;
+using Brawler.Engine.Maths;
 using Brawler.Engine.Rendering;
 using Brawler.Game.Actors;
 using Brawler.Game.Stage;

@@ -1,6 +1,6 @@
 using Brawler.Game;
 using System.Numerics;
-using Brawler.Engine.Mathx;
+using Brawler.Engine.Maths;
 using Brawler.Engine.Scene;
 using Brawler.Engine.Services;
 using Brawler.Engine.UI;

@@ -1,7 +1,7 @@
 using Brawler.Game.Core;
 using System.Numerics;
 using Brawler.Engine.Animation;
-using Brawler.Engine.Mathx;
+using Brawler.Engine.Maths;
 using Brawler.Engine.Physics;
 using Brawler.Engine.Rendering;
 using Brawler.Engine.Scene;

@@ -4,7 +4,7 @@ using Brawler.Engine.Rendering;
 using Brawler.Engine.Scene;
 using Raylib_cs;
 using Color = Raylib_cs.Color;
-using EngineColor = Brawler.Engine.Mathx.Color;
+using EngineColor = Brawler.Engine.Maths.Color;
 using Transform = Brawler.Engine.Scene.Transform;
 
 namespace Brawler.Desktop.Rendering;

@@ -1,5 +1,5 @@
 using Brawler.Engine.Diagnostics;
-using Brawler.Engine.Mathx;
+using Brawler.Engine.Maths;
 using Brawler.Engine.Routines;
 using Brawler.Engine.Timing;
 

@@ -1,6 +1,6 @@
 using Brawler.Engine.Diagnostics;
 using Brawler.Engine.Input;
-using Brawler.Engine.Mathx;
+using Brawler.Engine.Maths;
 using Brawler.Engine.Pooling;
 using Brawler.Engine.Routines;
 using Brawler.Engine.Timing;

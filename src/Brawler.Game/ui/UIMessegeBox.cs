@@ -1,4 +1,4 @@
-using Brawler.Engine.Mathx;
+using Brawler.Engine.Maths;
 using Brawler.Engine.Scene;
 using Brawler.Engine.Tweens;
 using Brawler.Engine.UI;

@@ -3,7 +3,7 @@ using Brawler.Content;
 using Brawler.Content.Kit;
 using Brawler.Engine.Animation;
 using Brawler.Engine.Audio;
-using Brawler.Engine.Mathx;
+using Brawler.Engine.Maths;
 using Brawler.Engine.Navigation;
 using Brawler.Engine.Physics;
 using Brawler.Engine.Ragdoll;

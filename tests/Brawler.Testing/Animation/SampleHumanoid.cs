@@ -1,7 +1,7 @@
 using System.Numerics;
 using Brawler.Content.Kit;
 using Brawler.Engine.Animation;
-using Brawler.Engine.Mathx;
+using Brawler.Engine.Maths;
 using Brawler.Engine.Scene;
 
 namespace Brawler.Testing.Animation;

@@ -1,7 +1,7 @@
 using System.Numerics;
 using Brawler.Engine.Audio;
 using Brawler.Engine.Diagnostics;
-using Brawler.Engine.Mathx;
+using Brawler.Engine.Maths;
 using Brawler.Engine.Persistence;
 using Brawler.Engine.Scene;
 using Brawler.Engine.Services;

@@ -4,7 +4,7 @@ using Brawler.Engine.Audio;
 using Brawler.Engine.CameraRig;
 using Brawler.Engine.Diagnostics;
 using Brawler.Engine.Input;
-using Brawler.Engine.Mathx;
+using Brawler.Engine.Maths;
 using Brawler.Engine.Persistence;
 using Brawler.Engine.Scene;
 using Brawler.Engine.Services;

@@ -71,8 +71,8 @@ public sealed class HumanoidBuilderTests
     public void ExtraPartNeedsARealBone()
     {
         var b = new HumanoidBuilder();
-        Assert.Throws<ArgumentException>(() => b.Part("Tail", MeshShape.Cone, Vector3.Zero, Vector3.One, Brawler.Engine.Mathx.Color.White));
-        b.Part(HumanoidBones.Chest, MeshShape.Box, new Vector3(0f, 0.2f, -0.2f), new Vector3(0.3f, 0.4f, 0.1f), Brawler.Engine.Mathx.Color.White);
+        Assert.Throws<ArgumentException>(() => b.Part("Tail", MeshShape.Cone, Vector3.Zero, Vector3.One, Brawler.Engine.Maths.Color.White));
+        b.Part(HumanoidBones.Chest, MeshShape.Box, new Vector3(0f, 0.2f, -0.2f), new Vector3(0.3f, 0.4f, 0.1f), Brawler.Engine.Maths.Color.White);
     }
 
     [Theory]

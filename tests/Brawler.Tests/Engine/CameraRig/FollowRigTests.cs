@@ -1,6 +1,6 @@
 using System.Numerics;
 using Brawler.Engine.CameraRig;
-using Brawler.Engine.Mathx;
+using Brawler.Engine.Maths;
 using Brawler.Engine.Scene;
 using Brawler.Tests.Support;
 

@@ -1,6 +1,6 @@
 using System.Numerics;
 
-namespace Brawler.Engine.Mathx;
+namespace Brawler.Engine.Maths;
 
 /// <summary>
 /// The one seeded random source of a scene (xoshiro128**). Every random draw of the game goes through it, so a run with

@@ -1,6 +1,6 @@
 using System.Numerics;
 
-namespace Brawler.Engine.Mathx;
+namespace Brawler.Engine.Maths;
 
 /// <summary>An RGBA colour with channels in 0..1.</summary>
 public readonly record struct Color(float R, float G, float B, float A = 1f)

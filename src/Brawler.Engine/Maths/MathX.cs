@@ -1,6 +1,6 @@
 using System.Numerics;
 
-namespace Brawler.Engine.Mathx;
+namespace Brawler.Engine.Maths;
 
 /// <summary>
 /// Vector and rotation helpers. World axes: +X right, +Y up, +Z forward (the game's logic is written for this
