@@ -3,7 +3,7 @@ using BenchmarkDotNet.Attributes;
 using Brawler.Content.Kit;
 using Brawler.Content.MobKinds;
 using Brawler.Engine.Audio;
-using Brawler.Engine.Scene;
+using Brawler.Engine.SceneGraph;
 using Brawler.Engine.Services;
 using Brawler.Engine.Timing;
 using Brawler.Game.Actors;

@@ -3,7 +3,7 @@ using Brawler.Game.Core;
 using System.Numerics;
 using Brawler.Engine.CameraRig;
 using Brawler.Engine.Physics;
-using Brawler.Engine.Scene;
+using Brawler.Engine.SceneGraph;
 using Brawler.Game.Actors;
 using Brawler.Content.Audio;
 using Brawler.Content.Economy;

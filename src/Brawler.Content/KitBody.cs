@@ -6,7 +6,7 @@ using Brawler.Engine.Navigation;
 using Brawler.Engine.Physics;
 using Brawler.Engine.Ragdoll;
 using Brawler.Engine.Rendering;
-using Brawler.Engine.Scene;
+using Brawler.Engine.SceneGraph;
 using Brawler.Game.Actors;
 using Brawler.Game.Core;
 

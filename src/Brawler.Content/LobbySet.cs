@@ -3,7 +3,7 @@ using Brawler.Engine.Animation;
 using Brawler.Engine.CameraRig;
 using Brawler.Engine.Maths;
 using Brawler.Engine.Rendering;
-using Brawler.Engine.Scene;
+using Brawler.Engine.SceneGraph;
 using Brawler.Game.Flow;
 using Brawler.Game.UI;
 

@@ -2,7 +2,7 @@ using System.Numerics;
 using Brawler.Engine.Maths;
 using Brawler.Engine.Particles;
 using Brawler.Engine.Physics;
-using Brawler.Engine.Scene;
+using Brawler.Engine.SceneGraph;
 using Brawler.Game.Actors;
 
 namespace Brawler.Content.Effects;

@@ -2,7 +2,7 @@ using System.Numerics;
 using Brawler.Engine.Animation;
 using Brawler.Engine.Maths;
 using Brawler.Engine.Rendering;
-using Brawler.Engine.Scene;
+using Brawler.Engine.SceneGraph;
 using H = Brawler.Engine.Animation.HumanoidBones;
 
 namespace Brawler.Content.Kit;

@@ -2,7 +2,7 @@ using Brawler.Content.Audio;
 using Brawler.Content.Effects;
 using Brawler.Content.Kit;
 using Brawler.Engine.Animation;
-using Brawler.Engine.Scene;
+using Brawler.Engine.SceneGraph;
 using Brawler.Game.Actors;
 using Brawler.Game.Core;
 using Brawler.Game.Flow;

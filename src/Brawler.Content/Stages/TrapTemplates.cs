@@ -4,7 +4,7 @@ using Brawler.Engine.Animation;
 using Brawler.Engine.Maths;
 using Brawler.Engine.Physics;
 using Brawler.Engine.Rendering;
-using Brawler.Engine.Scene;
+using Brawler.Engine.SceneGraph;
 using Brawler.Game.Actors;
 using Brawler.Game.Presentation;
 using Brawler.Game.Stage;

@@ -1,7 +1,7 @@
 using System.Numerics;
 using Brawler.Engine.Maths;
 using Brawler.Engine.Routines;
-using Brawler.Engine.Scene;
+using Brawler.Engine.SceneGraph;
 using Brawler.Game.Actors;
 using Brawler.Game.Data;
 using Brawler.Game.Flow;

@@ -3,7 +3,7 @@ using System.Numerics;
 using Brawler.Engine.Maths;
 using Brawler.Engine.Physics;
 using Brawler.Engine.Routines;
-using Brawler.Engine.Scene;
+using Brawler.Engine.SceneGraph;
 
 namespace Brawler.Game.Actors;
 

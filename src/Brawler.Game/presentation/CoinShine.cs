@@ -3,7 +3,7 @@ using Brawler.Engine.CameraRig;
 using Brawler.Engine.Maths;
 using Brawler.Engine.Particles;
 using Brawler.Engine.Rendering;
-using Brawler.Engine.Scene;
+using Brawler.Engine.SceneGraph;
 
 namespace Brawler.Game.Presentation;
 

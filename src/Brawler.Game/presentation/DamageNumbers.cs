@@ -1,7 +1,7 @@
 using System.Numerics;
 using Brawler.Engine.CameraRig;
 using Brawler.Engine.Maths;
-using Brawler.Engine.Scene;
+using Brawler.Engine.SceneGraph;
 using Brawler.Engine.UI;
 
 namespace Brawler.Game.Presentation;

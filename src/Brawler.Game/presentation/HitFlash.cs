@@ -1,6 +1,6 @@
 using Brawler.Engine.Maths;
 using Brawler.Engine.Rendering;
-using Brawler.Engine.Scene;
+using Brawler.Engine.SceneGraph;
 
 namespace Brawler.Game.Presentation;
 

@@ -3,7 +3,7 @@ using Brawler.Content.Effects;
 using Brawler.Content.Kit;
 using Brawler.Engine.Animation;
 using Brawler.Engine.Maths;
-using Brawler.Engine.Scene;
+using Brawler.Engine.SceneGraph;
 using Brawler.Game.Actors;
 using Brawler.Game.Flow;
 using Brawler.Game.UI;

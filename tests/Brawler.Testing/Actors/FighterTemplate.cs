@@ -8,7 +8,7 @@ using Brawler.Engine.Animation;
 using Brawler.Engine.Navigation;
 using Brawler.Engine.Physics;
 using Brawler.Engine.Ragdoll;
-using Brawler.Engine.Scene;
+using Brawler.Engine.SceneGraph;
 using Brawler.Game.Actors;
 using Brawler.Game.Core;
 using Brawler.Game.Flow;

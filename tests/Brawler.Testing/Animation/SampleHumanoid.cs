@@ -2,7 +2,7 @@ using System.Numerics;
 using Brawler.Content.Kit;
 using Brawler.Engine.Animation;
 using Brawler.Engine.Maths;
-using Brawler.Engine.Scene;
+using Brawler.Engine.SceneGraph;
 
 namespace Brawler.Testing.Animation;
 

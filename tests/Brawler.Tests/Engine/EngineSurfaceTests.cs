@@ -8,7 +8,7 @@ namespace Brawler.Tests.Engine;
 /// </summary>
 public sealed class EngineSurfaceTests
 {
-    static readonly Assembly Engine = typeof(Brawler.Engine.Scene.Scene).Assembly;
+    static readonly Assembly Engine = typeof(Brawler.Engine.SceneGraph.Scene).Assembly;
 
     // words that name the game's things rather than an engine mechanism: its people and places, the kit's
     // weapons and headgear, its rewards and shop

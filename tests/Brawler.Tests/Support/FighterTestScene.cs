@@ -6,7 +6,7 @@ using Brawler.Engine.Diagnostics;
 using Brawler.Engine.Input;
 using Brawler.Engine.Maths;
 using Brawler.Engine.Persistence;
-using Brawler.Engine.Scene;
+using Brawler.Engine.SceneGraph;
 using Brawler.Engine.Services;
 using Brawler.Engine.UI;
 using Brawler.Game.Actors;

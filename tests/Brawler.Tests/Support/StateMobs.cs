@@ -2,7 +2,7 @@ using System.Numerics;
 using Brawler.Content.Kit;
 using Brawler.Content.MobKinds;
 using Brawler.Engine.Animation;
-using Brawler.Engine.Scene;
+using Brawler.Engine.SceneGraph;
 using Brawler.Game.Actors;
 using Brawler.Game.States;
 using Brawler.Testing.Actors;

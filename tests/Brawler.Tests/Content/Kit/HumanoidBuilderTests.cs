@@ -2,7 +2,7 @@ using System.Numerics;
 using Brawler.Content.Kit;
 using Brawler.Engine.Animation;
 using Brawler.Engine.Rendering;
-using Brawler.Engine.Scene;
+using Brawler.Engine.SceneGraph;
 using Brawler.Tests.Support;
 
 namespace Brawler.Tests.Content.Kit;

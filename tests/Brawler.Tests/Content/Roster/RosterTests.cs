@@ -2,7 +2,7 @@ using Brawler.Content;
 using Brawler.Content.Kit;
 using Brawler.Content.Roster;
 using Brawler.Engine.Animation;
-using Brawler.Engine.Scene;
+using Brawler.Engine.SceneGraph;
 using Brawler.Game.Actors;
 using Brawler.Game.Core;
 using Brawler.Game.Flow;

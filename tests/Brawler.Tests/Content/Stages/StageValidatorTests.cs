@@ -1,6 +1,6 @@
 using Brawler.Game.Core;
 using System.Numerics;
-using Brawler.Engine.Scene;
+using Brawler.Engine.SceneGraph;
 using Brawler.Game;
 using Brawler.Content;
 using Brawler.Content.Roster;

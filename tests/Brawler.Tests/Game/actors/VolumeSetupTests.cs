@@ -4,7 +4,7 @@ using Brawler.Engine.CameraRig;
 using Brawler.Engine.Diagnostics;
 using Brawler.Engine.Maths;
 using Brawler.Engine.Physics;
-using Brawler.Engine.Scene;
+using Brawler.Engine.SceneGraph;
 using Brawler.Game.Actors;
 using Brawler.Tests.Support;
 

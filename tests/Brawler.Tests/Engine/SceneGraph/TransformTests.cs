@@ -2,7 +2,7 @@ using System.Numerics;
 using Brawler.Engine.Maths;
 using Brawler.Tests.Support;
 
-namespace Brawler.Tests.Engine.Scene;
+namespace Brawler.Tests.Engine.SceneGraph;
 
 public sealed class TransformTests
 {

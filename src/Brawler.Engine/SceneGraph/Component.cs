@@ -3,7 +3,7 @@ using Brawler.Engine.Maths;
 using Brawler.Engine.Routines;
 using Brawler.Engine.Timing;
 
-namespace Brawler.Engine.Scene;
+namespace Brawler.Engine.SceneGraph;
 
 /// <summary>
 /// Base of everything attached to a scene object. The engine calls the protected hooks at fixed moments; a subclass

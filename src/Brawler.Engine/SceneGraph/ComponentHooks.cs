@@ -1,7 +1,7 @@
 using System.Collections.Concurrent;
 using System.Reflection;
 
-namespace Brawler.Engine.Scene;
+namespace Brawler.Engine.SceneGraph;
 
 /// <summary>Which per-frame hooks a component type overrides, worked out once per type.</summary>
 internal readonly record struct ComponentHooks(bool Update, bool LateUpdate, int Order)

@@ -1,4 +1,4 @@
-namespace Brawler.Engine.Scene;
+namespace Brawler.Engine.SceneGraph;
 
 /// <summary>
 /// The components of one per-frame pass, kept in (order, scene sequence) order. Additions made during a pass join

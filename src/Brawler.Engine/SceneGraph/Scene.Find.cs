@@ -1,4 +1,4 @@
-namespace Brawler.Engine.Scene;
+namespace Brawler.Engine.SceneGraph;
 
 public sealed partial class Scene
 {

@@ -1,4 +1,4 @@
-namespace Brawler.Engine.Scene;
+namespace Brawler.Engine.SceneGraph;
 
 /// <summary>
 /// How far a component's life has got, in order; only the engine moves it, and only forward. Being enabled is not a

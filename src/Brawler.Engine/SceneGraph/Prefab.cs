@@ -1,4 +1,4 @@
-namespace Brawler.Engine.Scene;
+namespace Brawler.Engine.SceneGraph;
 
 /// <summary>
 /// A template of authored content: a name and the code that builds one instance. The builder makes the object

@@ -1,7 +1,7 @@
-using Brawler.Engine.Scene;
+using Brawler.Engine.SceneGraph;
 using Brawler.Tests.Support;
 
-namespace Brawler.Tests.Engine.Scene;
+namespace Brawler.Tests.Engine.SceneGraph;
 
 public sealed class ComponentLifecycleTests
 {

@@ -1,6 +1,6 @@
 using System.Diagnostics.CodeAnalysis;
 
-namespace Brawler.Engine.Scene;
+namespace Brawler.Engine.SceneGraph;
 
 /// <summary>
 /// A named object of the scene: a transform in the hierarchy, an active flag and a list of components.

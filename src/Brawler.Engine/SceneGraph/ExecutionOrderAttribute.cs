@@ -1,4 +1,4 @@
-namespace Brawler.Engine.Scene;
+namespace Brawler.Engine.SceneGraph;
 
 /// <summary>
 /// Gives a component class an explicit place in the per-frame passes: lower values run first; ties keep scene order.

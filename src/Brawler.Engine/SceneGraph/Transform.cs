@@ -1,7 +1,7 @@
 using System.Numerics;
 using Brawler.Engine.Maths;
 
-namespace Brawler.Engine.Scene;
+namespace Brawler.Engine.SceneGraph;
 
 /// <summary>
 /// Position, rotation and scale of a scene object relative to its parent, with world-space views. World values are

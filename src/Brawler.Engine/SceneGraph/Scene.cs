@@ -6,7 +6,7 @@ using Brawler.Engine.Routines;
 using Brawler.Engine.Timing;
 using Brawler.Engine.Tweens;
 
-namespace Brawler.Engine.Scene;
+namespace Brawler.Engine.SceneGraph;
 
 /// <summary>
 /// The one loaded scene: its objects, the per-frame passes over their components, and the scene-wide services
