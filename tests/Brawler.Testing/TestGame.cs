@@ -16,7 +16,7 @@ public static class TestGame
     public static Prefab Mob => MobKinds.Template("Grunt") ?? throw new InvalidOperationException("The content has no grunt.");
 
     /// <summary>The game's fighters, as the lobby lists them.</summary>
-    public static IReadOnlyList<Prefab> Fighters => Brawler.Content.Roster.Roster.Templates;
+    public static IReadOnlyList<Prefab> Fighters => Brawler.Content.Roster.FighterRoster.Templates;
 
     /// <summary>Builds the scene with <paramref name="stages"/> (the default test stages when null).</summary>
     public static void Build(Scene scene, GameOptions options, IReadOnlyList<StageDefinition>? stages = null) =>

@@ -85,7 +85,7 @@ public sealed class PriceTableTests(ITestOutputHelper output)
         int late = boughtAt.Count(id => id > 20);
         Assert.InRange(late, 3, 10);
 
-        int cheapest = Roster.All.Where(f => f.Unlock == eUnlockType.coin).Min(f => f.Price);
+        int cheapest = FighterRoster.All.Where(f => f.Unlock == eUnlockType.coin).Min(f => f.Price);
         int saved = 0;
         int stagesToFighter = 0;
         foreach (StageSketch s in stages)

@@ -70,7 +70,7 @@ public sealed class StageValidatorTests
                 first.mobTemplate = null;
                 break;
             case "fighter template":
-                first.mobTemplate = Roster.Templates[0];
+                first.mobTemplate = FighterRoster.Templates[0];
                 break;
             case "empty spawner":
                 first.NummaxSpawn = 0;

@@ -8,7 +8,7 @@ namespace Brawler.Content.Roster;
 /// unlocked from the first run), two offered from the start (2, 3), three sold for coins (4, 5, 6) and three freed by
 /// winning stages 10, 20 and 30 (UIDs 10, 20, 30). The lobby pages through them by UID.
 /// </summary>
-public static class Roster
+public static class FighterRoster
 {
     static readonly Lock Gate = new();
     static IReadOnlyList<FighterProfile>? builtFor;
