@@ -13,7 +13,7 @@ namespace Brawler.Testing;
 public static class TestGame
 {
     /// <summary>The mob of the test stages: the game's grunt (60 hit points, 10 coins), with its real bodies and ragdoll.</summary>
-    public static Prefab Mob => MobKinds.Template("Grunt") ?? throw new InvalidOperationException("The content has no grunt.");
+    public static Prefab Mob => MobKindCatalog.Template("Grunt") ?? throw new InvalidOperationException("The content has no grunt.");
 
     /// <summary>The game's fighters, as the lobby lists them.</summary>
     public static IReadOnlyList<Prefab> Fighters => Brawler.Content.Roster.FighterRoster.Templates;

@@ -223,7 +223,7 @@ public sealed class ShowcaseDirector : Component
     {
         PlayerControl? pc = zone.playerControl;
         Brawler.Game.Stage.Spawner? spawner = zone.curStageMan?.GetComponentInChildren<Brawler.Game.Stage.Spawner>(includeInactive: true);
-        Prefab? boss = MobKinds.MobKinds.Template("Warlord");
+        Prefab? boss = MobKinds.MobKindCatalog.Template("Warlord");
         if (pc is null || spawner is null || boss is null)
         {
             return null;

@@ -7,7 +7,7 @@ namespace Brawler.Content.MobKinds;
 /// The mob kinds, read from the content files (assets/mobs/*.json), and their pooled templates, built once per
 /// set of kinds. Coins per kind are set against the upgrade prices (assets/prices.json): a grunt is worth 10, a boss 300.
 /// </summary>
-public static class MobKinds
+public static class MobKindCatalog
 {
     static readonly Lock Gate = new();
     static IReadOnlyList<MobKindProfile>? builtFor;
