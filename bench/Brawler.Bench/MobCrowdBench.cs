@@ -38,7 +38,7 @@ public class MobCrowdBench
         Scene.Active = scene;
         PlatformServices.CreateInMemory(scene.Time, scene.Log).Install(scene);
         scene.SetService(new AudioMixer("Music", "SFX"));
-        Prefab mob = TestActors.Mob("BenchMob", MobController.Build("BenchMob", MobStockClips.For(HumanoidProportions.Stocky, TestActors.MobAttackPrimary, TestActors.MobAttackSecond)));
+        Prefab mob = TestActors.Mob("BenchMob", MobStateGraph.Build("BenchMob", MobStockClips.For(HumanoidProportions.Stocky, TestActors.MobAttackPrimary, TestActors.MobAttackSecond)));
 
         GameObject stages = scene.CreateObject("Stages");
         stages.AddComponent<StageContainer>();

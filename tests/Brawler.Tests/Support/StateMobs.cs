@@ -17,7 +17,7 @@ namespace Brawler.Tests.Support;
 public static class StateMobs
 {
     public static readonly AnimatorController Machine =
-        MobController.Build("StateMob", MobStockClips.For(HumanoidProportions.Stocky, TestActors.MobAttackPrimary, TestActors.MobAttackSecond));
+        MobStateGraph.Build("StateMob", MobStockClips.For(HumanoidProportions.Stocky, TestActors.MobAttackPrimary, TestActors.MobAttackSecond));
 
     public static readonly Prefab Template = TestActors.Mob("StateMob", Machine);
 

@@ -49,7 +49,7 @@ public sealed class MobKindsTests
             foreach (MobAttackProfile a in profile.Attacks)
             {
                 Assert.True(a.StateValue >= 100);
-                Assert.True(machine.Definition.States.Any(s => s.Name == MobController.AttackState(a.Id)), "no state for attack " + a.Id);
+                Assert.True(machine.Definition.States.Any(s => s.Name == MobStateGraph.AttackState(a.Id)), "no state for attack " + a.Id);
                 ColAttack volume = Assert.Single(volumes, v => v.Name == a.Id.ToString(System.Globalization.CultureInfo.InvariantCulture));
                 Assert.Equal(GameLayers.MobAttack, volume.GameObject.Layer);
                 Assert.Equal((a.Damage, a.Impact), (volume.damageFactor, volume.impactFactor));

@@ -19,13 +19,13 @@ namespace Brawler.Content.MobKinds;
 /// definition's state value (100 and above).
 /// </summary>
 /// <example><code>
-/// AnimatorController grunt = MobController.Build("Grunt", MobClips.Build("Grunt", HumanoidProportions.Stocky, attacks));
+/// AnimatorController grunt = MobStateGraph.Build("Grunt", MobClips.Build("Grunt", HumanoidProportions.Stocky, attacks));
 /// // or extend it first:
-/// AnimatorControllerBuilder b = MobController.Define("Boss", clips);
+/// AnimatorControllerBuilder b = MobStateGraph.Define("Boss", clips);
 /// b.State("Roar", roar).Behaviour(() =&gt; new MobAniStateStun { STATE = eMobAniState.Stun });
 /// AnimatorController boss = b.Build();
 /// </code></example>
-public static class MobController
+public static class MobStateGraph
 {
     public const string IdleState = "Idle";
     public const string MoveState = "Move";
