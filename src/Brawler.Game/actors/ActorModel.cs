@@ -77,6 +77,9 @@ public abstract class ActorModel : Component
     PhysicsWorld? physics;
     NavigationWorld? navigation;
 
+    /// <summary>Frame clock when the fall body was last handed to gravity.</summary>
+    internal float fallStartTime;
+
     public int coinValue => actorData?.coinValue ?? 0;
 
     public int HPMax => actorData?.HPMax ?? 0;
