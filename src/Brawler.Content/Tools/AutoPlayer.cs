@@ -286,8 +286,13 @@ public sealed class AutoPlayer : IFrameSystem
 
         // then back to its own fighter, the one it plays with
         UIPanelLobby? lobby = scene.FindObjectOfType<UIPanelLobby>();
-        int own = UserDataMan.Instance?.GetCurCharacterSelected() ?? 0;
-        if (lobby is not null && own != 0 && lobby.curShowCharId != own && pagesHome < BrowsePages * 2)
+        PageToAndStart(now, lobby, UserDataMan.Instance?.GetCurCharacterSelected() ?? 0);
+    }
+
+    /// <summary>Pages to the fighter <paramref name="want"/> (0: none in particular), then starts the stage with it.</summary>
+    void PageToAndStart(double now, UIPanelLobby? lobby, int want)
+    {
+        if (lobby is not null && want != 0 && lobby.curShowCharId != want && pagesHome < BrowsePages * 2)
         {
             if (Press("buttonNext", now))
             {
@@ -345,29 +350,9 @@ public sealed class AutoPlayer : IFrameSystem
             return;
         }
 
-        int own = UserDataMan.Instance?.GetCurCharacterSelected() ?? 0;
-        int want = Affordable() is int buy and not 0 ? buy : own;
-        if (want != 0 && lobby.curShowCharId != want && pagesHome < BrowsePages * 2)
-        {
-            if (Press("buttonNext", now))
-            {
-                pagesHome++;
-            }
-
-            return;
-        }
-
-        if (Interactable("buttonStart"))
-        {
-            if (Press("buttonStart", now))
-            {
-                StagesStarted++;
-            }
-
-            return;
-        }
-
-        Press("buttonPrev", now);
+        // to the fighter the coins buy, else back to his own
+        int buy = Affordable();
+        PageToAndStart(now, lobby, buy != 0 ? buy : UserDataMan.Instance?.GetCurCharacterSelected() ?? 0);
     }
 
     /// <summary>The cheapest locked fighter sold for coins that the balance pays, or 0.</summary>

@@ -1,5 +1,5 @@
 using Brawler.Content.Tools;
-using Brawler.Engine.Mathx;
+using Brawler.Engine.Maths;
 
 namespace Brawler.Tests.Content.Tools;
 
