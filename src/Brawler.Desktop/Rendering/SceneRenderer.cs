@@ -1,12 +1,12 @@
 using System.Numerics;
 using Brawler.Engine.CameraRig;
 using Brawler.Engine.Rendering;
-using Brawler.Engine.Scene;
+using Brawler.Engine.SceneGraph;
 using Brawler.Game.Services;
 using Raylib_cs;
 using Color = Raylib_cs.Color;
-using EngineColor = Brawler.Engine.Mathx.Color;
-using Transform = Brawler.Engine.Scene.Transform;
+using EngineColor = Brawler.Engine.Maths.Color;
+using Transform = Brawler.Engine.SceneGraph.Transform;
 
 namespace Brawler.Desktop.Rendering;
 

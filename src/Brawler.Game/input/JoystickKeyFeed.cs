@@ -1,7 +1,7 @@
 using System.Numerics;
 using Brawler.Engine.CameraRig;
 using Brawler.Engine.Input;
-using Brawler.Engine.Scene;
+using Brawler.Engine.SceneGraph;
 using Brawler.Engine.Timing;
 using Brawler.Engine.UI;
 using Brawler.Game.Actors;

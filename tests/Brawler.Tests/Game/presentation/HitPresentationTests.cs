@@ -2,7 +2,7 @@ using System.Numerics;
 using Brawler.Engine.Particles;
 using Brawler.Engine.Pooling;
 using Brawler.Engine.Rendering;
-using Brawler.Engine.Scene;
+using Brawler.Engine.SceneGraph;
 using Brawler.Game.Actors;
 using Brawler.Content.Effects;
 using Brawler.Game.Presentation;
