@@ -34,6 +34,7 @@ public sealed class StagePilot
     readonly List<ColAttack> volumes = new();
     readonly bool[] visited = new bool[64];
     readonly NavPath way = new(32);
+    readonly HashSet<int> fellOn = new();
     StageMan? stage;
     double nextThink;
     double nextTap;
@@ -92,6 +93,13 @@ public sealed class StagePilot
         PlayerControl? pc = zone?.playerControl;
         if (zone is null || pc is null || !pc.IsActiveAndEnabled || pc.isDead)
         {
+            if (pc is not null && pc.isDead && zone?.curStageMan is { } lost && !fellOn.Contains(lost.GetID())
+                && !ActorMoveRules.FindGround(PhysicsWorld.Of(scene), pc.Transform.Position + new Vector3(0f, 0.5f, 0f), 4f, out _))
+            {
+                // gone over the edge: a person minds the edges of this stage from now on
+                fellOn.Add(lost.GetID());
+            }
+
             Release();
             return;
         }
@@ -267,7 +275,7 @@ public sealed class StagePilot
             case Act.Dash:
                 finger.Up();
                 finger.Down(center);
-                dashOut = center + StickOffset(Turn(toward, aimError)) * outer * 1.2f;
+                dashOut = center + StickOffset(Careful() ? toward : Turn(toward, aimError)) * outer * 1.2f;
                 dashFrames = 0;
                 Dashes++;
                 return;
@@ -280,6 +288,12 @@ public sealed class StagePilot
                 return;
         }
     }
+
+    /// <summary>Stages on which this pilot has fallen off the edge.</summary>
+    public IReadOnlyCollection<int> FellOn => fellOn;
+
+    // a person who has fallen off this stage before
+    bool Careful() => aimError != 0f && stage is not null && fellOn.Contains(stage.GetID());
 
     /// <summary>Whether a person has seen that the dash gauge is full: some time after it filled, and not every time.</summary>
     bool DashNoticed(double now, PlayerControl pc)
@@ -349,6 +363,13 @@ public sealed class StagePilot
             dir = detour;
         }
 
+        // a person's thumb is a little off the line he means (the perfect player's error is 0); he sees the edge
+        // coming and steers off it, so the error is what he corrects away from the edge
+        if (aimError != 0f)
+        {
+            dir = Turn(dir, aimError);
+        }
+
         dir = SafeDirection(at, dir);
         if (dir == Vector3.Zero)
         {
@@ -356,8 +377,7 @@ public sealed class StagePilot
             return;
         }
 
-        // a person's thumb is a little off the line he means (the perfect player's error is 0)
-        Vector2 point = center + StickOffset(aimError == 0f ? dir : Turn(dir, aimError)) * radius * 0.85f;
+        Vector2 point = center + StickOffset(dir) * radius * 0.85f;
         if (!finger.IsDown)
         {
             finger.Down(center);
