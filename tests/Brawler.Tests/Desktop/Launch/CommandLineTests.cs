@@ -48,6 +48,10 @@ public sealed class CommandLineTests
     [InlineData("--bench", "--coins", "5001")]
     [InlineData("--uncapped", "--headless")]
     [InlineData("--bench", "--uncapped")]
+    [InlineData("--showcase", "no-such-moment")]
+    [InlineData("--showcase", "knockout@x")]
+    [InlineData("--showcase", "knockout@0")]
+    [InlineData("--showcase", "")]
     public void BadUsageIsOneLineAndExitCode2(params string[] args)
     {
         // catches: stack traces or multi-line parser dumps reaching the player, and a bad value that runs anyway
@@ -176,12 +180,23 @@ public sealed class CommandLineTests
         [
             "--headless", "--data-dir", "--seconds", "--frames", "--seed", "--autoplay", "--script", "--ads",
             "--screenshot", "--at", "--stats", "--bench", "--mobs", "--coins", "--uncapped", "--dump-prefs", "--log", "--version", "--help",
+            "--showcase", "--check-content", "--stage-map", "--content", "--dev",
         ];
         foreach (string option in all)
         {
             Assert.Contains(option, output, StringComparison.Ordinal);
         }
+
+        // the screenshot's time is the unscaled clock, as the run limits are
+        string atLine = output.Split('\n').Single(l => l.TrimStart().StartsWith("--at", StringComparison.Ordinal));
+        Assert.Contains("unscaled", atLine, StringComparison.Ordinal);
     }
+
+    [Theory]
+    [InlineData("knockout", "knockout")]
+    [InlineData("hurt@10", "hurt@10")]
+    public void AKnownShowcaseParses(string given, string kept) =>
+        Assert.Equal(kept, Options("--showcase", given).Showcase);
 
     [Fact]
     public void VersionPrintsAndExitsZero()
