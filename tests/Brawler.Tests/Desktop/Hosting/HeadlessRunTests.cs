@@ -1,7 +1,7 @@
 using Brawler.Desktop.Hosting;
 using Brawler.Desktop.Launch;
 using Brawler.Engine.Persistence;
-using Brawler.Engine.Scene;
+using Brawler.Engine.SceneGraph;
 using Brawler.Engine.Services;
 
 namespace Brawler.Tests.Desktop.Hosting;
