@@ -1,11 +1,11 @@
 using System.Diagnostics.CodeAnalysis;
 using System.Numerics;
 using Brawler.Engine.Animation;
-using Brawler.Engine.Mathx;
+using Brawler.Engine.Maths;
 using Brawler.Engine.Navigation;
 using Brawler.Engine.Physics;
 using Brawler.Engine.Ragdoll;
-using Brawler.Engine.Scene;
+using Brawler.Engine.SceneGraph;
 using Brawler.Game.Flow;
 using Brawler.Game.States;
 
