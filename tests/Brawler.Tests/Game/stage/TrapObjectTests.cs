@@ -2,7 +2,7 @@ using System.Numerics;
 using Brawler.Content.Stages;
 using Brawler.Engine.Animation;
 using Brawler.Engine.Physics;
-using Brawler.Engine.Scene;
+using Brawler.Engine.SceneGraph;
 using Brawler.Game.Actors;
 using Brawler.Game.Core;
 using Brawler.Game.Stage;
