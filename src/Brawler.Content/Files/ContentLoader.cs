@@ -1,13 +1,14 @@
 using System.Numerics;
 using System.Text.Json;
 using System.Text.Json.Serialization.Metadata;
-using Brawler.Engine.Animation.Kit;
-using Brawler.Engine.Mathx;
-using Brawler.Engine.Rendering;
-using Brawler.Game.Actors;
+using Brawler.Content.Kit;
 using Brawler.Content.MobKinds;
 using Brawler.Content.Roster;
 using Brawler.Content.Stages;
+using Brawler.Engine.Animation;
+using Brawler.Engine.Maths;
+using Brawler.Engine.Rendering;
+using Brawler.Game.Actors;
 using Brawler.Game.Stage;
 using Brawler.Game.UI;
 

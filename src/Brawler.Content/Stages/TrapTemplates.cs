@@ -1,11 +1,10 @@
 using Brawler.Game.Core;
 using System.Numerics;
 using Brawler.Engine.Animation;
-using Brawler.Engine.Animation.Kit;
-using Brawler.Engine.Mathx;
+using Brawler.Engine.Maths;
 using Brawler.Engine.Physics;
 using Brawler.Engine.Rendering;
-using Brawler.Engine.Scene;
+using Brawler.Engine.SceneGraph;
 using Brawler.Game.Actors;
 using Brawler.Game.Presentation;
 using Brawler.Game.Stage;

@@ -4,7 +4,7 @@ using System.Text.Json;
 using Brawler.Desktop.Hosting;
 using Brawler.Engine.Physics;
 using Brawler.Engine.Pooling;
-using Brawler.Engine.Scene;
+using Brawler.Engine.SceneGraph;
 using Brawler.Engine.Timing;
 
 namespace Brawler.Desktop.Launch;

@@ -1,28 +1,28 @@
 using System.Numerics;
 using Brawler.Engine.Input;
-using Brawler.Engine.Scene;
+using Brawler.Engine.SceneGraph;
 using Brawler.Engine.Timing;
 
 namespace Brawler.Engine.UI;
 
 /// <summary>
 /// The UI of a scene: its enabled canvases in drawing order, pointer routing and the draw list. In the frame's input
-/// phase it routes every pointer event of <see cref="Scene.Scene.Input"/>: a press goes to the topmost raycast
+/// phase it routes every pointer event of <see cref="Scene.Input"/>: a press goes to the topmost raycast
 /// target under it (later canvases and later siblings are on top), then to the nearest object at or above that target
 /// with a pointer handler; the release goes to the same object, and a click follows when the release is over that
 /// object again.
 /// </summary>
 public sealed class UISystem : IFrameSystem
 {
-    readonly Scene.Scene scene;
+    readonly Scene scene;
     readonly List<UICanvas> canvases = new();
     readonly List<UIPointer> pointers = new();
     long enableSequence;
 
-    UISystem(Scene.Scene scene) => this.scene = scene;
+    UISystem(Scene scene) => this.scene = scene;
 
     /// <summary>The UI system of a scene, created (and joined to the input phase) on first use.</summary>
-    public static UISystem Of(Scene.Scene scene)
+    public static UISystem Of(Scene scene)
     {
         UISystem? s = scene.GetService<UISystem>();
         if (s is null)

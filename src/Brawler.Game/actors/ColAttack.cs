@@ -1,9 +1,9 @@
 using System.Globalization;
 using System.Numerics;
-using Brawler.Engine.Mathx;
+using Brawler.Engine.Maths;
 using Brawler.Engine.Physics;
 using Brawler.Engine.Routines;
-using Brawler.Engine.Scene;
+using Brawler.Engine.SceneGraph;
 
 namespace Brawler.Game.Actors;
 

@@ -1,6 +1,6 @@
 using System.Globalization;
 using Brawler.Engine.Rendering;
-using Brawler.Engine.Scene;
+using Brawler.Engine.SceneGraph;
 using Brawler.Game.Actors;
 using Brawler.Game.Stage;
 

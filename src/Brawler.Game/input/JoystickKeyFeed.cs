@@ -1,10 +1,11 @@
 using System.Numerics;
 using Brawler.Engine.CameraRig;
 using Brawler.Engine.Input;
-using Brawler.Engine.Scene;
+using Brawler.Engine.SceneGraph;
 using Brawler.Engine.Timing;
 using Brawler.Engine.UI;
 using Brawler.Game.Actors;
+using Brawler.Game.Services;
 
 namespace Brawler.Game.Input;
 
@@ -38,6 +39,9 @@ public sealed class JoystickKeyFeed : Component, IFrameSystem
     /// <summary>Stick tilt below which the gamepad counts as centred.</summary>
     public const float StickDeadZone = 0.3f;
 
+    /// <summary>With hold-to-attack, seconds of game time between the taps of a held attack key: about a player's quick tapping.</summary>
+    public const float HoldRepeatSeconds = 0.25f;
+
     UIJoystickEx? joystick;
     bool holding;
     Plan plan;
@@ -45,6 +49,7 @@ public sealed class JoystickKeyFeed : Component, IFrameSystem
     Vector2 dashDir;
     Vector2 lastScreen;
     int quietFrames;
+    float repeatAt;
 
     enum Plan
     {
@@ -110,8 +115,9 @@ public sealed class JoystickKeyFeed : Component, IFrameSystem
             return;
         }
 
-        if (WasPressed(input, Key.J, Key.Space, Key.GamepadAttack))
+        if (WasPressed(input, Key.J, Key.Space, Key.GamepadAttack) || HeldAttackRepeats(input))
         {
+            repeatAt = Time.Time + HoldRepeatSeconds;
             if (holding)
             {
                 Put(stick, PointerAction.Move, Origin(stick));
@@ -200,6 +206,11 @@ public sealed class JoystickKeyFeed : Component, IFrameSystem
     }
 
     static bool WasPressed(InputQueue input, Key a, Key b, Key c) => input.WasPressed(a) || input.WasPressed(b) || input.WasPressed(c);
+
+    bool HeldAttackRepeats(InputQueue input) =>
+        (input.IsKeyDown(Key.J) || input.IsKeyDown(Key.Space) || input.IsKeyDown(Key.GamepadAttack))
+        && Time.Time >= repeatAt
+        && Scene.GetService<AccessibilityOptions>()?.HoldToAttack == true;
 
     /// <summary>Where the stick's origin is, or will be once pressed (the centre of its rectangle).</summary>
     Vector2 Origin(UIJoystickEx stick) => holding ? stick.offset : stick.CachedRectTransform.LocalRect.Center;

@@ -1,6 +1,6 @@
 using System.Diagnostics.CodeAnalysis;
 using System.Numerics;
-using Brawler.Engine.Mathx;
+using Brawler.Engine.Maths;
 using Brawler.Engine.UI;
 
 namespace Brawler.Game.Input;

@@ -1,8 +1,9 @@
 using System.Numerics;
 using Brawler.Engine.CameraRig;
-using Brawler.Engine.Mathx;
-using Brawler.Engine.Scene;
+using Brawler.Engine.Maths;
+using Brawler.Engine.SceneGraph;
 using Brawler.Engine.UI;
+using Brawler.Game.Services;
 
 namespace Brawler.Game.Presentation;
 
@@ -88,10 +89,10 @@ public sealed class DamageNumbers : Component
         return numbers;
     }
 
-    /// <summary>Shows <paramref name="amount"/> rising from <paramref name="at"/> in <paramref name="style"/>.</summary>
+    /// <summary>Shows <paramref name="amount"/> rising from <paramref name="at"/> in <paramref name="style"/>, unless the player switched the numbers off.</summary>
     public void Show(Vector3 at, int amount, eDamageStyle style)
     {
-        if (entries.Length == 0)
+        if (entries.Length == 0 || Scene.GetService<AccessibilityOptions>()?.DamageNumbers == false)
         {
             return;
         }

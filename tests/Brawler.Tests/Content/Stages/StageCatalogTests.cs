@@ -145,7 +145,7 @@ public sealed class StageCatalogTests(AuthoredSceneFixture fixture) : IClassFixt
     // a stage's threat: the hit points of its mobs, armour counted as extra hit points, and their blows
     static double Threat(StageSketch s) => s.Spawners.Sum(p =>
     {
-        MobKindProfile k = MobKinds.Profile(p.Mob)!;
+        MobKindProfile k = MobKindCatalog.Profile(p.Mob)!;
         return p.Count * (k.HP * (1 + (k.Defence / 10.0)) + (k.Attacks.Max(a => a.Damage) * 2));
     });
 }

@@ -1,7 +1,7 @@
 using Brawler.Content;
 using Brawler.Engine.Diagnostics;
 using Brawler.Engine.Pooling;
-using Brawler.Engine.Scene;
+using Brawler.Engine.SceneGraph;
 using Brawler.Engine.Services;
 using Brawler.Game;
 using Brawler.Tests.Support;

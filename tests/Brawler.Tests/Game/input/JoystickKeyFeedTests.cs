@@ -1,6 +1,8 @@
 using System.Numerics;
 using Brawler.Engine.Input;
 using Brawler.Game.Input;
+using Brawler.Game.Services;
+using Brawler.Engine.UI;
 using Brawler.Tests.Support;
 
 namespace Brawler.Tests.Game.Input;
@@ -64,6 +66,22 @@ public sealed class JoystickKeyFeedTests : IDisposable
         Assert.True(game.Pc.animator!.GetBool("attack"));
         Assert.Equal(Vector3.Zero, InputMan.inputUp!.dir);
         game.StepUntilState("Combo1", 2);
+    }
+
+    // catches: hold-to-attack ignored (one blow per press), tapping faster than a quick player, or repeating
+    // without the choice
+    [Theory]
+    [InlineData(false, 1)]
+    [InlineData(true, 4)]
+    public void HoldToAttackKeepsTappingWhileTheKeyIsHeld(bool hold, int taps)
+    {
+        AccessibilityOptions.Of(game.Scene).HoldToAttack = hold;
+        game.SpawnMob(new Vector3(0f, 0f, 2f));
+        Keys.PressKey(Key.GamepadAttack);
+        game.Step(60);
+        Keys.ReleaseKey(Key.GamepadAttack);
+        game.Step(30);
+        Assert.Equal(taps, UISystem.Of(game.Scene).GetPointer(JoystickKeyFeed.PointerId)!.PressId);
     }
 
     // catches: attacking while running turning into a dash when the gauge is full
