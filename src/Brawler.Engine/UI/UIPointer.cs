@@ -24,6 +24,9 @@ public sealed class UIPointer
     /// <summary>True between the pointer's down and up events.</summary>
     public bool IsDown { get; internal set; }
 
+    /// <summary>True when the current (or last) press ended by a <see cref="Input.PointerAction.Cancel"/> rather than a release.</summary>
+    public bool Cancelled { get; internal set; }
+
     /// <summary>Counts the presses of this pointer; a new press gets a new number.</summary>
     public int PressId { get; internal set; }
 

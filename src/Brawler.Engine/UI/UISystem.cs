@@ -10,7 +10,7 @@ namespace Brawler.Engine.UI;
 /// phase it routes every pointer event of <see cref="Scene.Input"/>: a press goes to the topmost raycast
 /// target under it (later canvases and later siblings are on top), then to the nearest object at or above that target
 /// with a pointer handler; the release goes to the same object, and a click follows when the release is over that
-/// object again.
+/// object again. A cancel ends the press like a release, with <see cref="UIPointer.Cancelled"/> set and no click.
 /// </summary>
 public sealed class UISystem : IFrameSystem
 {
@@ -127,6 +127,14 @@ public sealed class UISystem : IFrameSystem
                 }
 
                 break;
+            case PointerAction.Cancel:
+                if (p.IsDown)
+                {
+                    p.Cancelled = true;
+                    Release(p, p.Position);
+                }
+
+                break;
             default:
                 p.Position = e.Position;
                 break;
@@ -145,6 +153,7 @@ public sealed class UISystem : IFrameSystem
         p.Position = at;
         p.PressPosition = at;
         p.IsDown = true;
+        p.Cancelled = false;
         p.PressId++;
         UIGraphic? hit = Raycast(at);
         p.PressRaycast = hit?.GameObject;
@@ -183,6 +192,11 @@ public sealed class UISystem : IFrameSystem
             {
                 h.OnPointerUp(p);
             }
+        }
+
+        if (p.Cancelled)
+        {
+            return;
         }
 
         UIGraphic? hit = Raycast(at);

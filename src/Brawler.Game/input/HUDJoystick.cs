@@ -138,7 +138,7 @@ public sealed class HUDJoystick : Component
 
     bool WentDownThisFrame(int id) => HasEvent(id, PointerAction.Down);
 
-    bool WentUpThisFrame(int id) => HasEvent(id, PointerAction.Up);
+    bool WentUpThisFrame(int id) => HasEvent(id, PointerAction.Up) || HasEvent(id, PointerAction.Cancel);
 
     bool HasEvent(int id, PointerAction action)
     {

@@ -12,7 +12,8 @@ namespace Brawler.Game.Input;
 /// <summary>
 /// Plays the keyboard and the gamepad on the joystick as a finger would, so that they reach the fighter through the
 /// joystick and the input manager like a touch: a held direction (WASD, the arrows or the stick) holds the finger
-/// out at the working radius; the attack key (J, Space, the gamepad's attack) is a tap, and while running it first
+/// out at the working radius, and letting go of it calls the finger off without a release (the run stops, nothing
+/// else); the attack key (J, Space, the gamepad's attack) is a tap, and while running it first
 /// brings the finger back to the centre (the run stops) and lifts it the next frame, so it attacks rather than dashes;
 /// the dash key (K, Shift, the gamepad's dash) pushes the finger onto the outer ring, along the held direction or
 /// else the fighter's facing, holds it there while the run turns that way, and lifts it.
@@ -146,7 +147,9 @@ public sealed class JoystickKeyFeed : Component, IFrameSystem
         }
         else if (holding)
         {
-            Lift(stick);
+            // a direction let go only stops the run: no release, so a full gauge does not dash and a mob in reach is
+            // not attacked (only the dash and attack keys do that)
+            Lift(stick, PointerAction.Cancel);
         }
     }
 
@@ -226,9 +229,9 @@ public sealed class JoystickKeyFeed : Component, IFrameSystem
         holding = true;
     }
 
-    void Lift(UIJoystickEx stick)
+    void Lift(UIJoystickEx stick, PointerAction how = PointerAction.Up)
     {
-        Scene.Input.AddPointer(PointerAction.Up, PointerId, holding ? lastScreen : stick.CachedRectTransform.ScreenCenter);
+        Scene.Input.AddPointer(how, PointerId, holding ? lastScreen : stick.CachedRectTransform.ScreenCenter);
         holding = false;
         plan = Plan.None;
         quietFrames = FramesOffAfterRelease;

@@ -52,6 +52,22 @@ public sealed class UIPointerRoutingTests
         Assert.Equal(new[] { "above", "below" }, clicks);
     }
 
+    // catches: a cancelled press (focus lost) clicking, or leaving the control pressed
+    [Fact]
+    public void ACancelEndsThePressWithoutAClick()
+    {
+        UIButton a = Button(canvas, "a", Vector2.Zero, new Vector2(100f, 100f));
+        Down(Centre);
+        host.Scene.Input.AddPointer(PointerAction.Cancel, 0, Centre);
+        host.Step();
+        Assert.False(a.IsPressed);
+        Assert.True(UISystem.Of(host.Scene).GetPointer(0)!.Cancelled);
+        Assert.Empty(clicks);
+        Tap(Centre);
+        Assert.False(UISystem.Of(host.Scene).GetPointer(0)!.Cancelled);
+        Assert.Equal(new[] { "a" }, clicks);
+    }
+
     // catches: canvases searched in creation order rather than sort order
     [Fact]
     public void AHigherCanvasWinsOverALaterSibling()

@@ -103,6 +103,44 @@ public sealed class JoystickKeyFeedTests : IDisposable
         Assert.Equal(1f, game.Pc.sprintTime);
     }
 
+    // catches: letting go of a direction key dashing with a full gauge; it must only stop (with a mob about, the
+    // fighter's own engaging of the nearest one follows as after any stop)
+    [Fact]
+    public void LettingGoOfADirectionOnlyStops()
+    {
+        game.FillGauge();
+        Keys.PressKey(Key.D);
+        game.StepUntilState("Move", 4);
+        game.Step(5);
+        Release(Key.D);
+        Assert.Null(game.Joystick.pointer);
+        game.StepUntilState("Idle", 4);
+        game.Step(20);
+        Assert.Equal(0, game.Pc.analDash);
+        Assert.Equal(1f, game.Pc.sprintTime);
+        Assert.False(game.Pc.animator!.GetBool("attack"));
+        Assert.Equal("Idle", game.MachineState);
+    }
+
+    // catches: the window's focus lost mid-drag ending the touch as a release: a dash on the outer ring with a full
+    // gauge when the focus returns (the keys' own release is covered by the test above)
+    [Fact]
+    public void ACancelledTouchOnTheOuterRingDoesNotDash()
+    {
+        game.FillGauge();
+        game.Step();
+        game.Down(new Vector2(0f, 60f));
+        game.Drag(new Vector2(0f, 199f));
+        Assert.True(game.Joystick.isOuterOn);
+        game.Scene.Input.AddPointer(PointerAction.Cancel, 0, FighterTestScene.Screen(new Vector2(0f, 199f)));
+        game.Step();
+        Assert.Null(game.Joystick.pointer);
+        game.Step(30);
+        Assert.Equal(0, game.Pc.analDash);
+        Assert.Equal(1f, game.Pc.sprintTime);
+        Assert.NotEqual("Dash", game.MachineState);
+    }
+
     // catches: the dash key releasing before the stick is out, or before the run has turned to the held direction
     [Fact]
     public void TheDashKeyDashesAlongTheHeldDirection()
