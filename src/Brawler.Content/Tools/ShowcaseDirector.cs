@@ -26,6 +26,7 @@ public sealed class ShowcaseDirector : Component
 
     MobControl? pinned;
     MobControl? stray;
+    MobControl? covering;
     float pinDistance = 1.3f;
 
     /// <summary>Blows struck so far.</summary>
@@ -170,6 +171,70 @@ public sealed class ShowcaseDirector : Component
             yield break;
         }
 
+        if (moment == "crowd-rush")
+        {
+            // five mobs in a fan ahead; the fighter dashes into them and follows with the double attack
+            yield return Wait.Until(() => Time.Time >= FirstBlow);
+            if (zone.playerControl is { } pc)
+            {
+                Vector3 forward = MathX.Flat(pc.Transform.Forward);
+                forward = forward.LengthSquared() > 1e-4f ? Vector3.Normalize(forward) : Vector3.UnitZ;
+                int placed = 0;
+                for (int i = 0; i < zone.mobList.Count && placed < 5; i++)
+                {
+                    MobControl m = zone.mobList[i];
+                    Vector3 at = pc.Transform.Position + forward * 3.4f
+                        + Vector3.Transform(forward, Quaternion.CreateFromAxisAngle(Vector3.UnitY, MathF.PI / 2f)) * ((placed - 2) * 0.75f)
+                        + forward * (MathF.Abs(placed - 2) * -0.3f);
+                    m.SetPos(at, MathX.LookRotation(-forward, Vector3.UnitY));
+                    m.HPCur = m.HPMax * 20;
+                    placed++;
+                }
+
+                pc.sprintTime = 1f;
+                pc.SpecialDash();
+            }
+
+            yield break;
+        }
+
+        if (moment == "cover")
+        {
+            // the boss stands between the fighter and the camera, facing him, struck now and then
+            yield return Wait.Until(() => Time.Time >= FirstBlow);
+            covering = SpawnBoss(zone);
+            if (covering is null)
+            {
+                yield break;
+            }
+
+            while (!covering.isDead)
+            {
+                Strike(zone, covering, lethal: false);
+                yield return Wait.Seconds(1.4f);
+            }
+
+            yield break;
+        }
+
+        if (moment == "boss-finisher")
+        {
+            // the boss beside the fighter takes a combo blow, then the finisher
+            yield return Wait.Until(() => Time.Time >= FirstBlow);
+            pinned = SpawnBoss(zone);
+            pinDistance = 1.9f;
+            yield return Wait.Seconds(0.5f);
+            if (pinned is not null)
+            {
+                pinned.HPCur = pinned.HPMax * 3 / 4;
+                Strike(zone, pinned, lethal: false);
+                yield return Wait.Seconds(0.3f);
+                zone.playerControl?.SpecialComboFinish();
+            }
+
+            yield break;
+        }
+
         if (moment == "boss")
         {
             // a boss beside the fighter, struck now and then so its bar shows
@@ -200,6 +265,12 @@ public sealed class ShowcaseDirector : Component
     protected override void OnLateUpdate()
     {
         PlayerControl? pc = ZoneManager.Instance?.playerControl;
+        if (pc is not null && covering is not null && !covering.isDead)
+        {
+            // on the camera's side of him: the follow camera looks along +z
+            covering.SetPos(pc.Transform.Position + new Vector3(0.3f, 0f, -1.7f), Quaternion.Identity);
+        }
+
         if (pc is not null && stray is not null && !stray.isDead)
         {
             // ahead and to the left, beyond the picture's edge
