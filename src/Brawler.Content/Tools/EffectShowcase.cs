@@ -22,7 +22,7 @@ namespace Brawler.Content.Tools;
 public static class EffectShowcase
 {
     /// <summary>The moments this tool knows.</summary>
-    public static readonly IReadOnlyList<string> Moments = ["hit-blood", "hit-clean", "knockout", "knockout-clean", "dust", "win", "lobby", "boss", "pointer", "hurt", "rush", "defeat", "win-pose", "crowd-rush", "cover", "boss-finisher"];
+    public static readonly IReadOnlyList<string> Moments = ["hit-blood", "hit-clean", "knockout", "knockout-clean", "dust", "win", "lobby", "boss", "pointer", "hurt", "rush", "defeat", "win-pose", "crowd-rush", "cover", "boss-finisher", "swarm"];
 
     /// <summary>Adds the director for <paramref name="request"/> ("moment" or "moment@stage") to <paramref name="scene"/>.</summary>
     public static ShowcaseDirector? Install(Scene scene, string request)

@@ -198,6 +198,34 @@ public sealed class ShowcaseDirector : Component
             yield break;
         }
 
+        if (moment == "swarm")
+        {
+            // every mob out so far gathers round the fighter and goes down within half a second: bodies, coins, blood
+            yield return Wait.Until(() => Time.Time >= FirstBlow);
+            if (zone.playerControl is { } centre)
+            {
+                for (int i = 0; i < zone.mobList.Count; i++)
+                {
+                    float a = i * 2.39996f;
+                    float r = 1.4f + 0.35f * (i % 5);
+                    var around = new Vector3(MathF.Cos(a) * r, 0f, MathF.Sin(a) * r);
+                    zone.mobList[i].SetPos(centre.Transform.Position + around, MathX.LookRotation(-around, Vector3.UnitY));
+                }
+
+                yield return null;
+                for (int i = zone.mobList.Count - 1; i >= 0; i--)
+                {
+                    Strike(zone, zone.mobList[i], lethal: true);
+                    if (i % 4 == 0)
+                    {
+                        yield return Wait.Seconds(0.1f);
+                    }
+                }
+            }
+
+            yield break;
+        }
+
         if (moment == "cover")
         {
             // the boss stands between the fighter and the camera, facing him, struck now and then
