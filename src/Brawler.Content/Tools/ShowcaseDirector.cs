@@ -204,6 +204,18 @@ public sealed class ShowcaseDirector : Component
             yield return Wait.Until(() => Time.Time >= FirstBlow);
             if (zone.playerControl is { } centre)
             {
+                // sight-gated stages have nobody out yet: bring the stage's own kinds in
+                var spawners = new List<Brawler.Game.Stage.Spawner>();
+                zone.curStageMan?.GameObject.GetComponentsInChildren(spawners, includeInactive: true);
+                for (int i = 0; zone.mobList.Count < 24 && spawners.Count > 0 && i < 24; i++)
+                {
+                    Brawler.Game.Stage.Spawner from = spawners[i % spawners.Count];
+                    if (from.mobTemplate is { } kind)
+                    {
+                        from.SpawnOne(kind, centre.Transform.Position + new Vector3(i % 6 - 2.5f, 0f, 4f + i / 6), Quaternion.Identity, true);
+                    }
+                }
+
                 for (int i = 0; i < zone.mobList.Count; i++)
                 {
                     float a = i * 2.39996f;
