@@ -20,6 +20,8 @@ internal sealed unsafe class PartProgram
         AmbientColor = Raylib.GetShaderLocation(shader, "ambientColor");
         FogColor = Raylib.GetShaderLocation(shader, "fogColor");
         FogRange = Raylib.GetShaderLocation(shader, "fogRange");
+        ThinFocus = Raylib.GetShaderLocation(shader, "thinFocus");
+        OutlineDark = Raylib.GetShaderLocation(shader, "outlineDark");
     }
 
     public int ViewProj { get; }
@@ -39,6 +41,10 @@ internal sealed unsafe class PartProgram
     public int FogColor { get; }
 
     public int FogRange { get; }
+
+    public int ThinFocus { get; }
+
+    public int OutlineDark { get; }
 
     /// <summary>Compiles a program; a shader that fails to compile would crash the first draw, so it throws here.</summary>
     public static PartProgram Load(string vertex, string fragment, string name)

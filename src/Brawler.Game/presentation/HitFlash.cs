@@ -29,6 +29,11 @@ public sealed class HitFlash : Component
     /// <summary>Flashes the body from full strength (a second hit restarts it).</summary>
     public void Play()
     {
+        if (!FeedbackOptions.Of(Scene).HitFlash)
+        {
+            return;
+        }
+
         if (parts.Length == 0)
         {
             CollectParts();

@@ -86,19 +86,21 @@ public sealed class UIHealthBar : Component
         SetShare(lagStrip, bar.Lag, ref drawnLag);
         SetShare(fillStrip, bar.Shown, ref drawnFill);
         bool low = bar.Shown > 0f && bar.Shown <= LowShare;
-        if (warning is not null && warning.ActiveSelf != low)
+        // with reduced flashes the fill still turns red, but neither it nor the screen's edge pulses
+        bool pulsing = low && FeedbackOptions.Of(Scene).LowHealthPulse;
+        if (warning is not null && warning.ActiveSelf != pulsing)
         {
-            warning.SetActive(low);
+            warning.SetActive(pulsing);
         }
 
         // PERF: real time, so the pulse goes on in the tutorial's slow motion; no allocation
-        float pulse = 0.5f - 0.5f * MathF.Cos(Time.UnscaledTime / PulsePeriod * MathF.Tau);
+        float pulse = pulsing ? 0.5f - 0.5f * MathF.Cos(Time.UnscaledTime / PulsePeriod * MathF.Tau) : 0f;
         if (fillImage is not null)
         {
             fillImage.Color = low ? Color.LerpUnclamped(Low, Color.White, pulse * 0.45f) : Healthy;
         }
 
-        if (low && warningGlow is not null)
+        if (pulsing && warningGlow is not null)
         {
             warningGlow.Alpha = 0.45f + 0.55f * pulse;
         }
