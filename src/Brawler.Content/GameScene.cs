@@ -1,6 +1,6 @@
 using Brawler.Game;
 using Brawler.Engine.Audio;
-using Brawler.Engine.Scene;
+using Brawler.Engine.SceneGraph;
 using Brawler.Engine.Services;
 using Brawler.Content.Tools;
 using Brawler.Content.Stages;

@@ -1,13 +1,14 @@
 using System.Numerics;
 using System.Text.Json;
 using System.Text.Json.Serialization.Metadata;
-using Brawler.Engine.Animation.Kit;
-using Brawler.Engine.Mathx;
-using Brawler.Engine.Rendering;
-using Brawler.Game.Actors;
+using Brawler.Content.Kit;
 using Brawler.Content.MobKinds;
 using Brawler.Content.Roster;
 using Brawler.Content.Stages;
+using Brawler.Engine.Animation;
+using Brawler.Engine.Maths;
+using Brawler.Engine.Rendering;
+using Brawler.Game.Actors;
 using Brawler.Game.Stage;
 using Brawler.Game.UI;
 
@@ -502,14 +503,7 @@ public static class ContentLoader
             return [0];
         }
 
-        for (int i = 1; i < cost.Length; i++)
-        {
-            if (cost[i] < 0)
-            {
-                r.Problem("upgradeCost[" + i + "]", "a price must not be negative (0 or less ends the upgrades)");
-            }
-        }
-
+        // a price of 0 or less, negative ones included, ends the upgrades at its level (the check's summary says where)
         return cost;
     }
 
@@ -624,8 +618,16 @@ public static class ContentLoader
             string at = "traps[" + i + "]";
             float x = r.Need(t.X, at + ".x");
             float z = r.Need(t.Z, at + ".z");
+            float duration = t.Duration ?? 1f;
+            if (!(duration >= TrapTemplates.MinDuration) || !float.IsFinite(duration))
+            {
+                // the strike clip lasts the active time: it warns first, then must stay open a moment
+                r.Problem(at + ".duration", "must be at least " + FieldReader.Text(TrapTemplates.MinDuration) + " (is " + FieldReader.Text(duration)
+                    + "): the trap warns for " + FieldReader.Text(TrapTemplates.WarningTime) + " s before it strikes");
+            }
+
             s.Add(new TrapPlan(r.Enum<TrapKind>(t.Kind, at + ".kind", null), x, z, t.Base ?? s.TopAt(x, z), r.NotNegative(t.CoolTime ?? 5f, at + ".coolTime"),
-                r.NotNegative(t.Duration ?? 1f, at + ".duration"), r.NotNegative(t.Damage ?? 60f, at + ".damage"), r.NotNegative(t.Impact ?? 320f, at + ".impact")));
+                duration, r.NotNegative(t.Damage ?? 60f, at + ".damage"), r.NotNegative(t.Impact ?? 320f, at + ".impact")));
         }
 
         return s;

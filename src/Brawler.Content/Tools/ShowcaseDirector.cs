@@ -1,7 +1,7 @@
 using System.Numerics;
-using Brawler.Engine.Mathx;
+using Brawler.Engine.Maths;
 using Brawler.Engine.Routines;
-using Brawler.Engine.Scene;
+using Brawler.Engine.SceneGraph;
 using Brawler.Game.Actors;
 using Brawler.Game.Data;
 using Brawler.Game.Flow;
@@ -334,7 +334,7 @@ public sealed class ShowcaseDirector : Component
     {
         PlayerControl? pc = zone.playerControl;
         Brawler.Game.Stage.Spawner? spawner = zone.curStageMan?.GetComponentInChildren<Brawler.Game.Stage.Spawner>(includeInactive: true);
-        Prefab? boss = MobKinds.MobKinds.Template("Warlord");
+        Prefab? boss = MobKinds.MobKindCatalog.Template("Warlord");
         if (pc is null || spawner is null || boss is null)
         {
             return null;

@@ -1,6 +1,6 @@
 using Brawler.Content;
 using Brawler.Desktop.Launch;
-using Brawler.Engine.Scene;
+using Brawler.Engine.SceneGraph;
 using Brawler.Engine.Services;
 using Brawler.Engine.Timing;
 using Brawler.Game;

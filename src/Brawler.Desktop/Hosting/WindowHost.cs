@@ -5,7 +5,7 @@ using Brawler.Desktop.Launch;
 using Brawler.Desktop.Rendering;
 using Brawler.Desktop.Window;
 using Brawler.Engine.Rendering;
-using Brawler.Engine.Scene;
+using Brawler.Engine.SceneGraph;
 using Brawler.Engine.Services;
 using Brawler.Game;
 using Raylib_cs;

@@ -96,6 +96,14 @@ internal static class Launcher
             }
         }
 
+        if (options.CampaignLogPath is not null && CampaignLogProblem(options.CampaignLogPath) is string bad)
+        {
+            stats?.Dispose();
+            log?.Dispose();
+            error.WriteLine("brawler: cannot write campaign log '" + options.CampaignLogPath + "': " + bad);
+            return CommandLine.UsageError;
+        }
+
         try
         {
             int code = options.Bench && features.Bench is not null
@@ -162,6 +170,20 @@ internal static class Launcher
         catch (InputScriptException e)
         {
             return ScriptProblem(path, e);
+        }
+    }
+
+    // the recorder opens the file in the game; a file that cannot be made is a usage problem before the run
+    static string? CampaignLogProblem(string path)
+    {
+        try
+        {
+            File.WriteAllText(path, "");
+            return null;
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            return e.Message;
         }
     }
 

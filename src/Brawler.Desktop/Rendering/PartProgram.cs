@@ -21,7 +21,7 @@ internal sealed unsafe class PartProgram
         FogColor = Raylib.GetShaderLocation(shader, "fogColor");
         FogRange = Raylib.GetShaderLocation(shader, "fogRange");
         ThinFocus = Raylib.GetShaderLocation(shader, "thinFocus");
-        OutlineDark = Raylib.GetShaderLocation(shader, "outlineDark");
+        Contrast = Raylib.GetShaderLocation(shader, "contrast");
     }
 
     public int ViewProj { get; }
@@ -44,7 +44,8 @@ internal sealed unsafe class PartProgram
 
     public int ThinFocus { get; }
 
-    public int OutlineDark { get; }
+    /// <summary>The outline pass's high-contrast strength (0 or 1); -1 in the other passes.</summary>
+    public int Contrast { get; }
 
     /// <summary>Compiles a program; a shader that fails to compile would crash the first draw, so it throws here.</summary>
     public static PartProgram Load(string vertex, string fragment, string name)

@@ -1,11 +1,12 @@
 using System.Numerics;
 using Brawler.Engine.CameraRig;
 using Brawler.Engine.Rendering;
-using Brawler.Engine.Scene;
+using Brawler.Engine.SceneGraph;
+using Brawler.Game.Services;
 using Raylib_cs;
 using Color = Raylib_cs.Color;
-using EngineColor = Brawler.Engine.Mathx.Color;
-using Transform = Brawler.Engine.Scene.Transform;
+using EngineColor = Brawler.Engine.Maths.Color;
+using Transform = Brawler.Engine.SceneGraph.Transform;
 
 namespace Brawler.Desktop.Rendering;
 
@@ -27,6 +28,12 @@ internal sealed class SceneRenderer
     /// <summary>Shapes smaller than this on screen lose their outline: it would be a pixel or two of vertex work each.</summary>
     public const float MinOutlinePixels = 32f;
 
+    /// <summary>Outline thickness with high-contrast actors: a bold black line that reads on any ground.</summary>
+    public const float HighContrastOutlineWidth = 0.065f;
+
+    /// <summary>With high contrast, smaller (farther) shapes keep their outline too.</summary>
+    public const float HighContrastMinOutlinePixels = 12f;
+
     static readonly Vector4 ShadowColor = new(0.06f, 0.05f, 0.12f, 0.5f);
     static readonly int ShapeCount = Enum.GetValues<MeshShape>().Length;
 
@@ -42,6 +49,7 @@ internal sealed class SceneRenderer
     readonly PartProgram outline;
     readonly PartProgram shadow;
     readonly PartProgram silhouette;
+    float minOutlinePixels = MinOutlinePixels;
 
     SceneRenderer(GpuMesh[] meshes, PartProgram lit, PartProgram outline, PartProgram shadow, PartProgram silhouette)
     {
@@ -97,6 +105,8 @@ internal sealed class SceneRenderer
             return;
         }
 
+        bool contrast = scene.GetService<AccessibilityOptions>()?.HighContrast == true;
+        minOutlinePixels = contrast ? HighContrastMinOutlinePixels : MinOutlinePixels;
         Transform eye = camera.Transform;
         Vector3 eyePos = eye.Position;
         Matrix4x4 view = ViewMath.View(eyePos, eye.Rotation);
@@ -104,7 +114,6 @@ internal sealed class SceneRenderer
         float pixelsPerUnitAtOne = height / (2f * MathF.Tan(camera.FieldOfView * MathF.PI / 360f));
         Collect(registry.Meshes, new Frustum(viewProj), eyePos, pixelsPerUnitAtOne, look);
         Vector3 thinFocus = ThinFocusPixels(look, viewProj, eyePos, pixelsPerUnitAtOne, width, height);
-        float outlineStrength = Math.Clamp(look.OutlineStrength, 0f, 2f);
 
         // the view mirrors (left-handed world, right-handed GL): outward faces then show clockwise, which GL calls back faces
         bool mirrored = ViewMath.MirrorsWinding(view);
@@ -131,7 +140,7 @@ internal sealed class SceneRenderer
         PartProgram.Set(lit.ThinFocus, thinFocus);
         DrawAll(lit, opaque);
 
-        if (outlineStrength > 0f && HasAny(outlines))
+        if (HasAny(outlines))
         {
             Rlgl.SetCullFace(cullNear);
             outline.Use();
@@ -139,8 +148,8 @@ internal sealed class SceneRenderer
             PartProgram.Set(outline.CameraPos, eyePos);
             PartProgram.Set(outline.FogColor, Rgb(fog));
             PartProgram.Set(outline.FogRange, fogRange);
-            PartProgram.Set(outline.OutlineWidth, OutlineWidth * outlineStrength);
-            PartProgram.Set(outline.OutlineDark, Math.Clamp(outlineStrength - 1f, 0f, 1f));
+            PartProgram.Set(outline.OutlineWidth, contrast ? HighContrastOutlineWidth : OutlineWidth);
+            PartProgram.Set(outline.Contrast, contrast ? 1f : 0f);
             PartProgram.Set(outline.ThinFocus, thinFocus);
             DrawAll(outline, outlines);
             lit.Use();
@@ -238,7 +247,7 @@ internal sealed class SceneRenderer
             }
 
             var centre = new Vector3(world.M41, world.M42, world.M43);
-            float radius = BoundingRadius(world, half) + OutlineWidth;
+            float radius = BoundingRadius(world, half) + HighContrastOutlineWidth;
             float distance = Vector3.Distance(centre, eye);
             if (!frustum.Touches(centre, radius) || distance - radius > fogEnd + 1f)
             {
@@ -266,7 +275,7 @@ internal sealed class SceneRenderer
                     seeThroughParts[mesh].Add(instance);
                 }
 
-                if (r.Outline && r.Shape != MeshShape.Plane && pixels >= MinOutlinePixels)
+                if (r.Outline && r.Shape != MeshShape.Plane && pixels >= minOutlinePixels)
                 {
                     outlines[mesh].Add(instance);
                 }

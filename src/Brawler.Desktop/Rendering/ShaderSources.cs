@@ -104,7 +104,7 @@ internal static class ShaderSources
         uniform vec3 fogColor;
         uniform vec2 fogRange;
         uniform vec3 thinFocus;
-        uniform float outlineDark;    // 0: a dark shade of the part's colour, 1: near black
+        uniform float contrast;
         out vec4 finalColor;
         void main()
         {
@@ -113,9 +113,9 @@ internal static class ShaderSources
             {
                 discard;
             }
-            // a dark shade of the part's own colour reads softer than black
-            vec3 rgb = vColor.rgb * 0.2 * (1.0 - outlineDark) + vec3(0.015);
-            float fog = clamp((length(vWorld - cameraPos) - fogRange.x) / max(fogRange.y - fogRange.x, 1e-3), 0.0, 1.0);
+            // a dark shade of the part's own colour reads softer than black; high contrast asks for black, unfogged
+            vec3 rgb = mix(vColor.rgb * 0.2 + vec3(0.015), vec3(0.0), contrast);
+            float fog = (1.0 - contrast) * clamp((length(vWorld - cameraPos) - fogRange.x) / max(fogRange.y - fogRange.x, 1e-3), 0.0, 1.0);
             finalColor = vec4(mix(rgb, fogColor, fog), 1.0);
         }
         """;

@@ -1,5 +1,5 @@
 using System.Numerics;
-using Brawler.Engine.Scene;
+using Brawler.Engine.SceneGraph;
 using Brawler.Engine.Timing;
 using Jitter2;
 using Jitter2.LinearMath;
@@ -24,7 +24,7 @@ public sealed class PhysicsWorld : IFrameSystem, IDisposable
     // a loose body alone on still ground (a coin) needs no more than one
     const int LooseSubsteps = 1;
 
-    readonly Scene.Scene scene;
+    readonly Scene scene;
     readonly World world;
 
     // PERF: the loose bodies (coins) in a world of their own, with a copy of every static collider: a few hundred
@@ -44,7 +44,7 @@ public sealed class PhysicsWorld : IFrameSystem, IDisposable
     int nextGroup;
     bool disposed;
 
-    PhysicsWorld(Scene.Scene scene)
+    PhysicsWorld(Scene scene)
     {
         this.scene = scene;
         layerFilter = new LayerFilter(LayerCollision);
@@ -102,7 +102,7 @@ public sealed class PhysicsWorld : IFrameSystem, IDisposable
     /// The physics world of <paramref name="scene"/>, made on first use: registered as the scene's service and as a
     /// system of the frame loop's physics phase.
     /// </summary>
-    public static PhysicsWorld Of(Scene.Scene scene)
+    public static PhysicsWorld Of(Scene scene)
     {
         PhysicsWorld? w = scene.GetService<PhysicsWorld>();
         if (w is null)

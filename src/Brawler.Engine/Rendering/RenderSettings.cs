@@ -1,5 +1,5 @@
 using System.Numerics;
-using Brawler.Engine.Mathx;
+using Brawler.Engine.Maths;
 
 namespace Brawler.Engine.Rendering;
 
@@ -23,12 +23,6 @@ public sealed class RenderSettings
 
     /// <summary>Ambient colour.</summary>
     public Color AmbientColor { get; set; } = new(0.42f, 0.45f, 0.52f);
-
-    /// <summary>
-    /// Strength of the characters' outlines: 1 the normal dark edge of each part's own colour, up to 2 for an edge
-    /// twice as wide and nearly black (a high-contrast look); 0 hides them.
-    /// </summary>
-    public float OutlineStrength { get; set; } = 1f;
 
     /// <summary>Rim light of outlined shapes that set none of their own (alpha is the strength).</summary>
     public Color RimColor { get; set; } = new(1f, 0.97f, 0.9f, 0.35f);

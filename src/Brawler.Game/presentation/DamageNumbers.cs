@@ -1,7 +1,7 @@
 using System.Numerics;
 using Brawler.Engine.CameraRig;
-using Brawler.Engine.Mathx;
-using Brawler.Engine.Scene;
+using Brawler.Engine.Maths;
+using Brawler.Engine.SceneGraph;
 using Brawler.Engine.UI;
 
 namespace Brawler.Game.Presentation;
@@ -139,7 +139,7 @@ public sealed class DamageNumbers : Component
     /// </summary>
     public void Show(Vector3 at, int amount, eDamageStyle style, object? key = null)
     {
-        if (entries.Length == 0 || !FeedbackOptions.Of(Scene).DamageNumbers)
+        if (entries.Length == 0 || !FeedbackOptions.DamageNumbers(Scene))
         {
             return;
         }

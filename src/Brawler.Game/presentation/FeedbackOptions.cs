@@ -1,39 +1,38 @@
-using Brawler.Engine.Scene;
+using Brawler.Engine.SceneGraph;
+using Brawler.Game.Services;
 
 namespace Brawler.Game.Presentation;
 
 /// <summary>
-/// The one place that decides which of the fight's feedback effects show and how strong the actors' outlines are:
-/// the hit flash (<see cref="HitFlash"/>), the red low-health pulse and edge glow (<see cref="UI.UIHealthBar"/>), the
-/// floating damage numbers (<see cref="DamageNumbers"/>) and the outline strength the renderer reads (through
-/// <see cref="SceneLook"/>). Settings (an accessibility option) write it; the effects read it every time they play,
-/// so a change shows at once. One per scene, made on first use.
+/// The one place that decides, from the player's <see cref="AccessibilityOptions"/>, which of the fight's feedback
+/// effects show and how strongly the actors stand out: the hit flash (<see cref="HitFlash"/>), the red low-health
+/// pulse (<see cref="UI.UIHealthBar"/>), the floating damage numbers (<see cref="DamageNumbers"/>), and the rim light
+/// and outlines the renderer draws (through <see cref="SceneLook"/>; the renderer reads high contrast for the outline
+/// itself). Effects ask when they play, so a change shows at once.
 /// </summary>
-public sealed class FeedbackOptions
+public static class FeedbackOptions
 {
-    /// <summary>Bodies light up when struck (white on mobs, red on the fighter).</summary>
-    public bool HitFlash { get; set; } = true;
+    /// <summary>Rim light strength of the actors in the ordinary look.</summary>
+    public const float Rim = 0.35f;
 
-    /// <summary>At low health the fighter's bar pulses red and the screen's edge glows red.</summary>
-    public bool LowHealthPulse { get; set; } = true;
+    /// <summary>Rim light strength with high contrast.</summary>
+    public const float HighContrastRim = 0.7f;
 
-    /// <summary>Blows print their damage over the body struck.</summary>
-    public bool DamageNumbers { get; set; } = true;
+    /// <summary>Bodies light up when struck (white on mobs, red on the fighter): not with reduced flashes.</summary>
+    public static bool HitFlash(Scene scene) => !Options(scene).ReducedFlashes;
 
-    /// <summary>Outline strength of the actors: 1 normal, up to 2 for a wide, nearly black edge; 0 none.</summary>
-    public float OutlineStrength { get; set; } = 1f;
+    /// <summary>The low-health warning pulses: not with reduced flashes (it then shows steady).</summary>
+    public static bool LowHealthPulse(Scene scene) => !Options(scene).ReducedFlashes;
 
-    /// <summary>The scene's options, made with the defaults on first use.</summary>
-    public static FeedbackOptions Of(Scene scene)
+    /// <summary>Blows print their damage over the body struck, unless the player switched the numbers off.</summary>
+    public static bool DamageNumbers(Scene scene) => Options(scene).DamageNumbers;
+
+    /// <summary>The actors' rim light strength, stronger with high contrast.</summary>
+    public static float RimStrength(Scene scene) => Options(scene).HighContrast ? HighContrastRim : Rim;
+
+    static AccessibilityOptions Options(Scene scene)
     {
         ArgumentNullException.ThrowIfNull(scene);
-        FeedbackOptions? options = scene.GetService<FeedbackOptions>();
-        if (options is null)
-        {
-            options = new FeedbackOptions();
-            scene.SetService(options);
-        }
-
-        return options;
+        return AccessibilityOptions.Of(scene);
     }
 }

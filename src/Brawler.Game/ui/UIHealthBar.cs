@@ -1,6 +1,6 @@
 using System.Numerics;
-using Brawler.Engine.Mathx;
-using Brawler.Engine.Scene;
+using Brawler.Engine.Maths;
+using Brawler.Engine.SceneGraph;
 using Brawler.Engine.UI;
 using Brawler.Game.Actors;
 using Brawler.Game.Flow;
@@ -86,21 +86,21 @@ public sealed class UIHealthBar : Component
         SetShare(lagStrip, bar.Lag, ref drawnLag);
         SetShare(fillStrip, bar.Shown, ref drawnFill);
         bool low = bar.Shown > 0f && bar.Shown <= LowShare;
-        // with reduced flashes the fill still turns red, but neither it nor the screen's edge pulses
-        bool pulsing = low && FeedbackOptions.Of(Scene).LowHealthPulse;
-        if (warning is not null && warning.ActiveSelf != pulsing)
+        if (warning is not null && warning.ActiveSelf != low)
         {
-            warning.SetActive(pulsing);
+            warning.SetActive(low);
         }
 
-        // PERF: real time, so the pulse goes on in the tutorial's slow motion; no allocation
-        float pulse = pulsing ? 0.5f - 0.5f * MathF.Cos(Time.UnscaledTime / PulsePeriod * MathF.Tau) : 0f;
+        // PERF: real time, so the pulse goes on in the tutorial's slow motion; no allocation. With reduced flashes
+        // the warning holds still at its calmest
+        bool still = !FeedbackOptions.LowHealthPulse(Scene);
+        float pulse = still ? 0f : 0.5f - 0.5f * MathF.Cos(Time.UnscaledTime / PulsePeriod * MathF.Tau);
         if (fillImage is not null)
         {
             fillImage.Color = low ? Color.LerpUnclamped(Low, Color.White, pulse * 0.45f) : Healthy;
         }
 
-        if (pulsing && warningGlow is not null)
+        if (low && warningGlow is not null)
         {
             warningGlow.Alpha = 0.45f + 0.55f * pulse;
         }

@@ -1,6 +1,6 @@
 using Brawler.Desktop.Hosting;
 using Brawler.Desktop.Launch;
-using Brawler.Engine.Scene;
+using Brawler.Engine.SceneGraph;
 
 namespace Brawler.Tests.Desktop.Hosting;
 

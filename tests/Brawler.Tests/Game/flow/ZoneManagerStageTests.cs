@@ -139,9 +139,10 @@ public sealed class ZoneManagerStageTests
         Assert.Equal(3, game.Prefs.GetInt(UserDataKeys.CurStage, -1));
         int callsBefore = game.Analytics.Records.Count;
         game.Host.StepSeconds(1.0);
-        // the lobby celebrates the campaign instead of naming a stage 3 that does not exist, and says where PLAY leads
+        // the lobby celebrates the campaign instead of naming a stage 3 that does not exist, and its start button says
+        // what its press does: back to stage 1, staying in the lobby (not a start, which would seem ignored)
         Assert.Equal(UIPanelLobby.CampaignCompleteText, UIDriver.TextOf(game.Host, "textStageNumber"));
-        Assert.Equal(UIPanelLobby.PlayAgainText, UIDriver.TextOf(game.Host, "startText"));
+        Assert.Equal("BACK TO STAGE 1", UIDriver.TextOf(game.Host, "startText"));
 
         StartFromLobby(game);
         Assert.True(game.Logged("No Stage 3"));

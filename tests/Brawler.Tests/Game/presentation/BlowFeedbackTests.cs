@@ -1,11 +1,12 @@
 using System.Numerics;
 using Brawler.Engine.Animation;
-using Brawler.Engine.Scene;
+using Brawler.Engine.SceneGraph;
 using Brawler.Engine.UI;
 using Brawler.Game.Actors;
 using Brawler.Content.Audio;
 using Brawler.Content.Effects;
 using Brawler.Game.Presentation;
+using Brawler.Game.Services;
 using Brawler.Tests.Support;
 
 namespace Brawler.Tests.Game.Presentation;
@@ -90,6 +91,23 @@ public sealed class BlowFeedbackTests : IDisposable
         Assert.Equal(0f, FighterAnimator.HoldFactor);
         game.Step(4);
         Assert.Equal(1f, FighterAnimator.HoldFactor);
+    }
+
+    // catches: the damage-number choice ignored (the blow's sound still plays without its number)
+    [Fact]
+    public void NumbersSwitchedOffShowNone()
+    {
+        AccessibilityOptions.Of(game.Scene).DamageNumbers = false;
+        MobControl mob = MobInReach();
+        Blow(mob, Weapon);
+        Assert.Equal(1, Taken("sfxBlowLanded"));
+        Assert.Equal(0, numbers.LiveCount);
+
+        AccessibilityOptions.Of(game.Scene).DamageNumbers = true;
+        Weapon.Deactivate();
+        Weapon.Activate();
+        Blow(mob, Weapon);
+        Assert.Equal(1, numbers.LiveCount);
     }
 
     // catches: silent blows, or the three kinds of blow sharing one sound

@@ -1,8 +1,8 @@
 using System.Numerics;
 using Brawler.Content.MobKinds;
 using Brawler.Engine.CameraRig;
-using Brawler.Engine.Mathx;
-using Brawler.Engine.Scene;
+using Brawler.Engine.Maths;
+using Brawler.Engine.SceneGraph;
 using Brawler.Engine.UI;
 using Brawler.Game.Actors;
 using Brawler.Game.Presentation;
@@ -134,7 +134,7 @@ public sealed class DamageNumbersTests : IDisposable
     [Fact]
     public void AComboAndFinisherIntoABossShowOneRisingTotalClearOfItsBar()
     {
-        MobControl boss = Spawn(MobKinds.Template("Warlord")!, Ahead(2.2f, 0.4f));
+        MobControl boss = Spawn(MobKindCatalog.Template("Warlord")!, Ahead(2.2f, 0.4f));
         game.Step(2);
         int total = 0;
         int largest = 0;
