@@ -264,9 +264,11 @@ internal sealed class WindowHost
             + " ms, p99 " + frameMs.Percentile(0.99).ToString("F2") + " ms; drawing median " + drawMs.Percentile(0.5).ToString("F2")
             + " ms; " + renderer!.DrawCalls + " draw calls and " + renderer.PartsDrawn + " shapes in the last frame");
         log?.WriteLine("window run ended after " + framesRun + " frames");
-        if (scene.Log.ErrorCount > 0)
+        HeadlessRun.TellErrors(scene, options, error);
+        // a run that ends by itself is watched by its exit code; a player sees the sign on screen
+        if (!Interactive && HeadlessRun.SavesFailed(scene, options, error) && exitCode == 0)
         {
-            error.WriteLine("brawler: the game logged " + scene.Log.ErrorCount + " error(s); run with --log FILE to see them");
+            exitCode = Launch.Launcher.RunFailed;
         }
 
         return exitCode;

@@ -27,12 +27,31 @@ internal static class BenchRun
     // tiered compilation recompiles hot methods in the background a little after their first calls
     const double MinWarmUpSeconds = 3.0;
 
-    /// <summary>Runs the bench; returns the exit code.</summary>
-    public static int Run(LaunchOptions options, TextWriter output, TextWriter error) => Run(options, output, error, null, null);
+    /// <summary>Real time between the progress lines of a long bench (a large crowd runs for minutes).</summary>
+    public static readonly TimeSpan ProgressEvery = TimeSpan.FromSeconds(10);
 
-    /// <summary>Runs the bench with a lighter <paramref name="load"/> (tests); <paramref name="stats"/> sees every frame.</summary>
-    public static int Run(LaunchOptions options, TextWriter output, TextWriter error, StatsFile? stats, BenchLoad? load)
+    /// <summary>Runs the bench; returns the exit code.</summary>
+    public static int Run(LaunchOptions options, TextWriter output, TextWriter error) => Run(options, output, error, null, null, ProgressEvery);
+
+    /// <summary>
+    /// Runs the bench with a lighter <paramref name="load"/> (tests); <paramref name="stats"/> sees every frame. With
+    /// <paramref name="progressEvery"/>, a line on <paramref name="error"/> tells how far it is each time that much
+    /// real time has passed since the last one (the figures on the output stay as they are).
+    /// </summary>
+    public static int Run(LaunchOptions options, TextWriter output, TextWriter error, StatsFile? stats, BenchLoad? load, TimeSpan? progressEvery = null)
     {
+        long lastTold = Stopwatch.GetTimestamp();
+        bool Due()
+        {
+            if (progressEvery is not TimeSpan every || Stopwatch.GetElapsedTime(lastTold) < every)
+            {
+                return false;
+            }
+
+            lastTold = Stopwatch.GetTimestamp();
+            return true;
+        }
+
         int measured = options.Frames is int f && f > 0 ? f : MeasuredFrames;
         var scene = new Scene(options.Seed) { StrictErrors = false };
         Scene.Active = scene;
@@ -54,6 +73,11 @@ internal static class BenchRun
                 host.Step();
                 stats?.Frame(scene, 0, 0, 0);
                 warm++;
+                if (Due())
+                {
+                    error.WriteLine("bench: warming up: frame " + warm + " (at most " + MaxWarmUpFrames + "), " + director.LiveMobs + " of "
+                        + load.Mobs + " mobs and " + director.CoinsOut + " of " + load.Coins + " coins out");
+                }
             }
 
             if (!director.Loaded)
@@ -72,6 +96,7 @@ internal static class BenchRun
             double tickMs = 1000.0 / Stopwatch.Frequency;
             int gen0 = GC.CollectionCount(0);
             long allocated = 0;
+            long measureStart = Stopwatch.GetTimestamp();
             for (int i = 0; i < measured; i++)
             {
                 // the frame runs on this thread (the JIT compiling in the background is not the game's), the stats line is not the frame
@@ -87,6 +112,12 @@ internal static class BenchRun
                 routines[i] = (float)(s.Routines * tickMs);
                 late[i] = (float)(s.Late * tickMs);
                 stats?.Frame(scene, 0, 0, 0);
+                if (Due())
+                {
+                    double perFrame = Stopwatch.GetElapsedTime(measureStart).TotalSeconds / (i + 1);
+                    error.WriteLine("bench: measuring: frame " + (i + 1) + " of " + measured + ", about "
+                        + Math.Ceiling(perFrame * (measured - i - 1)).ToString(CultureInfo.InvariantCulture) + " s left");
+                }
             }
 
             int collections = GC.CollectionCount(0) - gen0;

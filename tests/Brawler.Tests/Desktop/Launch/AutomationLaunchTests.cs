@@ -134,6 +134,24 @@ public sealed class AutomationLaunchTests : IDisposable
         Assert.True(e.GetProperty("peak_working_set_mb").GetDouble() > 10);
     }
 
+    // catches: a long bench (a large crowd) that runs for minutes without a word
+    [Fact]
+    public void ABenchTellsHowFarItIsOnStderrAndKeepsItsFiguresLast()
+    {
+        var output = new StringWriter();
+        var error = new StringWriter();
+
+        // every frame is "late" for a line: the lines come whatever the machine's speed
+        int exit = BenchRun.Run(new LaunchOptions { Bench = true, Headless = true, Frames = 30 }, output, error, null, new BenchLoad(4, 10, 10), TimeSpan.Zero);
+
+        Assert.Equal(0, exit);
+        string[] lines = error.ToString().Split('\n', StringSplitOptions.RemoveEmptyEntries);
+        Assert.Contains(lines, l => l.StartsWith("bench: warming up: frame 1 (at most 3600), ", StringComparison.Ordinal));
+        Assert.Contains(lines, l => l.StartsWith("bench: measuring: frame 30 of 30, about 0 s left", StringComparison.Ordinal));
+        using JsonDocument doc = JsonDocument.Parse(output.ToString().TrimEnd().Split('\n')[^1]);
+        Assert.Equal(30, doc.RootElement.GetProperty("frames").GetInt32());
+    }
+
     // catches: --mobs and --coins parsed but not reaching the crowd the bench keeps
     [Fact]
     public void TheBenchKeepsTheCrowdTheCommandLineAsks()
