@@ -167,21 +167,14 @@ public sealed class AutomationLaunchTests : IDisposable
         Assert.True(e.GetProperty("peak_working_set_mb").GetDouble() > 10);
     }
 
-<<<<<<< HEAD
     // catches: figures without the split by world or the counts of each world, a warm-up that ends before the sounds
     // are made (their synthesis and the collection after it then fall in the measured frames)
     [Fact]
     public void TheBenchCountsEachWorldAndMeasuresOnlyOnceTheSoundsAreMade()
-=======
-    // catches: a long bench (a large crowd) that runs for minutes without a word
-    [Fact]
-    public void ABenchTellsHowFarItIsOnStderrAndKeepsItsFiguresLast()
->>>>>>> main
     {
         var output = new StringWriter();
         var error = new StringWriter();
 
-<<<<<<< HEAD
         int exit = BenchRun.Run(new LaunchOptions { Bench = true, Headless = true, Frames = 30 }, output, error, null, new BenchLoad(4, 20, 5));
 
         Assert.True(exit == 0, error.ToString());
@@ -198,7 +191,15 @@ public sealed class AutomationLaunchTests : IDisposable
         Assert.True(e.GetProperty("bodies").GetProperty("coins").GetInt32() >= 20);
         Assert.True(e.GetProperty("most_contacts").GetProperty("coins").GetInt32() >= e.GetProperty("contacts").GetProperty("coins").GetInt32());
         Assert.InRange(e.GetProperty("managed_heap_collected_mb").GetDouble(), 1, e.GetProperty("peak_working_set_mb").GetDouble());
-=======
+    }
+
+    // catches: a long bench (a large crowd) that runs for minutes without a word
+    [Fact]
+    public void ABenchTellsHowFarItIsOnStderrAndKeepsItsFiguresLast()
+    {
+        var output = new StringWriter();
+        var error = new StringWriter();
+
         // every frame is "late" for a line: the lines come whatever the machine's speed
         int exit = BenchRun.Run(new LaunchOptions { Bench = true, Headless = true, Frames = 30 }, output, error, null, new BenchLoad(4, 10, 10), TimeSpan.Zero);
 
@@ -208,7 +209,6 @@ public sealed class AutomationLaunchTests : IDisposable
         Assert.Contains(lines, l => l.StartsWith("bench: measuring: frame 30 of 30, about 0 s left", StringComparison.Ordinal));
         using JsonDocument doc = JsonDocument.Parse(output.ToString().TrimEnd().Split('\n')[^1]);
         Assert.Equal(30, doc.RootElement.GetProperty("frames").GetInt32());
->>>>>>> main
     }
 
     // catches: --mobs and --coins parsed but not reaching the crowd the bench keeps
