@@ -26,7 +26,7 @@ internal static class CommandLine
         var dataDir = new Option<string?>("--data-dir") { Description = "Folder for saved progress, analytics log and settings.", HelpName = "DIR" };
         var seconds = new Option<double?>("--seconds")
         {
-            Description = "Stop cleanly after S seconds of game time.",
+            Description = "Stop cleanly after S seconds of unscaled game time.",
             HelpName = "S",
             CustomParser = r => ParseNumber(r, "--seconds", "a number of seconds"),
         };
@@ -66,7 +66,7 @@ internal static class CommandLine
         var screenshot = new Option<string?>("--screenshot") { Description = "Write a PNG of the window at the time given by --at.", HelpName = "FILE" };
         var at = new Option<double?>("--at")
         {
-            Description = "Game time of the screenshot in seconds (default 0: the first frame).",
+            Description = "When to take the screenshot, in seconds of unscaled game time (slow motion does not stretch it; default 0: the first frame).",
             HelpName = "S",
             CustomParser = r => ParseNumber(r, "--at", "a number of seconds"),
         };
@@ -102,8 +102,13 @@ internal static class CommandLine
         };
         var content = new Option<string?>("--content") { Description = "Play the content files in DIR instead of those beside the game (with --dev, edit them there).", HelpName = "DIR" };
         var dev = new Option<bool>("--dev") { Description = "Development: F5 reloads the current stage's file and restarts the stage." };
-        // developer only: stages one presentation moment for screenshots; kept out of --help
-        var showcase = new Option<string?>("--showcase") { Description = "Stage a presentation moment (developer).", HelpName = "NAME", Hidden = true };
+        var showcase = new Option<string?>("--showcase")
+        {
+            Description = "Development: stage one presentation moment for a screenshot (NAME or NAME@STAGE; "
+                + string.Join(", ", EffectShowcase.Moments) + ").",
+            HelpName = "NAME",
+            CustomParser = ParseShowcase,
+        };
 
         var root = new RootCommand("Brawler: a 3D brawler in a portrait window.")
         {
@@ -305,6 +310,19 @@ internal static class CommandLine
         if (Array.IndexOf(AdsModes, text) < 0)
         {
             r.AddError("--ads expects complete, skip, unavailable or interactive, not '" + text + "'");
+            return null;
+        }
+
+        return text;
+    }
+
+    static string? ParseShowcase(ArgumentResult r)
+    {
+        string text = r.Tokens.Count > 0 ? r.Tokens[0].Value : "";
+        string? problem = EffectShowcase.Problem(text);
+        if (problem is not null)
+        {
+            r.AddError("--showcase: " + problem);
             return null;
         }
 

@@ -48,6 +48,10 @@ public sealed class CommandLineTests
     [InlineData("--bench", "--coins", "5001")]
     [InlineData("--uncapped", "--headless")]
     [InlineData("--bench", "--uncapped")]
+    [InlineData("--showcase", "no-such-moment")]
+    [InlineData("--showcase", "knockout@x")]
+    [InlineData("--showcase", "knockout@0")]
+    [InlineData("--showcase", "")]
     [InlineData("--autoplay", "clumsy")]
     [InlineData("--decline-adverts")]
     [InlineData("--campaign-log", "c.jsonl", "--headless")]
@@ -197,13 +201,24 @@ public sealed class CommandLineTests
         [
             "--headless", "--data-dir", "--seconds", "--frames", "--seed", "--autoplay", "--script", "--ads",
             "--screenshot", "--at", "--stats", "--bench", "--mobs", "--coins", "--uncapped", "--dump-prefs", "--log", "--version", "--help",
+            "--showcase", "--check-content", "--stage-map", "--content", "--dev",
             "--decline-adverts", "--campaign-log", "casual", "skilled", "perfect",
         ];
         foreach (string option in all)
         {
             Assert.Contains(option, output, StringComparison.Ordinal);
         }
+
+        // the screenshot's time is the unscaled clock, as the run limits are
+        string atLine = output.Split('\n').Single(l => l.TrimStart().StartsWith("--at", StringComparison.Ordinal));
+        Assert.Contains("unscaled", atLine, StringComparison.Ordinal);
     }
+
+    [Theory]
+    [InlineData("knockout", "knockout")]
+    [InlineData("hurt@10", "hurt@10")]
+    public void AKnownShowcaseParses(string given, string kept) =>
+        Assert.Equal(kept, Options("--showcase", given).Showcase);
 
     [Fact]
     public void VersionPrintsAndExitsZero()
