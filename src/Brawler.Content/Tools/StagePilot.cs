@@ -147,6 +147,7 @@ public sealed class StagePilot
         Dash,
         Chase,
         Explore,
+        Sidestep,
     }
 
     /// <summary>What the pilot means to do: the act, the mob it is about, the place it heads for.</summary>
@@ -232,6 +233,16 @@ public sealed class StagePilot
 
             if (d <= reach && level)
             {
+                // where he has fallen before, a person does not fight with the drop at his back: a blow would throw
+                // him over; he steps round the mob first, to the side that has ground
+                if (fellOn.Count > 0 && Careful() && toward.LengthSquared() > 1e-4f && !Safe(at, -MathX.SafeNormalize(toward), 1.6f))
+                {
+                    Vector3 side = new(-toward.Z, 0f, toward.X);
+                    side = MathX.SafeNormalize(side);
+                    Vector3 way = Safe(at, side, 1.6f) ? side : -side;
+                    return new Decision(Act.Sidestep, best, at + (way * 1.5f) + (MathX.SafeNormalize(toward) * 0.8f));
+                }
+
                 return new Decision(Act.Tap, best, best.Transform.Position);
             }
 
@@ -282,6 +293,9 @@ public sealed class StagePilot
             case Act.Chase:
             case Act.Explore:
                 Steer(now, at, WayToward(at, goal), center, radius);
+                return;
+            case Act.Sidestep:
+                Steer(now, at, MathX.Flat(act.Goal - at), center, radius);
                 return;
             default:
                 finger.Up();
