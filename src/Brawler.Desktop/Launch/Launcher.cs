@@ -57,7 +57,7 @@ internal static class Launcher
 
         if (options.StageMapPath is not null)
         {
-            return ContentTools.Map(options.StageMapId, options.StageMapPath, output, error);
+            return ContentTools.Map(options.StageMapId, options.StageMapPath, output, error, OptionRules.Guarded(options.DataDirectory, options.ScriptPath));
         }
 
         if (options.DumpPrefs && features.DumpPrefs is not null)
@@ -76,7 +76,7 @@ internal static class Launcher
         GameLogFile? log = null;
         if (options.LogPath is not null)
         {
-            log = GameLogFile.Open(options.LogPath, out problem, error);
+            log = GameLogFile.Open(options.LogPath, out problem, error, OptionRules.Guarded(options.DataDirectory, options.ScriptPath));
             if (log is null)
             {
                 error.WriteLine("brawler: cannot write log file '" + options.LogPath + "': " + problem);
@@ -87,7 +87,7 @@ internal static class Launcher
         StatsFile? stats = null;
         if (options.StatsPath is not null)
         {
-            stats = StatsFile.Open(options.StatsPath, out problem, error);
+            stats = StatsFile.Open(options.StatsPath, out problem, error, OptionRules.Guarded(options.DataDirectory, options.ScriptPath, options.LogPath));
             if (stats is null)
             {
                 log?.Dispose();
