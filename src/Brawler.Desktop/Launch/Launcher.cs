@@ -1,4 +1,5 @@
 using Brawler.Desktop.Hosting;
+using Brawler.Engine.Persistence;
 using Brawler.Engine.Services;
 using Brawler.Content.Tools;
 using Brawler.Content;
@@ -96,7 +97,7 @@ internal static class Launcher
             }
         }
 
-        if (options.CampaignLogPath is not null && CampaignLogProblem(options.CampaignLogPath) is string bad)
+        if (options.CampaignLogPath is not null && CampaignLogProblem(options.CampaignLogPath, options) is string bad)
         {
             stats?.Dispose();
             log?.Dispose();
@@ -174,17 +175,11 @@ internal static class Launcher
     }
 
     // the recorder opens the file in the game; a file that cannot be made is a usage problem before the run
-    static string? CampaignLogProblem(string path)
+    static string? CampaignLogProblem(string path, LaunchOptions options)
     {
-        try
-        {
-            File.WriteAllText(path, "");
-            return null;
-        }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
-        {
-            return e.Message;
-        }
+        // checked as the other outputs are: an ordinary file, none of the game's own by another name
+        using FileStream? file = OutputFile.Create(path, OptionRules.Guarded(options.DataDirectory, options.ScriptPath, options.LogPath, options.StatsPath), out string? problem);
+        return problem;
     }
 
     static string ScriptProblem(string path, InputScriptException e) =>

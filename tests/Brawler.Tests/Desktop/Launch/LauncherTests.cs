@@ -195,13 +195,17 @@ public sealed class LauncherTests : IDisposable
     [InlineData("--log")]
     [InlineData("--stats")]
     [InlineData("--stage-map")]
+    [InlineData("--campaign-log")]
     public void ANamedPipeAsAnOutputFileIsOneLineAndExitCode2(string option)
     {
         string pipe = Path.Combine(dir, "out.png");
         FileFixtures.MakePipe(pipe);
-        string[] args = option == "--stage-map"
-            ? ["--stage-map", "1", pipe]
-            : ["--headless", "--frames", "1", "--data-dir", Path.Combine(dir, "data"), option, pipe];
+        string[] args = option switch
+        {
+            "--stage-map" => ["--stage-map", "1", pipe],
+            "--campaign-log" => ["--headless", "--frames", "1", "--data-dir", Path.Combine(dir, "data"), "--autoplay", option, pipe],
+            _ => ["--headless", "--frames", "1", "--data-dir", Path.Combine(dir, "data"), option, pipe],
+        };
 
         (int exit, _, string error) = Run(LaunchFeatures.ThisBuild, args);
 
