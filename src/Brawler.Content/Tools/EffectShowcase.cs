@@ -13,13 +13,16 @@ namespace Brawler.Content.Tools;
 /// spawned beside the fighter at 1.5 s, struck every 0.7 s), "pointer" (from 1.5 s every mob but one knocked out, that one
 /// kept out of view), "hurt" (the fighter left with a quarter of his health at 1.5 s), "rush" (at 1.5 s the fighter
 /// dashes at the nearest mob, set ahead of him, and follows with the double attack), "defeat" (the fighter's health
-/// runs out at 1.5 s), "win-pose" (the fighter's victory clip and close-up at 1.5 s, the stage left running). "@N" after
+/// runs out at 1.5 s), "win-pose" (the fighter's victory clip and close-up at 1.5 s, the stage left running), "crowd-rush" (at 1.5 s five
+/// mobs stand in a fan ahead and the fighter dashes into them with the double attack), "cover" (at 1.5 s the boss kind
+/// stands between the fighter and the camera, struck every 1.4 s), "boss-finisher" (at 1.5 s the boss kind beside him,
+/// a blow at 2.0 s, then the finisher). "@N" after
 /// the name plays stage N instead (for example "knockout@10"). Never part of normal play.
 /// </summary>
 public static class EffectShowcase
 {
     /// <summary>The moments this tool knows.</summary>
-    public static readonly IReadOnlyList<string> Moments = ["hit-blood", "hit-clean", "knockout", "knockout-clean", "dust", "win", "lobby", "boss", "pointer", "hurt", "rush", "defeat", "win-pose"];
+    public static readonly IReadOnlyList<string> Moments = ["hit-blood", "hit-clean", "knockout", "knockout-clean", "dust", "win", "lobby", "boss", "pointer", "hurt", "rush", "defeat", "win-pose", "crowd-rush", "cover", "boss-finisher", "swarm"];
 
     /// <summary>
     /// Why <paramref name="request"/> ("moment" or "moment@stage") names no showcase, in one line; null when it does.

@@ -32,7 +32,7 @@ internal static class HeadlessRun
             while (!scene.IsQuitting && !ApplicationQuit.IsRequested(scene) && !quit.Requested && !limits.Reached(frames, RunLimits.Elapsed(scene.Time)))
             {
                 host.Step();
-                stats?.Frame(scene, 0, 0, 0);
+                stats?.Frame(scene, 0, 0, default);
                 frames++;
             }
 

@@ -119,6 +119,8 @@ public sealed class BlowFeedbackTests : IDisposable
         Assert.Equal((1, 0, 0), (Taken("sfxBlowLanded"), Taken("sfxKnockOut"), Taken("sfxBlowTaken")));
         Assert.Equal(1, numbers.LiveCount);
 
+        // past the window in which blows on one body add up in one number
+        game.StepSeconds(DamageNumbers.MergeWindow + 0.05);
         mob.HPCur = 5;
         Weapon.Deactivate();
         Weapon.Activate();
