@@ -236,7 +236,7 @@ internal sealed class WindowHost
             if (shootNow)
             {
                 shotPending = false;
-                string? problem = Canvas.SaveWindow(options.ScreenshotPath!); // shootNow implies a path
+                string? problem = Canvas.SaveWindow(options.ScreenshotPath!, OptionRules.Guarded(options.DataDirectory, options.ScriptPath, options.LogPath, options.StatsPath)); // shootNow implies a path
                 if (problem is not null)
                 {
                     error.WriteLine("brawler: cannot write screenshot '" + options.ScreenshotPath + "': " + problem);
