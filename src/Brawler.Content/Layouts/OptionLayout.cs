@@ -45,6 +45,12 @@ internal static class OptionLayout
         UIWidgets.Fill(closeFace, "X", 72f);
         close.OnClick.AddListener(option.ExitPanel);
 
+        // the desktop's own settings, below the card the game's options keep to themselves
+        UIButton desktop = UIWidgets.Button(p, "buttonDesktopSettings", UIAnchor.Center, new Vector2(0f, -720f), new Vector2(680f, 130f),
+            UIPalette.Blue, UIPalette.BlueEdge, out UIRect desktopFace, 44f);
+        UIWidgets.Fill(desktopFace, "DESKTOP SETTINGS", 54f).MinFontSize = 36f;
+        desktop.OnClick.AddListener(option.OpenSettings);
+
         GameObject confirm = BuildDeleteConfirm(p, option);
         option.Configure(version, confirm);
         return option;

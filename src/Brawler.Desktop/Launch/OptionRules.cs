@@ -27,7 +27,7 @@ internal static class OptionRules
     static readonly string[] GameFiles =
     [
         FilePrefsStorage.FileName, FilePrefsStorage.BackupName, FilePrefsStorage.TempName, JsonlAnalyticsSink.FileName,
-        DeviceIdentityFile.FileName, PlatformSettings.FileName, DataFolderLock.FileName,
+        DeviceIdentityFile.FileName, PlatformSettings.FileName, DataFolderLock.FileName, Brawler.Game.Data.DesktopSettings.FileName,
     ];
 
     static StringComparison PathComparison => OperatingSystem.IsLinux() ? StringComparison.Ordinal : StringComparison.OrdinalIgnoreCase;

@@ -16,6 +16,8 @@ public sealed class UIText : UIGraphic
     string? cached;
     bool layoutDirty = true;
     Vector2 laidOutSize;
+    float laidOutScale = 1f;
+    UISystem? ui;
     UIFont font = UIFont.Default;
     float fontSize = 48f;
     float minFontSize = float.MaxValue;
@@ -111,11 +113,14 @@ public sealed class UIText : UIGraphic
         get
         {
             Vector2 size = Rect.Size;
-            if (layoutDirty || size != laidOutSize)
+            float scale = ui?.TextScale ?? (ui = UISystem.Of(Scene)).TextScale;
+            if (layoutDirty || size != laidOutSize || scale != laidOutScale)
             {
                 layoutDirty = false;
                 laidOutSize = size;
-                layout.Build(Chars, font, fontSize, minFontSize, size.X, size.Y, wrap, horizontal, vertical, lineSpacing);
+                laidOutScale = scale;
+                float min = minFontSize == float.MaxValue ? minFontSize : minFontSize * scale;
+                layout.Build(Chars, font, fontSize * scale, min, size.X, size.Y, wrap, horizontal, vertical, lineSpacing);
                 LayoutVersion++;
             }
 
