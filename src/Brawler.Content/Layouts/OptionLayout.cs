@@ -91,6 +91,7 @@ internal static class OptionLayout
         T toggle = sw.GameObject.AddComponent<T>();
         toggle.Configure(on, off);
         button.OnClick.AddListener(toggle.OnClick);
+        button.FocusRank = name == "toggleMusic" ? 1 : 0;
     }
 
     static GameObject Picture(Transform sw, string name, Color colour, bool knobRight, string text)
@@ -174,6 +175,7 @@ internal static class OptionLayout
             UIPalette.Green, UIPalette.GreenEdge, out UIRect keepFace);
         UIWidgets.Fill(keepFace, "KEEP", 60f);
         keep.OnClick.AddListener(option.CancelDeleteSave);
+        keep.FocusRank = 3;
         UIButton erase = UIWidgets.Button(card.Transform, "buttonDeleteConfirm", UIAnchor.BottomCenter, new Vector2(195f, 60f), new Vector2(350f, 150f),
             UIPalette.Red, UIPalette.RedEdge, out UIRect eraseFace);
         UIWidgets.Fill(eraseFace, "DELETE", 60f);

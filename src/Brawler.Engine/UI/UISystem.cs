@@ -44,7 +44,7 @@ public sealed class UISystem : IFrameSystem
 
     /// <summary>
     /// Scales every text's font size (the player's text-size setting), 1 as designed. Texts that shrink to fit keep
-    /// doing so, from the larger size down to their larger smallest size.
+    /// doing so, from the larger size down to their own smallest, so they stay inside their boxes.
     /// </summary>
     public float TextScale
     {

@@ -119,8 +119,9 @@ public sealed class UIText : UIGraphic
                 layoutDirty = false;
                 laidOutSize = size;
                 laidOutScale = scale;
-                float min = minFontSize == float.MaxValue ? minFontSize : minFontSize * scale;
-                layout.Build(Chars, font, fontSize * scale, min, size.X, size.Y, wrap, horizontal, vertical, lineSpacing);
+                // a text that shrinks to fit starts from the larger size and may still shrink to its own smallest, so
+                // it never outgrows its box
+                layout.Build(Chars, font, fontSize * scale, minFontSize, size.X, size.Y, wrap, horizontal, vertical, lineSpacing);
                 LayoutVersion++;
             }
 
