@@ -5,6 +5,8 @@ using Brawler.Engine.Services;
 using Brawler.Content.Tools;
 using Brawler.Content.Stages;
 using Brawler.Game.Data;
+using Brawler.Game.UI;
+using Brawler.Content.Layouts;
 
 namespace Brawler.Content;
 
@@ -73,7 +75,8 @@ public static class GameScene
 
     static void Finish(Scene scene, GameOptions options)
     {
-        scene.CreateObject("saveProblemNotice").AddComponent<SaveProblemNotice>();
+        SaveProblemNotice notice = scene.CreateObject("saveProblemNotice").AddComponent<SaveProblemNotice>();
+        notice.sign = UIManager.Instance?.Transform.Find(GameUI.SaveSignName)?.GameObject;
         if (options.Showcase.Length > 0)
         {
             EffectShowcase.Install(scene, options.Showcase);

@@ -1,8 +1,10 @@
 using Brawler.Desktop.Hosting;
+using Brawler.Engine.Persistence;
 using Brawler.Engine.Services;
 using Brawler.Content.Tools;
 using Brawler.Content;
 using Brawler.Content.Files;
+using Brawler.Content.Audio;
 
 namespace Brawler.Desktop.Launch;
 
@@ -57,7 +59,7 @@ internal static class Launcher
 
         if (options.StageMapPath is not null)
         {
-            return ContentTools.Map(options.StageMapId, options.StageMapPath, output, error);
+            return ContentTools.Map(options.StageMapId, options.StageMapPath, output, error, OptionRules.Guarded(options.DataDirectory, options.ScriptPath));
         }
 
         if (options.DumpPrefs && features.DumpPrefs is not null)
@@ -76,7 +78,7 @@ internal static class Launcher
         GameLogFile? log = null;
         if (options.LogPath is not null)
         {
-            log = GameLogFile.Open(options.LogPath, out problem, error);
+            log = GameLogFile.Open(options.LogPath, out problem, error, OptionRules.Guarded(options.DataDirectory, options.ScriptPath));
             if (log is null)
             {
                 error.WriteLine("brawler: cannot write log file '" + options.LogPath + "': " + problem);
@@ -87,7 +89,7 @@ internal static class Launcher
         StatsFile? stats = null;
         if (options.StatsPath is not null)
         {
-            stats = StatsFile.Open(options.StatsPath, out problem, error);
+            stats = StatsFile.Open(options.StatsPath, out problem, error, OptionRules.Guarded(options.DataDirectory, options.ScriptPath, options.LogPath));
             if (stats is null)
             {
                 log?.Dispose();
@@ -96,6 +98,16 @@ internal static class Launcher
             }
         }
 
+        if (options.CampaignLogPath is not null && CampaignLogProblem(options.CampaignLogPath, options) is string bad)
+        {
+            stats?.Dispose();
+            log?.Dispose();
+            error.WriteLine("brawler: cannot write campaign log '" + options.CampaignLogPath + "': " + bad);
+            return CommandLine.UsageError;
+        }
+
+        // the music is made once into the user's cache folder and read from there on later starts
+        GameAudio.UseCacheFolder(CacheFolder.DefaultPath(environment));
         try
         {
             int code = options.Bench && features.Bench is not null
@@ -103,6 +115,11 @@ internal static class Launcher
                 : options.Headless
                     ? HeadlessRun.Run(options, log, error, stats: stats)
                     : WindowHost.Run(options, log, error, startTimestamp, stats: stats);
+            if (GameAudio.SharedCompletion is { IsCompleted: true } && GameAudio.Shared.CacheNote is string note)
+            {
+                log?.WriteLine("audio: " + note);
+            }
+
             // a file that was asked for and could not be written whole is a failed run (it said so when it happened)
             return code == 0 && (log?.Broken == true || stats?.Broken == true) ? RunFailed : code;
         }
@@ -163,6 +180,14 @@ internal static class Launcher
         {
             return ScriptProblem(path, e);
         }
+    }
+
+    // the recorder opens the file in the game; a file that cannot be made is a usage problem before the run
+    static string? CampaignLogProblem(string path, LaunchOptions options)
+    {
+        // checked as the other outputs are: an ordinary file, none of the game's own by another name
+        using FileStream? file = OutputFile.Create(path, OptionRules.Guarded(options.DataDirectory, options.ScriptPath, options.LogPath, options.StatsPath), out string? problem);
+        return problem;
     }
 
     static string ScriptProblem(string path, InputScriptException e) =>

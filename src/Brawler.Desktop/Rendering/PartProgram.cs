@@ -20,6 +20,7 @@ internal sealed unsafe class PartProgram
         AmbientColor = Raylib.GetShaderLocation(shader, "ambientColor");
         FogColor = Raylib.GetShaderLocation(shader, "fogColor");
         FogRange = Raylib.GetShaderLocation(shader, "fogRange");
+        ThinFocus = Raylib.GetShaderLocation(shader, "thinFocus");
         Contrast = Raylib.GetShaderLocation(shader, "contrast");
     }
 
@@ -40,6 +41,8 @@ internal sealed unsafe class PartProgram
     public int FogColor { get; }
 
     public int FogRange { get; }
+
+    public int ThinFocus { get; }
 
     /// <summary>The outline pass's high-contrast strength (0 or 1); -1 in the other passes.</summary>
     public int Contrast { get; }

@@ -162,6 +162,8 @@ public class ColAttack : Component
 
     void SetCollider(bool on)
     {
+        // a trap shuts its volume when it is first enabled, before the volume's own creation hook found its collider
+        col ??= GetComponent<Collider>();
         if (col is not null)
         {
             col.Enabled = on;

@@ -18,6 +18,11 @@ public sealed class StageMan : Component
     public Spawner[] mobSpawners = [];
     public int UID;
 
+    // the stage's surfaces, set by its builder; the game itself does not read them
+    public Material? commonMat;
+    public Material? decoMat;
+    public Material? deco2Mat;
+
     /// <summary>The id in the object name, or 0 (logged) when the name carries no parenthesised integer.</summary>
     public int GetID()
     {

@@ -3,6 +3,7 @@ using Brawler.Engine.CameraRig;
 using Brawler.Engine.Maths;
 using Brawler.Engine.Rendering;
 using Brawler.Engine.SceneGraph;
+using Brawler.Engine.UI;
 using Brawler.Game.Actors;
 
 namespace Brawler.Game.Presentation;
@@ -38,6 +39,11 @@ public sealed class HPbarGauge : Component
     /// large actors, a boss: their bar matters most and rides highest).
     /// </summary>
     public bool keepInView;
+
+    /// <summary>
+    /// Set while the HUD shows this actor's health in a bar of its own (a boss): the bar over its head stays hidden.
+    /// </summary>
+    public bool suppressed;
 
     /// <summary>Actors this much larger than the standard body or more keep their bar in view.</summary>
     public const float KeepInViewScale = 1.5f;
@@ -87,6 +93,7 @@ public sealed class HPbarGauge : Component
     {
         owner ??= GetComponentInParent<ActorModel>();
         keepInView = owner is not null && owner.scale.Y >= KeepInViewScale;
+        suppressed = false;
         Transform.LocalPosition = restLocal;
         bar = DamageLag.Full;
         Hide();
@@ -109,6 +116,12 @@ public sealed class HPbarGauge : Component
         }
 
         bar.Follow(a.HPCur / (float)max, Time.DeltaTime);
+        if (suppressed)
+        {
+            Hide();
+            return;
+        }
+
         Show();
         if (keepInView)
         {
@@ -151,11 +164,46 @@ public sealed class HPbarGauge : Component
         Transform.Position = at + c.Right * ((x - vp.X) * span * aspect) - c.Up * ((y - vp.Y) * span);
     }
 
+    /// <summary>The bars drawn now in <paramref name="scene"/> (the floating numbers keep off them).</summary>
+    public static IReadOnlyList<HPbarGauge> ShownIn(Scene scene)
+    {
+        ArgumentNullException.ThrowIfNull(scene);
+        return Shown.Of(scene).Bars;
+    }
+
+    /// <summary>
+    /// The rectangle the bar covers on a canvas <paramref name="canvas"/> units large (top-left origin) seen from
+    /// <paramref name="camera"/>; false when it is not drawn or not in front of the camera.
+    /// </summary>
+    public bool TryGetCanvasRect(Camera camera, float aspect, Vector2 canvas, out RectF rect)
+    {
+        ArgumentNullException.ThrowIfNull(camera);
+        rect = default;
+        if (!IsShown || !camera.WorldToViewport(Transform.Position, aspect, out Vector2 vp, out float depth))
+        {
+            return false;
+        }
+
+        float perUnit = canvas.Y / (2f * depth * camera.HalfTan);
+        float w = (width + Border * 2f) * perUnit;
+        float h = (height + Border * 2f) * perUnit;
+        rect = new RectF(vp.X * canvas.X - w * 0.5f, vp.Y * canvas.Y - h * 0.5f, w, h);
+        return true;
+    }
+
+    /// <summary>Leaves the list of drawn bars with the actor.</summary>
+    protected override void OnDisabled() => Hide();
+
     void Show()
     {
         if (frame is null || lag is null || fill is null)
         {
             return;
+        }
+
+        if (!IsShown)
+        {
+            Shown.Of(Scene).Bars.Add(this);
         }
 
         IsShown = true;
@@ -176,6 +224,11 @@ public sealed class HPbarGauge : Component
 
     void Hide()
     {
+        if (IsShown)
+        {
+            Shown.Of(Scene).Bars.Remove(this);
+        }
+
         IsShown = false;
         if (frame is not null)
         {
@@ -190,6 +243,24 @@ public sealed class HPbarGauge : Component
         if (fill is not null)
         {
             fill.Color = Color.Clear;
+        }
+    }
+
+    // the scene's drawn bars
+    sealed class Shown
+    {
+        public readonly List<HPbarGauge> Bars = new();
+
+        public static Shown Of(Scene scene)
+        {
+            Shown? s = scene.GetService<Shown>();
+            if (s is null)
+            {
+                s = new Shown();
+                scene.SetService(s);
+            }
+
+            return s;
         }
     }
 }

@@ -1,7 +1,6 @@
 using Brawler.Engine.Maths;
 using Brawler.Engine.Rendering;
 using Brawler.Engine.SceneGraph;
-using Brawler.Game.Services;
 
 namespace Brawler.Game.Presentation;
 
@@ -30,7 +29,7 @@ public sealed class HitFlash : Component
     /// <summary>Flashes the body from full strength (a second hit restarts it); nothing when the player asked for reduced flashes.</summary>
     public void Play()
     {
-        if (Scene.GetService<AccessibilityOptions>()?.ReducedFlashes == true)
+        if (!FeedbackOptions.HitFlash(Scene))
         {
             return;
         }

@@ -42,6 +42,7 @@ public sealed class SceneLook : Component
     void Refresh(bool force)
     {
         RenderSettings look = RenderRegistry.Of(Scene).Settings;
+        look.RimColor = look.RimColor.WithAlpha(FeedbackOptions.RimStrength(Scene));
         if (Camera.Main(Scene) is { } cam)
         {
             Vector3 f = cam.Transform.Forward;

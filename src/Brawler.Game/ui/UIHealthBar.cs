@@ -5,7 +5,6 @@ using Brawler.Engine.UI;
 using Brawler.Game.Actors;
 using Brawler.Game.Flow;
 using Brawler.Game.Presentation;
-using Brawler.Game.Services;
 
 namespace Brawler.Game.UI;
 
@@ -94,7 +93,7 @@ public sealed class UIHealthBar : Component
 
         // PERF: real time, so the pulse goes on in the tutorial's slow motion; no allocation. With reduced flashes
         // the warning holds still at its calmest
-        bool still = Scene.GetService<AccessibilityOptions>()?.ReducedFlashes == true;
+        bool still = !FeedbackOptions.LowHealthPulse(Scene);
         float pulse = still ? 0f : 0.5f - 0.5f * MathF.Cos(Time.UnscaledTime / PulsePeriod * MathF.Tau);
         if (fillImage is not null)
         {
