@@ -13,21 +13,22 @@ namespace Brawler.Tests.Content.Tools;
 /// of gamepad buttons only (fixtures/keys-only.jsonl, fixtures/pad-only.jsonl: the same run, step for step, the
 /// pad's d-pad for the arrows, A for Enter and J, B for Escape):
 /// <code>
-///  0.5 - 19    stage 1 with its tutorial: up held 1 s, attack every 0.35 s, up again, attack (won at about 20 s)
+///  0.5 - 15    stage 1 with its tutorial: up held 1 s, attack every 0.35 s, up again, attack (the fighter finishes
+///              the last grunts by himself; won at about 18 s; no attack after 15 s, as the pad's A also presses)
 ///  34, 40      the success panel: press (its first choice, the claim with an advert), then press CONTINUE
 ///  42 - 43.5   the lobby: up to the attack upgrade, press (bought), down to PLAY, press
-///  44 - 61     stage 2: up, attack the first three, up-left round the hedge, attack the line (won at about 62 s)
-///  65 - 70     the success panel: the first key shows the focus, down to CLAIM, press; press CONTINUE
-///  71 - 72.5   the lobby: up four times to the options button, press
-///  73.5 - 75.5 the options: down five times past the four switches and DELETE SAVE to DESKTOP SETTINGS, press
-///  76.5 - 79   the settings: up to the tabs, right twice to ACCESS, press; down three times to HOLD TO ATTACK, press
-///  80, 81      back to the options, back to the lobby
+///  44 - 60     stage 2: up, attack the first three, up-left round the hedge, attack the line (won at about 62 s)
+///  71 - 76     the success panel: the first key shows the focus, down to CLAIM, press; press CONTINUE
+///  77 - 78.5   the lobby: up four times to the options button, press
+///  79.5 - 81.5 the options: down five times past the four switches and DELETE SAVE to DESKTOP SETTINGS, press
+///  82.5 - 85   the settings: up to the tabs, right twice to ACCESS, press; down three times to HOLD TO ATTACK, press
+///  86, 87      back to the options, back to the lobby
 /// </code>
 /// </summary>
 [Collection("GameScene")]
 public sealed class WithoutPointerRunTests
 {
-    const double RunSeconds = 82;
+    const double RunSeconds = 88;
 
     static readonly Key[] PadKeys = [Key.GamepadAttack, Key.GamepadDash, Key.GamepadBack];
 
