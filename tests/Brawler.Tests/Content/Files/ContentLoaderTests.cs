@@ -34,7 +34,13 @@ public sealed class ContentLoaderTests : IDisposable
 
     public static TheoryData<string, string, string, string> Mistakes() => new()
     {
-        { "stages/stage03.json", "\"count\": 3,", "\"count\": \"three\",", "stages/stage03.json: spawners[1].count: a value of the wrong kind here (a number, text, list or object is expected) (line 34)" },
+        { "stages/stage03.json", "\"count\": 3,", "\"count\": \"three\",", "stages/stage03.json: spawners[1].count: must be a whole number (line 34)" },
+        { "stages/stage03.json", "\"count\": 3,", "\"count\": 2.5,", "stages/stage03.json: spawners[1].count: must be a whole number (line 34)" },
+        { "stages/stage03.json", "\"x\": 0, \"z\": 3, \"width\": 12", "\"x\": \"zero\", \"z\": 3, \"width\": 12", "stages/stage03.json: ground[0].x: must be a number (line 6)" },
+        { "stages/stage03.json", "\"title\": \"Rope Bridge\",", "\"title\": 5,", "stages/stage03.json: title: must be text in quotes (line 3)" },
+        { "stages/stage03.json", "\"walls\": [],", "\"walls\": {},", "stages/stage03.json: walls: must be a list [...] (line 10)" },
+        { "stages/stage03.json", "\"player\": {\"x\": 0, \"z\": -1}", "\"player\": [0, -1]", "stages/stage03.json: player: must be an object {...} (line 31)" },
+        { "stages/stage03.json", "\"player\": {\"x\": 0, \"z\": -1}", "\"player\": {\"x\": 0, \"z\": -1, \"backstop\": 1}", "stages/stage03.json: player.backstop: must be true or false (line 31)" },
         { "stages/stage03.json", "\"count\": 3,", "\"count\": 0,", "stages/stage03.json: spawners[1].count: must be 1 or more (is 0)" },
         { "stages/stage03.json", "\"mob\": \"Runner\"", "\"mob\": \"Goblin\"", "stages/stage03.json: spawners[2].mob: no mob kind 'Goblin' (BruteElite, BruteVeteran, Brute, GruntElite, GruntVeteran, Grunt, RunnerElite, RunnerVeteran, Runner, KnightElite, KnightVeteran, Knight, SpearmanElite, SpearmanVeteran, Spearman, WarlordElite, WarlordVeteran, Warlord)" },
         { "stages/stage03.json", "\"type\": \"Random\", \"mob\": \"Runner\"", "\"type\": \"Wave\", \"mob\": \"Runner\"", "stages/stage03.json: spawners[2].type: 'Wave' is not one of Random, Line, Cycle, KillCondition" },
@@ -103,6 +109,58 @@ public sealed class ContentLoaderTests : IDisposable
         Assert.Contains("stages/stage03.json: spawners[0]: spawner 'Spawner 1 Random Grunt': part of its volume has no ground below it", lines);
         Assert.Contains(lines, l => l.StartsWith("stages/stage07.json: spawners[", StringComparison.Ordinal) && l.Contains(".killCountTrigger: spawner '", StringComparison.Ordinal)
             && l.Contains("waits for 50 knock-outs", StringComparison.Ordinal));
+    }
+
+    // catches: a content file saved with a byte-order mark (as some editors do) refused as not JSON
+    [Fact]
+    public void AByteOrderMarkIsAccepted()
+    {
+        string path = Path.Combine(dir.Path, "stages", "stage03.json");
+        File.WriteAllBytes(path, [0xEF, 0xBB, 0xBF, .. File.ReadAllBytes(path)]);
+        Assert.Empty(ContentLoader.Load(dir.Path).ProblemLines);
+    }
+
+    // catches: a pipe in the content folder hanging the start and --check-content, a link to an endless device read
+    // until memory runs out, a huge file read whole
+    [Theory]
+    [InlineData("pipe", "not an ordinary file (a folder, a pipe or a device); only ordinary files are read")]
+    [InlineData("link to /dev/zero", "not an ordinary file (a folder, a pipe or a device); only ordinary files are read")]
+    [InlineData("huge", "too large (2097152 bytes, at most 1048576 expected)")]
+    public async Task OnlyOrdinaryFilesOfASaneSizeAreRead(string what, string said)
+    {
+        string path = Path.Combine(dir.Path, "stages", "stage05.json");
+        File.Delete(path);
+        switch (what)
+        {
+            case "pipe":
+                FileFixtures.MakePipe(path);
+                break;
+            case "link to /dev/zero":
+                File.CreateSymbolicLink(path, "/dev/zero");
+                break;
+            default:
+                File.WriteAllBytes(path, new byte[2 << 20]);
+                break;
+        }
+
+        // a guard against a hang, not a timing: the load must come back at all
+        Task<ContentSet> load = Task.Run(() => ContentLoader.Load(dir.Path));
+        ContentSet set;
+        try
+        {
+            set = await load.WaitAsync(TimeSpan.FromSeconds(60));
+        }
+        catch (TimeoutException)
+        {
+            using (new FileStream(path, FileMode.Open, FileAccess.Write))
+            {
+                // a writer lets the stuck read end
+            }
+
+            throw new Xunit.Sdk.XunitException("the load hung on the " + what);
+        }
+
+        Assert.Contains("stages/stage05.json: " + said, set.ProblemLines);
     }
 
     static void CopyDirectory(string from, string to)
