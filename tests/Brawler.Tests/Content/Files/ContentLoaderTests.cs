@@ -111,6 +111,27 @@ public sealed class ContentLoaderTests : IDisposable
             && l.Contains("waits for 50 knock-outs", StringComparison.Ordinal));
     }
 
+    // catches: a missing folder reported as a line for every stage that names a theme or a mob kind of it (about 170)
+    [Theory]
+    [InlineData("mobs")]
+    [InlineData("themes")]
+    [InlineData("fighters")]
+    [InlineData("stages")]
+    public void AMissingFolderIsOneRootCauseLine(string folder)
+    {
+        Directory.Delete(Path.Combine(dir.Path, folder), recursive: true);
+        Assert.Equal([folder + ": no such folder"], ContentCheck.Run(dir.Path));
+    }
+
+    // catches: a folder that holds no content at all reported part by part, or the wrong folder not said plainly
+    [Fact]
+    public void AFolderWithoutContentIsOneLine()
+    {
+        using var empty = new TempDirectory();
+        Assert.Equal([empty.Path + ": not a content folder: none of themes/, mobs/, fighters/, stages/ or prices.json is in it"], ContentCheck.Run(empty.Path));
+        Assert.Equal([empty.File("none") + ": no such content folder"], ContentCheck.Run(empty.File("none")));
+    }
+
     // catches: a content file saved with a byte-order mark (as some editors do) refused as not JSON
     [Fact]
     public void AByteOrderMarkIsAccepted()
