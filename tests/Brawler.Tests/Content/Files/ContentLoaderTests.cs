@@ -56,6 +56,14 @@ public sealed class ContentLoaderTests : IDisposable
         { "mobs/warlord.json", "\"window\": 0.22, \"tempo\": 1.5}", "\"window\": 0.22, \"tempo\": 0}", "mobs/warlord.json: attacks[0].tempo: must be above 0 (is 0)" },
         { "mobs/grunt.json", "\"skin\": \"#79A93F\"", "\"skin\": \"green\"", "mobs/grunt.json: look.palette.skin: 'green' is not a colour like \"#86C25A\"" },
         { "fighters/04-smith.json", "\"price\": 250,", "", "fighters/04-smith.json: price: a coin fighter needs a price above 0" },
+        // numbers out of their range: each once filled the memory, hung the check or stopped the game at start
+        { "stages/stage01.json", "\"seed\": 1, \"amount\": 14}", "\"seed\": 1, \"amount\": 1000000000}", "stages/stage01.json: dress[0].amount: must be from 1 to 5000 (is 1000000000)" },
+        { "stages/stage01.json", "{\"from\": [0, -3], \"to\": [0, 27]}", "{\"from\": [0, -3], \"to\": [0, 27], \"spacing\": 1e-9}", "stages/stage01.json: paths[0].spacing: must be from 0.2 to 200 (is 1E-09)" },
+        { "stages/stage01.json", "{\"x\": 0, \"z\": 12, \"width\": 14, \"depth\": 32}", "{\"x\": 0, \"z\": 12, \"width\": 1e30, \"depth\": 32}", "stages/stage01.json: ground[0].width: must be from 0.05 to 200 (is 1E+30)" },
+        { "stages/stage01.json", "\"depth\": 18, \"height\": 1.1, \"style\": \"Fence\"},", "\"depth\": 18, \"height\": 1e30, \"style\": \"Fence\"},", "stages/stage01.json: walls[0].height: must be from 0.05 to 50 (is 1E+30)" },
+        { "fighters/02-blade.json", "\"unlock\": \"package\",", "\"unlock\": \"package\", \"scale\": 1e30,", "fighters/02-blade.json: scale: must be from 0.2 to 5 (is 1E+30)" },
+        { "mobs/brute.json", "\"mass\": 140,", "\"mass\": 1e-30,", "mobs/brute.json: mass: must be from 1 to 10000 (is 1E-30)" },
+        { "fighters/02-blade.json", "\"unlock\": \"package\",", "\"unlock\": \"none\",", "fighters/02-blade.json: unlock: 'none' is the starting fighter's (UID 1) alone: fighter 2 needs package, coin or stageFree, or it can never be got" },
         { "themes/snow.json", "\"decoration\": [\"Pebbles\", \"Pebbles\"]", "\"decoration\": [\"Pebbles\", \"Boulder\"]", "themes/snow.json: decoration[1]: 'Boulder' blocks movement; decoration must be a kind nothing collides with" },
     };
 
