@@ -172,23 +172,7 @@ public sealed class ContentLoaderTests : IDisposable
                 break;
         }
 
-        // a guard against a hang, not a timing: the load must come back at all
-        Task<ContentSet> load = Task.Run(() => ContentLoader.Load(dir.Path));
-        ContentSet set;
-        try
-        {
-            set = await load.WaitAsync(TimeSpan.FromSeconds(60));
-        }
-        catch (TimeoutException)
-        {
-            using (new FileStream(path, FileMode.Open, FileAccess.Write))
-            {
-                // a writer lets the stuck read end
-            }
-
-            throw new Xunit.Sdk.XunitException("the load hung on the " + what);
-        }
-
+        ContentSet set = await FileFixtures.NotHungOn(Task.Run(() => ContentLoader.Load(dir.Path)), path, "the load");
         Assert.Contains("stages/stage05.json: " + said, set.ProblemLines);
     }
 
