@@ -4,6 +4,7 @@ using Brawler.Engine.Services;
 using Brawler.Content.Tools;
 using Brawler.Content;
 using Brawler.Content.Files;
+using Brawler.Content.Audio;
 
 namespace Brawler.Desktop.Launch;
 
@@ -115,6 +116,8 @@ internal static class Launcher
             return CommandLine.UsageError;
         }
 
+        // the music is made once into the user's cache folder and read from there on later starts
+        GameAudio.UseCacheFolder(CacheFolder.DefaultPath(environment));
         try
         {
             int code = options.Bench && features.Bench is not null
@@ -122,6 +125,11 @@ internal static class Launcher
                 : options.Headless
                     ? HeadlessRun.Run(options, log, error, stats: stats)
                     : WindowHost.Run(options, log, error, startTimestamp, stats: stats);
+            if (GameAudio.SharedCompletion is { IsCompleted: true } && GameAudio.Shared.CacheNote is string note)
+            {
+                log?.WriteLine("audio: " + note);
+            }
+
             // a file that was asked for and could not be written whole is a failed run (it said so when it happened)
             return code == 0 && (log?.Broken == true || stats?.Broken == true) ? RunFailed : code;
         }
