@@ -130,8 +130,8 @@ internal static class HudLayout
 
     static void BuildMobPointer(Transform p)
     {
-        // kept clear of the counters at the top and the bottom edge
-        UIRect area = UIFactory.Stretch(p, "mobPointerArea", 70f, 300f, 70f, 110f);
+        // kept clear of the counters and the boss bar at the top, and of the bottom edge
+        UIRect area = UIFactory.Stretch(p, "mobPointerArea", 70f, 380f, 70f, 110f);
         UIRect arrow = UIFactory.Rect(area.Transform, "mobPointer", UIAnchor.Center, UIAnchor.Center, Vector2.Zero, new Vector2(120f, 120f));
         UIArrowGraphic look = arrow.GameObject.AddComponent<UIArrowGraphic>();
         look.Color = UIPalette.Red;
@@ -208,6 +208,7 @@ internal static class HudLayout
         sub.OutlineWidth = 0f;
         UIButton stay = UIWidgets.Button(card.Transform, "buttonQuitCancel", UIAnchor.BottomCenter, new Vector2(-195f, 66f), new Vector2(350f, 150f),
             UIPalette.Green, UIPalette.GreenEdge, out UIRect stayFace);
+        stay.FocusRank = 3;
         UIWidgets.Fill(stayFace, "FIGHT ON", 56f);
         stay.OnClick.AddListener(hud.CancelQuit);
         UIButton leave = UIWidgets.Button(card.Transform, "buttonQuitConfirm", UIAnchor.BottomCenter, new Vector2(195f, 66f), new Vector2(350f, 150f),
