@@ -1,8 +1,8 @@
 using System.Reflection;
-using Brawler.Engine.Input;
 using Brawler.Engine.SceneGraph;
 using Brawler.Engine.UI;
 using Brawler.Game.Data;
+using Brawler.Game.Input;
 
 namespace Brawler.Game.UI;
 
@@ -47,6 +47,13 @@ public sealed class UIPanelOption : UIPanel
         UIManager.Instance?.SetUIPanel(eUIState.Lobby);
     }
 
+    /// <summary>The desktop-settings button: saves the options like the close button, then shows the settings page.</summary>
+    public void OpenSettings()
+    {
+        UserDataMan.Instance?.SaveOption();
+        UIManager.Instance?.SetUIPanel(eUIState.Settings);
+    }
+
     /// <summary>Deletes every saved entry at once; the running game keeps its values until the next start.</summary>
     public void DeleteSave() => UserDataMan.Instance?.ReserveDeleteAll();
 
@@ -67,7 +74,7 @@ public sealed class UIPanelOption : UIPanel
     /// <inheritdoc/>
     protected override void OnUpdate()
     {
-        if (!Scene.Input.WasPressed(Key.Escape))
+        if (!MenuKeys.BackPressed(Scene.Input))
         {
             return;
         }
