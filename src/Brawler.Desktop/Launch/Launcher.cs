@@ -3,6 +3,8 @@ using Brawler.Engine.Services;
 using Brawler.Content.Tools;
 using Brawler.Content;
 using Brawler.Content.Files;
+using Brawler.Content.Replays;
+using Brawler.Engine.Persistence;
 
 namespace Brawler.Desktop.Launch;
 
@@ -38,6 +40,24 @@ internal static class Launcher
             return CommandLine.UsageError;
         }
 
+        Replay? replay = null;
+        if (options.ReplayPath is not null)
+        {
+            replay = ReplayFile.Read(options.ReplayPath, out string why);
+            if (replay is null)
+            {
+                error.WriteLine("brawler: cannot play replay '" + options.ReplayPath + "': " + why);
+                return CommandLine.UsageError;
+            }
+
+            if (options.DataDirectoryGiven && File.Exists(Path.Combine(options.DataDirectory, FilePrefsStorage.FileName)))
+            {
+                // the replay would put its own saved state over the progress kept there
+                error.WriteLine("brawler: data folder '" + options.DataDirectory + "' holds saved progress; a replay starts from its own: give it an empty or new folder, or leave out --data-dir");
+                return CommandLine.UsageError;
+            }
+        }
+
         if (options.ContentFolder is not null)
         {
             if (!Directory.Exists(options.ContentFolder))
@@ -66,7 +86,8 @@ internal static class Launcher
             return features.DumpPrefs(options, output, error);
         }
 
-        string? problem = DataFolder.Prepare(options.DataDirectory);
+        // a replay without --data-dir runs in memory and needs no folder
+        string? problem = replay is not null && !options.DataDirectoryGiven ? null : DataFolder.Prepare(options.DataDirectory);
         if (problem is not null)
         {
             error.WriteLine("brawler: cannot use data folder '" + options.DataDirectory + "': " + problem);
@@ -101,8 +122,8 @@ internal static class Launcher
             int code = options.Bench && features.Bench is not null
                 ? features.Bench(options, output, error, stats)
                 : options.Headless
-                    ? HeadlessRun.Run(options, log, error, stats: stats)
-                    : WindowHost.Run(options, log, error, startTimestamp, stats: stats);
+                    ? HeadlessRun.Run(options, log, error, ReplayBuild(replay), stats, output)
+                    : WindowHost.Run(options, log, error, startTimestamp, ReplayBuild(replay), stats);
             // a file that was asked for and could not be written whole is a failed run (it said so when it happened)
             return code == 0 && (log?.Broken == true || stats?.Broken == true) ? RunFailed : code;
         }
@@ -145,6 +166,9 @@ internal static class Launcher
             log?.Dispose();
         }
     }
+
+    static Action<Brawler.Engine.Scene.Scene, Brawler.Game.GameOptions>? ReplayBuild(Replay? replay) =>
+        replay is null ? null : (scene, game) => ReplaySession.Build(scene, game, replay);
 
     /// <summary>Reads the whole input script before anything runs; null when it is fine, else the one-line problem.</summary>
     static string? CheckScript(string? path)
