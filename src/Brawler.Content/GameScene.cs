@@ -65,6 +65,7 @@ public static class GameScene
         if (folder is not null && !options.Replaying && !options.Bench && options.Showcase.Length == 0 && !options.StageReload)
         {
             new ReplayRecorder(scene, options, folder, window: !options.Headless).Attach();
+            scene.SetService(new ReplayWatch());
         }
 
         if (scene.GetService<AudioMixer>() is null)

@@ -52,6 +52,9 @@ public sealed class ReplayRecorder : IFrameSystem
         folder = ReplayFolder.PathIn(dataDirectory);
     }
 
+    /// <summary>The replay folder written to.</summary>
+    public string Folder => folder;
+
     /// <summary>The file of the last attempt written by this run, or null.</summary>
     public string? LastWritten { get; private set; }
 
@@ -140,7 +143,9 @@ public sealed class ReplayRecorder : IFrameSystem
             DeveloperDevice = developer,
             Saved = SavedEntries(services.Prefs),
         };
-        frames.Reset(scene.Input.Stick, scene.Input.CanvasSize);
+        // against what a replay's fresh queue starts with, so that a window's own canvas size is in the first frame
+        var fresh = new Brawler.Engine.Input.InputQueue();
+        frames.Reset(fresh.Stick, fresh.CanvasSize);
         zone = scene.FindObjectOfType<ZoneManager>();
         ui = scene.FindObjectOfType<UIManager>();
         if (zone is not null)

@@ -123,7 +123,7 @@ internal static class Launcher
                 ? features.Bench(options, output, error, stats)
                 : options.Headless
                     ? HeadlessRun.Run(options, log, error, ReplayBuild(replay), stats, output)
-                    : WindowHost.Run(options, log, error, startTimestamp, ReplayBuild(replay), stats);
+                    : WindowHost.Run(options, log, error, startTimestamp, ReplayBuild(replay), stats, output);
             // a file that was asked for and could not be written whole is a failed run (it said so when it happened)
             return code == 0 && (log?.Broken == true || stats?.Broken == true) ? RunFailed : code;
         }
