@@ -1,7 +1,7 @@
 using Brawler.Content;
 using BenchmarkDotNet.Attributes;
 using Brawler.Engine.Navigation;
-using Brawler.Engine.Scene;
+using Brawler.Engine.SceneGraph;
 using Brawler.Game;
 using Brawler.Content.Stages;
 using Brawler.Game.Core;

@@ -1,6 +1,6 @@
 using Brawler.Content;
 using BenchmarkDotNet.Attributes;
-using Brawler.Engine.Scene;
+using Brawler.Engine.SceneGraph;
 using Brawler.Game;
 
 namespace Brawler.Bench;

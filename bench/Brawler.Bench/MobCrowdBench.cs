@@ -1,12 +1,12 @@
 using System.Numerics;
 using BenchmarkDotNet.Attributes;
-using Brawler.Engine.Animation.Kit;
+using Brawler.Content.Kit;
+using Brawler.Content.MobKinds;
 using Brawler.Engine.Audio;
-using Brawler.Engine.Scene;
+using Brawler.Engine.SceneGraph;
 using Brawler.Engine.Services;
 using Brawler.Engine.Timing;
 using Brawler.Game.Actors;
-using Brawler.Content.MobKinds;
 using Brawler.Game.Data;
 using Brawler.Game.Flow;
 using Brawler.Game.Stage;
@@ -38,7 +38,7 @@ public class MobCrowdBench
         Scene.Active = scene;
         PlatformServices.CreateInMemory(scene.Time, scene.Log).Install(scene);
         scene.SetService(new AudioMixer("Music", "SFX"));
-        Prefab mob = TestActors.Mob("BenchMob", MobController.Build("BenchMob", MobStockClips.For(HumanoidProportions.Stocky, TestActors.MobAttackPrimary, TestActors.MobAttackSecond)));
+        Prefab mob = TestActors.Mob("BenchMob", MobStateGraph.Build("BenchMob", MobStockClips.For(HumanoidProportions.Stocky, TestActors.MobAttackPrimary, TestActors.MobAttackSecond)));
 
         GameObject stages = scene.CreateObject("Stages");
         stages.AddComponent<StageContainer>();

@@ -1,6 +1,6 @@
 using BenchmarkDotNet.Attributes;
 using Brawler.Engine.Navigation;
-using Brawler.Engine.Scene;
+using Brawler.Engine.SceneGraph;
 
 namespace Brawler.Bench;
 

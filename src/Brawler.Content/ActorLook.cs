@@ -1,6 +1,6 @@
 using System.Numerics;
-using Brawler.Engine.Animation.Kit;
-using Brawler.Engine.Mathx;
+using Brawler.Content.Kit;
+using Brawler.Engine.Maths;
 using Brawler.Engine.Rendering;
 
 namespace Brawler.Content;

@@ -1,4 +1,4 @@
-using Brawler.Engine.Scene;
+using Brawler.Engine.SceneGraph;
 using Brawler.Content.Effects;
 using Brawler.Game.Stage;
 

@@ -3,7 +3,7 @@ using Brawler.Game.Core;
 using System.Numerics;
 using Brawler.Engine.CameraRig;
 using Brawler.Engine.Physics;
-using Brawler.Engine.Scene;
+using Brawler.Engine.SceneGraph;
 using Brawler.Game.Actors;
 using Brawler.Content.Audio;
 using Brawler.Content.Economy;
@@ -45,9 +45,9 @@ public static class GameContent
         {
             IReadOnlyList<StageSketch> sketches = stages ?? StageCatalog.All;
             StageContainer container = AuthoredStages.Build(s, sketches);
-            ContentException.ThrowIfAny("The content", ContentCheck.Faults(s, container, sketches, Roster.Roster.All, Roster.Roster.Templates));
+            ContentException.ThrowIfAny("The content", ContentCheck.Faults(s, container, sketches, Roster.FighterRoster.All, Roster.FighterRoster.Templates));
             return container;
-        }, Roster.Roster.Templates, options);
+        }, Roster.FighterRoster.Templates, options);
 
     /// <summary>
     /// Builds the scene around the stage container that <paramref name="buildStages"/> makes, with

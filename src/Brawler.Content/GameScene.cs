@@ -1,11 +1,13 @@
 using Brawler.Game;
 using Brawler.Engine.Audio;
-using Brawler.Engine.Scene;
+using Brawler.Engine.SceneGraph;
 using Brawler.Engine.Services;
 using Brawler.Content.Tools;
 using Brawler.Content.Stages;
 using Brawler.Content.Replays;
 using Brawler.Game.Data;
+using Brawler.Game.UI;
+using Brawler.Content.Layouts;
 
 namespace Brawler.Content;
 
@@ -76,7 +78,8 @@ public static class GameScene
 
     static void Finish(Scene scene, GameOptions options)
     {
-        scene.CreateObject("saveProblemNotice").AddComponent<SaveProblemNotice>();
+        SaveProblemNotice notice = scene.CreateObject("saveProblemNotice").AddComponent<SaveProblemNotice>();
+        notice.sign = UIManager.Instance?.Transform.Find(GameUI.SaveSignName)?.GameObject;
         if (options.Showcase.Length > 0)
         {
             EffectShowcase.Install(scene, options.Showcase);

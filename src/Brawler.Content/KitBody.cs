@@ -1,14 +1,14 @@
-using Brawler.Game.Core;
 using System.Numerics;
+using Brawler.Content.Kit;
 using Brawler.Engine.Animation;
-using Brawler.Engine.Animation.Kit;
+using Brawler.Engine.Maths;
 using Brawler.Engine.Navigation;
-using Brawler.Engine.Mathx;
 using Brawler.Engine.Physics;
 using Brawler.Engine.Ragdoll;
 using Brawler.Engine.Rendering;
-using Brawler.Engine.Scene;
+using Brawler.Engine.SceneGraph;
 using Brawler.Game.Actors;
+using Brawler.Game.Core;
 
 namespace Brawler.Content;
 

@@ -1,10 +1,9 @@
 using System.Numerics;
 using Brawler.Engine.Animation;
-using Brawler.Engine.Animation.Kit;
 using Brawler.Engine.CameraRig;
-using Brawler.Engine.Mathx;
+using Brawler.Engine.Maths;
 using Brawler.Engine.Rendering;
-using Brawler.Engine.Scene;
+using Brawler.Engine.SceneGraph;
 using Brawler.Game.Flow;
 using Brawler.Game.UI;
 

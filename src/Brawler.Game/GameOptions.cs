@@ -18,6 +18,15 @@ public sealed record GameOptions
     /// <summary>True when the built-in player should play the game through pointer input (--autoplay).</summary>
     public bool Autoplay { get; init; }
 
+    /// <summary>The built-in player's hand and habits (--autoplay PROFILE): "casual", "skilled" or "perfect" (the default).</summary>
+    public string AutoplayProfile { get; init; } = "perfect";
+
+    /// <summary>True when the built-in player never presses the free-coin or claim-with-advert button (--decline-adverts).</summary>
+    public bool AutoplayDeclinesAdverts { get; init; }
+
+    /// <summary>File the built-in player's campaign record goes to, one JSON line per stage attempt (--campaign-log), or null.</summary>
+    public string? CampaignLogPath { get; init; }
+
     /// <summary>Input script to play, a JSON-lines file in game time and canvas units (--script), or null.</summary>
     public string? ScriptPath { get; init; }
 

@@ -1,4 +1,4 @@
-using Brawler.Engine.Scene;
+using Brawler.Engine.SceneGraph;
 using Brawler.Game;
 using Brawler.Content;
 using Brawler.Content.MobKinds;
@@ -13,10 +13,10 @@ namespace Brawler.Testing;
 public static class TestGame
 {
     /// <summary>The mob of the test stages: the game's grunt (60 hit points, 10 coins), with its real bodies and ragdoll.</summary>
-    public static Prefab Mob => MobKinds.Template("Grunt") ?? throw new InvalidOperationException("The content has no grunt.");
+    public static Prefab Mob => MobKindCatalog.Template("Grunt") ?? throw new InvalidOperationException("The content has no grunt.");
 
     /// <summary>The game's fighters, as the lobby lists them.</summary>
-    public static IReadOnlyList<Prefab> Fighters => Brawler.Content.Roster.Roster.Templates;
+    public static IReadOnlyList<Prefab> Fighters => Brawler.Content.Roster.FighterRoster.Templates;
 
     /// <summary>Builds the scene with <paramref name="stages"/> (the default test stages when null).</summary>
     public static void Build(Scene scene, GameOptions options, IReadOnlyList<StageDefinition>? stages = null) =>

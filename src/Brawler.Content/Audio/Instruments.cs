@@ -1,3 +1,5 @@
+using Brawler.Engine.Audio.Synth;
+
 namespace Brawler.Content.Audio;
 
 /// <summary>Renders one note of each voice into a <see cref="SynthBuffer"/>.</summary>

@@ -1,3 +1,5 @@
+using Brawler.Engine.Audio.Synth;
+
 namespace Brawler.Content.Audio;
 
 /// <summary>The game's sound effects, made in code: mono, at the mix rate, each of a fixed length.</summary>
@@ -117,7 +119,7 @@ internal static class SfxRecipes
     {
         int n = Dsp.Frames(CoinBurstSeconds);
         var x = new float[n];
-        var rng = new Brawler.Engine.Mathx.GameRandom(seed + 7);
+        var rng = new Brawler.Engine.Maths.GameRandom(seed + 7);
         var noise = new NoiseSource(seed + 7);
         var lp = default(Svf);
         lp.Set(900f, 0.7f);

@@ -1,5 +1,6 @@
 using Brawler.Engine.Audio;
-using Brawler.Engine.Mathx;
+using Brawler.Engine.Audio.Synth;
+using Brawler.Engine.Maths;
 
 namespace Brawler.Content.Audio;
 

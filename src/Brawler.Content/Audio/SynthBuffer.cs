@@ -1,4 +1,5 @@
 using Brawler.Engine.Audio;
+using Brawler.Engine.Audio.Synth;
 
 namespace Brawler.Content.Audio;
 

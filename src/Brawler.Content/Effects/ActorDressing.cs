@@ -1,7 +1,7 @@
-using Brawler.Engine.Animation.Kit;
-using Brawler.Engine.Mathx;
+using Brawler.Engine.Animation;
+using Brawler.Engine.Maths;
 using Brawler.Engine.Rendering;
-using Brawler.Engine.Scene;
+using Brawler.Engine.SceneGraph;
 using Brawler.Game.Presentation;
 
 namespace Brawler.Content.Effects;

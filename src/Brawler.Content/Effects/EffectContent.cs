@@ -1,10 +1,10 @@
-using Brawler.Engine.Scene;
+using Brawler.Engine.SceneGraph;
 using Brawler.Game.Flow;
 using Brawler.Game.Presentation;
 
 namespace Brawler.Content.Effects;
 
-/// <summary>How the authored scene wires the effects: the zone manager's four hit templates, and the "Effects" object with the dust library and the palette.</summary>
+/// <summary>How the authored scene wires the effects: the zone manager's four hit templates, and the "Effects" object with the dust library, the palette and the fighter's cover look.</summary>
 public static class EffectContent
 {
     /// <summary>Gives <paramref name="zone"/> the blood and clean hit and knock-out templates.</summary>
@@ -29,6 +29,7 @@ public static class EffectContent
         library.doubleBurst = MoveEffects.DoubleBurst;
         library.speedTrail = MoveEffects.SpeedTrail;
         go.AddComponent<SceneLook>();
+        go.AddComponent<FighterCover>();
         go.AddComponent<BlowFeedback>().heavyEffect = HitEffects.HeavyImpact;
         go.SetActive(true);
         return library;

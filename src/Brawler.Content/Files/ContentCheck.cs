@@ -1,6 +1,6 @@
 using Brawler.Game.Core;
 using Brawler.Engine.Physics;
-using Brawler.Engine.Scene;
+using Brawler.Engine.SceneGraph;
 using Brawler.Content.Stages;
 using Brawler.Game.Flow;
 

@@ -1,6 +1,6 @@
 using System.Globalization;
 using System.Numerics;
-using Brawler.Engine.Mathx;
+using Brawler.Engine.Maths;
 
 namespace Brawler.Content.Files;
 

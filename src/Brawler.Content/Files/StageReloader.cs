@@ -1,5 +1,5 @@
 using Brawler.Engine.Input;
-using Brawler.Engine.Scene;
+using Brawler.Engine.SceneGraph;
 using Brawler.Content.Stages;
 using Brawler.Game.Flow;
 using Brawler.Game.UI;
@@ -66,7 +66,7 @@ public sealed class StageReloader : Component
             return Refuse(problems.Select(p => p.ToString()).ToList());
         }
 
-        StageMan built = StageBuilder.Build(Scene, container.Transform, fresh, MobKinds.MobKinds.Template);
+        StageMan built = StageBuilder.Build(Scene, container.Transform, fresh, MobKinds.MobKindCatalog.Template);
         IReadOnlyList<ContentProblem> faults = StageValidator.Problems(built, fresh);
         if (faults.Count > 0)
         {

@@ -1,11 +1,12 @@
 using Brawler.Game;
 using System.Numerics;
-using Brawler.Engine.Mathx;
-using Brawler.Engine.Scene;
+using Brawler.Engine.Maths;
+using Brawler.Engine.SceneGraph;
 using Brawler.Engine.Services;
 using Brawler.Engine.UI;
 using Brawler.Content.Audio;
 using Brawler.Game.Presentation;
+using Brawler.Game.Data;
 using Brawler.Game.Services;
 using Brawler.Game.UI;
 
@@ -60,11 +61,27 @@ public static class GameUI
         UIPanelGuide guide = GuideLayout.Build(t);
         UIPanelOption option = OptionLayout.Build(t);
         BuildMessageBox(t);
+        BuildSaveSign(t);
 
         UIManager manager = root.AddComponent<UIManager>();
         manager.Configure(lobby, hud, success, fail, guide, option);
         root.SetActive(true);
         return manager;
+    }
+
+    /// <summary>Name of the small sign that stays over every panel while progress cannot be saved.</summary>
+    public const string SaveSignName = "saveProblemSign";
+
+    // above every panel, under the coin counter (clear of the HUD's health bar); inactive until a save fails
+    static void BuildSaveSign(Transform t)
+    {
+        UIRect sign = UIFactory.Rect(t, SaveSignName, UIAnchor.TopRight, UIAnchor.TopRight, new Vector2(-36f, -184f), new Vector2(262f, 62f));
+        UIImage face = UIFactory.Image(sign, new Color(UIPalette.RedEdge.R, UIPalette.RedEdge.G, UIPalette.RedEdge.B, 0.9f), UIShape.Rectangle, 34f);
+        face.OutlineWidth = 3f;
+        face.OutlineColor = UIPalette.PillEdge;
+        face.RaycastTarget = false;
+        UIWidgets.Style(UIWidgets.Fill(sign, SaveProblemNotice.SignText, 34f), 3f);
+        sign.GameObject.SetActive(false);
     }
 
     static void BuildMessageBox(Transform t)

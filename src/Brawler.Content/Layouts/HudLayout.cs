@@ -1,6 +1,6 @@
 using System.Numerics;
-using Brawler.Engine.Mathx;
-using Brawler.Engine.Scene;
+using Brawler.Engine.Maths;
+using Brawler.Engine.SceneGraph;
 using Brawler.Engine.UI;
 using Brawler.Game.Input;
 using Brawler.Game.UI;

@@ -1,7 +1,7 @@
 using System.Numerics;
 using Brawler.Engine.Audio;
-using Brawler.Engine.Mathx;
-using Brawler.Engine.Scene;
+using Brawler.Engine.Maths;
+using Brawler.Engine.SceneGraph;
 using Brawler.Engine.UI;
 using Brawler.Content.Audio;
 using Brawler.Game.UI;

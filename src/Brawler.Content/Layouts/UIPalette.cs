@@ -1,4 +1,4 @@
-using Brawler.Engine.Mathx;
+using Brawler.Engine.Maths;
 
 namespace Brawler.Content.Layouts;
 

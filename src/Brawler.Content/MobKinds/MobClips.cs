@@ -1,7 +1,7 @@
+using Brawler.Content.Kit;
 using Brawler.Engine.Animation;
-using Brawler.Engine.Animation.Kit;
 using Brawler.Game.States;
-using static Brawler.Engine.Animation.Kit.HumanoidBones;
+using static Brawler.Engine.Animation.HumanoidBones;
 
 namespace Brawler.Content.MobKinds;
 

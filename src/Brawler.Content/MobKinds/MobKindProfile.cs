@@ -1,5 +1,5 @@
 using System.Numerics;
-using Brawler.Engine.Animation.Kit;
+using Brawler.Content.Kit;
 
 namespace Brawler.Content.MobKinds;
 

@@ -3,7 +3,7 @@ using Brawler.Engine.Animation;
 namespace Brawler.Content.MobKinds;
 
 /// <summary>
-/// A mob kind's state machine: the mobs' shared machine (<see cref="MobController"/>, which honours the mob states'
+/// A mob kind's state machine: the mobs' shared machine (<see cref="MobStateGraph"/>, which honours the mob states'
 /// requests) over the kind's own clips; its attack states are "Attack" + id, numbered 99 + id (from 100).
 /// </summary>
 public static class MobMachine
@@ -12,6 +12,6 @@ public static class MobMachine
     public static AnimatorController Build(MobKindProfile profile)
     {
         ArgumentNullException.ThrowIfNull(profile);
-        return MobController.Build(profile.Name, MobClips.Build(profile.Name, profile.Body, profile.Attacks, profile.HitReaction));
+        return MobStateGraph.Build(profile.Name, MobClips.Build(profile.Name, profile.Body, profile.Attacks, profile.HitReaction));
     }
 }

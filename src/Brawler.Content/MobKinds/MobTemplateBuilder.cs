@@ -1,6 +1,6 @@
 using Brawler.Game.Core;
 using Brawler.Engine.Animation;
-using Brawler.Engine.Scene;
+using Brawler.Engine.SceneGraph;
 using Brawler.Game.Actors;
 using Brawler.Content.Effects;
 using Brawler.Game.Flow;

@@ -1,6 +1,6 @@
 using Brawler.Engine.Input;
-using Brawler.Engine.Mathx;
-using Brawler.Engine.Scene;
+using Brawler.Engine.Maths;
+using Brawler.Engine.SceneGraph;
 using Brawler.Engine.Services;
 using Brawler.Engine.Timing;
 using Brawler.Engine.UI;

@@ -1,5 +1,5 @@
 using Brawler.Engine.Persistence;
-using Brawler.Engine.Scene;
+using Brawler.Engine.SceneGraph;
 using Brawler.Engine.Services;
 using Brawler.Engine.Timing;
 using Brawler.Engine.UI;
@@ -118,7 +118,7 @@ public sealed class ReplayRecorder : IFrameSystem
     void Begin()
     {
         PlatformServices services = PlatformServices.Of(scene);
-        Brawler.Engine.Mathx.RandomState r = scene.Random.State;
+        Brawler.Engine.Maths.RandomState r = scene.Random.State;
         var counts = new Dictionary<string, int>();
         foreach (KeyValuePair<string, int> kv in services.Settings.Counts)
         {

@@ -1,4 +1,4 @@
-using Brawler.Engine.Animation.Kit;
+using Brawler.Content.Kit;
 
 namespace Brawler.Content.Roster;
 

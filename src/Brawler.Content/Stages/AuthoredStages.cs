@@ -1,4 +1,4 @@
-using Brawler.Engine.Scene;
+using Brawler.Engine.SceneGraph;
 using Brawler.Game.Flow;
 
 namespace Brawler.Content.Stages;
@@ -7,7 +7,7 @@ namespace Brawler.Content.Stages;
 public static class AuthoredStages
 {
     /// <summary>Builds <paramref name="sketches"/> under a new container, their mobs from the mob kinds.</summary>
-    public static StageContainer Build(Scene scene, IReadOnlyList<StageSketch> sketches) => Build(scene, sketches, MobKinds.MobKinds.Template);
+    public static StageContainer Build(Scene scene, IReadOnlyList<StageSketch> sketches) => Build(scene, sketches, MobKinds.MobKindCatalog.Template);
 
     /// <summary>Builds <paramref name="sketches"/> under a new container, each kind's mob from <paramref name="mobs"/>.</summary>
     public static StageContainer Build(Scene scene, IReadOnlyList<StageSketch> sketches, Func<string, Prefab?> mobs)

@@ -1,7 +1,7 @@
 using Brawler.Game.Core;
 using System.Numerics;
 using Brawler.Engine.Physics;
-using Brawler.Engine.Scene;
+using Brawler.Engine.SceneGraph;
 
 namespace Brawler.Content.Stages;
 

@@ -1,10 +1,10 @@
 using Brawler.Game.Core;
 using System.Numerics;
-using Brawler.Engine.Mathx;
+using Brawler.Engine.Maths;
 using Brawler.Engine.Navigation;
 using Brawler.Engine.Physics;
 using Brawler.Engine.Rendering;
-using Brawler.Engine.Scene;
+using Brawler.Engine.SceneGraph;
 using Brawler.Game.Flow;
 using Brawler.Game.Stage;
 
@@ -42,6 +42,9 @@ public static class StageBuilder
         GameObject root = scene.CreateInactiveObject(sketch.RootName, parent);
         StageMan stage = root.AddComponent<StageMan>();
         stage.UID = sketch.Id;
+        stage.commonMat = new Material(theme.Name + " ground", theme.GroundTop);
+        stage.decoMat = new Material(theme.Name + " stone", theme.Stone);
+        stage.deco2Mat = new Material(theme.Name + " leaf", theme.Leaf);
         root.AddComponent<StageSetting>().fogColor = theme.Fog;
         root.AddComponent<NavMeshSurface>();
 

@@ -1,7 +1,7 @@
 using System.Globalization;
 using System.Numerics;
 using Brawler.Engine.Navigation;
-using Brawler.Engine.Scene;
+using Brawler.Engine.SceneGraph;
 using Brawler.Game.Flow;
 using Brawler.Game.Stage;
 

@@ -1,4 +1,4 @@
-using Brawler.Engine.Mathx;
+using Brawler.Engine.Maths;
 using Brawler.Content.Files;
 
 namespace Brawler.Content.Stages;

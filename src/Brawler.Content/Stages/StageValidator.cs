@@ -2,7 +2,7 @@ using Brawler.Game.Core;
 using System.Numerics;
 using Brawler.Engine.Navigation;
 using Brawler.Engine.Physics;
-using Brawler.Engine.Scene;
+using Brawler.Engine.SceneGraph;
 using Brawler.Game.Actors;
 using Brawler.Content.Files;
 using Brawler.Game.Flow;

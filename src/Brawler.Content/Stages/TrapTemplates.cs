@@ -1,11 +1,10 @@
 using Brawler.Game.Core;
 using System.Numerics;
 using Brawler.Engine.Animation;
-using Brawler.Engine.Animation.Kit;
-using Brawler.Engine.Mathx;
+using Brawler.Engine.Maths;
 using Brawler.Engine.Physics;
 using Brawler.Engine.Rendering;
-using Brawler.Engine.Scene;
+using Brawler.Engine.SceneGraph;
 using Brawler.Game.Actors;
 using Brawler.Game.Presentation;
 using Brawler.Game.Stage;
@@ -14,8 +13,9 @@ namespace Brawler.Content.Stages;
 
 /// <summary>
 /// The traps: a spike plate and a fire vent. Each has its own small state machine (rest, strike on the trigger
-/// "Activate", retract on "Deactivate") whose strike clip first shows a short warning, then opens the trap's attack
-/// volume with the event "OnTrapActivate" and closes it with "OnTrapDeactivate" at its end.
+/// "Activate", retract on "Deactivate") whose strike clip lasts the trap's active time: it first shows a short
+/// warning, then opens the trap's attack volume with the event "OnTrapActivate" and closes it with
+/// "OnTrapDeactivate" at its end.
 /// </summary>
 /// <remarks>
 /// Layout: the trap root (the animator) with "Plate" (drawn), the moving part ("Spikes" or "Flame") and "0", the
@@ -26,20 +26,42 @@ public static class TrapTemplates
     /// <summary>Seconds from "Activate" to the volume opening: the warning.</summary>
     public const float WarningTime = 0.25f;
 
-    /// <summary>Length of the strike clip; the volume closes at its end.</summary>
-    public const float StrikeLength = 1f;
+    /// <summary>
+    /// The shortest active time a trap can have: its strike warns for <see cref="WarningTime"/>, then stays open at
+    /// least a tenth of a second before it closes at the end of its active time.
+    /// </summary>
+    public const float MinDuration = WarningTime + 0.1f;
 
     /// <summary>Side of a trap's square plate.</summary>
     public const float PlateSize = 2f;
 
-    static readonly Lazy<AnimatorController> SpikeMachine = new(() => Machine("Spikes", SpikeClips()));
-    static readonly Lazy<AnimatorController> FireMachine = new(() => Machine("FireVent", FireClips()));
+    // one machine per kind and active time: the strike clip lasts the trap's active time, so that its events open
+    // the volume after the warning and close it at the end of that time, whatever the stage configured
+    static readonly Dictionary<(TrapKind, float), AnimatorController> Machines = new();
 
-    /// <summary>The spike plate's machine.</summary>
-    public static AnimatorController SpikeController => SpikeMachine.Value;
+    /// <summary>
+    /// The machine of a trap of <paramref name="kind"/> active <paramref name="duration"/> seconds (at least
+    /// <see cref="MinDuration"/>): its strike clip is that long, opens the volume after the warning and closes it at
+    /// its end.
+    /// </summary>
+    public static AnimatorController Controller(TrapKind kind, float duration)
+    {
+        if (!(duration >= MinDuration) || !float.IsFinite(duration))
+        {
+            throw new ArgumentOutOfRangeException(nameof(duration), duration, "a trap is active at least " + MinDuration + " s");
+        }
 
-    /// <summary>The fire vent's machine.</summary>
-    public static AnimatorController FireController => FireMachine.Value;
+        lock (Machines)
+        {
+            if (!Machines.TryGetValue((kind, duration), out AnimatorController? machine))
+            {
+                machine = kind == TrapKind.Spikes ? Machine("Spikes", SpikeClips(duration)) : Machine("FireVent", FireClips(duration));
+                Machines.Add((kind, duration), machine);
+            }
+
+            return machine;
+        }
+    }
 
     /// <summary>Builds a trap below <paramref name="parent"/>.</summary>
     public static GameObject Build(Scene scene, Transform parent, TrapPlan plan, StageTheme theme)
@@ -87,7 +109,7 @@ public static class TrapTemplates
                 }
             }
 
-            go.AddComponent(new Animator(SpikeController));
+            go.AddComponent(new Animator(Controller(plan.Kind, plan.Duration)));
             height = 1f;
         }
         else
@@ -97,7 +119,7 @@ public static class TrapTemplates
             Glow(flame, MeshShape.Cone, new Vector3(0f, 0.9f, 0f), new Vector3(1.4f, 1.8f, 1.4f), theme.Flame);
             Glow(flame, MeshShape.Cone, new Vector3(0f, 0.7f, 0f), new Vector3(0.8f, 1.4f, 0.8f), Color.FromHex(0xFFE58A));
             Glow(flame, MeshShape.Sphere, new Vector3(0f, 0.25f, 0f), new Vector3(1.2f, 0.5f, 1.2f), StageProps.Shade(theme.Flame, 0.8f));
-            go.AddComponent(new Animator(FireController));
+            go.AddComponent(new Animator(Controller(plan.Kind, plan.Duration)));
             height = 2f;
         }
 
@@ -142,18 +164,18 @@ public static class TrapTemplates
         return b.Build();
     }
 
-    static (AnimationClip, AnimationClip, AnimationClip) SpikeClips()
+    static (AnimationClip, AnimationClip, AnimationClip) SpikeClips(float duration)
     {
         AnimationClip rest = new ClipBuilder("SpikesRest", 1f).Loop()
             .Key(0f, k => k.Move("Spikes", 0f, SpikeDown, 0f))
             .Build();
-        AnimationClip strike = Strike(new ClipBuilder("SpikesStrike", StrikeLength)
+        AnimationClip strike = Strike(duration, new ClipBuilder("SpikesStrike", duration)
             .Key(0f, k => k.Move("Spikes", 0f, SpikeDown, 0f))
             .Key(0.08f, KeyEase.Out, k => k.Move("Spikes", 0f, -0.45f, 0f))
             .Key(0.16f, k => k.Move("Spikes", 0f, -0.52f, 0f))
             .Key(WarningTime - 0.02f, k => k.Move("Spikes", 0f, -0.45f, 0f))
             .Key(WarningTime + 0.06f, KeyEase.Out, k => k.Move("Spikes", 0f, 0.02f, 0f))
-            .Key(StrikeLength, k => k.Move("Spikes", 0f, 0f, 0f)));
+            .Key(duration, k => k.Move("Spikes", 0f, 0f, 0f)));
         AnimationClip retract = new ClipBuilder("SpikesRetract", 0.35f)
             .Key(0f, k => k.Move("Spikes", 0f, 0f, 0f))
             .Key(0.35f, KeyEase.InOut, k => k.Move("Spikes", 0f, SpikeDown, 0f))
@@ -161,19 +183,19 @@ public static class TrapTemplates
         return (rest, strike, retract);
     }
 
-    static (AnimationClip, AnimationClip, AnimationClip) FireClips()
+    static (AnimationClip, AnimationClip, AnimationClip) FireClips(float duration)
     {
         var off = new Vector3(0.2f, 0.05f, 0.2f);
         AnimationClip rest = new ClipBuilder("FireRest", 1f).Loop()
             .Key(0f, k => k.Scale("Flame", off))
             .Build();
-        AnimationClip strike = Strike(new ClipBuilder("FireStrike", StrikeLength)
+        AnimationClip strike = Strike(duration, new ClipBuilder("FireStrike", duration)
             .Key(0f, k => k.Scale("Flame", off))
             .Key(0.1f, KeyEase.Out, k => k.Scale("Flame", new Vector3(0.45f, 0.18f, 0.45f)))
             .Key(WarningTime - 0.02f, k => k.Scale("Flame", new Vector3(0.35f, 0.12f, 0.35f)))
             .Key(WarningTime + 0.08f, KeyEase.Out, k => k.Scale("Flame", new Vector3(1.05f, 1.1f, 1.05f)))
-            .Key(0.6f, k => k.Scale("Flame", new Vector3(0.92f, 0.95f, 0.92f)))
-            .Key(StrikeLength, k => k.Scale("Flame", new Vector3(1f, 1.05f, 1f))));
+            .Key((WarningTime + 0.08f + duration) * 0.5f, k => k.Scale("Flame", new Vector3(0.92f, 0.95f, 0.92f)))
+            .Key(duration, k => k.Scale("Flame", new Vector3(1f, 1.05f, 1f))));
         AnimationClip retract = new ClipBuilder("FireRetract", 0.3f)
             .Key(0f, k => k.Scale("Flame", Vector3.One))
             .Key(0.3f, KeyEase.In, k => k.Scale("Flame", off))
@@ -181,8 +203,8 @@ public static class TrapTemplates
         return (rest, strike, retract);
     }
 
-    static AnimationClip Strike(ClipBuilder clip) => clip
+    static AnimationClip Strike(float duration, ClipBuilder clip) => clip
         .Event(WarningTime, "OnTrapActivate")
-        .Event(StrikeLength - 0.02f, "OnTrapDeactivate")
+        .Event(duration - 0.02f, "OnTrapDeactivate")
         .Build();
 }

@@ -1,8 +1,9 @@
-using Brawler.Engine.Mathx;
-using Brawler.Engine.Scene;
+using Brawler.Engine.Maths;
+using Brawler.Engine.SceneGraph;
 using Brawler.Engine.Timing;
 using Brawler.Engine.UI;
 using Brawler.Game.Data;
+using Brawler.Game.Flow;
 using Brawler.Game.UI;
 
 namespace Brawler.Content.Tools;
@@ -13,7 +14,10 @@ namespace Brawler.Content.Tools;
 /// presses what a player would. In the lobby it buys an upgrade when it can afford one, now and then unlocks a
 /// fighter it can afford, and starts; in a stage the <see cref="StagePilot"/> fights; on the result panels it claims
 /// with and without an advert in turn, then closes. Cards that pop up (adverts, the rating prompt, confirmations) are
-/// closed or declined.
+/// closed or declined. The <see cref="PlayerProfile"/> decides the hand and eye in a stage and, for a person, the
+/// spending: the cheaper upgrade whenever it can be had, then a fighter once the coins buy one. Every profile plays
+/// the fighter it started with, so that a campaign measures the stages and the economy, not the roster.
+/// Whether it presses the free-coin and the claim-with-advert buttons at all is its own switch.
 /// </summary>
 public sealed class AutoPlayer : IFrameSystem
 {
@@ -41,6 +45,7 @@ public sealed class AutoPlayer : IFrameSystem
     readonly GameRandom random;
     readonly Finger finger;
     readonly StagePilot pilot;
+    readonly PlayerProfile profile;
     double nextPress;
     double claimedAt = -1;
     int claims;
@@ -56,14 +61,26 @@ public sealed class AutoPlayer : IFrameSystem
     double lastKillAt;
     bool givingUp;
 
-    /// <summary>Creates the player; <paramref name="seed"/> seeds its own choices (the game's draws stay untouched).</summary>
-    public AutoPlayer(Scene scene, int seed)
+    /// <summary>
+    /// Creates the player; <paramref name="seed"/> seeds its own choices (the game's draws stay untouched).
+    /// <paramref name="profile"/> is its hand and habits (the perfect player when null); with
+    /// <paramref name="declinesAdverts"/> it never presses the free-coin or the claim-with-advert button.
+    /// </summary>
+    public AutoPlayer(Scene scene, int seed, PlayerProfile? profile = null, bool declinesAdverts = false)
     {
         this.scene = scene;
+        this.profile = profile ?? PlayerProfile.Perfect;
+        DeclinesAdverts = declinesAdverts;
         random = new GameRandom(unchecked(seed * 7919 + 17));
         finger = new Finger(scene.Input, PointerId);
-        pilot = new StagePilot(scene, finger, random);
+        pilot = new StagePilot(scene, finger, random, this.profile, new GameRandom(unchecked(seed * 104729 + 29)));
     }
+
+    /// <summary>The hand and habits this player plays with.</summary>
+    public PlayerProfile Profile => profile;
+
+    /// <summary>True when it never presses the free-coin or the claim-with-advert button.</summary>
+    public bool DeclinesAdverts { get; }
 
     /// <summary>Presses on panels so far.</summary>
     public int Presses { get; private set; }
@@ -224,10 +241,16 @@ public sealed class AutoPlayer : IFrameSystem
         }
 
         // free coins when the button is ready, once a visit (a skipped advert leaves it ready)
-        if (!freeCoinTried && Interactable("buttonFreeCoin") && Press("buttonFreeCoin", now))
+        if (!DeclinesAdverts && !freeCoinTried && Interactable("buttonFreeCoin") && Press("buttonFreeCoin", now))
         {
             freeCoinTried = true;
             FreeCoinPresses++;
+            return;
+        }
+
+        if (profile.IsPerson)
+        {
+            PersonLobby(now);
             return;
         }
 
@@ -263,8 +286,13 @@ public sealed class AutoPlayer : IFrameSystem
 
         // then back to its own fighter, the one it plays with
         UIPanelLobby? lobby = scene.FindObjectOfType<UIPanelLobby>();
-        int own = UserDataMan.Instance?.GetCurCharacterSelected() ?? 0;
-        if (lobby is not null && own != 0 && lobby.curShowCharId != own && pagesHome < BrowsePages * 2)
+        PageToAndStart(now, lobby, UserDataMan.Instance?.GetCurCharacterSelected() ?? 0);
+    }
+
+    /// <summary>Pages to the fighter <paramref name="want"/> (0: none in particular), then starts the stage with it.</summary>
+    void PageToAndStart(double now, UIPanelLobby? lobby, int want)
+    {
+        if (lobby is not null && want != 0 && lobby.curShowCharId != want && pagesHome < BrowsePages * 2)
         {
             if (Press("buttonNext", now))
             {
@@ -286,6 +314,70 @@ public sealed class AutoPlayer : IFrameSystem
 
         // a locked fighter is shown and its own cannot be found: page to one that can play
         Press("buttonPrev", now);
+    }
+
+    /// <summary>
+    /// A person in the lobby: the cheaper of the two upgrades while he can pay it, then the fighter the coins left
+    /// buy (the cheapest one locked) or the one a stage has freed; then back to his own fighter, and start.
+    /// </summary>
+    void PersonLobby(double now)
+    {
+        StatLevel? levels = UserDataMan.Instance?.GetLevelUpData();
+        if (levels is not null)
+        {
+            // one price table for both: the lower level is the cheaper one (attack first at a tie)
+            string cheaper = levels.defenceLV < levels.attackLV ? "uiButtonDefence" : "uiButtonAttack";
+            if (Press(cheaper, now))
+            {
+                UpgradesBought++;
+                return;
+            }
+        }
+
+        UIPanelLobby? lobby = scene.FindObjectOfType<UIPanelLobby>();
+        if (lobby is null)
+        {
+            return;
+        }
+
+        if (Interactable("uiButtonUnlockCharacter") && (IsFreeClaim() || lobby.curShowCharId == Affordable()))
+        {
+            if (Press("uiButtonUnlockCharacter", now))
+            {
+                Unlocks++;
+            }
+
+            return;
+        }
+
+        // to the fighter the coins buy, else back to his own
+        int buy = Affordable();
+        PageToAndStart(now, lobby, buy != 0 ? buy : UserDataMan.Instance?.GetCurCharacterSelected() ?? 0);
+    }
+
+    /// <summary>The cheapest locked fighter sold for coins that the balance pays, or 0.</summary>
+    int Affordable()
+    {
+        UserDataMan? user = UserDataMan.Instance;
+        CharacterDataMan? roster = CharacterDataMan.Instance;
+        if (user is null || roster is null)
+        {
+            return 0;
+        }
+
+        int best = 0;
+        int price = int.MaxValue;
+        foreach (Prefab template in roster.list)
+        {
+            ActorData? data = scene.Pool.GetTemplate(template).GetComponent<ActorData>();
+            if (data is not null && data.unlockType == eUnlockType.coin && !user.IsUnlock(data.UID) && data.coinValue <= user.GetCoin() && data.coinValue < price)
+            {
+                price = data.coinValue;
+                best = data.UID;
+            }
+        }
+
+        return best;
     }
 
     /// <summary>The unlock button shows the free claim of a fighter freed by a stage won.</summary>
@@ -324,7 +416,7 @@ public sealed class AutoPlayer : IFrameSystem
                 return;
             }
 
-            if (claims % 2 == 0)
+            if (claims % 2 == 0 && !DeclinesAdverts)
             {
                 if (Press("buttonClaim2x", now))
                 {

@@ -1,5 +1,5 @@
 using Brawler.Game;
-using Brawler.Engine.Scene;
+using Brawler.Engine.SceneGraph;
 using Brawler.Engine.Timing;
 using Brawler.Engine.UI;
 
@@ -40,9 +40,15 @@ public static class AutomationSetup
 
         if (options.Autoplay)
         {
-            var auto = new AutoPlayer(scene, options.Seed);
+            var auto = new AutoPlayer(scene, options.Seed, PlayerProfile.Find(options.AutoplayProfile) ?? PlayerProfile.Perfect, options.AutoplayDeclinesAdverts);
             scene.SetService(auto);
             auto.Attach();
+            if (options.CampaignLogPath is not null)
+            {
+                var recorder = new CampaignRecorder(scene, options.CampaignLogPath, auto.Profile.Name, !options.AutoplayDeclinesAdverts, options.Seed);
+                scene.SetService(recorder);
+                recorder.Attach();
+            }
         }
 
         if (ui is not null)

@@ -1,6 +1,6 @@
 using System.Numerics;
 using Brawler.Engine.Pooling;
-using Brawler.Engine.Scene;
+using Brawler.Engine.SceneGraph;
 using Brawler.Game.Actors;
 using Brawler.Game.Data;
 using Brawler.Game.Flow;

@@ -1,5 +1,5 @@
 using Brawler.Game;
-using Brawler.Engine.Scene;
+using Brawler.Engine.SceneGraph;
 using Brawler.Game.Data;
 using Brawler.Engine.Services;
 

@@ -1,7 +1,7 @@
 using System.Numerics;
-using Brawler.Engine.Mathx;
+using Brawler.Engine.Maths;
 using Brawler.Engine.Routines;
-using Brawler.Engine.Scene;
+using Brawler.Engine.SceneGraph;
 using Brawler.Game.Actors;
 using Brawler.Game.Data;
 using Brawler.Game.Flow;
@@ -26,6 +26,7 @@ public sealed class ShowcaseDirector : Component
 
     MobControl? pinned;
     MobControl? stray;
+    MobControl? covering;
     float pinDistance = 1.3f;
 
     /// <summary>Blows struck so far.</summary>
@@ -170,6 +171,110 @@ public sealed class ShowcaseDirector : Component
             yield break;
         }
 
+        if (moment == "crowd-rush")
+        {
+            // five mobs in a fan ahead; the fighter dashes into them and follows with the double attack
+            yield return Wait.Until(() => Time.Time >= FirstBlow);
+            if (zone.playerControl is { } pc)
+            {
+                Vector3 forward = MathX.Flat(pc.Transform.Forward);
+                forward = forward.LengthSquared() > 1e-4f ? Vector3.Normalize(forward) : Vector3.UnitZ;
+                int placed = 0;
+                for (int i = 0; i < zone.mobList.Count && placed < 5; i++)
+                {
+                    MobControl m = zone.mobList[i];
+                    Vector3 at = pc.Transform.Position + forward * 3.4f
+                        + Vector3.Transform(forward, Quaternion.CreateFromAxisAngle(Vector3.UnitY, MathF.PI / 2f)) * ((placed - 2) * 0.75f)
+                        + forward * (MathF.Abs(placed - 2) * -0.3f);
+                    m.SetPos(at, MathX.LookRotation(-forward, Vector3.UnitY));
+                    m.HPCur = m.HPMax * 20;
+                    placed++;
+                }
+
+                pc.sprintTime = 1f;
+                pc.SpecialDash();
+            }
+
+            yield break;
+        }
+
+        if (moment == "swarm")
+        {
+            // every mob out so far gathers round the fighter and goes down within half a second: bodies, coins, blood
+            yield return Wait.Until(() => Time.Time >= FirstBlow);
+            if (zone.playerControl is { } centre)
+            {
+                // sight-gated stages have nobody out yet: bring the stage's own kinds in
+                var spawners = new List<Brawler.Game.Stage.Spawner>();
+                zone.curStageMan?.GameObject.GetComponentsInChildren(spawners, includeInactive: true);
+                for (int i = 0; zone.mobList.Count < 24 && spawners.Count > 0 && i < 24; i++)
+                {
+                    Brawler.Game.Stage.Spawner from = spawners[i % spawners.Count];
+                    if (from.mobTemplate is { } kind)
+                    {
+                        from.SpawnOne(kind, centre.Transform.Position + new Vector3(i % 6 - 2.5f, 0f, 4f + i / 6), Quaternion.Identity, true);
+                    }
+                }
+
+                for (int i = 0; i < zone.mobList.Count; i++)
+                {
+                    float a = i * 2.39996f;
+                    float r = 1.4f + 0.35f * (i % 5);
+                    var around = new Vector3(MathF.Cos(a) * r, 0f, MathF.Sin(a) * r);
+                    zone.mobList[i].SetPos(centre.Transform.Position + around, MathX.LookRotation(-around, Vector3.UnitY));
+                }
+
+                yield return null;
+                for (int i = zone.mobList.Count - 1; i >= 0; i--)
+                {
+                    Strike(zone, zone.mobList[i], lethal: true);
+                    if (i % 4 == 0)
+                    {
+                        yield return Wait.Seconds(0.1f);
+                    }
+                }
+            }
+
+            yield break;
+        }
+
+        if (moment == "cover")
+        {
+            // the boss stands between the fighter and the camera, facing him, struck now and then
+            yield return Wait.Until(() => Time.Time >= FirstBlow);
+            covering = SpawnBoss(zone);
+            if (covering is null)
+            {
+                yield break;
+            }
+
+            while (!covering.isDead)
+            {
+                Strike(zone, covering, lethal: false);
+                yield return Wait.Seconds(1.4f);
+            }
+
+            yield break;
+        }
+
+        if (moment == "boss-finisher")
+        {
+            // the boss beside the fighter takes a combo blow, then the finisher
+            yield return Wait.Until(() => Time.Time >= FirstBlow);
+            pinned = SpawnBoss(zone);
+            pinDistance = 1.9f;
+            yield return Wait.Seconds(0.5f);
+            if (pinned is not null)
+            {
+                pinned.HPCur = pinned.HPMax * 3 / 4;
+                Strike(zone, pinned, lethal: false);
+                yield return Wait.Seconds(0.3f);
+                zone.playerControl?.SpecialComboFinish();
+            }
+
+            yield break;
+        }
+
         if (moment == "boss")
         {
             // a boss beside the fighter, struck now and then so its bar shows
@@ -200,6 +305,12 @@ public sealed class ShowcaseDirector : Component
     protected override void OnLateUpdate()
     {
         PlayerControl? pc = ZoneManager.Instance?.playerControl;
+        if (pc is not null && covering is not null && !covering.isDead)
+        {
+            // on the camera's side of him: the follow camera looks along +z
+            covering.SetPos(pc.Transform.Position + new Vector3(0.3f, 0f, -1.7f), Quaternion.Identity);
+        }
+
         if (pc is not null && stray is not null && !stray.isDead)
         {
             // ahead and to the left, beyond the picture's edge
@@ -223,7 +334,7 @@ public sealed class ShowcaseDirector : Component
     {
         PlayerControl? pc = zone.playerControl;
         Brawler.Game.Stage.Spawner? spawner = zone.curStageMan?.GetComponentInChildren<Brawler.Game.Stage.Spawner>(includeInactive: true);
-        Prefab? boss = MobKinds.MobKinds.Template("Warlord");
+        Prefab? boss = MobKinds.MobKindCatalog.Template("Warlord");
         if (pc is null || spawner is null || boss is null)
         {
             return null;

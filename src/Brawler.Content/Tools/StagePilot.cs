@@ -1,9 +1,9 @@
 using System.Numerics;
 using Brawler.Engine.CameraRig;
-using Brawler.Engine.Mathx;
+using Brawler.Engine.Maths;
 using Brawler.Engine.Navigation;
 using Brawler.Engine.Physics;
-using Brawler.Engine.Scene;
+using Brawler.Engine.SceneGraph;
 using Brawler.Engine.UI;
 using Brawler.Game.Actors;
 using Brawler.Game.Flow;
@@ -21,14 +21,14 @@ namespace Brawler.Content.Tools;
 public sealed class StagePilot
 {
     const float ThinkSeconds = 0.1f;
-    const float TapGapMin = 0.18f;
-    const float TapGapMax = 0.34f;
     const float TrapKeepAway = 2.2f;
     const float StuckSeconds = 1.2f;
 
     readonly Scene scene;
     readonly Finger finger;
     readonly GameRandom random;
+    readonly GameRandom hand;
+    readonly PlayerProfile profile;
     readonly List<Spawner> spawners = new();
     readonly List<ColAttack> traps = new();
     readonly List<ColAttack> volumes = new();
@@ -44,13 +44,30 @@ public sealed class StagePilot
     int dashFrames = -1;
     Vector2 dashOut;
     bool tapRelease;
+    Decision committed;
+    Decision pending;
+    double pendingAt = -1;
+    float aimError;
+    double aimRedrawAt;
+    double dashSeenAt = -1;
+    bool dashSeen;
 
-    public StagePilot(Scene scene, Finger finger, GameRandom random)
+    /// <summary>
+    /// The pilot of <paramref name="profile"/> (the perfect one when null); <paramref name="random"/> gives the draws
+    /// every profile makes, <paramref name="hand"/> those of a person's hand and eye alone (reaction, aim, noticing),
+    /// so that the perfect pilot's draws stay what they were.
+    /// </summary>
+    public StagePilot(Scene scene, Finger finger, GameRandom random, PlayerProfile? profile = null, GameRandom? hand = null)
     {
         this.scene = scene;
         this.finger = finger;
         this.random = random;
+        this.profile = profile ?? PlayerProfile.Perfect;
+        this.hand = hand ?? new GameRandom(1);
     }
+
+    /// <summary>The hand and eye this pilot plays with.</summary>
+    public PlayerProfile Profile => profile;
 
     /// <summary>Taps made so far (attacks asked for).</summary>
     public int Taps { get; private set; }
@@ -64,6 +81,8 @@ public sealed class StagePilot
         finger.Up();
         dashFrames = -1;
         tapRelease = false;
+        committed = default;
+        pendingAt = -1;
     }
 
     /// <summary>One frame of play; <paramref name="now"/> is unscaled game time.</summary>
@@ -112,9 +131,81 @@ public sealed class StagePilot
         Think(now, zone, pc, center, radius, outer);
     }
 
+    enum Act
+    {
+        None,
+        StepOut,
+        Tap,
+        Dash,
+        Chase,
+        Explore,
+    }
+
+    /// <summary>What the pilot means to do: the act, the mob it is about, the place it heads for.</summary>
+    readonly record struct Decision(Act Act, MobControl? Mob, Vector3 Goal)
+    {
+        public bool SameAs(Decision other) => Act == other.Act && ReferenceEquals(Mob, other.Mob);
+    }
+
     void Think(double now, ZoneManager zone, PlayerControl pc, Vector2 center, float radius, float outer)
     {
         Vector3 at = pc.Transform.Position;
+        if (!profile.IsPerson)
+        {
+            Execute(now, pc, at, Decide(zone, pc, at, GaugeFull(pc)), center, radius, outer);
+            return;
+        }
+
+        // a person acts on what he saw a reaction time ago: a new decision waits that long, the old one goes on
+        Decision wanted = Decide(zone, pc, at, DashNoticed(now, pc));
+        if (wanted.SameAs(committed))
+        {
+            pendingAt = -1;
+            committed = wanted;
+        }
+        else
+        {
+            if (pendingAt < 0 || !wanted.SameAs(pending))
+            {
+                pending = wanted;
+                pendingAt = now + profile.DrawReaction(hand);
+            }
+
+            if (now >= pendingAt)
+            {
+                committed = wanted;
+                pendingAt = -1;
+                aimError = profile.DrawAimError(hand);
+                aimRedrawAt = now + hand.Range(0.4f, 0.9f);
+            }
+        }
+
+        if (now >= aimRedrawAt)
+        {
+            // the thumb drifts and is put right again, never quite on the line
+            aimError = profile.DrawAimError(hand);
+            aimRedrawAt = now + hand.Range(0.4f, 0.9f);
+        }
+
+        Decision act = committed;
+        if (act.Mob is not null && (!act.Mob.IsActiveAndEnabled || act.Mob.isDead) && act.Act != Act.Tap)
+        {
+            // the mob he was after is gone: he stops until he has seen what to do next
+            act = default;
+        }
+
+        if (act.Act == Act.Dash)
+        {
+            // one dash per decision; what follows is seen afresh
+            committed = default;
+            dashSeen = false;
+        }
+
+        Execute(now, pc, at, act, center, radius, outer);
+    }
+
+    Decision Decide(ZoneManager zone, PlayerControl pc, Vector3 at, bool gaugeFull)
+    {
         MobControl? best = BestMob(zone.mobList, at);
         float reach = MathF.Max(pc.strafeRange, pc.attackRange + 0.5f);
         if (best is not null)
@@ -128,17 +219,41 @@ public sealed class StagePilot
             {
                 // a mob inside his body, where his blows cannot land (it came in where a wall held it), or
                 // one come down on top of him: step out from under it, as a person would
-                Vector3 away = toward.LengthSquared() > 1e-4f ? -toward : MathX.Flat(pc.Transform.Forward);
-                Steer(now, pc, at, away, center, radius);
-                return;
+                return new Decision(Act.StepOut, best, best.Transform.Position);
             }
 
             if (d <= reach && level)
             {
+                return new Decision(Act.Tap, best, best.Transform.Position);
+            }
+
+            if (gaugeFull && level && d <= pc.dashRange && Safe(at, MathX.SafeNormalize(toward), 4f) && Straight(at, best.Transform.Position))
+            {
+                return new Decision(Act.Dash, best, best.Transform.Position);
+            }
+
+            return new Decision(Act.Chase, best, best.Transform.Position);
+        }
+
+        // nothing to fight yet: walk toward the spawners not visited, nearest first
+        return NextSpawner(at) is Vector3 g ? new Decision(Act.Explore, null, g) : default;
+    }
+
+    void Execute(double now, PlayerControl pc, Vector3 at, Decision act, Vector2 center, float radius, float outer)
+    {
+        Vector3 goal = act.Mob is { } mob ? mob.Transform.Position : act.Goal;
+        Vector3 toward = MathX.Flat(goal - at);
+        switch (act.Act)
+        {
+            case Act.StepOut:
+                Vector3 away = toward.LengthSquared() > 1e-4f ? -toward : MathX.Flat(pc.Transform.Forward);
+                Steer(now, at, away, center, radius);
+                return;
+            case Act.Tap:
                 // in reach: taps (the fighter turns to the mob by itself); a held stick would walk instead
                 if (now >= nextTap)
                 {
-                    nextTap = now + random.Range(TapGapMin, TapGapMax);
+                    nextTap = now + random.Range(profile.TapGapMin, profile.TapGapMax);
                     finger.Down(center);
                     tapRelease = true;
                     Taps++;
@@ -149,32 +264,47 @@ public sealed class StagePilot
                 }
 
                 return;
-            }
-
-            if (GaugeFull(pc) && level && d <= pc.dashRange && Safe(at, MathX.SafeNormalize(toward), 4f) && Straight(at, best.Transform.Position))
-            {
+            case Act.Dash:
                 finger.Up();
                 finger.Down(center);
-                dashOut = center + StickOffset(toward) * outer * 1.2f;
+                dashOut = center + StickOffset(Turn(toward, aimError)) * outer * 1.2f;
                 dashFrames = 0;
                 Dashes++;
                 return;
-            }
+            case Act.Chase:
+            case Act.Explore:
+                Steer(now, at, WayToward(at, goal), center, radius);
+                return;
+            default:
+                finger.Up();
+                return;
+        }
+    }
 
-            Steer(now, pc, at, WayToward(at, best.Transform.Position), center, radius);
-            return;
+    /// <summary>Whether a person has seen that the dash gauge is full: some time after it filled, and not every time.</summary>
+    bool DashNoticed(double now, PlayerControl pc)
+    {
+        bool full = GaugeFull(pc);
+        if (!full)
+        {
+            dashSeen = false;
+            dashSeenAt = -1;
+            return false;
         }
 
-        // nothing to fight yet: walk toward the spawners not visited, nearest first
-        Vector3? goal = NextSpawner(at);
-        if (goal is Vector3 g)
+        if (dashSeenAt < 0)
         {
-            Steer(now, pc, at, WayToward(at, g), center, radius);
+            // the ring lights up; he looks at it soon, or only once the fight gives him a moment
+            bool looks = hand.Value < profile.DashNoticeChance;
+            dashSeenAt = now + profile.DrawReaction(hand) + (looks ? hand.Range(0f, profile.DashNoticeDelay) : hand.Range(3f, 8f));
         }
-        else
+
+        if (now >= dashSeenAt)
         {
-            finger.Up();
+            dashSeen = true;
         }
+
+        return dashSeen;
     }
 
     void RunDash(Vector2 center)
@@ -191,7 +321,7 @@ public sealed class StagePilot
         dashFrames = -1;
     }
 
-    void Steer(double now, PlayerControl pc, Vector3 at, Vector3 toward, Vector2 center, float radius)
+    void Steer(double now, Vector3 at, Vector3 toward, Vector2 center, float radius)
     {
         Vector3 dir = MathX.SafeNormalize(toward);
         if (dir == Vector3.Zero)
@@ -226,14 +356,14 @@ public sealed class StagePilot
             return;
         }
 
-        Vector2 point = center + StickOffset(dir) * radius * 0.85f;
+        // a person's thumb is a little off the line he means (the perfect player's error is 0)
+        Vector2 point = center + StickOffset(aimError == 0f ? dir : Turn(dir, aimError)) * radius * 0.85f;
         if (!finger.IsDown)
         {
             finger.Down(center);
         }
 
         finger.MoveTo(point);
-        _ = pc;
     }
 
     /// <summary>

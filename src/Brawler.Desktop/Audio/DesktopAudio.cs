@@ -1,6 +1,6 @@
 using Brawler.Engine.Audio;
 using Brawler.Desktop.Hosting;
-using Brawler.Engine.Scene;
+using Brawler.Engine.SceneGraph;
 
 namespace Brawler.Desktop.Audio;
 

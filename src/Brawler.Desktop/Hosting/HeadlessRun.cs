@@ -1,7 +1,7 @@
 using Brawler.Content;
 using Brawler.Content.Replays;
 using Brawler.Desktop.Launch;
-using Brawler.Engine.Scene;
+using Brawler.Engine.SceneGraph;
 using Brawler.Engine.Services;
 using Brawler.Engine.Timing;
 using Brawler.Game;
@@ -48,7 +48,7 @@ internal static class HeadlessRun
                     scene.Loop.RunFrame(replay.NextDelta);
                 }
 
-                stats?.Frame(scene, 0, 0, 0);
+                stats?.Frame(scene, 0, 0, default);
                 frames++;
             }
 
@@ -56,21 +56,55 @@ internal static class HeadlessRun
 
             scene.NotifyApplicationQuitting();
             log?.WriteLine("headless run ended after " + frames + " frames");
-            if (scene.Log.ErrorCount > 0)
+            TellErrors(scene, options, error);
+            if (SavesFailed(scene, options, error))
             {
-                error.WriteLine("brawler: the game logged " + scene.Log.ErrorCount + " error(s); run with --log FILE to see them");
+                return Launcher.RunFailed;
             }
 
             return replay is null ? 0 : ReplayReport.Write(replay, output ?? TextWriter.Null, error);
         }
         finally
         {
-            // flushes the saved progress the game may still hold in memory
+            // flushes the saved progress the game may still hold in memory (SavesFailed flushed it already)
             PlatformServices.Find(scene)?.Dispose();
             if (Scene.Active == scene)
             {
                 Scene.Active = null;
             }
         }
+    }
+
+    /// <summary>One line on <paramref name="error"/> when the game logged errors, saying where to read them.</summary>
+    internal static void TellErrors(Scene scene, LaunchOptions options, TextWriter error)
+    {
+        if (scene.Log.ErrorCount > 0)
+        {
+            error.WriteLine("brawler: the game logged " + scene.Log.ErrorCount + " error(s); "
+                + (options.LogPath is null ? "run with --log FILE to see them" : "they are in " + options.LogPath));
+        }
+    }
+
+    /// <summary>
+    /// True (after one line on <paramref name="error"/>) when a save failed during the run: a run nobody watches has
+    /// no other way to say that its progress did not reach the disk. The last changes are flushed first.
+    /// </summary>
+    internal static bool SavesFailed(Scene scene, LaunchOptions options, TextWriter error)
+    {
+        if (PlatformServices.Find(scene)?.Prefs is not { } prefs)
+        {
+            return false;
+        }
+
+        bool flushed = prefs.Flush();
+        int failed = prefs.FailedSaves;
+        if (failed == 0)
+        {
+            return false;
+        }
+
+        error.WriteLine("brawler: " + failed + " save(s) of progress to " + options.DataDirectory + " failed"
+            + (flushed ? "; the last one worked, so nothing is lost" : ", the last one too: the latest progress is not on disk"));
+        return true;
     }
 }

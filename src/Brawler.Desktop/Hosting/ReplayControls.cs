@@ -1,7 +1,7 @@
 using System.Numerics;
 using Brawler.Content.Replays;
 using Brawler.Desktop.Window;
-using Brawler.Engine.Scene;
+using Brawler.Engine.SceneGraph;
 using Raylib_cs;
 
 namespace Brawler.Desktop.Hosting;

@@ -6,7 +6,7 @@ using Brawler.Desktop.Launch;
 using Brawler.Desktop.Rendering;
 using Brawler.Desktop.Window;
 using Brawler.Engine.Rendering;
-using Brawler.Engine.Scene;
+using Brawler.Engine.SceneGraph;
 using Brawler.Engine.Services;
 using Brawler.Game;
 using Raylib_cs;
@@ -181,7 +181,6 @@ internal sealed class WindowHost
         long last = Stopwatch.GetTimestamp();
         var frameMs = new FrameTimes();
         var drawMs = new FrameTimes();
-        double presentMs = 0;
         ReplayPlayer? replay = scene.GetService<ReplayPlayer>();
         ReplayControls? controls = null;
         if (replay is not null)
@@ -227,12 +226,17 @@ internal sealed class WindowHost
             }
 
             bool shootNow = false;
+            // each part of the frame runs from the end of the one before, so that the parts add up to the frame
+            long polled = now;
+            long simulated = now;
             if (!paused)
             {
                 if (controls is not null)
                 {
                     controls.Poll(canvas.Layout);
+                    polled = Stopwatch.GetTimestamp();
                     framesRun += RunReplay(scene, replay!, controls, realSeconds, ref owed); // controls exist only for a replay
+                    simulated = Stopwatch.GetTimestamp();
                 }
                 else
                 {
@@ -243,7 +247,9 @@ internal sealed class WindowHost
                         screen.Toggle();
                     }
 
+                    polled = Stopwatch.GetTimestamp();
                     scene.Loop.RunFrame(realSeconds);
+                    simulated = Stopwatch.GetTimestamp();
                     framesRun++;
                     WatchRequested(scene);
                 }
@@ -254,19 +260,14 @@ internal sealed class WindowHost
             // AUDIO: the backend's once-per-frame hook (see IDesktopAudio and DesktopPlugins.CreateAudio)
             audio?.Update(scene, paused || controls?.Paused == true);
             ApplyFrameRate(scene.Time.TargetFrameRate);
+            long sounded = Stopwatch.GetTimestamp();
 
-            double drewMs = 0;
+            long drawn = sounded;
             if (!minimised)
             {
-                long drawStart = Stopwatch.GetTimestamp();
                 DrawCanvas(scene);
-                drewMs = Stopwatch.GetElapsedTime(drawStart).TotalMilliseconds;
-                drawMs.Add((float)drewMs);
-            }
-
-            if (!paused)
-            {
-                stats?.Frame(scene, renderer!.DrawCalls, renderer.PartsDrawn, drewMs, presentMs);
+                drawn = Stopwatch.GetTimestamp();
+                drawMs.Add((float)Ms(sounded, drawn));
             }
 
             Raylib.BeginDrawing();
@@ -288,13 +289,25 @@ internal sealed class WindowHost
                 controls.Notify(ReplayShot(replay!)); // controls exist only for a replay
             }
 
-            long presentStart = Stopwatch.GetTimestamp();
+            long composed = Stopwatch.GetTimestamp();
             Raylib.EndDrawing();
-            presentMs = Stopwatch.GetElapsedTime(presentStart).TotalMilliseconds;
+            long presentedAt = Stopwatch.GetTimestamp();
             if (!presented)
             {
                 presented = true;
                 scene.Log.Info("window: first frame presented " + Since(startTimestamp) + " ms after start");
+            }
+
+            if (!paused)
+            {
+                // the frame is done: counted whole, from the top of the loop to the end of presenting
+                var split = new HostFrameSplit(
+                    Ms(now, polled),
+                    Ms(simulated, sounded),
+                    Ms(sounded, drawn),
+                    Ms(drawn, composed),
+                    Ms(composed, presentedAt));
+                stats?.Frame(scene, renderer!.DrawCalls, renderer.PartsDrawn, split);
             }
 
             if (scene.IsQuitting || ApplicationQuit.IsRequested(scene) || quit.Requested || limits.Reached(framesRun, RunLimits.Elapsed(scene.Time), shotPending))
@@ -315,13 +328,17 @@ internal sealed class WindowHost
             exitCode = exitCode == 0 ? code : exitCode;
         }
 
+        // the last, partial second, with the heap after a full collection
+        stats?.Finish(scene);
         scene.Log.Info("window: " + framesRun + " frames; frame median " + frameMs.Percentile(0.5).ToString("F2")
             + " ms, p99 " + frameMs.Percentile(0.99).ToString("F2") + " ms; drawing median " + drawMs.Percentile(0.5).ToString("F2")
             + " ms; " + renderer!.DrawCalls + " draw calls and " + renderer.PartsDrawn + " shapes in the last frame");
         log?.WriteLine("window run ended after " + framesRun + " frames");
-        if (scene.Log.ErrorCount > 0)
+        HeadlessRun.TellErrors(scene, options, error);
+        // a run that ends by itself is watched by its exit code; a player sees the sign on screen
+        if (!Interactive && HeadlessRun.SavesFailed(scene, options, error) && exitCode == 0)
         {
-            error.WriteLine("brawler: the game logged " + scene.Log.ErrorCount + " error(s); run with --log FILE to see them");
+            exitCode = Launch.Launcher.RunFailed;
         }
 
         return exitCode;
@@ -401,6 +418,8 @@ internal sealed class WindowHost
         string? problem = Canvas.SaveWindow(path);
         return problem is null ? "Screenshot: " + path : "Screenshot not written: " + problem;
     }
+
+    static double Ms(long from, long to) => (to - from) * 1000.0 / Stopwatch.Frequency;
 
     static string Since(long timestamp) => Stopwatch.GetElapsedTime(timestamp).TotalMilliseconds.ToString("F0");
 

@@ -84,8 +84,10 @@ internal sealed record WindowPlacement(string Monitor, int X, int Y, int Width, 
             return "size " + Width + " x " + Height + " does not fit monitor '" + Monitor + "'";
         }
 
-        bool reachable = X + Width - MinVisible >= m.X && X + MinVisible <= m.X + m.Width
-            && Y >= m.Y && Y + MinVisible <= m.Y + m.Height;
+        // in 64 bits: a file's numbers near the integer limits must not wrap round onto the screen
+        long x = X, y = Y;
+        bool reachable = x + Width - MinVisible >= m.X && x + MinVisible <= (long)m.X + m.Width
+            && y >= m.Y && y + MinVisible <= (long)m.Y + m.Height;
         return reachable ? null : "position " + X + ", " + Y + " is off monitor '" + Monitor + "'";
     }
 

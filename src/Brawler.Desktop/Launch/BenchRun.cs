@@ -1,7 +1,8 @@
 using System.Diagnostics;
 using System.Globalization;
 using System.Text;
-using Brawler.Engine.Scene;
+using Brawler.Engine.Physics;
+using Brawler.Engine.SceneGraph;
 using Brawler.Engine.Services;
 using Brawler.Engine.Timing;
 using Brawler.Content.Audio;
@@ -14,7 +15,9 @@ namespace Brawler.Desktop.Launch;
 /// compiled for speed, then
 /// <see cref="MeasuredFrames"/> frames of 1/60 s measured one by one. The last line printed is one JSON object:
 /// <c>{"frames":3600,"simulation":{"median_ms":..,"p99_ms":..},"update":{..},"animation":{..},"physics":{..},
-/// "navigation":{..},"allocated_bytes_per_frame":..,"gen0_collections":..,"peak_working_set_mb":..}</c>.
+/// "navigation":{..},"allocated_bytes_per_frame":..,"gen0_collections":..,"peak_working_set_mb":..}</c>, the agreed
+/// keys first, then the rest of the frame's phases (so that the parts add up to "simulation"), the physics split by
+/// world, the bodies and contacts of each world, the warm-up and the managed heap after a full collection.
 /// </summary>
 internal static class BenchRun
 {
@@ -27,12 +30,34 @@ internal static class BenchRun
     // tiered compilation recompiles hot methods in the background a little after their first calls
     const double MinWarmUpSeconds = 3.0;
 
-    /// <summary>Runs the bench; returns the exit code.</summary>
-    public static int Run(LaunchOptions options, TextWriter output, TextWriter error) => Run(options, output, error, null, null);
+    // synthesis that has not finished by then is stuck, not slow
+    const double MaxSoundWaitSeconds = 120.0;
 
-    /// <summary>Runs the bench with a lighter <paramref name="load"/> (tests); <paramref name="stats"/> sees every frame.</summary>
-    public static int Run(LaunchOptions options, TextWriter output, TextWriter error, StatsFile? stats, BenchLoad? load)
+    /// <summary>Real time between the progress lines of a long bench (a large crowd runs for minutes).</summary>
+    public static readonly TimeSpan ProgressEvery = TimeSpan.FromSeconds(10);
+
+    /// <summary>Runs the bench; returns the exit code.</summary>
+    public static int Run(LaunchOptions options, TextWriter output, TextWriter error) => Run(options, output, error, null, null, ProgressEvery);
+
+    /// <summary>
+    /// Runs the bench with a lighter <paramref name="load"/> (tests); <paramref name="stats"/> sees every frame. With
+    /// <paramref name="progressEvery"/>, a line on <paramref name="error"/> tells how far it is each time that much
+    /// real time has passed since the last one (the figures on the output stay as they are).
+    /// </summary>
+    public static int Run(LaunchOptions options, TextWriter output, TextWriter error, StatsFile? stats, BenchLoad? load, TimeSpan? progressEvery = null)
     {
+        long lastTold = Stopwatch.GetTimestamp();
+        bool Due()
+        {
+            if (progressEvery is not TimeSpan every || Stopwatch.GetElapsedTime(lastTold) < every)
+            {
+                return false;
+            }
+
+            lastTold = Stopwatch.GetTimestamp();
+            return true;
+        }
+
         int measured = options.Frames is int f && f > 0 ? f : MeasuredFrames;
         var scene = new Scene(options.Seed) { StrictErrors = false };
         Scene.Active = scene;
@@ -47,13 +72,26 @@ internal static class BenchRun
             var host = new HeadlessHost(scene);
             long warmStart = Stopwatch.GetTimestamp();
             int warm = 0;
-            while (warm < MaxWarmUpFrames
-                && (warm < MinWarmUpFrames || !director.Loaded || !SoundsSettled()
-                    || Stopwatch.GetElapsedTime(warmStart).TotalSeconds < MinWarmUpSeconds))
+            // the crowd gets a number of frames to fill up; the sounds get the time they take (a light crowd runs
+            // its frames far faster than synthesis goes, and the collection that ends it belongs to no measured frame)
+            while ((warm < MaxWarmUpFrames && (warm < MinWarmUpFrames || !director.Loaded))
+                || Stopwatch.GetElapsedTime(warmStart).TotalSeconds < MinWarmUpSeconds
+                || (!SoundsSettled() && Stopwatch.GetElapsedTime(warmStart).TotalSeconds < MaxSoundWaitSeconds))
             {
                 host.Step();
-                stats?.Frame(scene, 0, 0, 0);
+                stats?.Frame(scene, 0, 0, default);
                 warm++;
+                if (Due())
+                {
+                    error.WriteLine("bench: warming up: frame " + warm + " (at most " + MaxWarmUpFrames + "), " + director.LiveMobs + " of "
+                        + load.Mobs + " mobs and " + director.CoinsOut + " of " + load.Coins + " coins out");
+                }
+            }
+
+            double warmSeconds = Stopwatch.GetElapsedTime(warmStart).TotalSeconds;
+            if (!SoundsSettled())
+            {
+                error.WriteLine("brawler: bench: the sounds were not made after " + Number(warmSeconds, 0) + " s; figures may hold their synthesis");
             }
 
             if (!director.Loaded)
@@ -67,29 +105,62 @@ internal static class BenchRun
             var animation = new float[measured];
             var physics = new float[measured];
             var navigation = new float[measured];
+            var input = new float[measured];
             var routines = new float[measured];
             var late = new float[measured];
+            var physicsMain = new float[measured];
+            var physicsCoins = new float[measured];
+            var physicsRest = new float[measured];
+            PhysicsWorld? world = scene.GetService<PhysicsWorld>();
+            WorldCounts mainMost = default;
+            WorldCounts coinsMost = default;
             double tickMs = 1000.0 / Stopwatch.Frequency;
             int gen0 = GC.CollectionCount(0);
             long allocated = 0;
+            long measureStart = Stopwatch.GetTimestamp();
             for (int i = 0; i < measured; i++)
             {
                 // the frame runs on this thread (the JIT compiling in the background is not the game's), the stats line is not the frame
                 long before = GC.GetAllocatedBytesForCurrentThread();
+                long mainBefore = world?.MainStepTicks ?? 0;
+                long looseBefore = world?.LooseStepTicks ?? 0;
+                long otherBefore = world?.OtherStepTicks ?? 0;
                 host.Step();
                 allocated += GC.GetAllocatedBytesForCurrentThread() - before;
+                if (world is not null)
+                {
+                    physicsMain[i] = (float)((world.MainStepTicks - mainBefore) * tickMs);
+                    physicsCoins[i] = (float)((world.LooseStepTicks - looseBefore) * tickMs);
+                    physicsRest[i] = (float)((world.OtherStepTicks - otherBefore) * tickMs);
+                    mainMost = Most(mainMost, world.MainCounts);
+                    coinsMost = Most(coinsMost, world.LooseCounts);
+                }
+
                 FrameStats s = scene.Loop.LastFrame;
                 simulation[i] = (float)(s.Total * tickMs);
                 update[i] = (float)(s.Update * tickMs);
                 animation[i] = (float)(s.Animation * tickMs);
                 physics[i] = (float)(s.Physics * tickMs);
                 navigation[i] = (float)(s.Navigation * tickMs);
+                input[i] = (float)(s.Input * tickMs);
                 routines[i] = (float)(s.Routines * tickMs);
                 late[i] = (float)(s.Late * tickMs);
-                stats?.Frame(scene, 0, 0, 0);
+                stats?.Frame(scene, 0, 0, default);
+                if (Due())
+                {
+                    double perFrame = Stopwatch.GetElapsedTime(measureStart).TotalSeconds / (i + 1);
+                    error.WriteLine("bench: measuring: frame " + (i + 1) + " of " + measured + ", about "
+                        + Math.Ceiling(perFrame * (measured - i - 1)).ToString(CultureInfo.InvariantCulture) + " s left");
+                }
             }
 
             int collections = GC.CollectionCount(0) - gen0;
+            WorldCounts mainNow = world?.MainCounts ?? default;
+            WorldCounts coinsNow = world?.LooseCounts ?? default;
+            int objects = scene.ObjectCount;
+            // what the scene keeps alive, without the garbage a collection would take (after the measured frames:
+            // the collection is not theirs)
+            double heapMb = GC.GetTotalMemory(forceFullCollection: true) / 1048576.0;
 
             stats?.Finish(scene);
             scene.NotifyApplicationQuitting();
@@ -97,7 +168,7 @@ internal static class BenchRun
             double peakMb = self.PeakWorkingSet64 / 1048576.0;
 
             output.WriteLine("bench: " + director.LiveMobs + " mobs, " + director.CoinsOut + " coins out, " + warm
-                + " warm-up frames, " + measured + " measured frames, " + scene.ObjectCount + " live objects, "
+                + " warm-up frames, " + measured + " measured frames, " + objects + " live objects, "
                 + allocated.ToString(CultureInfo.InvariantCulture) + " bytes allocated in all");
             // the phases the agreed figures leave out, on a line of their own
             var rest = new StringBuilder(128);
@@ -115,7 +186,22 @@ internal static class BenchRun
             Figure(json, "navigation", navigation);
             json.Append(",\"allocated_bytes_per_frame\":").Append((allocated / measured).ToString(CultureInfo.InvariantCulture));
             json.Append(",\"gen0_collections\":").Append(collections.ToString(CultureInfo.InvariantCulture));
-            json.Append(",\"peak_working_set_mb\":").Append(Number(peakMb, 1)).Append('}');
+            json.Append(",\"peak_working_set_mb\":").Append(Number(peakMb, 1));
+            // added figures, after the agreed ones
+            Figure(json, "input", input);
+            Figure(json, "routines", routines);
+            Figure(json, "late", late);
+            Figure(json, "physics_main", physicsMain);
+            Figure(json, "physics_coins", physicsCoins);
+            Figure(json, "physics_rest", physicsRest);
+            Counts(json, "bodies", mainNow.Bodies, coinsNow.Bodies);
+            Counts(json, "active_bodies", mainNow.ActiveBodies, coinsNow.ActiveBodies);
+            Counts(json, "contacts", mainNow.Contacts, coinsNow.Contacts);
+            Counts(json, "most_contacts", mainMost.Contacts, coinsMost.Contacts);
+            json.Append(",\"live_objects\":").Append(objects.ToString(CultureInfo.InvariantCulture));
+            json.Append(",\"warm_up_frames\":").Append(warm.ToString(CultureInfo.InvariantCulture));
+            json.Append(",\"warm_up_s\":").Append(Number(warmSeconds, 2));
+            json.Append(",\"managed_heap_collected_mb\":").Append(Number(heapMb, 1)).Append('}');
             output.WriteLine(json.ToString());
             return 0;
         }
@@ -132,6 +218,13 @@ internal static class BenchRun
     // every clip made and the one collection after synthesis done (it comes just after the last clip is ready: in
     // the measured frames it was a pause of several milliseconds and a gen-0 count that was not the game's)
     static bool SoundsSettled() => GameAudio.Shared.IsComplete && GameAudio.SharedCompletion is not { IsCompleted: false };
+
+    static WorldCounts Most(WorldCounts a, WorldCounts b) => new(
+        Math.Max(a.Bodies, b.Bodies), Math.Max(a.ActiveBodies, b.ActiveBodies), Math.Max(a.Contacts, b.Contacts), Math.Max(a.ActiveContacts, b.ActiveContacts));
+
+    static void Counts(StringBuilder json, string name, int main, int coins) =>
+        json.Append(",\"").Append(name).Append("\":{\"main\":").Append(main.ToString(CultureInfo.InvariantCulture))
+            .Append(",\"coins\":").Append(coins.ToString(CultureInfo.InvariantCulture)).Append('}');
 
     static void Figure(StringBuilder line, float[] values)
     {

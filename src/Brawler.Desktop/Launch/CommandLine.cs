@@ -2,6 +2,7 @@ using System.CommandLine;
 using System.CommandLine.Help;
 using System.CommandLine.Parsing;
 using System.Globalization;
+using Brawler.Content.Tools;
 
 namespace Brawler.Desktop.Launch;
 
@@ -25,7 +26,7 @@ internal static class CommandLine
         var dataDir = new Option<string?>("--data-dir") { Description = "Folder for saved progress, analytics log and settings.", HelpName = "DIR" };
         var seconds = new Option<double?>("--seconds")
         {
-            Description = "Stop cleanly after S seconds of game time.",
+            Description = "Stop cleanly after S seconds of unscaled game time.",
             HelpName = "S",
             CustomParser = r => ParseNumber(r, "--seconds", "a number of seconds"),
         };
@@ -42,7 +43,19 @@ internal static class CommandLine
             DefaultValueFactory = _ => 1,
             CustomParser = r => ParseSeed(r),
         };
-        var autoplay = new Option<bool>("--autoplay") { Description = "A built-in player plays lobby, stages and result panels." };
+        var autoplay = new Option<string?>("--autoplay")
+        {
+            Description = "A built-in player plays lobby, stages and result panels: casual, skilled or perfect (the default).",
+            HelpName = "PROFILE",
+            Arity = ArgumentArity.ZeroOrOne,
+            CustomParser = ParseProfile,
+        };
+        var declineAdverts = new Option<bool>("--decline-adverts") { Description = "With --autoplay: the player never presses the free-coin or claim-with-advert button." };
+        var campaignLog = new Option<string?>("--campaign-log")
+        {
+            Description = "With --autoplay: write one JSON line per stage attempt to FILE and quit once the last stage is won.",
+            HelpName = "FILE",
+        };
         var script = new Option<string?>("--script") { Description = "Play a JSON-lines input script.", HelpName = "FILE" };
         var ads = new Option<string?>("--ads")
         {
@@ -53,7 +66,7 @@ internal static class CommandLine
         var screenshot = new Option<string?>("--screenshot") { Description = "Write a PNG of the window at the time given by --at.", HelpName = "FILE" };
         var at = new Option<double?>("--at")
         {
-            Description = "Game time of the screenshot in seconds (default 0: the first frame).",
+            Description = "When to take the screenshot, in seconds of unscaled game time (slow motion does not stretch it; default 0: the first frame).",
             HelpName = "S",
             CustomParser = r => ParseNumber(r, "--at", "a number of seconds"),
         };
@@ -90,12 +103,17 @@ internal static class CommandLine
         var content = new Option<string?>("--content") { Description = "Play the content files in DIR instead of those beside the game (with --dev, edit them there).", HelpName = "DIR" };
         var replay = new Option<string?>("--replay") { Description = "Watch a recorded stage attempt (a file in the data folder's replays/) in a window, or play it headless; it ends as the attempt did.", HelpName = "FILE" };
         var dev = new Option<bool>("--dev") { Description = "Development: F5 reloads the current stage's file and restarts the stage." };
-        // developer only: stages one presentation moment for screenshots; kept out of --help
-        var showcase = new Option<string?>("--showcase") { Description = "Stage a presentation moment (developer).", HelpName = "NAME", Hidden = true };
+        var showcase = new Option<string?>("--showcase")
+        {
+            Description = "Development: stage one presentation moment for a screenshot (NAME or NAME@STAGE; "
+                + string.Join(", ", EffectShowcase.Moments) + ").",
+            HelpName = "NAME",
+            CustomParser = ParseShowcase,
+        };
 
         var root = new RootCommand("Brawler: a 3D brawler in a portrait window.")
         {
-            headless, dataDir, seconds, frames, seed, autoplay, script, ads, screenshot, at, stats, bench, mobs, coins, uncapped, dumpPrefs, log, showcase,
+            headless, dataDir, seconds, frames, seed, autoplay, declineAdverts, campaignLog, script, ads, screenshot, at, stats, bench, mobs, coins, uncapped, dumpPrefs, log, showcase,
             checkContent, stageMap, content, dev, replay,
         };
 
@@ -166,6 +184,11 @@ internal static class CommandLine
             return Fail(error, (benchMobs is not null ? "--mobs" : "--coins") + " needs --bench");
         }
 
+        if (result.GetResult(autoplay) is null && (result.GetValue(declineAdverts) || result.GetValue(campaignLog) is not null))
+        {
+            return Fail(error, (result.GetValue(declineAdverts) ? "--decline-adverts" : "--campaign-log") + " needs --autoplay");
+        }
+
         bool isUncapped = result.GetValue(uncapped);
         if (isUncapped && (isHeadless || isBench))
         {
@@ -202,7 +225,10 @@ internal static class CommandLine
             Seconds = result.GetValue(seconds),
             Frames = result.GetValue(frames),
             Seed = result.GetValue(seed),
-            Autoplay = result.GetValue(autoplay),
+            Autoplay = result.GetResult(autoplay) is not null,
+            AutoplayProfile = result.GetValue(autoplay) ?? "perfect",
+            DeclineAdverts = result.GetValue(declineAdverts),
+            CampaignLogPath = FullPathOrNull(result.GetValue(campaignLog)),
             ScriptPath = FullPathOrNull(result.GetValue(script)),
             AdsMode = result.GetValue(ads) ?? (isHeadless ? "complete" : "interactive"),
             ScreenshotPath = FullPathOrNull(screenshotPath),
@@ -263,12 +289,43 @@ internal static class CommandLine
         return v;
     }
 
+    static string? ParseProfile(ArgumentResult r)
+    {
+        if (r.Tokens.Count == 0)
+        {
+            return "perfect";
+        }
+
+        string text = r.Tokens[0].Value;
+        PlayerProfile? profile = PlayerProfile.Find(text);
+        if (profile is null)
+        {
+            r.AddError("--autoplay expects " + string.Join(", ", PlayerProfile.Names[..^1]) + " or " + PlayerProfile.Names[^1] + ", not '" + text + "'");
+            return null;
+        }
+
+        return profile.Name;
+    }
+
     static string? ParseAdsMode(ArgumentResult r)
     {
         string text = r.Tokens.Count > 0 ? r.Tokens[0].Value : "";
         if (Array.IndexOf(AdsModes, text) < 0)
         {
             r.AddError("--ads expects complete, skip, unavailable or interactive, not '" + text + "'");
+            return null;
+        }
+
+        return text;
+    }
+
+    static string? ParseShowcase(ArgumentResult r)
+    {
+        string text = r.Tokens.Count > 0 ? r.Tokens[0].Value : "";
+        string? problem = EffectShowcase.Problem(text);
+        if (problem is not null)
+        {
+            r.AddError("--showcase: " + problem);
             return null;
         }
 

@@ -24,7 +24,7 @@ internal static class ContentTools
         }
 
         output.WriteLine("content in " + dir + " is sound: " + set.Stages.Count + " stages, " + set.Fighters.Count + " fighters, "
-            + set.Mobs.Count + " mob kinds, " + set.Themes.Count + " themes");
+            + set.Mobs.Count + " mob kinds, " + set.Themes.Count + " themes, upgrades up to level " + set.TopUpgradeLevel);
         return 0;
     }
 

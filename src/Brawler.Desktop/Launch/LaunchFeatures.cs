@@ -30,7 +30,7 @@ internal sealed record LaunchFeatures
         Autoplay = true,
         Script = true,
         Stats = true,
-        Bench = static (options, output, error, stats) => BenchRun.Run(options, output, error, stats, null),
+        Bench = static (options, output, error, stats) => BenchRun.Run(options, output, error, stats, null, BenchRun.ProgressEvery),
         DumpPrefs = static (options, output, error) => PrefsDump.Run(options.DataDirectory, output, error),
     };
 

@@ -23,6 +23,15 @@ internal sealed record LaunchOptions
 
     public bool Autoplay { get; init; }
 
+    /// <summary>--autoplay PROFILE: casual, skilled or perfect (the default when --autoplay has no value).</summary>
+    public string AutoplayProfile { get; init; } = "perfect";
+
+    /// <summary>--decline-adverts: the built-in player leaves the free-coin and claim-with-advert buttons alone.</summary>
+    public bool DeclineAdverts { get; init; }
+
+    /// <summary>--campaign-log FILE: one JSON line per stage attempt of the built-in player, or null.</summary>
+    public string? CampaignLogPath { get; init; }
+
     public string? ScriptPath { get; init; }
 
     /// <summary>"complete", "skip", "unavailable" or "interactive".</summary>
@@ -82,6 +91,9 @@ internal sealed record LaunchOptions
         Headless = Headless,
         AdsMode = AdsMode,
         Autoplay = Autoplay,
+        AutoplayProfile = AutoplayProfile,
+        AutoplayDeclinesAdverts = DeclineAdverts,
+        CampaignLogPath = CampaignLogPath,
         ScriptPath = ScriptPath,
         Bench = Bench,
         Showcase = Showcase,

@@ -117,6 +117,14 @@ internal static class Launcher
             }
         }
 
+        if (options.CampaignLogPath is not null && CampaignLogProblem(options.CampaignLogPath) is string bad)
+        {
+            stats?.Dispose();
+            log?.Dispose();
+            error.WriteLine("brawler: cannot write campaign log '" + options.CampaignLogPath + "': " + bad);
+            return CommandLine.UsageError;
+        }
+
         try
         {
             int code = options.Bench && features.Bench is not null
@@ -167,7 +175,7 @@ internal static class Launcher
         }
     }
 
-    static Action<Brawler.Engine.Scene.Scene, Brawler.Game.GameOptions>? ReplayBuild(Replay? replay) =>
+    static Action<Brawler.Engine.SceneGraph.Scene, Brawler.Game.GameOptions>? ReplayBuild(Replay? replay) =>
         replay is null ? null : (scene, game) => ReplaySession.Build(scene, game, replay);
 
     /// <summary>Reads the whole input script before anything runs; null when it is fine, else the one-line problem.</summary>
@@ -186,6 +194,20 @@ internal static class Launcher
         catch (InputScriptException e)
         {
             return ScriptProblem(path, e);
+        }
+    }
+
+    // the recorder opens the file in the game; a file that cannot be made is a usage problem before the run
+    static string? CampaignLogProblem(string path)
+    {
+        try
+        {
+            File.WriteAllText(path, "");
+            return null;
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            return e.Message;
         }
     }
 

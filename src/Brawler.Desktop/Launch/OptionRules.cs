@@ -15,11 +15,12 @@ internal static class OptionRules
         ("--bench", ["--screenshot", "--at", "--dump-prefs", "--autoplay", "--script", "--seconds", "--showcase"], "--bench runs its own stress scene"),
         ("--dump-prefs", ["--autoplay", "--script", "--log", "--stats", "--screenshot", "--at", "--seconds", "--frames", "--seed", "--ads", "--showcase"], "--dump-prefs only prints the saved entries"),
         ("--autoplay", ["--script"], "both would play at once"),
-        ("--replay", ["--autoplay", "--script", "--seed", "--ads", "--showcase", "--dev", "--bench", "--dump-prefs"], "a replay plays its recorded input with its recorded options"),
+        ("--campaign-log", ["--script"], "it records the built-in player's campaign"),
+        ("--replay", ["--autoplay", "--script", "--seed", "--ads", "--showcase", "--dev", "--bench", "--dump-prefs", "--campaign-log"], "a replay plays its recorded input with its recorded options"),
     ];
 
     /// <summary>Options that name a file the run writes.</summary>
-    static readonly string[] Writes = ["--log", "--stats", "--screenshot"];
+    static readonly string[] Writes = ["--log", "--stats", "--screenshot", "--campaign-log"];
 
     /// <summary>Options that name a file the run reads.</summary>
     static readonly string[] Reads = ["--script", "--replay"];

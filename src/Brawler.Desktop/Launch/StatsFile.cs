@@ -1,8 +1,10 @@
 using System.Buffers;
 using System.Diagnostics;
 using System.Text.Json;
+using Brawler.Desktop.Hosting;
+using Brawler.Engine.Physics;
 using Brawler.Engine.Pooling;
-using Brawler.Engine.Scene;
+using Brawler.Engine.SceneGraph;
 using Brawler.Engine.Timing;
 
 namespace Brawler.Desktop.Launch;
@@ -15,15 +17,21 @@ namespace Brawler.Desktop.Launch;
 /// <remarks>
 /// A line looks like (wrapped here):
 /// <code>
-/// {"second":12,"frames":60,"real_s":1.001,"fps":59.9,"frame_ms":{"median":16.6,"p99":17.9,"max":18.2},
+/// {"second":12,"frames":60,"real_s":1.001,"fps":59.9,"frame_ms":{"median":16.6,"p99":17.9,"max":18.2,"mean":16.7},
 ///  "split_ms":{"simulation":1.4,"input":0.01,"physics":0.3,"update":0.5,"navigation":0.1,"routines":0.01,
-///  "animation":0.4,"late":0.08,"draw":6.1,"present":9.8},"allocated_bytes":0,"allocated_bytes_per_frame":0,"gen0":0,"gen1":0,
-///  "gen2":0,"draw_calls":{"mean":61,"max":64},"shapes":{"mean":1450,"max":1502},"live_objects":3120,
-///  "pool_taken":75,"pool_built":410,"pools":{"Coin":[12,300],"Grunt":[20,24]},"managed_heap_mb":41.2,
-///  "working_set_mb":182.4}
+///  "animation":0.4,"late":0.08,"draw":6.1,"present":8.6,"physics_main":0.1,"physics_coins":0.15,
+///  "physics_rest":0.05,"window_input":0.1,"audio":0.05,"compose":0.9,"rest":0.04},"allocated_bytes":0,
+///  "allocated_bytes_per_frame":0,"gen0":0,"gen1":0,"gen2":0,"draw_calls":{"mean":61,"max":64},
+///  "shapes":{"mean":1450,"max":1502},"live_objects":3120,"pool_taken":75,"pool_built":410,
+///  "pools":{"Coin":[12,300],"Grunt":[20,24]},"bodies":{"main":410,"coins":700},"contacts":{"main":30,"coins":250},
+///  "managed_heap_mb":41.2,"working_set_mb":182.4}
 /// </code>
-/// Split times are means per frame; "simulation" is the whole game frame without drawing. The file's own writing is
-/// left out of the allocation figures.
+/// Split times are means per frame and add up to the mean frame: "simulation" is the whole game frame without
+/// drawing (its parts input to late, physics again split into the main world, the coins' world and the rest of
+/// the step), then the window's parts (reading the devices, the sound, drawing into the render target, putting it
+/// on the window, presenting: the buffer swap with the driver's work and the frame-rate cap) and "rest", what is
+/// left between frames (this file's own work, the loop). The file's own writing is left out of the allocation
+/// figures. The last line also gives "managed_heap_collected_mb", the managed heap after a full collection.
 /// </remarks>
 internal sealed class StatsFile : IDisposable
 {
@@ -44,8 +52,18 @@ internal sealed class StatsFile : IDisposable
     long lineStart;
     long lastFrame;
     FrameStats sum;
+    double frameMsSum;
     double drawMsSum;
     double presentMsSum;
+    double pollMsSum;
+    double audioMsSum;
+    double composeMsSum;
+    long physicsMainSum;
+    long physicsCoinsSum;
+    long physicsRestSum;
+    long physicsMainLast;
+    long physicsCoinsLast;
+    long physicsRestLast;
     long drawCallsSum;
     int drawCallsMax;
     long shapesSum;
@@ -95,11 +113,11 @@ internal sealed class StatsFile : IDisposable
     }
 
     /// <summary>
-    /// Counts the frame the scene just ran. <paramref name="drawCalls"/>, <paramref name="shapes"/> and
-    /// <paramref name="drawMs"/> are the drawing of that frame, <paramref name="presentMs"/> the wait to present the
-    /// frame before it (the buffer swap and the frame-rate cap; all 0 in a run without a window).
+    /// Counts the frame the scene just ran, once it is wholly done (presented, in a window). <paramref name="drawCalls"/>
+    /// and <paramref name="shapes"/> are the drawing of that frame, <paramref name="window"/> the window's part of it
+    /// (all 0 in a run without a window).
     /// </summary>
-    public void Frame(Scene scene, int drawCalls, int shapes, double drawMs, double presentMs = 0)
+    public void Frame(Scene scene, int drawCalls, int shapes, in HostFrameSplit window)
     {
         if (Broken)
         {
@@ -121,10 +139,23 @@ internal sealed class StatsFile : IDisposable
         lastAllocated = GC.GetAllocatedBytesForCurrentThread();
         allocated += frameBytes;
         FrameStats f = scene.Loop.LastFrame;
+        // the real time since the previous frame; the first frame of a run has only its own time
+        double thisFrameMs = lastFrame == 0 ? f.Total * TickMs + window.TotalMs : (now - lastFrame) * TickMs;
         if (frames < MaxFramesPerLine)
         {
-            // the real time since the previous frame; the first frame of a run has only its own simulation time
-            frameMs[frames] = (float)((lastFrame == 0 ? f.Total : now - lastFrame) * TickMs);
+            frameMs[frames] = (float)thisFrameMs;
+        }
+
+        frameMsSum += thisFrameMs;
+        if (scene.GetService<PhysicsWorld>() is { } world)
+        {
+            // running totals: the first frame seen counts from the start of the run
+            physicsMainSum += world.MainStepTicks - physicsMainLast;
+            physicsCoinsSum += world.LooseStepTicks - physicsCoinsLast;
+            physicsRestSum += world.OtherStepTicks - physicsRestLast;
+            physicsMainLast = world.MainStepTicks;
+            physicsCoinsLast = world.LooseStepTicks;
+            physicsRestLast = world.OtherStepTicks;
         }
 
         lastFrame = now;
@@ -137,8 +168,11 @@ internal sealed class StatsFile : IDisposable
         sum.Animation += f.Animation;
         sum.Late += f.Late;
         sum.Total += f.Total;
-        drawMsSum += drawMs;
-        presentMsSum += presentMs;
+        drawMsSum += window.DrawMs;
+        presentMsSum += window.PresentMs;
+        pollMsSum += window.PollMs;
+        audioMsSum += window.AudioMs;
+        composeMsSum += window.ComposeMs;
         drawCallsSum += drawCalls;
         drawCallsMax = Math.Max(drawCallsMax, drawCalls);
         shapesSum += shapes;
@@ -151,8 +185,15 @@ internal sealed class StatsFile : IDisposable
         frames = 0;
         lineStart = now;
         sum = default;
+        frameMsSum = 0;
         drawMsSum = 0;
         presentMsSum = 0;
+        pollMsSum = 0;
+        audioMsSum = 0;
+        composeMsSum = 0;
+        physicsMainSum = 0;
+        physicsCoinsSum = 0;
+        physicsRestSum = 0;
         drawCallsSum = 0;
         drawCallsMax = 0;
         shapesSum = 0;
@@ -163,7 +204,7 @@ internal sealed class StatsFile : IDisposable
         gen2 = GC.CollectionCount(2);
     }
 
-    void WriteLine(Scene scene, long now)
+    void WriteLine(Scene scene, long now, bool last = false)
     {
         if (second < 0 || frames == 0)
         {
@@ -186,6 +227,7 @@ internal sealed class StatsFile : IDisposable
         json.WriteNumber("median", Round(frameMs[(n - 1) / 2]));
         json.WriteNumber("p99", Round(frameMs[Math.Clamp((int)Math.Ceiling(0.99 * n) - 1, 0, n - 1)]));
         json.WriteNumber("max", Round(frameMs[n - 1]));
+        json.WriteNumber("mean", Round(frameMsSum / frames));
         json.WriteEndObject();
         json.WriteStartObject("split_ms");
         json.WriteNumber("simulation", Mean(sum.Total));
@@ -198,6 +240,15 @@ internal sealed class StatsFile : IDisposable
         json.WriteNumber("late", Mean(sum.Late));
         json.WriteNumber("draw", Round(drawMsSum / frames));
         json.WriteNumber("present", Round(presentMsSum / frames));
+        json.WriteNumber("physics_main", Mean(physicsMainSum));
+        json.WriteNumber("physics_coins", Mean(physicsCoinsSum));
+        json.WriteNumber("physics_rest", Mean(physicsRestSum));
+        json.WriteNumber("window_input", Round(pollMsSum / frames));
+        json.WriteNumber("audio", Round(audioMsSum / frames));
+        json.WriteNumber("compose", Round(composeMsSum / frames));
+        // what no part holds: the loop between frames and this file's own work
+        double parts = sum.Total * TickMs + drawMsSum + presentMsSum + pollMsSum + audioMsSum + composeMsSum;
+        json.WriteNumber("rest", Round(Math.Max(0, frameMsSum - parts) / frames));
         json.WriteEndObject();
         json.WriteNumber("allocated_bytes", allocated);
         json.WriteNumber("allocated_bytes_per_frame", allocated / frames);
@@ -235,8 +286,32 @@ internal sealed class StatsFile : IDisposable
         }
 
         json.WriteEndObject();
+        if (scene.GetService<PhysicsWorld>() is { } world)
+        {
+            WorldCounts main = world.MainCounts;
+            WorldCounts coins = world.LooseCounts;
+            json.WriteStartObject("bodies");
+            json.WriteNumber("main", main.Bodies);
+            json.WriteNumber("coins", coins.Bodies);
+            json.WriteEndObject();
+            json.WriteStartObject("active_bodies");
+            json.WriteNumber("main", main.ActiveBodies);
+            json.WriteNumber("coins", coins.ActiveBodies);
+            json.WriteEndObject();
+            json.WriteStartObject("contacts");
+            json.WriteNumber("main", main.Contacts);
+            json.WriteNumber("coins", coins.Contacts);
+            json.WriteEndObject();
+        }
+
         json.WriteNumber("managed_heap_mb", Math.Round(GC.GetTotalMemory(false) / 1048576.0, 1));
         json.WriteNumber("working_set_mb", Math.Round(self.WorkingSet64 / 1048576.0, 1));
+        if (last)
+        {
+            // once, at the end of the run: the collection would be a pause in any second it fell in
+            json.WriteNumber("managed_heap_collected_mb", Math.Round(GC.GetTotalMemory(forceFullCollection: true) / 1048576.0, 1));
+        }
+
         json.WriteEndObject();
         json.Flush();
         buffer.GetSpan(1)[0] = (byte)'\n';
@@ -278,7 +353,7 @@ internal sealed class StatsFile : IDisposable
     {
         if (second >= 0 && !Broken)
         {
-            WriteLine(scene, Stopwatch.GetTimestamp());
+            WriteLine(scene, Stopwatch.GetTimestamp(), last: true);
             second = -1;
         }
     }

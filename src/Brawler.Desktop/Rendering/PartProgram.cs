@@ -20,6 +20,8 @@ internal sealed unsafe class PartProgram
         AmbientColor = Raylib.GetShaderLocation(shader, "ambientColor");
         FogColor = Raylib.GetShaderLocation(shader, "fogColor");
         FogRange = Raylib.GetShaderLocation(shader, "fogRange");
+        ThinFocus = Raylib.GetShaderLocation(shader, "thinFocus");
+        Contrast = Raylib.GetShaderLocation(shader, "contrast");
     }
 
     public int ViewProj { get; }
@@ -39,6 +41,11 @@ internal sealed unsafe class PartProgram
     public int FogColor { get; }
 
     public int FogRange { get; }
+
+    public int ThinFocus { get; }
+
+    /// <summary>The outline pass's high-contrast strength (0 or 1); -1 in the other passes.</summary>
+    public int Contrast { get; }
 
     /// <summary>Compiles a program; a shader that fails to compile would crash the first draw, so it throws here.</summary>
     public static PartProgram Load(string vertex, string fragment, string name)

@@ -1,17 +1,19 @@
 using System.Numerics;
 using Brawler.Engine.CameraRig;
 using Brawler.Engine.Rendering;
-using Brawler.Engine.Scene;
+using Brawler.Engine.SceneGraph;
+using Brawler.Game.Services;
 using Raylib_cs;
 using Color = Raylib_cs.Color;
-using EngineColor = Brawler.Engine.Mathx.Color;
-using Transform = Brawler.Engine.Scene.Transform;
+using EngineColor = Brawler.Engine.Maths.Color;
+using Transform = Brawler.Engine.SceneGraph.Transform;
 
 namespace Brawler.Desktop.Rendering;
 
 /// <summary>
 /// Draws the scene's mesh renderers from the main camera into the bound render target: lit and fogged parts, toon
-/// outlines (grown hulls drawn inside out), soft blob shadows under shadow casters, then translucent parts. Shapes
+/// outlines (grown hulls drawn inside out), the see-through tint of parts hidden behind others, soft blob shadows and
+/// ground rings, then translucent parts. Shapes
 /// outside the view are skipped, small ones use coarser meshes, and every pass draws each mesh with one instanced
 /// call, so a frame costs a few dozen draw calls at most whatever the crowd.
 /// </summary>
@@ -26,6 +28,12 @@ internal sealed class SceneRenderer
     /// <summary>Shapes smaller than this on screen lose their outline: it would be a pixel or two of vertex work each.</summary>
     public const float MinOutlinePixels = 32f;
 
+    /// <summary>Outline thickness with high-contrast actors: a bold black line that reads on any ground.</summary>
+    public const float HighContrastOutlineWidth = 0.065f;
+
+    /// <summary>With high contrast, smaller (farther) shapes keep their outline too.</summary>
+    public const float HighContrastMinOutlinePixels = 12f;
+
     static readonly Vector4 ShadowColor = new(0.06f, 0.05f, 0.12f, 0.5f);
     static readonly int ShapeCount = Enum.GetValues<MeshShape>().Length;
 
@@ -34,20 +42,27 @@ internal sealed class SceneRenderer
     readonly InstanceBatch[] opaque;
     readonly InstanceBatch[] outlines;
     readonly InstanceBatch[] translucent;
+    readonly InstanceBatch[] silhouettes;
+    readonly InstanceBatch[] seeThroughParts;
     readonly InstanceBatch shadows = new();
     readonly PartProgram lit;
     readonly PartProgram outline;
     readonly PartProgram shadow;
+    readonly PartProgram silhouette;
+    float minOutlinePixels = MinOutlinePixels;
 
-    SceneRenderer(GpuMesh[] meshes, PartProgram lit, PartProgram outline, PartProgram shadow)
+    SceneRenderer(GpuMesh[] meshes, PartProgram lit, PartProgram outline, PartProgram shadow, PartProgram silhouette)
     {
         this.meshes = meshes;
         this.lit = lit;
         this.outline = outline;
         this.shadow = shadow;
+        this.silhouette = silhouette;
         opaque = NewBatches(meshes.Length);
         outlines = NewBatches(meshes.Length);
         translucent = NewBatches(meshes.Length);
+        silhouettes = NewBatches(meshes.Length);
+        seeThroughParts = NewBatches(meshes.Length);
     }
 
     /// <summary>Draw calls issued by the last <see cref="Draw"/>.</summary>
@@ -70,7 +85,8 @@ internal sealed class SceneRenderer
         PartProgram lit = PartProgram.Load(ShaderSources.Vertex, ShaderSources.LitFragment, "lit");
         PartProgram outline = PartProgram.Load(ShaderSources.Vertex, ShaderSources.OutlineFragment, "outline");
         PartProgram shadow = PartProgram.Load(ShaderSources.Vertex, ShaderSources.ShadowFragment, "shadow");
-        return new SceneRenderer(meshes, lit, outline, shadow);
+        PartProgram silhouette = PartProgram.Load(ShaderSources.Vertex, ShaderSources.SilhouetteFragment, "silhouette");
+        return new SceneRenderer(meshes, lit, outline, shadow, silhouette);
     }
 
     /// <summary>Clears the bound target to the fog colour and draws the 3D view into it.</summary>
@@ -89,12 +105,15 @@ internal sealed class SceneRenderer
             return;
         }
 
+        bool contrast = scene.GetService<AccessibilityOptions>()?.HighContrast == true;
+        minOutlinePixels = contrast ? HighContrastMinOutlinePixels : MinOutlinePixels;
         Transform eye = camera.Transform;
         Vector3 eyePos = eye.Position;
         Matrix4x4 view = ViewMath.View(eyePos, eye.Rotation);
         Matrix4x4 viewProj = view * ViewMath.Projection(camera.FieldOfView, width / (float)Math.Max(1, height), camera.Near, camera.Far);
         float pixelsPerUnitAtOne = height / (2f * MathF.Tan(camera.FieldOfView * MathF.PI / 360f));
-        Collect(registry.Meshes, new Frustum(viewProj), eyePos, pixelsPerUnitAtOne, look.FogEnd);
+        Collect(registry.Meshes, new Frustum(viewProj), eyePos, pixelsPerUnitAtOne, look);
+        Vector3 thinFocus = ThinFocusPixels(look, viewProj, eyePos, pixelsPerUnitAtOne, width, height);
 
         // the view mirrors (left-handed world, right-handed GL): outward faces then show clockwise, which GL calls back faces
         bool mirrored = ViewMath.MirrorsWinding(view);
@@ -118,6 +137,7 @@ internal sealed class SceneRenderer
         PartProgram.Set(lit.FogColor, Rgb(fog));
         PartProgram.Set(lit.FogRange, fogRange);
         PartProgram.Set(lit.OutlineWidth, 0f);
+        PartProgram.Set(lit.ThinFocus, thinFocus);
         DrawAll(lit, opaque);
 
         if (HasAny(outlines))
@@ -128,9 +148,28 @@ internal sealed class SceneRenderer
             PartProgram.Set(outline.CameraPos, eyePos);
             PartProgram.Set(outline.FogColor, Rgb(fog));
             PartProgram.Set(outline.FogRange, fogRange);
-            PartProgram.Set(outline.OutlineWidth, OutlineWidth);
+            PartProgram.Set(outline.OutlineWidth, contrast ? HighContrastOutlineWidth : OutlineWidth);
+            PartProgram.Set(outline.Contrast, contrast ? 1f : 0f);
+            PartProgram.Set(outline.ThinFocus, thinFocus);
             DrawAll(outline, outlines);
             lit.Use();
+        }
+
+        if (HasAny(silhouettes))
+        {
+            // the tint over everything in the way, then the parts again where they are nearest: the tint stays
+            // only where something hides them (the same program and data give the same depth, so they pass)
+            Rlgl.SetCullFace(cullAway);
+            Rlgl.DisableDepthMask();
+            Rlgl.DisableDepthTest();
+            silhouette.Use();
+            PartProgram.Set(silhouette.ViewProj, viewProj);
+            PartProgram.Set(silhouette.CameraPos, eyePos);
+            PartProgram.Set(silhouette.OutlineWidth, 0f);
+            DrawAll(silhouette, silhouettes);
+            Rlgl.EnableDepthTest();
+            lit.Use();
+            DrawAll(lit, seeThroughParts);
         }
 
         // shadows and translucent shapes blend over what is there and write no depth
@@ -158,13 +197,17 @@ internal sealed class SceneRenderer
         Rlgl.DisableDepthTest();
     }
 
-    void Collect(IReadOnlyList<MeshRenderer> renderers, in Frustum frustum, Vector3 eye, float pixelsPerUnitAtOne, float fogEnd)
+    void Collect(IReadOnlyList<MeshRenderer> renderers, in Frustum frustum, Vector3 eye, float pixelsPerUnitAtOne, RenderSettings look)
     {
+        float fogEnd = look.FogEnd;
+        EngineColor sceneRim = look.RimColor;
         for (int i = 0; i < opaque.Length; i++)
         {
             opaque[i].Clear();
             outlines[i].Clear();
             translucent[i].Clear();
+            silhouettes[i].Clear();
+            seeThroughParts[i].Clear();
         }
 
         shadows.Clear();
@@ -189,6 +232,14 @@ internal sealed class SceneRenderer
             }
 
             EngineColor color = r.Color;
+            if (r.Ring)
+            {
+                PartInstance ring = PartInstance.From(world, EngineColor.White, EngineColor.Clear, unlit: true);
+                ring.Color = new Vector4(color.R, color.G, color.B, color.A);
+                shadows.Add(ring);
+                continue;
+            }
+
             if (color.A <= 0f)
             {
                 // an invisible shape can still cast its shadow (a caster on a character's root)
@@ -196,7 +247,7 @@ internal sealed class SceneRenderer
             }
 
             var centre = new Vector3(world.M41, world.M42, world.M43);
-            float radius = BoundingRadius(world, half) + OutlineWidth;
+            float radius = BoundingRadius(world, half) + HighContrastOutlineWidth;
             float distance = Vector3.Distance(centre, eye);
             if (!frustum.Touches(centre, radius) || distance - radius > fogEnd + 1f)
             {
@@ -206,7 +257,8 @@ internal sealed class SceneRenderer
 
             float pixels = radius * 2f * pixelsPerUnitAtOne / MathF.Max(distance, 1e-3f);
             int mesh = pixels < FarMeshPixels ? ShapeCount + shape : shape;
-            var instance = PartInstance.From(world, color, r.Flash, r.Unlit);
+            EngineColor rim = r.Rim.A > 0f ? r.Rim : r.Outline ? sceneRim : default;
+            var instance = PartInstance.From(world, color, r.Flash, r.Unlit, r.Thin, rim);
             if (color.A < 0.999f)
             {
                 translucent[mesh].Add(instance);
@@ -214,7 +266,16 @@ internal sealed class SceneRenderer
             else
             {
                 opaque[mesh].Add(instance);
-                if (r.Outline && r.Shape != MeshShape.Plane && pixels >= MinOutlinePixels)
+                EngineColor see = r.SeeThrough;
+                if (see.A > 0f)
+                {
+                    PartInstance tint = instance;
+                    tint.Color = new Vector4(see.R, see.G, see.B, see.A);
+                    silhouettes[mesh].Add(tint);
+                    seeThroughParts[mesh].Add(instance);
+                }
+
+                if (r.Outline && r.Shape != MeshShape.Plane && pixels >= minOutlinePixels)
                 {
                     outlines[mesh].Add(instance);
                 }
@@ -222,6 +283,26 @@ internal sealed class SceneRenderer
 
             PartsDrawn++;
         }
+    }
+
+    // the thinned area in pixels of the target (GL's window coordinates, origin bottom left): centre and radius
+    static Vector3 ThinFocusPixels(RenderSettings look, in Matrix4x4 viewProj, Vector3 eye, float pixelsPerUnitAtOne, int width, int height)
+    {
+        if (look.ThinRadius <= 0f)
+        {
+            return Vector3.Zero;
+        }
+
+        Vector4 clip = Vector4.Transform(new Vector4(look.ThinFocus, 1f), viewProj);
+        if (clip.W <= 1e-3f)
+        {
+            return Vector3.Zero;
+        }
+
+        float x = (clip.X / clip.W * 0.5f + 0.5f) * width;
+        float y = (clip.Y / clip.W * 0.5f + 0.5f) * height;
+        float radius = look.ThinRadius * pixelsPerUnitAtOne / MathF.Max(Vector3.Distance(look.ThinFocus, eye), 1e-3f);
+        return new Vector3(x, y, radius);
     }
 
     static float BoundingRadius(in Matrix4x4 world, Vector3 half)
@@ -302,6 +383,8 @@ internal sealed class SceneRenderer
             opaque[i].Unload();
             outlines[i].Unload();
             translucent[i].Unload();
+            silhouettes[i].Unload();
+            seeThroughParts[i].Unload();
         }
 
         for (int i = 0; i < ShapeCount; i++)
@@ -318,5 +401,6 @@ internal sealed class SceneRenderer
         lit.Unload();
         outline.Unload();
         shadow.Unload();
+        silhouette.Unload();
     }
 }

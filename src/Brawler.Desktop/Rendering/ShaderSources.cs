@@ -15,6 +15,7 @@ internal static class ShaderSources
         layout(location = 10) in vec4 instRow2;
         layout(location = 11) in vec4 instColor;
         layout(location = 12) in vec4 instExtra;
+        layout(location = 13) in vec4 instRim;
         uniform mat4 viewProj;
         uniform float outlineWidth;   // world units; > 0 only in the outline pass
         uniform vec3 halfExtent;      // of the unit mesh
@@ -23,6 +24,7 @@ internal static class ShaderSources
         out vec3 vLocal;
         out vec4 vColor;
         out vec4 vExtra;
+        out vec4 vRim;
         void main()
         {
             vec3 c0 = vec3(instRow0.x, instRow1.x, instRow2.x);
@@ -42,6 +44,7 @@ internal static class ShaderSources
             vLocal = vertexPosition;
             vColor = instColor;
             vExtra = instExtra;
+            vRim = instRim;
             gl_Position = viewProj * vec4(vWorld, 1.0);
         }
         """;
@@ -53,7 +56,9 @@ internal static class ShaderSources
         in vec3 vLocal;
         in vec4 vColor;
         in vec4 vExtra;
+        in vec4 vRim;
         uniform vec3 cameraPos;
+        uniform vec3 thinFocus;       // pixels: x, y of the thinned area's centre, z its radius (0: none)
         uniform vec3 lightDir;        // the way the light travels
         uniform vec3 lightColor;
         uniform vec3 ambientColor;
@@ -62,8 +67,14 @@ internal static class ShaderSources
         out vec4 finalColor;
         void main()
         {
+            // thinned shapes leave every other pixel out around the fighter, so he shows through the holes
+            if (vExtra.w > 1.5 && thinFocus.z > 0.0 && distance(gl_FragCoord.xy, thinFocus.xy) < thinFocus.z
+                && mod(floor(gl_FragCoord.x) + floor(gl_FragCoord.y), 2.0) < 1.0)
+            {
+                discard;
+            }
             vec3 rgb;
-            if (vExtra.w > 0.5)
+            if (mod(vExtra.w, 2.0) > 0.5)
             {
                 rgb = vColor.rgb + vExtra.rgb;
             }
@@ -74,6 +85,10 @@ internal static class ShaderSources
                 d = smoothstep(0.0, 0.12, d) * 0.6 + d * 0.4;
                 // ambient lifts the shade side; the sun brings the lit side up to its own colour, never past it
                 rgb = vColor.rgb * (ambientColor + (vec3(1.0) - ambientColor) * lightColor * d) + vExtra.rgb;
+                // rim light along the edge the viewer sees: the body stands out from any ground
+                vec3 n = normalize(vNormal);
+                float edge = 1.0 - abs(dot(n, normalize(cameraPos - vWorld)));
+                rgb += vRim.rgb * vRim.a * edge * edge * edge;
             }
             float fog = clamp((length(vWorld - cameraPos) - fogRange.x) / max(fogRange.y - fogRange.x, 1e-3), 0.0, 1.0);
             finalColor = vec4(mix(rgb, fogColor, fog), vColor.a);
@@ -84,16 +99,39 @@ internal static class ShaderSources
         #version 330
         in vec3 vWorld;
         in vec4 vColor;
+        in vec4 vExtra;
         uniform vec3 cameraPos;
         uniform vec3 fogColor;
         uniform vec2 fogRange;
+        uniform vec3 thinFocus;
+        uniform float contrast;
         out vec4 finalColor;
         void main()
         {
-            // a dark shade of the part's own colour reads softer than black
-            vec3 rgb = vColor.rgb * 0.2 + vec3(0.015);
-            float fog = clamp((length(vWorld - cameraPos) - fogRange.x) / max(fogRange.y - fogRange.x, 1e-3), 0.0, 1.0);
+            if (vExtra.w > 1.5 && thinFocus.z > 0.0 && distance(gl_FragCoord.xy, thinFocus.xy) < thinFocus.z
+                && mod(floor(gl_FragCoord.x) + floor(gl_FragCoord.y), 2.0) < 1.0)
+            {
+                discard;
+            }
+            // a dark shade of the part's own colour reads softer than black; high contrast asks for black, unfogged
+            vec3 rgb = mix(vColor.rgb * 0.2 + vec3(0.015), vec3(0.0), contrast);
+            float fog = (1.0 - contrast) * clamp((length(vWorld - cameraPos) - fogRange.x) / max(fogRange.y - fogRange.x, 1e-3), 0.0, 1.0);
             finalColor = vec4(mix(rgb, fogColor, fog), 1.0);
+        }
+        """;
+
+    public const string SilhouetteFragment = """
+        #version 330
+        in vec3 vWorld;
+        in vec3 vNormal;
+        in vec4 vColor;
+        uniform vec3 cameraPos;
+        out vec4 finalColor;
+        void main()
+        {
+            // flat tint, a little brighter towards the edges so the shape reads as a body
+            float edge = 1.0 - abs(dot(normalize(vNormal), normalize(cameraPos - vWorld)));
+            finalColor = vec4(vColor.rgb * (0.75 + 0.5 * edge), vColor.a);
         }
         """;
 
@@ -111,6 +149,11 @@ internal static class ShaderSources
         {
             float r = length(vLocal.xz) * 2.0;
             float a = vColor.a * (1.0 - smoothstep(0.3, 1.0, r));
+            if (vExtra.w > 0.5)
+            {
+                // a ground ring: a soft band near the edge, a faint fill inside
+                a = vColor.a * (smoothstep(0.62, 0.78, r) * (1.0 - smoothstep(0.86, 1.0, r)) + 0.18 * (1.0 - smoothstep(0.7, 0.9, r)));
+            }
             float fog = clamp((length(vWorld - cameraPos) - fogRange.x) / max(fogRange.y - fogRange.x, 1e-3), 0.0, 1.0);
             finalColor = vec4(vColor.rgb, a * (1.0 - fog));
         }

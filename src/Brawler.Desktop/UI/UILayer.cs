@@ -1,9 +1,9 @@
 using System.Numerics;
 using Brawler.Desktop.Hosting;
-using Brawler.Engine.Scene;
+using Brawler.Engine.SceneGraph;
 using Brawler.Engine.UI;
 using Raylib_cs;
-using UIColor = Brawler.Engine.Mathx.Color;
+using UIColor = Brawler.Engine.Maths.Color;
 
 namespace Brawler.Desktop.UI;
 

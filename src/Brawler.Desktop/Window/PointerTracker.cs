@@ -57,7 +57,7 @@ internal sealed class PointerTracker
         }
     }
 
-    /// <summary>Ends a touch in progress where it last was (the window lost focus mid-drag).</summary>
+    /// <summary>Calls off a touch in progress where it last was (the window lost focus mid-drag): not a release.</summary>
     public void Cancel(InputQueue input)
     {
         if (!down)
@@ -66,6 +66,6 @@ internal sealed class PointerTracker
         }
 
         down = false;
-        input.AddPointer(PointerAction.Up, MouseId, last);
+        input.AddPointer(PointerAction.Cancel, MouseId, last);
     }
 }

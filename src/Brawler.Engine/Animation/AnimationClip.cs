@@ -1,5 +1,5 @@
 using System.Numerics;
-using Brawler.Engine.Mathx;
+using Brawler.Engine.Maths;
 
 namespace Brawler.Engine.Animation;
 

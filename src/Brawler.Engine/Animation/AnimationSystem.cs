@@ -1,4 +1,4 @@
-using Brawler.Engine.Scene;
+using Brawler.Engine.SceneGraph;
 using Brawler.Engine.Timing;
 
 namespace Brawler.Engine.Animation;
@@ -10,17 +10,17 @@ namespace Brawler.Engine.Animation;
 /// </summary>
 internal sealed class AnimationSystem : IFrameSystem
 {
-    readonly Scene.Scene scene;
+    readonly Scene scene;
     readonly List<IAnimatedComponent?> items = new();
     bool needsCompact;
 
-    AnimationSystem(Scene.Scene scene) => this.scene = scene;
+    AnimationSystem(Scene scene) => this.scene = scene;
 
     /// <summary>Number of registered animations (statistics, tests).</summary>
     public int Count { get; private set; }
 
     /// <summary>The scene's system, created and added to the frame loop on first use.</summary>
-    public static AnimationSystem Of(Scene.Scene scene)
+    public static AnimationSystem Of(Scene scene)
     {
         AnimationSystem? s = scene.GetService<AnimationSystem>();
         if (s is null)

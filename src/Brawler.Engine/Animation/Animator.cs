@@ -1,5 +1,5 @@
 using System.Numerics;
-using Brawler.Engine.Scene;
+using Brawler.Engine.SceneGraph;
 
 namespace Brawler.Engine.Animation;
 
@@ -391,7 +391,7 @@ public sealed class Animator : Component, IAnimatedComponent
         motion!.AddRootDelta(p.Current, w, ref local, ref yaw);
         Transform t = Transform;
         DeltaPosition = local == Vector3.Zero ? Vector3.Zero : t.TransformVector(local);
-        DeltaRotation = yaw == 0f ? Quaternion.Identity : Quaternion.CreateFromAxisAngle(Vector3.UnitY, yaw * Mathx.MathX.Deg2Rad);
+        DeltaRotation = yaw == 0f ? Quaternion.Identity : Quaternion.CreateFromAxisAngle(Vector3.UnitY, yaw * Maths.MathX.Deg2Rad);
         Velocity = seconds > 0f ? DeltaPosition / seconds : Vector3.Zero;
         rootPosition = t.Position + DeltaPosition;
         rootRotation = yaw == 0f ? t.Rotation : Quaternion.Normalize(t.Rotation * DeltaRotation);

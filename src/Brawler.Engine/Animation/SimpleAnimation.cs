@@ -1,3 +1,5 @@
+using Brawler.Engine.SceneGraph;
+
 namespace Brawler.Engine.Animation;
 
 /// <summary>
@@ -6,7 +8,7 @@ namespace Brawler.Engine.Animation;
 /// its default <see cref="Clip"/> from the start each time it is enabled. Events are delivered like an animator's;
 /// root motion is ignored.
 /// </summary>
-public sealed class SimpleAnimation : Scene.Component, IAnimatedComponent
+public sealed class SimpleAnimation : Component, IAnimatedComponent
 {
     AnimationClip? playing;
     SkeletonBinding? binding;

@@ -1,3 +1,4 @@
+using Brawler.Engine.SceneGraph;
 using Brawler.Engine.Timing;
 
 namespace Brawler.Engine.Audio;
@@ -23,13 +24,13 @@ public sealed class AudioSystem : IFrameSystem
 
     const int MaxTails = 32;
 
-    readonly Scene.Scene scene;
+    readonly Scene scene;
     readonly List<AudioSource> sources = new();
     readonly AudioVoice[] tails = new AudioVoice[MaxTails];
     int nextTail;
     IAudioBackend backend = new SilentAudioBackend();
 
-    AudioSystem(Scene.Scene scene)
+    AudioSystem(Scene scene)
     {
         this.scene = scene;
     }
@@ -67,7 +68,7 @@ public sealed class AudioSystem : IFrameSystem
     public int SourceCount => sources.Count;
 
     /// <summary>The audio system of a scene, created (and joined to the end phase) on first use.</summary>
-    public static AudioSystem Of(Scene.Scene scene)
+    public static AudioSystem Of(Scene scene)
     {
         ArgumentNullException.ThrowIfNull(scene);
         AudioSystem? a = scene.GetService<AudioSystem>();

@@ -1,5 +1,5 @@
 using System.Numerics;
-using Brawler.Engine.Scene;
+using Brawler.Engine.SceneGraph;
 
 namespace Brawler.Engine.CameraRig;
 
@@ -68,7 +68,7 @@ public sealed class Camera : Component
     protected override void OnDisabled() => CameraList.Of(Scene).Cameras.Remove(this);
 
     /// <summary>The camera the scene is drawn from, or null when none is enabled.</summary>
-    public static Camera? Main(Scene.Scene scene)
+    public static Camera? Main(Scene scene)
     {
         List<Camera> cams = CameraList.Of(scene).Cameras;
         Camera? best = null;
@@ -85,7 +85,7 @@ public sealed class Camera : Component
     }
 
     /// <summary>Adds every enabled camera of the scene to <paramref name="results"/>, in the order they were enabled.</summary>
-    public static void GetAll(Scene.Scene scene, List<Camera> results)
+    public static void GetAll(Scene scene, List<Camera> results)
     {
         ArgumentNullException.ThrowIfNull(results);
         results.AddRange(CameraList.Of(scene).Cameras);
@@ -96,7 +96,7 @@ public sealed class Camera : Component
         public readonly List<Camera> Cameras = new();
         public long Stamp;
 
-        public static CameraList Of(Scene.Scene scene)
+        public static CameraList Of(Scene scene)
         {
             CameraList? l = scene.GetService<CameraList>();
             if (l is null)

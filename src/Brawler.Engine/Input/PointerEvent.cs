@@ -8,6 +8,12 @@ public enum PointerAction
     Down,
     Move,
     Up,
+
+    /// <summary>
+    /// The pointer's press is called off (the window lost the focus): it ends like a release, but nothing may act on
+    /// it as a release (no click, no tap, no joystick release).
+    /// </summary>
+    Cancel,
 }
 
 /// <summary>One pointer event in canvas units (1080 wide reference, origin top-left).</summary>

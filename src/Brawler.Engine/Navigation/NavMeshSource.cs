@@ -1,5 +1,5 @@
 using System.Numerics;
-using Brawler.Engine.Scene;
+using Brawler.Engine.SceneGraph;
 
 namespace Brawler.Engine.Navigation;
 

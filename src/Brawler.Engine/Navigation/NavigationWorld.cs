@@ -1,4 +1,5 @@
 using System.Numerics;
+using Brawler.Engine.SceneGraph;
 using Brawler.Engine.Timing;
 
 namespace Brawler.Engine.Navigation;
@@ -19,7 +20,7 @@ public sealed class NavigationWorld : IFrameSystem
     }
 
     /// <summary>The navigation of a scene, created (and joined to the navigation phase) on first use.</summary>
-    public static NavigationWorld Of(Scene.Scene scene)
+    public static NavigationWorld Of(Scene scene)
     {
         ArgumentNullException.ThrowIfNull(scene);
         NavigationWorld? w = scene.GetService<NavigationWorld>();

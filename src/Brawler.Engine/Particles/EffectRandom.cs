@@ -1,4 +1,4 @@
-using Brawler.Engine.Mathx;
+using Brawler.Engine.Maths;
 
 namespace Brawler.Engine.Particles;
 
@@ -11,7 +11,7 @@ public sealed class EffectRandom
     const int Seed = 0x5EED5;
 
     /// <summary>The generator of <paramref name="scene"/>'s effects, created on first use.</summary>
-    public static GameRandom Of(Brawler.Engine.Scene.Scene scene)
+    public static GameRandom Of(Brawler.Engine.SceneGraph.Scene scene)
     {
         ArgumentNullException.ThrowIfNull(scene);
         EffectRandom? r = scene.GetService<EffectRandom>();

@@ -25,6 +25,7 @@ internal sealed class PrefsWriter : IDisposable
     long writtenVersion;
     long attemptedVersion;
     int failedWrites;
+    int failedWritesInAll;
     bool failureReported;
     string? report;
     bool reportIsError;
@@ -53,6 +54,9 @@ internal sealed class PrefsWriter : IDisposable
 
     /// <summary>True while the last write failed (until one succeeds).</summary>
     public bool Failing => failing;
+
+    /// <summary>Writes that failed since the store was opened, including those a later write made good.</summary>
+    public int FailedWritesInAll => Volatile.Read(ref failedWritesInAll);
 
     /// <summary>True when <see cref="TakeReport"/> has a line; read without the gate.</summary>
     public bool HasReport => hasReport;
@@ -127,6 +131,7 @@ internal sealed class PrefsWriter : IDisposable
         }
 
         failedWrites++;
+        Interlocked.Increment(ref failedWritesInAll);
         failing = true;
         if (!failureReported)
         {

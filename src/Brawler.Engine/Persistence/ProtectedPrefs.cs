@@ -62,6 +62,9 @@ public sealed class ProtectedPrefs : IDisposable
     /// <summary>True while the newest change could not be written (it is tried again on every change and flush).</summary>
     public bool SaveFailing => writer?.Failing ?? false;
 
+    /// <summary>Writes that failed since the store was opened (a later good write does not take them back).</summary>
+    public int FailedSaves => writer?.FailedWritesInAll ?? 0;
+
     /// <summary>Number of entries.</summary>
     public int Count
     {

@@ -1,5 +1,6 @@
+using System.Diagnostics;
 using System.Numerics;
-using Brawler.Engine.Scene;
+using Brawler.Engine.SceneGraph;
 using Brawler.Engine.Timing;
 using Jitter2;
 using Jitter2.LinearMath;
@@ -24,7 +25,7 @@ public sealed class PhysicsWorld : IFrameSystem, IDisposable
     // a loose body alone on still ground (a coin) needs no more than one
     const int LooseSubsteps = 1;
 
-    readonly Scene.Scene scene;
+    readonly Scene scene;
     readonly World world;
 
     // PERF: the loose bodies (coins) in a world of their own, with a copy of every static collider: a few hundred
@@ -44,7 +45,7 @@ public sealed class PhysicsWorld : IFrameSystem, IDisposable
     int nextGroup;
     bool disposed;
 
-    PhysicsWorld(Scene.Scene scene)
+    PhysicsWorld(Scene scene)
     {
         this.scene = scene;
         layerFilter = new LayerFilter(LayerCollision);
@@ -89,6 +90,31 @@ public sealed class PhysicsWorld : IFrameSystem, IDisposable
     /// <summary>Fixed steps run so far.</summary>
     public long StepCount { get; private set; }
 
+    /// <summary>
+    /// Stopwatch ticks spent so far in the main world's own step (the ragdolls, the fighters' and mobs' bodies). With
+    /// <see cref="LooseStepTicks"/> and <see cref="OtherStepTicks"/> it makes up every step's time: a reader takes the
+    /// difference over the frames it measures.
+    /// </summary>
+    public long MainStepTicks { get; private set; }
+
+    /// <summary>Stopwatch ticks spent so far in the loose bodies' (the coins') world's own step.</summary>
+    public long LooseStepTicks { get; private set; }
+
+    /// <summary>Stopwatch ticks spent so far in the rest of the steps: following transforms, writing back, triggers.</summary>
+    public long OtherStepTicks { get; private set; }
+
+    /// <summary>What the main world holds now.</summary>
+    public WorldCounts MainCounts => CountsOf(world);
+
+    /// <summary>What the loose bodies' (the coins') world holds now, the copies of the static colliders included.</summary>
+    public WorldCounts LooseCounts => CountsOf(loose);
+
+    static WorldCounts CountsOf(World w)
+    {
+        World.SpanData d = w.RawData;
+        return new WorldCounts(d.RigidBodies.Length, d.ActiveRigidBodies.Length, d.Contacts.Length, d.ActiveContacts.Length);
+    }
+
     /// <summary>Rigid bodies taking part now.</summary>
     public int BodyCount => bodies.Count;
 
@@ -102,7 +128,7 @@ public sealed class PhysicsWorld : IFrameSystem, IDisposable
     /// The physics world of <paramref name="scene"/>, made on first use: registered as the scene's service and as a
     /// system of the frame loop's physics phase.
     /// </summary>
-    public static PhysicsWorld Of(Scene.Scene scene)
+    public static PhysicsWorld Of(Scene scene)
     {
         PhysicsWorld? w = scene.GetService<PhysicsWorld>();
         if (w is null)
@@ -126,6 +152,7 @@ public sealed class PhysicsWorld : IFrameSystem, IDisposable
     {
         ObjectDisposedException.ThrowIf(disposed, this);
         const float dt = FixedStep;
+        long t0 = Stopwatch.GetTimestamp();
 
         // colliders follow their objects' scale; static ones follow their objects when moved
         for (int i = 0; i < colliders.Count; i++)
@@ -152,8 +179,13 @@ public sealed class PhysicsWorld : IFrameSystem, IDisposable
         }
 
         StepScratch.Reserve();
+        long t1 = Stopwatch.GetTimestamp();
         world.Step(dt, false);
+        long t2 = Stopwatch.GetTimestamp();
         loose.Step(dt, false);
+        long t3 = Stopwatch.GetTimestamp();
+        MainStepTicks += t2 - t1;
+        LooseStepTicks += t3 - t2;
 
         // parents before children: the list is kept in depth order
         for (int i = 0; i < bodies.Count; i++)
@@ -163,6 +195,7 @@ public sealed class PhysicsWorld : IFrameSystem, IDisposable
 
         StepCount++;
         UpdateTriggers();
+        OtherStepTicks += t1 - t0 + Stopwatch.GetTimestamp() - t3;
     }
 
     /// <summary>Finds the trigger touches of the current poses and delivers the enters (the last part of a step).</summary>

@@ -1,5 +1,5 @@
 using System.Numerics;
-using Brawler.Engine.Scene;
+using Brawler.Engine.SceneGraph;
 using Jitter2.Dynamics;
 using Jitter2.LinearMath;
 using JBody = Jitter2.Dynamics.RigidBody;

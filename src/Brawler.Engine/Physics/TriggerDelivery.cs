@@ -1,4 +1,4 @@
-using Brawler.Engine.Scene;
+using Brawler.Engine.SceneGraph;
 
 namespace Brawler.Engine.Physics;
 
@@ -8,7 +8,7 @@ namespace Brawler.Engine.Physics;
 /// </summary>
 internal static class TriggerDelivery
 {
-    public static void Deliver(Scene.Scene scene, List<TriggerPair> pairs)
+    public static void Deliver(Scene scene, List<TriggerPair> pairs)
     {
         for (int i = 0; i < pairs.Count; i++)
         {
@@ -31,7 +31,7 @@ internal static class TriggerDelivery
         }
     }
 
-    static void DeliverTo(Scene.Scene scene, Collider self, Collider other)
+    static void DeliverTo(Scene scene, Collider self, Collider other)
     {
         GameObject go = self.GameObject;
         Notify(scene, go, other);
@@ -42,7 +42,7 @@ internal static class TriggerDelivery
         }
     }
 
-    static void Notify(Scene.Scene scene, GameObject go, Collider other)
+    static void Notify(Scene scene, GameObject go, Collider other)
     {
         IReadOnlyList<Component> list = go.Components;
         for (int i = 0; i < list.Count; i++)

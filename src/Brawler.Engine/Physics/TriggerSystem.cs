@@ -1,5 +1,5 @@
 using System.Numerics;
-using Brawler.Engine.Scene;
+using Brawler.Engine.SceneGraph;
 using Jitter2;
 using Jitter2.Collision;
 using Jitter2.LinearMath;

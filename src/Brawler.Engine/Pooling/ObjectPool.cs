@@ -1,5 +1,5 @@
 using System.Numerics;
-using Brawler.Engine.Scene;
+using Brawler.Engine.SceneGraph;
 
 namespace Brawler.Engine.Pooling;
 
@@ -9,14 +9,14 @@ namespace Brawler.Engine.Pooling;
 /// </summary>
 public sealed class ObjectPool
 {
-    readonly Scene.Scene scene;
+    readonly Scene scene;
     readonly Dictionary<Prefab, Bucket> buckets = new();
     readonly Dictionary<GameObject, Entry> entries = new();
     readonly List<Bucket> bucketList = new();
     readonly List<DelayedReturn> delayed = new();
     readonly Dictionary<Prefab, GameObject> templates = new();
 
-    internal ObjectPool(Scene.Scene scene) => this.scene = scene;
+    internal ObjectPool(Scene scene) => this.scene = scene;
 
     /// <summary>Instances currently taken, over all templates.</summary>
     public int TakenCount { get; private set; }

@@ -1,6 +1,6 @@
 using System.Numerics;
 using Brawler.Engine.Physics;
-using Brawler.Engine.Scene;
+using Brawler.Engine.SceneGraph;
 
 namespace Brawler.Engine.Ragdoll;
 

@@ -1,6 +1,6 @@
 using System.Numerics;
-using Brawler.Engine.Mathx;
-using Brawler.Engine.Scene;
+using Brawler.Engine.Maths;
+using Brawler.Engine.SceneGraph;
 
 namespace Brawler.Engine.Rendering;
 
@@ -27,6 +27,30 @@ public sealed class MeshRenderer : Component
 
     /// <summary>A colour added on top for a short flash (hit feedback); alpha is the strength.</summary>
     public Color Flash { get; set; } = Color.Clear;
+
+    /// <summary>
+    /// Where the shape is hidden behind other opaque shapes, it shows through them as a flat tint of this colour
+    /// (alpha is the strength): the player's fighter read through a crowd. Clear by default: no see-through.
+    /// </summary>
+    public Color SeeThrough { get; set; } = Color.Clear;
+
+    /// <summary>
+    /// Thinned: drawn with every other pixel left out inside <see cref="RenderSettings.ThinFocus"/> (a big body in
+    /// front of the fighter lets him show through it). Off by default.
+    /// </summary>
+    public bool Thin { get; set; }
+
+    /// <summary>
+    /// Light along the shape's silhouette edge, in this colour (alpha is the strength), so it reads against any
+    /// ground. Clear: outlined shapes take <see cref="RenderSettings.RimColor"/>, the others none.
+    /// </summary>
+    public Color Rim { get; set; } = Color.Clear;
+
+    /// <summary>
+    /// Drawn as a soft ring lying flat on the ground (a marker under a character), in its colour, over the ground
+    /// like the shadows; only with <see cref="MeshShape.Plane"/>.
+    /// </summary>
+    public bool Ring { get; set; }
 
     /// <summary>Unlit (glowing) when set: effects, coins' glint.</summary>
     public bool Unlit { get; set; }

@@ -1,3 +1,5 @@
+using Brawler.Engine.SceneGraph;
+
 namespace Brawler.Engine.Rendering;
 
 /// <summary>The drawable things of a scene that are enabled now; the host's renderer reads these lists.</summary>
@@ -6,7 +8,7 @@ public sealed class RenderRegistry
     readonly List<MeshRenderer> meshes = new();
 
     /// <summary>The registry of a scene, created on first use.</summary>
-    public static RenderRegistry Of(Scene.Scene scene)
+    public static RenderRegistry Of(Scene scene)
     {
         RenderRegistry? r = scene.GetService<RenderRegistry>();
         if (r is null)

@@ -1,5 +1,5 @@
 using System.Numerics;
-using Brawler.Engine.Mathx;
+using Brawler.Engine.Maths;
 
 namespace Brawler.Engine.Rendering;
 
@@ -23,6 +23,18 @@ public sealed class RenderSettings
 
     /// <summary>Ambient colour.</summary>
     public Color AmbientColor { get; set; } = new(0.42f, 0.45f, 0.52f);
+
+    /// <summary>Rim light of outlined shapes that set none of their own (alpha is the strength).</summary>
+    public Color RimColor { get; set; } = new(1f, 0.97f, 0.9f, 0.35f);
+
+    /// <summary>
+    /// Where <see cref="MeshRenderer.Thin"/> shapes thin out: a world point (the fighter's chest) and the radius
+    /// around it in world units; no thinning while the radius is 0.
+    /// </summary>
+    public Vector3 ThinFocus { get; set; }
+
+    /// <summary>Radius of the thinned area around <see cref="ThinFocus"/>, world units.</summary>
+    public float ThinRadius { get; set; }
 
     /// <summary>Height in pixels of the 3D render target the host draws into (the game sets 1080).</summary>
     public int ResolutionLines { get; set; } = 1080;

@@ -1,4 +1,4 @@
-using Brawler.Engine.Scene;
+using Brawler.Engine.SceneGraph;
 
 namespace Brawler.Engine.Routines;
 
@@ -11,14 +11,14 @@ public sealed class RoutineScheduler
     // frame-clock rounding: 120 frames of 1/60 s must satisfy a 2-second wait
     const double Epsilon = 1e-6;
 
-    readonly Scene.Scene scene;
+    readonly Scene scene;
     // sized for a crowded stage (every coin in flight and every actor's windows at once), so the lists do not grow in play
     const int ExpectedRoutines = 1024;
 
     readonly List<Routine> running = new(ExpectedRoutines);
     readonly Stack<Routine> spare = new(ExpectedRoutines);
 
-    internal RoutineScheduler(Scene.Scene scene) => this.scene = scene;
+    internal RoutineScheduler(Scene scene) => this.scene = scene;
 
     /// <summary>Number of routines not yet ended.</summary>
     public int Count => running.Count;

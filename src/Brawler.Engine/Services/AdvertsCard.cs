@@ -1,6 +1,6 @@
 using System.Numerics;
-using Brawler.Engine.Mathx;
-using Brawler.Engine.Scene;
+using Brawler.Engine.Maths;
+using Brawler.Engine.SceneGraph;
 using Brawler.Engine.UI;
 
 namespace Brawler.Engine.Services;
@@ -42,7 +42,7 @@ public sealed class AdvertsCard : Component
     readonly UIText[] sparkles = new UIText[4];
 
     /// <summary>Builds the (hidden) card for <paramref name="service"/>; it shows itself while an advert shows.</summary>
-    public static AdvertsCard Create(Scene.Scene scene, AdvertsSimulator service)
+    public static AdvertsCard Create(Scene scene, AdvertsSimulator service)
     {
         UICanvas canvas = UIFactory.CreateCanvas(scene, "AdvertCard", CanvasOrder);
         GameObject root = canvas.GameObject;

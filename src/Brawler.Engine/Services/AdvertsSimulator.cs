@@ -1,4 +1,5 @@
 using Brawler.Engine.Diagnostics;
+using Brawler.Engine.SceneGraph;
 using Brawler.Engine.Timing;
 
 namespace Brawler.Engine.Services;
@@ -12,7 +13,7 @@ namespace Brawler.Engine.Services;
 /// </summary>
 public sealed class AdvertsSimulator : IAdvertsService, IFrameSystem
 {
-    readonly Scene.Scene scene;
+    readonly Scene scene;
     readonly string[] placements;
     float elapsed;
 
@@ -20,7 +21,7 @@ public sealed class AdvertsSimulator : IAdvertsService, IFrameSystem
     /// Creates the service for <paramref name="scene"/>, with adverts for <paramref name="placements"/>;
     /// <see cref="Install"/> joins it to the scene.
     /// </summary>
-    public AdvertsSimulator(Scene.Scene scene, AdvertsMode mode, IReadOnlyList<string> placements)
+    public AdvertsSimulator(Scene scene, AdvertsMode mode, IReadOnlyList<string> placements)
     {
         ArgumentNullException.ThrowIfNull(placements);
         this.scene = scene;
@@ -128,7 +129,7 @@ public sealed class AdvertsSimulator : IAdvertsService, IFrameSystem
     /// unless the host set one already, as the platform's advertising service (initialised by the game at start-up),
     /// and joins the end phase.
     /// </summary>
-    public static AdvertsSimulator Install(Scene.Scene scene, AdvertsMode mode, IReadOnlyList<string> placements)
+    public static AdvertsSimulator Install(Scene scene, AdvertsMode mode, IReadOnlyList<string> placements)
     {
         var s = new AdvertsSimulator(scene, mode, placements);
         scene.SetService<IAdvertsService>(s);

@@ -1,3 +1,5 @@
+using Brawler.Engine.SceneGraph;
+
 namespace Brawler.Engine.Services;
 
 /// <summary>
@@ -11,7 +13,7 @@ public sealed class ApplicationQuit
     public bool Requested { get; private set; }
 
     /// <summary>Asks the host of <paramref name="scene"/> to end the application after the current frame.</summary>
-    public static void Request(Scene.Scene scene)
+    public static void Request(Scene scene)
     {
         ArgumentNullException.ThrowIfNull(scene);
         ApplicationQuit? q = scene.GetService<ApplicationQuit>();
@@ -25,5 +27,5 @@ public sealed class ApplicationQuit
     }
 
     /// <summary>Whether the game of <paramref name="scene"/> asked to quit.</summary>
-    public static bool IsRequested(Scene.Scene scene) => scene.GetService<ApplicationQuit>()?.Requested == true;
+    public static bool IsRequested(Scene scene) => scene.GetService<ApplicationQuit>()?.Requested == true;
 }

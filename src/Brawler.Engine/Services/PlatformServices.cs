@@ -1,5 +1,6 @@
 using Brawler.Engine.Diagnostics;
 using Brawler.Engine.Persistence;
+using Brawler.Engine.SceneGraph;
 using Brawler.Engine.Timing;
 
 namespace Brawler.Engine.Services;
@@ -60,10 +61,10 @@ public sealed class PlatformServices : IDisposable
     public string? DataDirectory { get; private init; }
 
     /// <summary>The services installed on <paramref name="scene"/>, or null.</summary>
-    public static PlatformServices? Find(Scene.Scene scene) => scene.GetService<PlatformServices>();
+    public static PlatformServices? Find(Scene scene) => scene.GetService<PlatformServices>();
 
     /// <summary>The services installed on <paramref name="scene"/>; in-memory ones are installed on first use when none are.</summary>
-    public static PlatformServices Of(Scene.Scene scene)
+    public static PlatformServices Of(Scene scene)
     {
         PlatformServices? s = Find(scene);
         if (s is null)
@@ -76,7 +77,7 @@ public sealed class PlatformServices : IDisposable
     }
 
     /// <summary>Registers the services on <paramref name="scene"/> and joins the frame loop where a service needs frames.</summary>
-    public void Install(Scene.Scene scene)
+    public void Install(Scene scene)
     {
         scene.SetService(this);
         if (Device is IFrameSystem frames)

@@ -1,6 +1,6 @@
 using System.Numerics;
-using Brawler.Engine.Mathx;
-using Brawler.Engine.Scene;
+using Brawler.Engine.Maths;
+using Brawler.Engine.SceneGraph;
 using Brawler.Engine.UI;
 
 namespace Brawler.Engine.Services;
@@ -19,7 +19,7 @@ public sealed class StoreReviewCard : Component
     int chosen;
 
     /// <summary>Builds the (hidden) card for <paramref name="service"/>.</summary>
-    public static StoreReviewCard Create(Scene.Scene scene, StoreReviewSimulator service)
+    public static StoreReviewCard Create(Scene scene, StoreReviewSimulator service)
     {
         UICanvas canvas = UIFactory.CreateCanvas(scene, "StoreReviewCard", CanvasOrder);
         GameObject root = canvas.GameObject;

@@ -1,3 +1,4 @@
+using Brawler.Engine.SceneGraph;
 using Brawler.Engine.Timing;
 
 namespace Brawler.Engine.Services;
@@ -9,10 +10,10 @@ namespace Brawler.Engine.Services;
 /// </summary>
 public sealed class StoreReviewSimulator : IStoreReviewService, IFrameSystem
 {
-    readonly Scene.Scene scene;
+    readonly Scene scene;
     float shownFor;
 
-    StoreReviewSimulator(Scene.Scene scene, float? autoDismissSeconds)
+    StoreReviewSimulator(Scene scene, float? autoDismissSeconds)
     {
         this.scene = scene;
         AutoDismissSeconds = autoDismissSeconds;
@@ -31,7 +32,7 @@ public sealed class StoreReviewSimulator : IStoreReviewService, IFrameSystem
     public bool IsShowing { get; private set; }
 
     /// <summary>Registers the facility on <paramref name="scene"/> as its <see cref="IStoreReviewService"/> and joins the end phase.</summary>
-    public static StoreReviewSimulator Install(Scene.Scene scene, float? autoDismissSeconds)
+    public static StoreReviewSimulator Install(Scene scene, float? autoDismissSeconds)
     {
         var s = new StoreReviewSimulator(scene, autoDismissSeconds);
         scene.SetService<IStoreReviewService>(s);

@@ -1,4 +1,5 @@
 using System.Diagnostics;
+using Brawler.Engine.SceneGraph;
 
 namespace Brawler.Engine.Timing;
 
@@ -12,12 +13,12 @@ public sealed class FrameLoop
     /// <summary>Most physics steps one frame may run; a slower frame drops the rest rather than spiral.</summary>
     public const int MaxPhysicsSteps = 5;
 
-    readonly Scene.Scene scene;
+    readonly Scene scene;
     readonly List<IFrameSystem>[] systems;
     double physicsAccumulator;
 
     /// <summary>Creates the loop of a scene.</summary>
-    public FrameLoop(Scene.Scene scene)
+    public FrameLoop(Scene scene)
     {
         this.scene = scene;
         int n = Enum.GetValues<FramePhase>().Length;

@@ -1,18 +1,20 @@
+using Brawler.Engine.SceneGraph;
+
 namespace Brawler.Engine.Timing;
 
 /// <summary>
 /// Runs a scene without a window: fixed 1/60 s frames as fast as possible. Tests and --headless runs use it.
 /// </summary>
-public sealed class HeadlessHost(Scene.Scene scene)
+public sealed class HeadlessHost(Scene scene)
 {
     /// <summary>The frame length every headless frame reports.</summary>
     public const float FrameSeconds = 1f / 60f;
 
     /// <summary>The scene this host runs.</summary>
-    public Scene.Scene Scene { get; } = scene;
+    public Scene Scene { get; } = scene;
 
     /// <summary>Called before each frame (scripted input goes in here).</summary>
-    public Action<Scene.Scene>? BeforeFrame { get; set; }
+    public Action<Scene>? BeforeFrame { get; set; }
 
     /// <summary>Set to stop a running <see cref="RunFrames"/> early (a quit request).</summary>
     public bool StopRequested { get; set; }

@@ -1,6 +1,6 @@
 using System.Numerics;
-using Brawler.Engine.Mathx;
-using Brawler.Engine.Scene;
+using Brawler.Engine.Maths;
+using Brawler.Engine.SceneGraph;
 
 namespace Brawler.Engine.Tweens;
 
@@ -11,12 +11,12 @@ namespace Brawler.Engine.Tweens;
 /// </summary>
 public sealed class TweenRunner
 {
-    readonly Scene.Scene scene;
+    readonly Scene scene;
     readonly List<Tween> running = new();
     readonly Stack<Tween> free = new();
     int nextId;
 
-    internal TweenRunner(Scene.Scene scene) => this.scene = scene;
+    internal TweenRunner(Scene scene) => this.scene = scene;
 
     /// <summary>Number of running tweens.</summary>
     public int Count

@@ -1,6 +1,6 @@
 using System.Numerics;
-using Brawler.Engine.Mathx;
-using Brawler.Engine.Scene;
+using Brawler.Engine.Maths;
+using Brawler.Engine.SceneGraph;
 
 namespace Brawler.Engine.UI;
 
@@ -11,7 +11,7 @@ namespace Brawler.Engine.UI;
 public static class UIFactory
 {
     /// <summary>Creates a canvas root object with its rectangle.</summary>
-    public static UICanvas CreateCanvas(Scene.Scene scene, string name, int sortOrder = 0)
+    public static UICanvas CreateCanvas(Scene scene, string name, int sortOrder = 0)
     {
         GameObject go = scene.CreateInactiveObject(name);
         go.AddComponent<UIRect>();

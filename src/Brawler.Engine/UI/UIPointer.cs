@@ -1,5 +1,5 @@
 using System.Numerics;
-using Brawler.Engine.Scene;
+using Brawler.Engine.SceneGraph;
 
 namespace Brawler.Engine.UI;
 
@@ -23,6 +23,9 @@ public sealed class UIPointer
 
     /// <summary>True between the pointer's down and up events.</summary>
     public bool IsDown { get; internal set; }
+
+    /// <summary>True when the current (or last) press ended by a <see cref="Input.PointerAction.Cancel"/> rather than a release.</summary>
+    public bool Cancelled { get; internal set; }
 
     /// <summary>Counts the presses of this pointer; a new press gets a new number.</summary>
     public int PressId { get; internal set; }

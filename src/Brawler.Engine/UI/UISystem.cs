@@ -1,28 +1,28 @@
 using System.Numerics;
 using Brawler.Engine.Input;
-using Brawler.Engine.Scene;
+using Brawler.Engine.SceneGraph;
 using Brawler.Engine.Timing;
 
 namespace Brawler.Engine.UI;
 
 /// <summary>
 /// The UI of a scene: its enabled canvases in drawing order, pointer routing and the draw list. In the frame's input
-/// phase it routes every pointer event of <see cref="Scene.Scene.Input"/>: a press goes to the topmost raycast
+/// phase it routes every pointer event of <see cref="Scene.Input"/>: a press goes to the topmost raycast
 /// target under it (later canvases and later siblings are on top), then to the nearest object at or above that target
 /// with a pointer handler; the release goes to the same object, and a click follows when the release is over that
-/// object again.
+/// object again. A cancel ends the press like a release, with <see cref="UIPointer.Cancelled"/> set and no click.
 /// </summary>
 public sealed class UISystem : IFrameSystem
 {
-    readonly Scene.Scene scene;
+    readonly Scene scene;
     readonly List<UICanvas> canvases = new();
     readonly List<UIPointer> pointers = new();
     long enableSequence;
 
-    UISystem(Scene.Scene scene) => this.scene = scene;
+    UISystem(Scene scene) => this.scene = scene;
 
     /// <summary>The UI system of a scene, created (and joined to the input phase) on first use.</summary>
-    public static UISystem Of(Scene.Scene scene)
+    public static UISystem Of(Scene scene)
     {
         UISystem? s = scene.GetService<UISystem>();
         if (s is null)
@@ -127,6 +127,14 @@ public sealed class UISystem : IFrameSystem
                 }
 
                 break;
+            case PointerAction.Cancel:
+                if (p.IsDown)
+                {
+                    p.Cancelled = true;
+                    Release(p, p.Position);
+                }
+
+                break;
             default:
                 p.Position = e.Position;
                 break;
@@ -145,6 +153,7 @@ public sealed class UISystem : IFrameSystem
         p.Position = at;
         p.PressPosition = at;
         p.IsDown = true;
+        p.Cancelled = false;
         p.PressId++;
         UIGraphic? hit = Raycast(at);
         p.PressRaycast = hit?.GameObject;
@@ -183,6 +192,11 @@ public sealed class UISystem : IFrameSystem
             {
                 h.OnPointerUp(p);
             }
+        }
+
+        if (p.Cancelled)
+        {
+            return;
         }
 
         UIGraphic? hit = Raycast(at);

@@ -1,7 +1,8 @@
 using System.Numerics;
-using Brawler.Engine.Mathx;
+using Brawler.Engine.Maths;
 using Brawler.Engine.Navigation;
 using Brawler.Engine.Physics;
+using Brawler.Engine.Timing;
 using Brawler.Game.Presentation;
 
 namespace Brawler.Game.Actors;
@@ -12,6 +13,12 @@ namespace Brawler.Game.Actors;
 /// </summary>
 internal static class ActorFalls
 {
+    // ground this far below a held fall is where it would have ended; higher ground beside is the rim it hangs from
+    const float LowerGround = 0.25f;
+
+    // speed (units a second) a fall held on a rim is pushed on with, away from the ground it fell from
+    const float RimPush = 1.5f;
+
     /// <summary>
     /// With no ground within 1.5 below the actor it falls (true); otherwise the fall ends and the feet ease toward the
     /// ground point, without a visible snap (false).
@@ -23,17 +30,30 @@ internal static class ActorFalls
         {
             bool wasFalling = actor.rdFall is { UseGravity: true };
             actor.Fall();
-            // the fighter held at rest on a ledge's rim or a prop's edge, with no ground under his centre, would hang
-            // there for ever, out of the player's control: he comes down onto the walkable ground beside it
-            // a mob wedged against a prop's side until its body went to sleep likewise (a boss knocked against the
-            // throne stalled the last stage); only then, so a crowd jostling in a pile is left alone
-            if (wasFalling && actor.rdFall is { } held && (actor is PlayerControl ? !held.IsSleeping && held.Velocity.LengthSquared() < 0.0025f : held.IsSleeping)
-                && NavigationWorld.Of(actor.Scene).SamplePosition(pos, actor is PlayerControl ? 1f : 2f, out NavMeshHit beside) && beside.Position.Y <= pos.Y + 0.05f)
+            // a fall held at rest, the fighter on a ledge's rim or a mob wedged on a prop's side until its body went to
+            // sleep (only then, so a crowd jostling in a pile is left alone), would hang there for ever, out of the
+            // player's control or leaving the stage unwinnable: the fall is finished, never undone
+            // (a body counts as held only once a physics step has run since the fall began: a fast frame may run none)
+            if (wasFalling && actor.rdFall is { } held && actor.Scene.Time.Time - actor.fallStartTime > GameTime.FixedStep * 1.5f
+                && (actor is PlayerControl ? !held.IsSleeping && held.Velocity.LengthSquared() < 0.0025f : held.IsSleeping)
+                && NavigationWorld.Of(actor.Scene).SamplePosition(pos, actor is PlayerControl ? 1f : 2f, out NavMeshHit beside))
             {
-                actor.Transform.Position = beside.Position;
-                actor.UnFall();
-                actor.agent?.Warp(beside.Position);
-                return false;
+                if (beside.Position.Y < pos.Y - LowerGround)
+                {
+                    // lower ground beside it, where the fall would have ended: it comes down onto it
+                    actor.Transform.Position = beside.Position;
+                    actor.UnFall();
+                    actor.agent?.Warp(beside.Position);
+                    return false;
+                }
+
+                // the walkable ground it hangs from is the rim it fell from: pushed on over the edge, away from it
+                Vector3 outward = MathX.Flat(pos - beside.Position);
+                if (outward.LengthSquared() > 1e-8f)
+                {
+                    held.WakeUp();
+                    held.AddForce(Vector3.Normalize(outward) * RimPush, ForceMode.VelocityChange);
+                }
             }
 
             // a fall body that went to sleep in the air (a mob dropped in from above, a pooled body) would hang
@@ -65,6 +85,7 @@ internal static class ActorFalls
 
         body.IsKinematic = false;
         body.UseGravity = true;
+        actor.fallStartTime = actor.Scene.Time.Time;
         if (actor.agent is not null)
         {
             actor.agent.Enabled = false;

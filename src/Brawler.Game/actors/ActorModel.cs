@@ -1,11 +1,11 @@
 using System.Diagnostics.CodeAnalysis;
 using System.Numerics;
 using Brawler.Engine.Animation;
-using Brawler.Engine.Mathx;
+using Brawler.Engine.Maths;
 using Brawler.Engine.Navigation;
 using Brawler.Engine.Physics;
 using Brawler.Engine.Ragdoll;
-using Brawler.Engine.Scene;
+using Brawler.Engine.SceneGraph;
 using Brawler.Game.Flow;
 using Brawler.Game.States;
 
@@ -76,6 +76,9 @@ public abstract class ActorModel : Component
     readonly List<ColAttack> colAttackScratch = new();
     PhysicsWorld? physics;
     NavigationWorld? navigation;
+
+    /// <summary>Frame clock when the fall body was last handed to gravity.</summary>
+    internal float fallStartTime;
 
     public int coinValue => actorData?.coinValue ?? 0;
 

@@ -1,9 +1,9 @@
 using System.Globalization;
 using System.Numerics;
-using Brawler.Engine.Mathx;
+using Brawler.Engine.Maths;
 using Brawler.Engine.Physics;
 using Brawler.Engine.Routines;
-using Brawler.Engine.Scene;
+using Brawler.Engine.SceneGraph;
 
 namespace Brawler.Game.Actors;
 
@@ -162,6 +162,8 @@ public class ColAttack : Component
 
     void SetCollider(bool on)
     {
+        // a trap shuts its volume when it is first enabled, before the volume's own creation hook found its collider
+        col ??= GetComponent<Collider>();
         if (col is not null)
         {
             col.Enabled = on;

@@ -1,8 +1,8 @@
 using System.Numerics;
 using Brawler.Engine.Audio;
-using Brawler.Engine.Mathx;
+using Brawler.Engine.Maths;
 using Brawler.Engine.Navigation;
-using Brawler.Engine.Scene;
+using Brawler.Engine.SceneGraph;
 using Brawler.Game.Flow;
 using Brawler.Game.Presentation;
 using Brawler.Game.States;

@@ -1,6 +1,6 @@
 using System.Globalization;
 using Brawler.Engine.Rendering;
-using Brawler.Engine.Scene;
+using Brawler.Engine.SceneGraph;
 using Brawler.Game.Actors;
 using Brawler.Game.Stage;
 
@@ -17,6 +17,11 @@ public sealed class StageMan : Component
     public SpawnerPC? spawnerPC;
     public Spawner[] mobSpawners = [];
     public int UID;
+
+    // the stage's surfaces, set by its builder; the game itself does not read them
+    public Material? commonMat;
+    public Material? decoMat;
+    public Material? deco2Mat;
 
     /// <summary>The id in the object name, or 0 (logged) when the name carries no parenthesised integer.</summary>
     public int GetID()

@@ -4,7 +4,7 @@ using Brawler.Engine.Diagnostics;
 using Brawler.Engine.Persistence;
 using Brawler.Engine.Rendering;
 using Brawler.Engine.Routines;
-using Brawler.Engine.Scene;
+using Brawler.Engine.SceneGraph;
 using Brawler.Engine.Services;
 using Brawler.Game.Actors;
 using Brawler.Game.Core;

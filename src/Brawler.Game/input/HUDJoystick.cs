@@ -1,7 +1,7 @@
 using System.Diagnostics.CodeAnalysis;
 using System.Numerics;
 using Brawler.Engine.Input;
-using Brawler.Engine.Scene;
+using Brawler.Engine.SceneGraph;
 using Brawler.Engine.UI;
 
 namespace Brawler.Game.Input;
@@ -138,7 +138,7 @@ public sealed class HUDJoystick : Component
 
     bool WentDownThisFrame(int id) => HasEvent(id, PointerAction.Down);
 
-    bool WentUpThisFrame(int id) => HasEvent(id, PointerAction.Up);
+    bool WentUpThisFrame(int id) => HasEvent(id, PointerAction.Up) || HasEvent(id, PointerAction.Cancel);
 
     bool HasEvent(int id, PointerAction action)
     {

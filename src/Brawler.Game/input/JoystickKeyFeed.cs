@@ -1,17 +1,19 @@
 using System.Numerics;
 using Brawler.Engine.CameraRig;
 using Brawler.Engine.Input;
-using Brawler.Engine.Scene;
+using Brawler.Engine.SceneGraph;
 using Brawler.Engine.Timing;
 using Brawler.Engine.UI;
 using Brawler.Game.Actors;
+using Brawler.Game.Services;
 
 namespace Brawler.Game.Input;
 
 /// <summary>
 /// Plays the keyboard and the gamepad on the joystick as a finger would, so that they reach the fighter through the
 /// joystick and the input manager like a touch: a held direction (WASD, the arrows or the stick) holds the finger
-/// out at the working radius; the attack key (J, Space, the gamepad's attack) is a tap, and while running it first
+/// out at the working radius, and letting go of it calls the finger off without a release (the run stops, nothing
+/// else); the attack key (J, Space, the gamepad's attack) is a tap, and while running it first
 /// brings the finger back to the centre (the run stops) and lifts it the next frame, so it attacks rather than dashes;
 /// the dash key (K, Shift, the gamepad's dash) pushes the finger onto the outer ring, along the held direction or
 /// else the fighter's facing, holds it there while the run turns that way, and lifts it.
@@ -38,6 +40,9 @@ public sealed class JoystickKeyFeed : Component, IFrameSystem
     /// <summary>Stick tilt below which the gamepad counts as centred.</summary>
     public const float StickDeadZone = 0.3f;
 
+    /// <summary>With hold-to-attack, seconds of game time between the taps of a held attack key: about a player's quick tapping.</summary>
+    public const float HoldRepeatSeconds = 0.25f;
+
     UIJoystickEx? joystick;
     bool holding;
     Plan plan;
@@ -45,6 +50,7 @@ public sealed class JoystickKeyFeed : Component, IFrameSystem
     Vector2 dashDir;
     Vector2 lastScreen;
     int quietFrames;
+    float repeatAt;
 
     enum Plan
     {
@@ -110,8 +116,9 @@ public sealed class JoystickKeyFeed : Component, IFrameSystem
             return;
         }
 
-        if (WasPressed(input, Key.J, Key.Space, Key.GamepadAttack))
+        if (WasPressed(input, Key.J, Key.Space, Key.GamepadAttack) || HeldAttackRepeats(input))
         {
+            repeatAt = Time.Time + HoldRepeatSeconds;
             if (holding)
             {
                 Put(stick, PointerAction.Move, Origin(stick));
@@ -140,7 +147,9 @@ public sealed class JoystickKeyFeed : Component, IFrameSystem
         }
         else if (holding)
         {
-            Lift(stick);
+            // a direction let go only stops the run: no release, so a full gauge does not dash and a mob in reach is
+            // not attacked (only the dash and attack keys do that)
+            Lift(stick, PointerAction.Cancel);
         }
     }
 
@@ -201,6 +210,11 @@ public sealed class JoystickKeyFeed : Component, IFrameSystem
 
     static bool WasPressed(InputQueue input, Key a, Key b, Key c) => input.WasPressed(a) || input.WasPressed(b) || input.WasPressed(c);
 
+    bool HeldAttackRepeats(InputQueue input) =>
+        (input.IsKeyDown(Key.J) || input.IsKeyDown(Key.Space) || input.IsKeyDown(Key.GamepadAttack))
+        && Time.Time >= repeatAt
+        && Scene.GetService<AccessibilityOptions>()?.HoldToAttack == true;
+
     /// <summary>Where the stick's origin is, or will be once pressed (the centre of its rectangle).</summary>
     Vector2 Origin(UIJoystickEx stick) => holding ? stick.offset : stick.CachedRectTransform.LocalRect.Center;
 
@@ -215,9 +229,9 @@ public sealed class JoystickKeyFeed : Component, IFrameSystem
         holding = true;
     }
 
-    void Lift(UIJoystickEx stick)
+    void Lift(UIJoystickEx stick, PointerAction how = PointerAction.Up)
     {
-        Scene.Input.AddPointer(PointerAction.Up, PointerId, holding ? lastScreen : stick.CachedRectTransform.ScreenCenter);
+        Scene.Input.AddPointer(how, PointerId, holding ? lastScreen : stick.CachedRectTransform.ScreenCenter);
         holding = false;
         plan = Plan.None;
         quietFrames = FramesOffAfterRelease;

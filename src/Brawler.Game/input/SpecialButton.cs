@@ -1,6 +1,6 @@
 using Brawler.Engine.Animation;
-using Brawler.Engine.Mathx;
-using Brawler.Engine.Scene;
+using Brawler.Engine.Maths;
+using Brawler.Engine.SceneGraph;
 using Brawler.Engine.UI;
 
 namespace Brawler.Game.Input;

@@ -1,6 +1,6 @@
 using System.Diagnostics.CodeAnalysis;
 using System.Numerics;
-using Brawler.Engine.Mathx;
+using Brawler.Engine.Maths;
 using Brawler.Engine.UI;
 
 namespace Brawler.Game.Input;
@@ -221,10 +221,19 @@ public sealed class UIJoystickEx : UISelectable
         onDown?.Invoke();
     }
 
-    /// <summary>A release: the holding press lets go of the stick; any release ends the dead-zone flag.</summary>
+    /// <summary>
+    /// A release: the holding press lets go of the stick; any release ends the dead-zone flag. A cancelled press
+    /// (focus lost) lets go without the release event, so nothing acts on it: no tap, no dash.
+    /// </summary>
     public override void OnPointerUp(UIPointer pointer)
     {
-        if (pointer is not null && pointer == this.pointer)
+        if (pointer is not null && pointer == this.pointer && pointer.Cancelled)
+        {
+            DropQuietly();
+            tUp = Time.Time;
+            base.OnPointerUp(pointer);
+        }
+        else if (pointer is not null && pointer == this.pointer)
         {
             NullPointerNow();
             tUp = Time.Time;
@@ -244,6 +253,22 @@ public sealed class UIJoystickEx : UISelectable
         }
 
         pointer = null;
+    }
+
+    /// <summary>
+    /// Lets go of the stick without the release event (a key let go, focus lost): the knob returns, the zone flags
+    /// clear, and the fighter simply has no more stick to follow.
+    /// </summary>
+    public void DropQuietly()
+    {
+        if (upTransitions is not null)
+        {
+            upTransitions.Play(Scene);
+        }
+
+        pointer = null;
+        isOuterOn = false;
+        isDeadZone = false;
     }
 
     /// <summary>The per-frame step: the stick value, the zone flags, the origin drag, the value event and the knob.</summary>

@@ -1,6 +1,6 @@
 using System.Numerics;
 using Brawler.Engine.Animation;
-using Brawler.Engine.Scene;
+using Brawler.Engine.SceneGraph;
 using Brawler.Game.Actors;
 using Brawler.Game.States;
 
@@ -162,7 +162,7 @@ public sealed class BlowFeedback : Component
         if (numbers is not null && dealt > 0)
         {
             eDamageStyle style = taken ? eDamageStyle.Taken : heavy || knockedOut ? eDamageStyle.Heavy : eDamageStyle.Landed;
-            numbers.Show(head.Position + new Vector3(0f, 0.35f, 0f), dealt, style);
+            numbers.Show(head.Position + new Vector3(0f, 0.35f, 0f), dealt, style, victim);
         }
 
         float pause = heavy ? (knockedOut ? HeavyKnockOutPause : HeavyPause) : knockedOut ? KnockOutPause : 0f;

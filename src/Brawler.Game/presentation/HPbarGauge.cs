@@ -1,8 +1,9 @@
 using System.Numerics;
 using Brawler.Engine.CameraRig;
-using Brawler.Engine.Mathx;
+using Brawler.Engine.Maths;
 using Brawler.Engine.Rendering;
-using Brawler.Engine.Scene;
+using Brawler.Engine.SceneGraph;
+using Brawler.Engine.UI;
 using Brawler.Game.Actors;
 
 namespace Brawler.Game.Presentation;
@@ -151,11 +152,46 @@ public sealed class HPbarGauge : Component
         Transform.Position = at + c.Right * ((x - vp.X) * span * aspect) - c.Up * ((y - vp.Y) * span);
     }
 
+    /// <summary>The bars drawn now in <paramref name="scene"/> (the floating numbers keep off them).</summary>
+    public static IReadOnlyList<HPbarGauge> ShownIn(Scene scene)
+    {
+        ArgumentNullException.ThrowIfNull(scene);
+        return Shown.Of(scene).Bars;
+    }
+
+    /// <summary>
+    /// The rectangle the bar covers on a canvas <paramref name="canvas"/> units large (top-left origin) seen from
+    /// <paramref name="camera"/>; false when it is not drawn or not in front of the camera.
+    /// </summary>
+    public bool TryGetCanvasRect(Camera camera, float aspect, Vector2 canvas, out RectF rect)
+    {
+        ArgumentNullException.ThrowIfNull(camera);
+        rect = default;
+        if (!IsShown || !camera.WorldToViewport(Transform.Position, aspect, out Vector2 vp, out float depth))
+        {
+            return false;
+        }
+
+        float perUnit = canvas.Y / (2f * depth * camera.HalfTan);
+        float w = (width + Border * 2f) * perUnit;
+        float h = (height + Border * 2f) * perUnit;
+        rect = new RectF(vp.X * canvas.X - w * 0.5f, vp.Y * canvas.Y - h * 0.5f, w, h);
+        return true;
+    }
+
+    /// <summary>Leaves the list of drawn bars with the actor.</summary>
+    protected override void OnDisabled() => Hide();
+
     void Show()
     {
         if (frame is null || lag is null || fill is null)
         {
             return;
+        }
+
+        if (!IsShown)
+        {
+            Shown.Of(Scene).Bars.Add(this);
         }
 
         IsShown = true;
@@ -176,6 +212,11 @@ public sealed class HPbarGauge : Component
 
     void Hide()
     {
+        if (IsShown)
+        {
+            Shown.Of(Scene).Bars.Remove(this);
+        }
+
         IsShown = false;
         if (frame is not null)
         {
@@ -190,6 +231,24 @@ public sealed class HPbarGauge : Component
         if (fill is not null)
         {
             fill.Color = Color.Clear;
+        }
+    }
+
+    // the scene's drawn bars
+    sealed class Shown
+    {
+        public readonly List<HPbarGauge> Bars = new();
+
+        public static Shown Of(Scene scene)
+        {
+            Shown? s = scene.GetService<Shown>();
+            if (s is null)
+            {
+                s = new Shown();
+                scene.SetService(s);
+            }
+
+            return s;
         }
     }
 }

@@ -1,6 +1,6 @@
-using Brawler.Engine.Mathx;
+using Brawler.Engine.Maths;
 using Brawler.Engine.Rendering;
-using Brawler.Engine.Scene;
+using Brawler.Engine.SceneGraph;
 
 namespace Brawler.Game.Presentation;
 
@@ -26,9 +26,14 @@ public sealed class HitFlash : Component
     /// <summary>Finds the body's parts (the bones carry them) once.</summary>
     protected override void OnStart() => CollectParts();
 
-    /// <summary>Flashes the body from full strength (a second hit restarts it).</summary>
+    /// <summary>Flashes the body from full strength (a second hit restarts it); nothing when the player asked for reduced flashes.</summary>
     public void Play()
     {
+        if (!FeedbackOptions.HitFlash(Scene))
+        {
+            return;
+        }
+
         if (parts.Length == 0)
         {
             CollectParts();

@@ -1,5 +1,5 @@
 using Brawler.Engine.Audio;
-using Brawler.Engine.Scene;
+using Brawler.Engine.SceneGraph;
 
 namespace Brawler.Game.Presentation;
 

@@ -1,8 +1,8 @@
 using System.Numerics;
 using Brawler.Engine.CameraRig;
-using Brawler.Engine.Mathx;
+using Brawler.Engine.Maths;
 using Brawler.Engine.Rendering;
-using Brawler.Engine.Scene;
+using Brawler.Engine.SceneGraph;
 
 namespace Brawler.Game.Presentation;
 
@@ -42,6 +42,7 @@ public sealed class SceneLook : Component
     void Refresh(bool force)
     {
         RenderSettings look = RenderRegistry.Of(Scene).Settings;
+        look.RimColor = look.RimColor.WithAlpha(FeedbackOptions.RimStrength(Scene));
         if (Camera.Main(Scene) is { } cam)
         {
             Vector3 f = cam.Transform.Forward;

@@ -1,5 +1,5 @@
 using Brawler.Engine.Physics;
-using Brawler.Engine.Scene;
+using Brawler.Engine.SceneGraph;
 using Brawler.Game.Actors;
 
 namespace Brawler.Game.Stage;

@@ -1,7 +1,7 @@
 using System.Numerics;
 using Brawler.Engine.Physics;
 using Brawler.Engine.Routines;
-using Brawler.Engine.Scene;
+using Brawler.Engine.SceneGraph;
 
 namespace Brawler.Game.Stage;
 

@@ -2,7 +2,7 @@ using System.Globalization;
 using System.Numerics;
 using Brawler.Engine.Physics;
 using Brawler.Engine.Rendering;
-using Brawler.Engine.Scene;
+using Brawler.Engine.SceneGraph;
 using Brawler.Game.Actors;
 using Brawler.Game.Data;
 using Brawler.Game.Flow;

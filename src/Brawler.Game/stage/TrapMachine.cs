@@ -1,5 +1,4 @@
 using Brawler.Engine.Animation;
-using Brawler.Engine.Animation.Kit;
 
 namespace Brawler.Game.Stage;
 

@@ -1,6 +1,6 @@
 using Brawler.Engine.Animation;
 using Brawler.Engine.Routines;
-using Brawler.Engine.Scene;
+using Brawler.Engine.SceneGraph;
 using Brawler.Game.Actors;
 
 namespace Brawler.Game.Stage;

@@ -1,5 +1,5 @@
 using Brawler.Engine.Animation;
-using Brawler.Engine.Mathx;
+using Brawler.Engine.Maths;
 using Brawler.Engine.Timing;
 using Brawler.Game.Actors;
 

@@ -1,6 +1,6 @@
 using System.Numerics;
 using Brawler.Engine.Animation;
-using Brawler.Engine.Mathx;
+using Brawler.Engine.Maths;
 using Brawler.Engine.Navigation;
 using Brawler.Game.Actors;
 using Brawler.Game.Input;

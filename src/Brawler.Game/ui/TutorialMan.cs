@@ -1,9 +1,10 @@
 using System.Numerics;
 using Brawler.Engine.Routines;
-using Brawler.Engine.Scene;
+using Brawler.Engine.SceneGraph;
 using Brawler.Game.Actors;
 using Brawler.Game.Data;
 using Brawler.Game.Flow;
+using Brawler.Game.Services;
 
 namespace Brawler.Game.UI;
 
@@ -23,6 +24,9 @@ public sealed class TutorialMan : Component
 
     /// <summary>Game speed while the attack or dash hint shows.</summary>
     public const float SlowMotionScale = 0.1f;
+
+    /// <summary>Game speed of those hints when the player asked for slower hints: the same game time lasts twice as long.</summary>
+    public const float SlowerHintScale = 0.05f;
 
     // PERF: the waits are reused by every poll
     static readonly WaitSeconds Poll = Wait.Seconds(0.2f);
@@ -183,7 +187,7 @@ public sealed class TutorialMan : Component
     void BeginSlowMotion()
     {
         slowMotion = true;
-        Time.TimeScale = SlowMotionScale;
+        Time.TimeScale = Scene.GetService<AccessibilityOptions>()?.SlowTutorialHints == true ? SlowerHintScale : SlowMotionScale;
     }
 
     void EndSlowMotion()

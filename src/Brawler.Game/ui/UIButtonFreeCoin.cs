@@ -1,6 +1,6 @@
 using Brawler.Engine.Persistence;
 using Brawler.Engine.Routines;
-using Brawler.Engine.Scene;
+using Brawler.Engine.SceneGraph;
 using Brawler.Engine.Services;
 using Brawler.Engine.UI;
 using Brawler.Game.Data;

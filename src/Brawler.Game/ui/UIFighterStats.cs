@@ -1,5 +1,5 @@
 using System.Globalization;
-using Brawler.Engine.Scene;
+using Brawler.Engine.SceneGraph;
 using Brawler.Engine.UI;
 using Brawler.Game.Actors;
 using Brawler.Game.Data;

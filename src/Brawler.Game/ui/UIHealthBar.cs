@@ -1,6 +1,6 @@
 using System.Numerics;
-using Brawler.Engine.Mathx;
-using Brawler.Engine.Scene;
+using Brawler.Engine.Maths;
+using Brawler.Engine.SceneGraph;
 using Brawler.Engine.UI;
 using Brawler.Game.Actors;
 using Brawler.Game.Flow;
@@ -91,8 +91,10 @@ public sealed class UIHealthBar : Component
             warning.SetActive(low);
         }
 
-        // PERF: real time, so the pulse goes on in the tutorial's slow motion; no allocation
-        float pulse = 0.5f - 0.5f * MathF.Cos(Time.UnscaledTime / PulsePeriod * MathF.Tau);
+        // PERF: real time, so the pulse goes on in the tutorial's slow motion; no allocation. With reduced flashes
+        // the warning holds still at its calmest
+        bool still = !FeedbackOptions.LowHealthPulse(Scene);
+        float pulse = still ? 0f : 0.5f - 0.5f * MathF.Cos(Time.UnscaledTime / PulsePeriod * MathF.Tau);
         if (fillImage is not null)
         {
             fillImage.Color = low ? Color.LerpUnclamped(Low, Color.White, pulse * 0.45f) : Healthy;

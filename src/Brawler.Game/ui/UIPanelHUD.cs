@@ -1,6 +1,6 @@
 using System.Numerics;
 using Brawler.Engine.Input;
-using Brawler.Engine.Scene;
+using Brawler.Engine.SceneGraph;
 using Brawler.Engine.Tweens;
 using Brawler.Engine.UI;
 using Brawler.Game.Flow;

@@ -1,6 +1,6 @@
 using Brawler.Engine.Input;
 using Brawler.Engine.Persistence;
-using Brawler.Engine.Scene;
+using Brawler.Engine.SceneGraph;
 using Brawler.Engine.Services;
 using Brawler.Engine.UI;
 using Brawler.Game.Data;
@@ -52,8 +52,11 @@ public sealed class UIPanelLobby : UIPanel
     /// <summary>The stage card's words once every stage is won (the saved stage is past the last one).</summary>
     public const string CampaignCompleteText = "CAMPAIGN CLEAR!";
 
-    /// <summary>The start button's words once every stage is won: the next start goes back to stage 1.</summary>
-    public const string PlayAgainText = "PLAY FROM STAGE 1";
+    /// <summary>
+    /// The start button's words once every stage is won: its press takes the campaign back to stage 1 and stays in
+    /// the lobby (the stage card then reads stage 1 and the button "PLAY"), so it says just that.
+    /// </summary>
+    public const string BackToStageOneText = "BACK TO STAGE 1";
 
     /// <summary>The start button's usual words.</summary>
     public const string PlayText = "PLAY";
@@ -88,9 +91,9 @@ public sealed class UIPanelLobby : UIPanel
 
         if (ZoneManager.Instance?.IsPastLastStage(s) == true)
         {
-            // every stage won: celebrate, and say where the start button leads (the start goes back to stage 1)
+            // every stage won: celebrate, and say what the start button does (it goes back to stage 1)
             textStageNumber?.SetText(CampaignCompleteText);
-            startText?.SetText(PlayAgainText);
+            startText?.SetText(BackToStageOneText);
         }
         else
         {

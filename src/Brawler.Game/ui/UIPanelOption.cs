@@ -1,5 +1,5 @@
 using Brawler.Engine.Input;
-using Brawler.Engine.Scene;
+using Brawler.Engine.SceneGraph;
 using Brawler.Engine.UI;
 using Brawler.Game.Data;
 

@@ -1,7 +1,7 @@
 using Brawler.Engine.Audio;
 using Brawler.Engine.Persistence;
 using Brawler.Engine.Routines;
-using Brawler.Engine.Scene;
+using Brawler.Engine.SceneGraph;
 using Brawler.Engine.Services;
 using Brawler.Engine.UI;
 using Brawler.Game.Data;

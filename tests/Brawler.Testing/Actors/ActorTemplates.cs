@@ -1,10 +1,10 @@
-using Brawler.Engine.Animation;
-using Brawler.Engine.Animation.Kit;
-using Brawler.Engine.Mathx;
-using Brawler.Engine.Scene;
-using Brawler.Game.Actors;
 using Brawler.Content.Audio;
 using Brawler.Content.Effects;
+using Brawler.Content.Kit;
+using Brawler.Engine.Animation;
+using Brawler.Engine.Maths;
+using Brawler.Engine.SceneGraph;
+using Brawler.Game.Actors;
 using Brawler.Game.Flow;
 using Brawler.Game.UI;
 

@@ -1,16 +1,16 @@
-using Brawler.Game.Core;
 using System.Numerics;
-using Brawler.Engine.Animation;
-using Brawler.Engine.Animation.Kit;
-using Brawler.Engine.Navigation;
-using Brawler.Engine.Physics;
-using Brawler.Engine.Ragdoll;
-using Brawler.Engine.Scene;
-using Brawler.Game.Actors;
 using Brawler.Content;
 using Brawler.Content.Audio;
 using Brawler.Content.Effects;
+using Brawler.Content.Kit;
 using Brawler.Content.Roster;
+using Brawler.Engine.Animation;
+using Brawler.Engine.Navigation;
+using Brawler.Engine.Physics;
+using Brawler.Engine.Ragdoll;
+using Brawler.Engine.SceneGraph;
+using Brawler.Game.Actors;
+using Brawler.Game.Core;
 using Brawler.Game.Flow;
 using Brawler.Game.UI;
 

@@ -1,8 +1,8 @@
-using Brawler.Engine.Animation;
-using Brawler.Engine.Animation.Kit;
+using Brawler.Content.Kit;
 using Brawler.Content.MobKinds;
+using Brawler.Engine.Animation;
 using Brawler.Game.States;
-using static Brawler.Engine.Animation.Kit.HumanoidBones;
+using static Brawler.Engine.Animation.HumanoidBones;
 
 namespace Brawler.Testing.Actors;
 

@@ -1,15 +1,15 @@
-using Brawler.Game.Core;
 using System.Numerics;
+using Brawler.Content;
+using Brawler.Content.Kit;
 using Brawler.Engine.Animation;
-using Brawler.Engine.Animation.Kit;
 using Brawler.Engine.Audio;
-using Brawler.Engine.Mathx;
+using Brawler.Engine.Maths;
 using Brawler.Engine.Navigation;
 using Brawler.Engine.Physics;
 using Brawler.Engine.Ragdoll;
-using Brawler.Engine.Scene;
+using Brawler.Engine.SceneGraph;
 using Brawler.Game.Actors;
-using Brawler.Content;
+using Brawler.Game.Core;
 using Brawler.Game.Flow;
 
 namespace Brawler.Testing.Actors;

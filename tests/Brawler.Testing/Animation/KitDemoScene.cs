@@ -1,9 +1,9 @@
 using System.Numerics;
 using Brawler.Engine.Animation;
 using Brawler.Engine.CameraRig;
-using Brawler.Engine.Mathx;
+using Brawler.Engine.Maths;
 using Brawler.Engine.Rendering;
-using Brawler.Engine.Scene;
+using Brawler.Engine.SceneGraph;
 
 namespace Brawler.Testing.Animation;
 

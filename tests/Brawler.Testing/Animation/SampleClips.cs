@@ -1,6 +1,6 @@
+using Brawler.Content.Kit;
 using Brawler.Engine.Animation;
-using Brawler.Engine.Animation.Kit;
-using static Brawler.Engine.Animation.Kit.HumanoidBones;
+using static Brawler.Engine.Animation.HumanoidBones;
 
 namespace Brawler.Testing.Animation;
 

@@ -1,8 +1,8 @@
 using System.Numerics;
+using Brawler.Content.Kit;
 using Brawler.Engine.Animation;
-using Brawler.Engine.Animation.Kit;
-using Brawler.Engine.Mathx;
-using Brawler.Engine.Scene;
+using Brawler.Engine.Maths;
+using Brawler.Engine.SceneGraph;
 
 namespace Brawler.Testing.Animation;
 

@@ -8,10 +8,19 @@ namespace Brawler.Tests.Engine;
 /// </summary>
 public sealed class EngineSurfaceTests
 {
-    static readonly Assembly Engine = typeof(Brawler.Engine.Scene.Scene).Assembly;
+    static readonly Assembly Engine = typeof(Brawler.Engine.SceneGraph.Scene).Assembly;
 
-    // words that name the game's things rather than an engine mechanism
-    static readonly string[] GameWords = ["Mob", "Fighter", "Coin", "Zone", "Lobby", "Goblin", "Ogre", "Grunt", "ClaimX", "Combo", "Brawler"];
+    // words that name the game's things rather than an engine mechanism: its people and places, the kit's
+    // weapons and headgear, its rewards and shop
+    static readonly string[] GameWords =
+    [
+        "Mob", "Fighter", "Coin", "Zone", "Lobby", "Goblin", "Ogre", "Grunt", "ClaimX", "Combo", "Brawler",
+        "Sword", "Hammer", "Spear", "Club", "Helmet", "Horns", "Hero", "Boss", "Trap", "Upgrade", "Shop", "Advert",
+    ];
+
+    // where a game word is the engine's own: the simulated rewarded-advert service is a platform service (beside
+    // analytics and attribution), so the word is allowed there and nowhere else in the engine
+    static readonly (string Word, string Namespace)[] Allowed = [("Advert", "Brawler.Engine.Services")];
 
     const BindingFlags Visible = BindingFlags.Public | BindingFlags.NonPublic | BindingFlags.Instance | BindingFlags.Static | BindingFlags.DeclaredOnly;
 
@@ -176,12 +185,13 @@ public sealed class EngineSurfaceTests
         var found = new List<string>();
         foreach (Type t in Engine.GetExportedTypes())
         {
-            Check(t.FullName!.Replace("Brawler.Engine", string.Empty, StringComparison.Ordinal), t.FullName!, found);
+            string ns = t.Namespace ?? string.Empty;
+            Check(t.FullName!.Replace("Brawler.Engine", string.Empty, StringComparison.Ordinal), ns, t.FullName!, found);
             foreach (MemberInfo m in t.GetMembers(Visible))
             {
                 if (IsVisible(m) || (m is FieldInfo f && t.IsEnum && f.IsStatic))
                 {
-                    Check(m.Name, t.FullName + "." + m.Name, found);
+                    Check(m.Name, ns, t.FullName + "." + m.Name, found);
                 }
             }
         }
@@ -189,11 +199,11 @@ public sealed class EngineSurfaceTests
         Assert.True(found.Count == 0, string.Join("\n", found.Distinct()));
     }
 
-    static void Check(string name, string where, List<string> found)
+    static void Check(string name, string ns, string where, List<string> found)
     {
         foreach (string word in GameWords)
         {
-            if (name.Contains(word, StringComparison.Ordinal))
+            if (name.Contains(word, StringComparison.Ordinal) && !Allowed.Contains((word, ns)))
             {
                 found.Add(where);
             }

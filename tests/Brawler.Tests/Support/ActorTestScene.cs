@@ -1,9 +1,9 @@
 using System.Numerics;
 using Brawler.Engine.Audio;
 using Brawler.Engine.Diagnostics;
-using Brawler.Engine.Mathx;
+using Brawler.Engine.Maths;
 using Brawler.Engine.Persistence;
-using Brawler.Engine.Scene;
+using Brawler.Engine.SceneGraph;
 using Brawler.Engine.Services;
 using Brawler.Game.Actors;
 using Brawler.Game.Data;

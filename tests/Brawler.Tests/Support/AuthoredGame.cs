@@ -1,6 +1,6 @@
 using Brawler.Content;
 using Brawler.Engine.Persistence;
-using Brawler.Engine.Scene;
+using Brawler.Engine.SceneGraph;
 using Brawler.Engine.Services;
 using Brawler.Game;
 using Brawler.Content.Stages;

@@ -1,6 +1,6 @@
 using Brawler.Engine.Pooling;
 using Brawler.Engine.Rendering;
-using Brawler.Engine.Scene;
+using Brawler.Engine.SceneGraph;
 
 namespace Brawler.Tests.Support;
 

@@ -1,12 +1,12 @@
 using System.Numerics;
-using Brawler.Engine.Animation.Kit;
+using Brawler.Content.Kit;
 using Brawler.Engine.Audio;
 using Brawler.Engine.CameraRig;
 using Brawler.Engine.Diagnostics;
 using Brawler.Engine.Input;
-using Brawler.Engine.Mathx;
+using Brawler.Engine.Maths;
 using Brawler.Engine.Persistence;
-using Brawler.Engine.Scene;
+using Brawler.Engine.SceneGraph;
 using Brawler.Engine.Services;
 using Brawler.Engine.UI;
 using Brawler.Game.Actors;

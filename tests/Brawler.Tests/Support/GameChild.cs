@@ -1,7 +1,7 @@
 using Brawler.Content;
 using Brawler.Desktop.Hosting;
 using Brawler.Desktop.Launch;
-using Brawler.Engine.Scene;
+using Brawler.Engine.SceneGraph;
 using Brawler.Engine.Services;
 using Brawler.Game.Data;
 

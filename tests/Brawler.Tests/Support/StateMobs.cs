@@ -1,9 +1,9 @@
 using System.Numerics;
-using Brawler.Engine.Animation;
-using Brawler.Engine.Animation.Kit;
-using Brawler.Engine.Scene;
-using Brawler.Game.Actors;
+using Brawler.Content.Kit;
 using Brawler.Content.MobKinds;
+using Brawler.Engine.Animation;
+using Brawler.Engine.SceneGraph;
+using Brawler.Game.Actors;
 using Brawler.Game.States;
 using Brawler.Testing.Actors;
 
@@ -17,7 +17,7 @@ namespace Brawler.Tests.Support;
 public static class StateMobs
 {
     public static readonly AnimatorController Machine =
-        MobController.Build("StateMob", MobStockClips.For(HumanoidProportions.Stocky, TestActors.MobAttackPrimary, TestActors.MobAttackSecond));
+        MobStateGraph.Build("StateMob", MobStockClips.For(HumanoidProportions.Stocky, TestActors.MobAttackPrimary, TestActors.MobAttackSecond));
 
     public static readonly Prefab Template = TestActors.Mob("StateMob", Machine);
 

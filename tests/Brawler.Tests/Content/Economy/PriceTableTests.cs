@@ -14,7 +14,7 @@ namespace Brawler.Tests.Content.Economy;
 public sealed class PriceTableTests(ITestOutputHelper output)
 {
     // the coins a stage pays without the advert: what its mobs drop when knocked out by blows
-    static int Pay(StageSketch s) => s.Spawners.Sum(p => p.Count * MobKinds.Profile(p.Mob)!.Coins);
+    static int Pay(StageSketch s) => s.Spawners.Sum(p => p.Count * MobKindCatalog.Profile(p.Mob)!.Coins);
 
     // catches: a table the upgrade buttons misread: entry 0 used, a level that costs nothing before the top, prices
     // that fall, or a top level other than the table's length
@@ -85,7 +85,7 @@ public sealed class PriceTableTests(ITestOutputHelper output)
         int late = boughtAt.Count(id => id > 20);
         Assert.InRange(late, 3, 10);
 
-        int cheapest = Roster.All.Where(f => f.Unlock == eUnlockType.coin).Min(f => f.Price);
+        int cheapest = FighterRoster.All.Where(f => f.Unlock == eUnlockType.coin).Min(f => f.Price);
         int saved = 0;
         int stagesToFighter = 0;
         foreach (StageSketch s in stages)

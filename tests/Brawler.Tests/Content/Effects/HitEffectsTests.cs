@@ -1,6 +1,6 @@
 using System.Numerics;
 using Brawler.Engine.Particles;
-using Brawler.Engine.Scene;
+using Brawler.Engine.SceneGraph;
 using Brawler.Content.Effects;
 using Brawler.Tests.Support;
 

@@ -41,6 +41,8 @@ public sealed class ContentLoaderTests : IDisposable
         { "stages/stage03.json", "\"theme\": \"Meadow\"", "\"theme\": \"Moon\"", "stages/stage03.json: theme: no theme 'Moon' (Canyon, Forest, Meadow, Ruins, Snow, Swamp, Volcano)" },
         { "stages/stage03.json", "\"player\": {\"x\": 0, \"z\": -1}", "\"player\": {\"x\": 0, \"zz\": -1}", "stages/stage03.json: player.zz: unknown field 'zz' (line 31)" },
         { "stages/stage03.json", "{\"kind\": \"Spikes\", \"x\": -4, \"z\": 28}", "{\"kind\": \"Spikes\", \"x\": -4}", "stages/stage03.json: traps[0].z: missing" },
+        { "stages/stage03.json", "{\"kind\": \"Spikes\", \"x\": -4, \"z\": 28}", "{\"kind\": \"Spikes\", \"x\": -4, \"z\": 28, \"duration\": 0.2}", "stages/stage03.json: traps[0].duration: must be at least 0.35 (is 0.2): the trap warns for 0.25 s before it strikes" },
+        { "stages/stage03.json", "{\"kind\": \"Spikes\", \"x\": -4, \"z\": 28}", "{\"kind\": \"Spikes\", \"x\": -4, \"z\": 28, \"duration\": -1}", "stages/stage03.json: traps[0].duration: must be at least 0.35 (is -1): the trap warns for 0.25 s before it strikes" },
         { "stages/stage03.json", "\"id\": 3,", "\"id\": 4,", "stages/stage04.json: id: id 4 is already used by stages/stage03.json" },
         { "stages/stage03.json", "\"title\": \"Rope Bridge\",", "\"title\": \"Rope Bridge\"", "stages/stage03.json: not valid JSON: '\"' is invalid after a value. Expected either ',', '}', or ']' (line 4)" },
         { "mobs/grunt.json", "\"hp\": 90,", "\"hp\": -90,", "mobs/grunt.json: hp: must be above 0 (is -90)" },
@@ -49,7 +51,6 @@ public sealed class ContentLoaderTests : IDisposable
         { "mobs/grunt.json", "\"skin\": \"#79A93F\"", "\"skin\": \"green\"", "mobs/grunt.json: look.palette.skin: 'green' is not a colour like \"#86C25A\"" },
         { "fighters/04-smith.json", "\"price\": 250,", "", "fighters/04-smith.json: price: a coin fighter needs a price above 0" },
         { "themes/snow.json", "\"decoration\": [\"Pebbles\", \"Pebbles\"]", "\"decoration\": [\"Pebbles\", \"Boulder\"]", "themes/snow.json: decoration[1]: 'Boulder' blocks movement; decoration must be a kind nothing collides with" },
-        { "prices.json", "[0, 40,", "[0, -40,", "prices.json: upgradeCost[1]: a price must not be negative (0 or less ends the upgrades)" },
     };
 
     // catches: a mistake that crashes the loader, slips through, or is reported without its file and field
@@ -61,6 +62,21 @@ public sealed class ContentLoaderTests : IDisposable
         ContentSet set = ContentLoader.Load(dir.Path);
         Assert.Contains(expected, set.ProblemLines);
         Assert.Equal(set.ProblemLines, ContentCheck.Run(dir.Path));
+    }
+
+    // catches: a price of 0 or less refused as a mistake (the upgrades simply end at that level, negative prices
+    // included), or the end of the upgrades taken from the wrong entry
+    [Theory]
+    [InlineData("[0, 40, 70,", 20)]
+    [InlineData("[0, 40, 0,", 2)]
+    [InlineData("[0, 40, -70,", 2)]
+    [InlineData("[0, -40, 70,", 1)]
+    public void APriceOfZeroOrLessEndsTheUpgrades(string table, int top)
+    {
+        Edit("prices.json", "[0, 40, 70,", table);
+        ContentSet set = ContentLoader.Load(dir.Path);
+        Assert.Empty(set.ProblemLines);
+        Assert.Equal(top, set.TopUpgradeLevel);
     }
 
     // catches: one broken file hiding the others' problems, or the unreadable file's gap reported as a fault of its own

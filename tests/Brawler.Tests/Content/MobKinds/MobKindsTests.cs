@@ -1,7 +1,7 @@
 using Brawler.Game.Core;
 using System.Numerics;
 using Brawler.Engine.Animation;
-using Brawler.Engine.Scene;
+using Brawler.Engine.SceneGraph;
 using Brawler.Game.Actors;
 using Brawler.Content.MobKinds;
 using Brawler.Game.Flow;
@@ -16,7 +16,7 @@ public sealed class MobKindsTests
     public static TheoryData<string> Kinds()
     {
         var d = new TheoryData<string>();
-        foreach (MobKindProfile k in MobKinds.All)
+        foreach (MobKindProfile k in MobKindCatalog.All)
         {
             d.Add(k.Kind);
         }
@@ -30,12 +30,12 @@ public sealed class MobKindsTests
     [MemberData(nameof(Kinds))]
     public void AKindsTemplateCarriesItsTuningAttacksAndMachine(string kind)
     {
-        MobKindProfile profile = MobKinds.Profile(kind)!;
+        MobKindProfile profile = MobKindCatalog.Profile(kind)!;
         GameTestScene.ResetSingletons();
         var host = new TestHost(makeActive: true);
         try
         {
-            GameObject go = host.Scene.Pool.GetTemplate(MobKinds.Template(kind)!);
+            GameObject go = host.Scene.Pool.GetTemplate(MobKindCatalog.Template(kind)!);
             Assert.NotNull(go.GetComponent<MobControl>());
             ActorData data = go.GetComponent<ActorData>()!;
             MobData mob = go.GetComponent<MobData>()!;
@@ -49,7 +49,7 @@ public sealed class MobKindsTests
             foreach (MobAttackProfile a in profile.Attacks)
             {
                 Assert.True(a.StateValue >= 100);
-                Assert.True(machine.Definition.States.Any(s => s.Name == MobController.AttackState(a.Id)), "no state for attack " + a.Id);
+                Assert.True(machine.Definition.States.Any(s => s.Name == MobStateGraph.AttackState(a.Id)), "no state for attack " + a.Id);
                 ColAttack volume = Assert.Single(volumes, v => v.Name == a.Id.ToString(System.Globalization.CultureInfo.InvariantCulture));
                 Assert.Equal(GameLayers.MobAttack, volume.GameObject.Layer);
                 Assert.Equal((a.Damage, a.Impact), (volume.damageFactor, volume.impactFactor));
@@ -68,7 +68,7 @@ public sealed class MobKindsTests
     [MemberData(nameof(Kinds))]
     public void EveryAttackClipFiresTheAttackPhasesInOrderAndLunges(string kind)
     {
-        MobKindProfile profile = MobKinds.Profile(kind)!;
+        MobKindProfile profile = MobKindCatalog.Profile(kind)!;
         MobClipSet clips = MobClips.Build(profile.Name, profile.Body, profile.Attacks);
         Assert.Equal(profile.Attacks.Count, clips.Attacks.Count);
         foreach (MobAttackDefinition a in clips.Attacks)
@@ -92,8 +92,8 @@ public sealed class MobKindsTests
     public void TheKindsPlayTheirRoles(int rank)
     {
         string suffix = MobRanks.Suffixes[rank];
-        MobKindProfile Of(string k) => MobKinds.Profile(k + suffix)!;
-        var all = MobKinds.All.Where(k => MobRanks.Of(k.Kind) == rank).ToList();
+        MobKindProfile Of(string k) => MobKindCatalog.Profile(k + suffix)!;
+        var all = MobKindCatalog.All.Where(k => MobRanks.Of(k.Kind) == rank).ToList();
         Assert.Equal(MobRanks.Kinds.Length, all.Count);
         Assert.Equal(all.Count, all.Select(k => (k.Body, k.Scale)).Distinct().Count());
         Assert.Equal(all.Max(k => k.RunSpeed), Of("Runner").RunSpeed);
@@ -117,8 +117,8 @@ public sealed class MobKindsTests
     {
         foreach (string kind in MobRanks.Kinds)
         {
-            MobKindProfile low = MobKinds.Profile(kind + MobRanks.Suffixes[rank - 1])!;
-            MobKindProfile high = MobKinds.Profile(kind + MobRanks.Suffixes[rank])!;
+            MobKindProfile low = MobKindCatalog.Profile(kind + MobRanks.Suffixes[rank - 1])!;
+            MobKindProfile high = MobKindCatalog.Profile(kind + MobRanks.Suffixes[rank])!;
             bool boss = kind == "Warlord";
             Assert.True(boss || high.HP >= low.HP * 1.5f, high.Kind + " has too few hit points over " + low.Kind);
             Assert.True(high.Defence >= low.Defence, high.Kind + " has less defence than " + low.Kind);
@@ -139,7 +139,7 @@ public sealed class MobKindsTests
     [MemberData(nameof(Kinds))]
     public void AKindStrikesBackSoonAfterABlow(string kind)
     {
-        MobKindProfile profile = MobKinds.Profile(kind)!;
+        MobKindProfile profile = MobKindCatalog.Profile(kind)!;
         Assert.True(profile.HitReaction - 0.1f <= 0.3f, kind + " staggers " + (profile.HitReaction - 0.1f) + " s");
         Assert.True(profile.DecisionMax <= 0.9f, kind + " may wait " + profile.DecisionMax + " s before striking");
     }
@@ -150,11 +150,11 @@ public sealed class MobKindsTests
     [MemberData(nameof(Kinds))]
     public void AMobOfEveryKindWalksUpToTheFighterAndLandsABlow(string kind)
     {
-        MobKindProfile profile = MobKinds.Profile(kind)!;
+        MobKindProfile profile = MobKindCatalog.Profile(kind)!;
         using var arena = new ActorTestScene();
         PlayerControl fighter = arena.Fighter;
         int before = fighter.HPCur;
-        MobControl mob = arena.SpawnMob(new Vector3(0f, 0f, 3f + (profile.Scale * profile.Radius)), 180f, MobKinds.Template(kind)!);
+        MobControl mob = arena.SpawnMob(new Vector3(0f, 0f, 3f + (profile.Scale * profile.Radius)), 180f, MobKindCatalog.Template(kind)!);
         arena.Host.RunUntil(() => fighter.HPCur < before, 60 * 8, profile.Name + " landing a blow");
         int lost = before - fighter.HPCur;
         int defence = fighter.CalcDef();

@@ -1,10 +1,10 @@
-using Brawler.Game.Core;
-using Brawler.Engine.Animation;
-using Brawler.Engine.Animation.Kit;
-using Brawler.Engine.Scene;
-using Brawler.Game.Actors;
 using Brawler.Content;
+using Brawler.Content.Kit;
 using Brawler.Content.Roster;
+using Brawler.Engine.Animation;
+using Brawler.Engine.SceneGraph;
+using Brawler.Game.Actors;
+using Brawler.Game.Core;
 using Brawler.Game.Flow;
 using Brawler.Game.UI;
 using Brawler.Tests.Support;
@@ -19,7 +19,7 @@ public sealed class RosterTests
     [Fact]
     public void TheRosterHoldsEightFightersOfEveryUnlockKind()
     {
-        IReadOnlyList<FighterProfile> all = Roster.All;
+        IReadOnlyList<FighterProfile> all = FighterRoster.All;
         Assert.True(all.Count >= 8);
         Assert.Equal(all.Select(f => f.UID).Order(), all.Select(f => f.UID));
         Assert.Equal(all.Count, all.Select(f => f.UID).Distinct().Count());
@@ -42,7 +42,7 @@ public sealed class RosterTests
     [Fact]
     public void EveryFighterLooksAndFightsDifferently()
     {
-        IReadOnlyList<FighterProfile> all = Roster.All;
+        IReadOnlyList<FighterProfile> all = FighterRoster.All;
         Assert.Equal(all.Count, all.Select(f => (f.Weapon, f.Scale, f.RunSpeed)).Distinct().Count());
         Assert.Contains(all, f => f.Weapon.Prop == PropKind.Fists);
         Assert.Equal(4, all.Select(f => f.Weapon.Prop).Distinct().Count());
@@ -52,7 +52,7 @@ public sealed class RosterTests
         try
         {
             var looks = new HashSet<string>();
-            foreach (Prefab p in Roster.Templates)
+            foreach (Prefab p in FighterRoster.Templates)
             {
                 var parts = new List<Brawler.Engine.Rendering.MeshRenderer>();
                 host.Scene.Pool.GetTemplate(p).GetComponentsInChildren(parts, includeInactive: true);
@@ -81,8 +81,8 @@ public sealed class RosterTests
         var host = new TestHost(makeActive: true);
         try
         {
-            FighterProfile profile = Roster.Find(uid)!;
-            Prefab template = Roster.Templates[Roster.All.ToList().IndexOf(profile)];
+            FighterProfile profile = FighterRoster.Find(uid)!;
+            Prefab template = FighterRoster.Templates[FighterRoster.All.ToList().IndexOf(profile)];
             GameObject go = host.Scene.Pool.GetTemplate(template);
             Assert.NotNull(go.GetComponent<PlayerControl>());
             ActorData data = go.GetComponent<ActorData>()!;
@@ -123,10 +123,10 @@ public sealed class RosterTests
     public void ABrokenRosterIsReportedByFighter(string fault, string expected)
     {
         using var game = new AuthoredGame();
-        FighterProfile Of(int uid) => Roster.Find(uid)!;
+        FighterProfile Of(int uid) => FighterRoster.Find(uid)!;
         List<FighterProfile> profiles = fault switch
         {
-            "no starter" => Roster.All.Skip(1).ToList(),
+            "no starter" => FighterRoster.All.Skip(1).ToList(),
             "starter for coins" => [Of(1) with { Unlock = eUnlockType.coin, Price = 10 }, Of(2)],
             "twice" => [Of(1), Of(2), Of(2)],
             "free coin fighter" => [Of(1), Of(4) with { Price = 0 }],
@@ -135,6 +135,6 @@ public sealed class RosterTests
         };
         IReadOnlyList<string> faults = RosterValidator.Check(game.Scene, profiles.Select(FighterTemplateBuilder.Template).ToList(), game.Container);
         Assert.Contains(expected, faults);
-        Assert.Empty(RosterValidator.Check(game.Scene, Roster.Templates, game.Container));
+        Assert.Empty(RosterValidator.Check(game.Scene, FighterRoster.Templates, game.Container));
     }
 }

@@ -28,7 +28,7 @@ public sealed class FirstStageTests
         var present = new List<MobControl>();
         game.Scene.FindObjectsOfType(present);
         Assert.True(present.Count >= 3, present.Count + " mobs at the start");
-        Assert.All(present, m => Assert.True(pc.Distance(m) < MobKinds.Profile("Grunt")!.SightRange, m.Name + " stands out of sight"));
+        Assert.All(present, m => Assert.True(pc.Distance(m) < MobKindCatalog.Profile("Grunt")!.SightRange, m.Name + " stands out of sight"));
         var gates = new List<Spawner>();
         game.Stage(1).GameObject.GetComponentsInChildren(gates);
         Assert.Contains(gates, s => s.spawnerSight <= 1f && s.type == eSpawnerType.Random);

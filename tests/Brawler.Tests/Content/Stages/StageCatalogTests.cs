@@ -31,8 +31,8 @@ public sealed class StageCatalogTests(AuthoredSceneFixture fixture) : IClassFixt
         return d;
     }
 
-    // catches: a stage whose name, fog or spawn point went missing, or where a spawner's mobs land on ground the
-    // fighter cannot walk to (a stage that could never be won), or whose navigation does not bake
+    // catches: a stage whose name, fog, materials or spawn point went missing, or where a spawner's mobs land on ground
+    // the fighter cannot walk to (a stage that could never be won), or whose navigation does not bake
     [Theory]
     [MemberData(nameof(Ids))]
     public void EveryStageIsBuiltToBePlayed(int id)
@@ -42,6 +42,8 @@ public sealed class StageCatalogTests(AuthoredSceneFixture fixture) : IClassFixt
         Assert.Equal("Stage (" + id + ") " + sketch.Title, stage.Name);
         Assert.Equal(id, stage.GetID());
         Assert.Equal(sketch.Theme.Fog, stage.GetComponent<StageSetting>()!.fogColor);
+        // the stage root carries its three surfaces, from its theme
+        Assert.Equal([sketch.Theme.GroundTop, sketch.Theme.Stone, sketch.Theme.Leaf], new[] { stage.commonMat!.Color, stage.decoMat!.Color, stage.deco2Mat!.Color });
 
         var pcs = new List<SpawnerPC>();
         stage.GameObject.GetComponentsInChildren(pcs);
@@ -145,7 +147,7 @@ public sealed class StageCatalogTests(AuthoredSceneFixture fixture) : IClassFixt
     // a stage's threat: the hit points of its mobs, armour counted as extra hit points, and their blows
     static double Threat(StageSketch s) => s.Spawners.Sum(p =>
     {
-        MobKindProfile k = MobKinds.Profile(p.Mob)!;
+        MobKindProfile k = MobKindCatalog.Profile(p.Mob)!;
         return p.Count * (k.HP * (1 + (k.Defence / 10.0)) + (k.Attacks.Max(a => a.Damage) * 2));
     });
 }

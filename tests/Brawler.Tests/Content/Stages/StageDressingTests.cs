@@ -1,7 +1,7 @@
 using Brawler.Engine.Navigation;
 using Brawler.Engine.Physics;
 using Brawler.Engine.Rendering;
-using Brawler.Engine.Scene;
+using Brawler.Engine.SceneGraph;
 using Brawler.Content.Stages;
 using Brawler.Game.Flow;
 

@@ -1,4 +1,4 @@
-using Brawler.Engine.Scene;
+using Brawler.Engine.SceneGraph;
 using Brawler.Content.Stages;
 using Brawler.Game.Flow;
 using Brawler.Tests.Support;

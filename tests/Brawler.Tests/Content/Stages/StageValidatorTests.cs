@@ -1,6 +1,6 @@
 using Brawler.Game.Core;
 using System.Numerics;
-using Brawler.Engine.Scene;
+using Brawler.Engine.SceneGraph;
 using Brawler.Game;
 using Brawler.Content;
 using Brawler.Content.Roster;
@@ -70,7 +70,7 @@ public sealed class StageValidatorTests
                 first.mobTemplate = null;
                 break;
             case "fighter template":
-                first.mobTemplate = Roster.Templates[0];
+                first.mobTemplate = FighterRoster.Templates[0];
                 break;
             case "empty spawner":
                 first.NummaxSpawn = 0;

@@ -2,6 +2,7 @@ using Brawler.Game;
 using Brawler.Game.Actors;
 using Brawler.Content.Tools;
 using Brawler.Game.Data;
+using Brawler.Game.Flow;
 using Brawler.Game.UI;
 using Brawler.Tests.Support;
 
@@ -15,11 +16,11 @@ namespace Brawler.Tests.Content.Tools;
 public sealed class AutoPlayerTests
 {
     // a first start (stage 1 begins at once with the starting fighter) with some coins to spend
-    static GameTestScene Game(int coins, Action<AutoPlayer>? tune = null) => new(
+    static GameTestScene Game(int coins, Action<AutoPlayer>? tune = null, string profile = "perfect", bool declines = false) => new(
         saved: p => p.SetInt(UserDataKeys.Coin, coins),
         beforeBuild: g =>
         {
-            AutomationSetup.Install(g.Scene, new GameOptions { Autoplay = true, Seed = 3 });
+            AutomationSetup.Install(g.Scene, new GameOptions { Autoplay = true, Seed = 3, AutoplayProfile = profile, AutoplayDeclinesAdverts = declines });
             tune?.Invoke(g.Scene.GetService<AutoPlayer>()!);
         });
 
@@ -57,6 +58,51 @@ public sealed class AutoPlayerTests
         Assert.Contains("analytics:ResultAds_1", calls);
         Assert.Contains("analytics:ResultNoAds_2", calls);
         Assert.Equal(1, player.StagesStarted);   // stage 1 began by itself
+    }
+
+    // catches: a person who declines adverts pressing the free-coin or advert claim all the same, or one who spends
+    // on the dearer upgrade first (both levels use one price table: the lower level is the cheaper)
+    [Theory]
+    [InlineData("skilled")]
+    [InlineData("casual")]
+    public void APersonWhoDeclinesAdvertsClaimsPlainAndBuysTheCheaperUpgradeFirst(string profile)
+    {
+        using GameTestScene game = Game(coins: 200, profile: profile, declines: true);
+        AutoPlayer player = game.Scene.GetService<AutoPlayer>()!;
+        StatLevel levels = game.User.GetLevelUpData();
+        // attack 2 costs 70 and 3 costs 110, defence 4 costs 160: with 250 coins the cheaper first buys two attack levels
+        levels.attackLV = 2;
+        levels.defenceLV = 4;
+
+        WinStage(game);
+        game.Host.RunUntil(() => game.User.curStage == 2, 3600, "stage 1 closed");
+        game.Host.RunUntil(() => game.UI.curUIState == eUIState.HUD, 3600, "stage 2 started");
+
+        Assert.Equal(0, player.ClaimsWithAdvert);
+        Assert.Equal(1, player.ClaimsPlain);
+        Assert.Equal(0, player.FreeCoinPresses);
+        List<string> calls = game.Calls();
+        Assert.DoesNotContain("analytics:FreeCoin", calls);
+        Assert.Contains("analytics:ResultNoAds_1", calls);
+        Assert.Equal(4, (int)levels.attackLV);
+        Assert.Equal(4, (int)levels.defenceLV);
+        Assert.Equal(profile, player.Profile.Name);
+    }
+
+    // catches: the perfect player told to decline adverts still pressing them
+    [Fact]
+    public void ThePerfectPlayerDecliningAdvertsClaimsPlain()
+    {
+        using GameTestScene game = Game(coins: 0, declines: true);
+        AutoPlayer player = game.Scene.GetService<AutoPlayer>()!;
+
+        WinStage(game);
+        game.Host.RunUntil(() => game.User.curStage == 2, 3600, "stage 1 closed");
+        game.Host.RunUntil(() => game.UI.curUIState == eUIState.HUD, 3600, "stage 2 started");
+
+        Assert.Equal(0, player.ClaimsWithAdvert);
+        Assert.Equal(0, player.FreeCoinPresses);
+        Assert.DoesNotContain("analytics:FreeCoin", game.Calls());
     }
 
     // catches: a player stuck for ever on a stage it cannot win, which would stall every long run

@@ -1,4 +1,4 @@
-using Brawler.Engine.Scene;
+using Brawler.Engine.SceneGraph;
 using Brawler.Game;
 using Brawler.Content.Tools;
 using Brawler.Game.Flow;

@@ -1,5 +1,5 @@
 using Brawler.Engine.Persistence;
-using Brawler.Engine.Scene;
+using Brawler.Engine.SceneGraph;
 using Brawler.Game.Flow;
 using Brawler.Content.Tools;
 using Brawler.Game.Data;

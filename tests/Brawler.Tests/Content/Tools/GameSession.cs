@@ -1,7 +1,7 @@
 using Brawler.Content;
 using Brawler.Engine.Diagnostics;
 using Brawler.Engine.Pooling;
-using Brawler.Engine.Scene;
+using Brawler.Engine.SceneGraph;
 using Brawler.Engine.Services;
 using Brawler.Game;
 using Brawler.Tests.Support;
@@ -18,7 +18,7 @@ public sealed class GameSession : IDisposable
     readonly List<PoolCount> pools = new();
     bool disposed;
 
-    public GameSession(string dataDirectory, int seed, bool autoplay, Action<Scene>? beforeBuild = null)
+    public GameSession(string dataDirectory, int seed, bool autoplay, Action<Scene>? beforeBuild = null, Func<GameOptions, GameOptions>? options = null)
     {
         GameTestScene.ResetSingletons();
         Host = new TestHost(seed, makeActive: true);
@@ -31,7 +31,8 @@ public sealed class GameSession : IDisposable
             }
         });
         beforeBuild?.Invoke(Scene);
-        GameScene.Build(Scene, new GameOptions { DataDirectory = dataDirectory, Seed = seed, Headless = true, Autoplay = autoplay });
+        var given = new GameOptions { DataDirectory = dataDirectory, Seed = seed, Headless = true, Autoplay = autoplay };
+        GameScene.Build(Scene, options is null ? given : options(given));
     }
 
     public TestHost Host { get; }

@@ -1,6 +1,6 @@
 using System.Diagnostics;
 using System.Globalization;
-using Brawler.Engine.Mathx;
+using Brawler.Engine.Maths;
 using Brawler.Tests.Support;
 using Xunit.Abstractions;
 

@@ -1,7 +1,7 @@
 using System.Numerics;
 using Brawler.Engine.Input;
-using Brawler.Engine.Mathx;
-using Brawler.Engine.Scene;
+using Brawler.Engine.Maths;
+using Brawler.Engine.SceneGraph;
 using Brawler.Engine.UI;
 using Brawler.Game;
 using Brawler.Content.Tools;

@@ -1,6 +1,8 @@
 using Brawler.Desktop.Hosting;
 using Brawler.Desktop.Launch;
-using Brawler.Engine.Scene;
+using Brawler.Engine.Persistence;
+using Brawler.Engine.SceneGraph;
+using Brawler.Engine.Services;
 
 namespace Brawler.Tests.Desktop.Hosting;
 
@@ -151,5 +153,62 @@ public sealed class HeadlessRunTests
         {
             File.Delete(path);
         }
+    }
+
+    // catches: "run with --log FILE" told to a run that gave --log FILE
+    [Fact]
+    public void ARunWithALogFileIsToldWhereTheErrorsAre()
+    {
+        var error = new StringWriter();
+        int exit = HeadlessRun.Run(new LaunchOptions { Headless = true, Frames = 2, LogPath = "/tmp/run.log" }, null, error,
+            (scene, _) => scene.Log.Error("something broke"));
+
+        Assert.Equal(0, exit);
+        Assert.Equal("brawler: the game logged 1 error(s); they are in /tmp/run.log", error.ToString().TrimEnd());
+    }
+
+    sealed class Saver : Component
+    {
+        public MemoryPrefsStorage Storage = null!;
+        public bool Recover;
+
+        protected override void OnUpdate()
+        {
+            // frame 1 saves onto a full disk; frame 3 saves again, the disk freed or not
+            if (Scene.Time.FrameCount == 1)
+            {
+                Storage.WriteFailure = "No space left on device";
+                PlatformServices.Of(Scene).Prefs.SetInt("coin", 10);
+            }
+            else if (Scene.Time.FrameCount == 3)
+            {
+                Storage.WriteFailure = Recover ? null : Storage.WriteFailure;
+                PlatformServices.Of(Scene).Prefs.SetInt("coin", 20);
+            }
+        }
+    }
+
+    // catches: a run nobody watches exiting 0 though its progress never reached the disk
+    [Theory]
+    [InlineData(false, "brawler: 3 save(s) of progress to  failed, the last one too: the latest progress is not on disk")]
+    [InlineData(true, "brawler: 1 save(s) of progress to  failed; the last one worked, so nothing is lost")]
+    public void AHeadlessRunWhoseSavesFailedExitsWithOne(bool recover, string said)
+    {
+        var error = new StringWriter();
+        var storage = new MemoryPrefsStorage();
+        int exit = HeadlessRun.Run(new LaunchOptions { Headless = true, Frames = 5 }, null, error, (scene, _) =>
+        {
+            var log = new Brawler.Engine.Diagnostics.Log();
+            new PlatformServices(ProtectedPrefs.Open(storage, log, writeBehind: false), new MemoryAnalyticsService(scene.Time),
+                new MemoryAnalyticsService(scene.Time), new DeviceIdentity("a", "b", scene.Time), new ManualUtcClock(DateTime.UnixEpoch),
+                new RecordingHapticsService(log), PlatformSettings.Default).Install(scene);
+            Saver saver = scene.CreateObject("saver").AddComponent<Saver>();
+            saver.Storage = storage;
+            saver.Recover = recover;
+        });
+
+        Assert.Equal(1, exit);
+        Assert.Equal(said, error.ToString().TrimEnd());
+        Assert.Equal(recover ? 20 : -1, ProtectedPrefs.OpenReadOnly(storage, null).GetInt("coin", -1));
     }
 }

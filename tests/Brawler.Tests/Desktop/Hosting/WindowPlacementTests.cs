@@ -87,6 +87,10 @@ public sealed class WindowPlacementTests
     [InlineData("DP-1", 1900, 50, 540, 960, "off monitor")]        // a sliver of 20 pixels is out of reach
     [InlineData("DP-1", 5000, 50, 540, 960, "off monitor")]
     [InlineData("DP-1", 100, -500, 540, 960, "off monitor")]       // title bar above the screen
+    [InlineData("DP-1", 100, int.MaxValue - 10, 540, 960, "off monitor")]   // near the integer limit: no wrap round
+    [InlineData("DP-1", int.MaxValue - 10, 50, 540, 960, "off monitor")]
+    [InlineData("DP-1", int.MinValue + 10, 50, 540, 960, "off monitor")]
+    [InlineData("DP-1", 100, int.MinValue, 540, 960, "off monitor")]
     public void PlacementIsUsedOnlyWhereItsMonitorCanShowIt(string monitor, int x, int y, int w, int h, string? problem)
     {
         string? found = new WindowPlacement(monitor, x, y, w, h, false).Problem(TwoMonitors, 270, 480);

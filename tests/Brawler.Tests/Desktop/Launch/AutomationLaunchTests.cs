@@ -97,6 +97,38 @@ public sealed class AutomationLaunchTests : IDisposable
         }
     }
 
+    // catches: a split whose parts leave out part of the frame (the figure then looks cheaper than the frame is), a
+    // physics figure not split by world, a run's end without the heap after a full collection
+    [Fact]
+    public void TheStatsSplitAddsUpToTheFrameAndEndsWithTheCollectedHeap()
+    {
+        string stats = dir.File("stats.jsonl");
+
+        (int exit, _, string error) = Run("--headless", "--seconds", "2", "--stats", stats, "--data-dir", dir.Path);
+
+        Assert.True(exit == 0, error);
+        string[] lines = File.ReadAllLines(stats);
+        string[] parts = ["simulation", "window_input", "audio", "draw", "compose", "present", "rest"];
+        foreach (string line in lines)
+        {
+            using JsonDocument doc = JsonDocument.Parse(line);
+            JsonElement split = doc.RootElement.GetProperty("split_ms");
+            double sum = parts.Sum(p => split.GetProperty(p).GetDouble());
+            // each part is rounded to a microsecond
+            Assert.InRange(sum, doc.RootElement.GetProperty("frame_ms").GetProperty("mean").GetDouble() - 0.01, double.MaxValue);
+            Assert.InRange(sum, 0, doc.RootElement.GetProperty("frame_ms").GetProperty("mean").GetDouble() + 0.01);
+            double worlds = split.GetProperty("physics_main").GetDouble() + split.GetProperty("physics_coins").GetDouble() + split.GetProperty("physics_rest").GetDouble();
+            Assert.InRange(worlds, 0.001, split.GetProperty("physics").GetDouble() + 0.01);
+            Assert.True(doc.RootElement.GetProperty("bodies").GetProperty("main").GetInt32() > 0, line);
+            Assert.True(doc.RootElement.GetProperty("bodies").GetProperty("coins").GetInt32() > 0, line);
+        }
+
+        using JsonDocument lastLine = JsonDocument.Parse(lines[^1]);
+        Assert.InRange(lastLine.RootElement.GetProperty("managed_heap_collected_mb").GetDouble(), 1, 1000);
+        using JsonDocument firstLine = JsonDocument.Parse(lines[0]);
+        Assert.False(firstLine.RootElement.TryGetProperty("managed_heap_collected_mb", out _));
+    }
+
     [Fact]
     public void AnUnwritableStatsFileIsOneLineAndExitCode2()
     {
@@ -122,7 +154,8 @@ public sealed class AutomationLaunchTests : IDisposable
         using JsonDocument doc = JsonDocument.Parse(last);
         JsonElement e = doc.RootElement;
         string[] keys = ["frames", "simulation", "update", "animation", "physics", "navigation", "allocated_bytes_per_frame", "gen0_collections", "peak_working_set_mb"];
-        Assert.Equal(keys, e.EnumerateObject().Select(p => p.Name));
+        // the agreed keys come first and in their order; figures added later follow them
+        Assert.Equal(keys, e.EnumerateObject().Select(p => p.Name).Take(keys.Length));
         Assert.Equal(120, e.GetProperty("frames").GetInt32());
         foreach (string part in keys[1..6])
         {
@@ -132,6 +165,50 @@ public sealed class AutomationLaunchTests : IDisposable
 
         Assert.True(e.GetProperty("simulation").GetProperty("median_ms").GetDouble() > 0);
         Assert.True(e.GetProperty("peak_working_set_mb").GetDouble() > 10);
+    }
+
+    // catches: figures without the split by world or the counts of each world, a warm-up that ends before the sounds
+    // are made (their synthesis and the collection after it then fall in the measured frames)
+    [Fact]
+    public void TheBenchCountsEachWorldAndMeasuresOnlyOnceTheSoundsAreMade()
+    {
+        var output = new StringWriter();
+        var error = new StringWriter();
+
+        int exit = BenchRun.Run(new LaunchOptions { Bench = true, Headless = true, Frames = 30 }, output, error, null, new BenchLoad(4, 20, 5));
+
+        Assert.True(exit == 0, error.ToString());
+        Assert.True(Brawler.Content.Audio.GameAudio.Shared.IsComplete, "measured before the sounds were made");
+        using JsonDocument doc = JsonDocument.Parse(output.ToString().TrimEnd().Split('\n')[^1]);
+        JsonElement e = doc.RootElement;
+        foreach (string part in new[] { "input", "routines", "late", "physics_main", "physics_coins", "physics_rest" })
+        {
+            Assert.True(e.GetProperty(part).GetProperty("p99_ms").GetDouble() >= e.GetProperty(part).GetProperty("median_ms").GetDouble(), part);
+        }
+
+        // the fighter, the mobs and the stage in the main world; the coins and the copies of the stage in theirs
+        Assert.True(e.GetProperty("bodies").GetProperty("main").GetInt32() > 4);
+        Assert.True(e.GetProperty("bodies").GetProperty("coins").GetInt32() >= 20);
+        Assert.True(e.GetProperty("most_contacts").GetProperty("coins").GetInt32() >= e.GetProperty("contacts").GetProperty("coins").GetInt32());
+        Assert.InRange(e.GetProperty("managed_heap_collected_mb").GetDouble(), 1, e.GetProperty("peak_working_set_mb").GetDouble());
+    }
+
+    // catches: a long bench (a large crowd) that runs for minutes without a word
+    [Fact]
+    public void ABenchTellsHowFarItIsOnStderrAndKeepsItsFiguresLast()
+    {
+        var output = new StringWriter();
+        var error = new StringWriter();
+
+        // every frame is "late" for a line: the lines come whatever the machine's speed
+        int exit = BenchRun.Run(new LaunchOptions { Bench = true, Headless = true, Frames = 30 }, output, error, null, new BenchLoad(4, 10, 10), TimeSpan.Zero);
+
+        Assert.Equal(0, exit);
+        string[] lines = error.ToString().Split('\n', StringSplitOptions.RemoveEmptyEntries);
+        Assert.Contains(lines, l => l.StartsWith("bench: warming up: frame 1 (at most 3600), ", StringComparison.Ordinal));
+        Assert.Contains(lines, l => l.StartsWith("bench: measuring: frame 30 of 30, about 0 s left", StringComparison.Ordinal));
+        using JsonDocument doc = JsonDocument.Parse(output.ToString().TrimEnd().Split('\n')[^1]);
+        Assert.Equal(30, doc.RootElement.GetProperty("frames").GetInt32());
     }
 
     // catches: --mobs and --coins parsed but not reaching the crowd the bench keeps

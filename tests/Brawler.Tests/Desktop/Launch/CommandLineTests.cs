@@ -48,6 +48,13 @@ public sealed class CommandLineTests
     [InlineData("--bench", "--coins", "5001")]
     [InlineData("--uncapped", "--headless")]
     [InlineData("--bench", "--uncapped")]
+    [InlineData("--showcase", "no-such-moment")]
+    [InlineData("--showcase", "knockout@x")]
+    [InlineData("--showcase", "knockout@0")]
+    [InlineData("--showcase", "")]
+    [InlineData("--autoplay", "clumsy")]
+    [InlineData("--decline-adverts")]
+    [InlineData("--campaign-log", "c.jsonl", "--headless")]
     public void BadUsageIsOneLineAndExitCode2(params string[] args)
     {
         // catches: stack traces or multi-line parser dumps reaching the player, and a bad value that runs anyway
@@ -90,6 +97,24 @@ public sealed class CommandLineTests
         Assert.True(o.Bench);
         Assert.Equal(mobs, o.BenchMobs);
         Assert.Equal(coins, o.BenchCoins);
+    }
+
+    // catches: --autoplay alone no longer the player it was, a profile or the advert switch lost on the way to the game
+    [Theory]
+    [InlineData(new[] { "--autoplay" }, "perfect", false)]
+    [InlineData(new[] { "--autoplay", "--headless" }, "perfect", false)]
+    [InlineData(new[] { "--autoplay", "casual" }, "casual", false)]
+    [InlineData(new[] { "--autoplay", "Skilled", "--decline-adverts" }, "skilled", true)]
+    [InlineData(new[] { "--decline-adverts", "--autoplay", "perfect", "--seed", "4" }, "perfect", true)]
+    public void TheAutoplayTakesAProfileAndTheAdvertSwitch(string[] args, string profile, bool declines)
+    {
+        LaunchOptions o = Options(args);
+        Assert.True(o.Autoplay);
+        Assert.Equal(profile, o.AutoplayProfile);
+        Assert.Equal(declines, o.DeclineAdverts);
+        Assert.Equal(profile, o.ToGameOptions().AutoplayProfile);
+        Assert.Equal(declines, o.ToGameOptions().AutoplayDeclinesAdverts);
+        Assert.False(Options("--seconds", "5").Autoplay);
     }
 
     [Fact]
@@ -176,12 +201,24 @@ public sealed class CommandLineTests
         [
             "--headless", "--data-dir", "--seconds", "--frames", "--seed", "--autoplay", "--script", "--ads",
             "--screenshot", "--at", "--stats", "--bench", "--mobs", "--coins", "--uncapped", "--dump-prefs", "--log", "--version", "--help",
+            "--showcase", "--check-content", "--stage-map", "--content", "--dev",
+            "--decline-adverts", "--campaign-log", "casual", "skilled", "perfect",
         ];
         foreach (string option in all)
         {
             Assert.Contains(option, output, StringComparison.Ordinal);
         }
+
+        // the screenshot's time is the unscaled clock, as the run limits are
+        string atLine = output.Split('\n').Single(l => l.TrimStart().StartsWith("--at", StringComparison.Ordinal));
+        Assert.Contains("unscaled", atLine, StringComparison.Ordinal);
     }
+
+    [Theory]
+    [InlineData("knockout", "knockout")]
+    [InlineData("hurt@10", "hurt@10")]
+    public void AKnownShowcaseParses(string given, string kept) =>
+        Assert.Equal(kept, Options("--showcase", given).Showcase);
 
     [Fact]
     public void VersionPrintsAndExitsZero()
@@ -206,6 +243,8 @@ public sealed class CommandLineTests
         { ["--dump-prefs", "--autoplay"], "--dump-prefs cannot be used with --autoplay" },
         { ["--dump-prefs", "--log", "run.log"], "--dump-prefs cannot be used with --log" },
         { ["--autoplay", "--script", "in.jsonl"], "--autoplay cannot be used with --script" },
+        { ["--autoplay", "--campaign-log", "/data/prefs.dat", "--data-dir", "/data"], "game's own prefs.dat" },
+        { ["--autoplay", "--campaign-log", "run.log", "--log", "run.log"], "--log and --campaign-log name the same file" },
     };
 
     // catches: combinations that silently go wrong: a log written over the script it plays, two files interleaved

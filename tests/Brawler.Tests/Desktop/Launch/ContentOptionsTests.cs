@@ -60,7 +60,7 @@ public sealed class ContentOptionsTests : IDisposable
         (int exit, string output, _) = InProcess("--check-content");
         Assert.Equal(0, exit);
         Assert.StartsWith("content in ", output, StringComparison.Ordinal);
-        Assert.Contains(" is sound: 30 stages, 9 fighters, 18 mob kinds, 7 themes", output, StringComparison.Ordinal);
+        Assert.Contains(" is sound: 30 stages, 9 fighters, 18 mob kinds, 7 themes, upgrades up to level 20", output, StringComparison.Ordinal);
 
         (exit, output, _) = InProcess("--check-content", BrokenContent());
         Assert.Equal(2, exit);

@@ -1,6 +1,6 @@
 using System.Numerics;
 using Brawler.Desktop.Rendering;
-using Brawler.Engine.Mathx;
+using Brawler.Engine.Maths;
 
 namespace Brawler.Tests.Desktop.Rendering;
 

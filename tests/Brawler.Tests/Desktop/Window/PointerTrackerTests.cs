@@ -70,6 +70,7 @@ public sealed class PointerTrackerTests
         Assert.Equal("Down@10,10 Move@-40,10 Up@-40,10", events);
     }
 
+    // catches: focus loss ending the touch as a release (a tap or a dash on the joystick)
     [Fact]
     public void CancelEndsATouchWhereItLastWas()
     {
@@ -80,7 +81,7 @@ public sealed class PointerTrackerTests
         tracker.Cancel(input);
 
         Assert.Equal(2, input.PointerEvents.Count);
-        Assert.Equal(new PointerEvent(PointerAction.Up, PointerTracker.MouseId, new Vector2(3, 4)), input.PointerEvents[1]);
+        Assert.Equal(new PointerEvent(PointerAction.Cancel, PointerTracker.MouseId, new Vector2(3, 4)), input.PointerEvents[1]);
         Assert.False(tracker.IsDown);
     }
 }

@@ -1,5 +1,5 @@
 using Brawler.Engine.Animation;
-using Brawler.Engine.Scene;
+using Brawler.Engine.SceneGraph;
 using Brawler.Tests.Support;
 using static Brawler.Tests.Engine.Animation.AnimationFixture;
 

@@ -1,7 +1,7 @@
 using System.Numerics;
 using Brawler.Engine.Animation;
-using Brawler.Engine.Mathx;
-using Brawler.Engine.Scene;
+using Brawler.Engine.Maths;
+using Brawler.Engine.SceneGraph;
 using Brawler.Tests.Support;
 
 namespace Brawler.Tests.Engine.Animation;

@@ -115,7 +115,7 @@ public sealed class AnimatorControllerTests
         var b = new AnimatorControllerBuilder("Blend");
         b.Float("v");
         AnimationClip zero = new("z", 1f, true, new[] { new BoneCurve(Bone, new RotationTrack(new[] { 0f }, new[] { System.Numerics.Quaternion.Identity }, new[] { KeyEase.Linear })) });
-        AnimationClip ninety = new("n", 2f, true, new[] { new BoneCurve(Bone, new RotationTrack(new[] { 0f }, new[] { Brawler.Engine.Mathx.MathX.Euler(90f, 0f, 0f) }, new[] { KeyEase.Linear })) });
+        AnimationClip ninety = new("n", 2f, true, new[] { new BoneCurve(Bone, new RotationTrack(new[] { 0f }, new[] { Brawler.Engine.Maths.MathX.Euler(90f, 0f, 0f) }, new[] { KeyEase.Linear })) });
         b.State("Tree", new BlendTree1D("T", "v", new[] { new BlendChild(0f, zero), new BlendChild(2f, ninety) }));
         Animator a = Actor(host, b.Build());
         a.SetFloat("v", value);

@@ -160,7 +160,7 @@ public sealed class AnimatorTransitionTests
         var b = new AnimatorControllerBuilder("F");
         b.Bool("go");
         b.State("A", Clip("a", loop: true, degrees: 0f));
-        b.State("B", new AnimationClip("b", 1f, true, new[] { new BoneCurve(Bone, new RotationTrack(new[] { 0f }, new[] { Brawler.Engine.Mathx.MathX.Euler(60f, 0f, 0f) }, new[] { KeyEase.Linear })) }));
+        b.State("B", new AnimationClip("b", 1f, true, new[] { new BoneCurve(Bone, new RotationTrack(new[] { 0f }, new[] { Brawler.Engine.Maths.MathX.Euler(60f, 0f, 0f) }, new[] { KeyEase.Linear })) }));
         b.Transition("A", "B").If("go").Duration(0.5f);
         Animator a = Actor(host, b.Build());
         host.Step(3);

@@ -1,5 +1,5 @@
 using Brawler.Engine.Animation;
-using Brawler.Engine.Scene;
+using Brawler.Engine.SceneGraph;
 
 namespace Brawler.Tests.Engine.Animation;
 

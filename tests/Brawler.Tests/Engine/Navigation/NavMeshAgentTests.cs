@@ -1,6 +1,6 @@
 using System.Numerics;
 using Brawler.Engine.Navigation;
-using Brawler.Engine.Scene;
+using Brawler.Engine.SceneGraph;
 using Brawler.Tests.Support;
 using static Brawler.Tests.Engine.Navigation.NavFixtures;
 

@@ -95,7 +95,7 @@ public sealed class NavMeshQueryTests
     {
         // bug caught: long steps tunnelling through thin walls or slipping out at corners between edges
         NavMesh mesh = NavMeshBuilder.Bake([Floor(0f, 0f, 12f, 12f)], [Wall(0f, 0f, 0.3f, 6f), Wall(2f, 2f, 3f, 0.3f, 30f), Wall(-3f, -3f, 1f, 1f, 45f)], Settings);
-        var rng = new Brawler.Engine.Mathx.GameRandom(7);
+        var rng = new Brawler.Engine.Maths.GameRandom(7);
         Vector3 p = new(-4f, 0f, 4f);
         for (int i = 0; i < 2000; i++)
         {

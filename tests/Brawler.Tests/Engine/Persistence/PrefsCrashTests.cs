@@ -1,6 +1,6 @@
 using System.Diagnostics;
 using System.Text;
-using Brawler.Engine.Mathx;
+using Brawler.Engine.Maths;
 using Brawler.Engine.Persistence;
 using Brawler.Tests.Support;
 

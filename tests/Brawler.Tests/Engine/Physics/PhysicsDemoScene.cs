@@ -1,10 +1,10 @@
 using System.Numerics;
 using Brawler.Engine.CameraRig;
-using Brawler.Engine.Mathx;
+using Brawler.Engine.Maths;
 using Brawler.Engine.Physics;
 using Brawler.Engine.Ragdoll;
 using Brawler.Engine.Rendering;
-using Brawler.Engine.Scene;
+using Brawler.Engine.SceneGraph;
 using Brawler.Tests.Engine.Ragdoll;
 
 namespace Brawler.Tests.Engine.Physics;
@@ -18,7 +18,7 @@ internal static class PhysicsDemoScene
     public const int Ground = 20;
     public const int Environment = 10;
 
-    public static RagdollRig Build(Brawler.Engine.Scene.Scene scene)
+    public static RagdollRig Build(Brawler.Engine.SceneGraph.Scene scene)
     {
         PhysicsWorld world = PhysicsWorld.Of(scene);
         world.IgnoreLayerCollision(TestHumanoid.ActorLayer, TestHumanoid.RagdollLayer);
@@ -59,7 +59,7 @@ internal static class PhysicsDemoScene
         rig.ChestBody!.AddForce(new Vector3(0.3f, 0f, 1f) * 80f, ForceMode.Impulse);
     }
 
-    static void Solid(Brawler.Engine.Scene.Scene scene, string name, Vector3 center, Vector3 size, int layer, Color color)
+    static void Solid(Brawler.Engine.SceneGraph.Scene scene, string name, Vector3 center, Vector3 size, int layer, Color color)
     {
         GameObject go = scene.CreateInactiveObject(name);
         go.Layer = layer;
@@ -69,7 +69,7 @@ internal static class PhysicsDemoScene
         go.SetActive(true);
     }
 
-    static void Dynamic(Brawler.Engine.Scene.Scene scene, int i, Vector3 at, float yaw, Color color)
+    static void Dynamic(Brawler.Engine.SceneGraph.Scene scene, int i, Vector3 at, float yaw, Color color)
     {
         GameObject go = scene.CreateInactiveObject("body" + i);
         go.Layer = 8;

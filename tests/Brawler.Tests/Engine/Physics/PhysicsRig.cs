@@ -1,6 +1,6 @@
 using System.Numerics;
 using Brawler.Engine.Physics;
-using Brawler.Engine.Scene;
+using Brawler.Engine.SceneGraph;
 using Brawler.Tests.Support;
 
 namespace Brawler.Tests.Engine.Physics;
@@ -29,7 +29,7 @@ internal sealed class PhysicsRig : IDisposable
 
     public TestHost Host { get; }
 
-    public Brawler.Engine.Scene.Scene Scene => Host.Scene;
+    public Brawler.Engine.SceneGraph.Scene Scene => Host.Scene;
 
     public PhysicsWorld World { get; }
 

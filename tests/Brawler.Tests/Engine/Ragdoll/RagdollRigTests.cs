@@ -1,7 +1,7 @@
 using System.Numerics;
 using Brawler.Engine.Physics;
 using Brawler.Engine.Ragdoll;
-using Brawler.Engine.Scene;
+using Brawler.Engine.SceneGraph;
 using Brawler.Tests.Support;
 
 namespace Brawler.Tests.Engine.Ragdoll;

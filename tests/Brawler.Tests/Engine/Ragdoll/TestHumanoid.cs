@@ -1,7 +1,7 @@
 using System.Numerics;
 using Brawler.Engine.Physics;
 using Brawler.Engine.Ragdoll;
-using Brawler.Engine.Scene;
+using Brawler.Engine.SceneGraph;
 
 namespace Brawler.Tests.Engine.Ragdoll;
 
@@ -35,7 +35,7 @@ internal static class TestHumanoid
     };
 
     /// <summary>Builds an inactive actor (as a template builder does): skeleton, fall body, ragdoll (built).</summary>
-    public static GameObject Build(Brawler.Engine.Scene.Scene scene, string name, float mass = HumanoidRagdoll.DefaultMass, Func<RagdollDefinition, RagdollDefinition>? tune = null)
+    public static GameObject Build(Brawler.Engine.SceneGraph.Scene scene, string name, float mass = HumanoidRagdoll.DefaultMass, Func<RagdollDefinition, RagdollDefinition>? tune = null)
     {
         GameObject root = scene.CreateInactiveObject(name);
         root.Layer = ActorLayer;

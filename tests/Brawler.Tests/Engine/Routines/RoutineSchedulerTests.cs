@@ -1,5 +1,5 @@
 using Brawler.Engine.Routines;
-using Brawler.Engine.Scene;
+using Brawler.Engine.SceneGraph;
 using Brawler.Tests.Support;
 
 namespace Brawler.Tests.Engine.Routines;

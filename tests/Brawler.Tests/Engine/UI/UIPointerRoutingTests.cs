@@ -1,6 +1,6 @@
 using System.Numerics;
 using Brawler.Engine.Input;
-using Brawler.Engine.Mathx;
+using Brawler.Engine.Maths;
 using Brawler.Engine.UI;
 using Brawler.Tests.Support;
 
@@ -50,6 +50,22 @@ public sealed class UIPointerRoutingTests
         Tap(Centre);
         Tap(Centre + new Vector2(120f, 0f));
         Assert.Equal(new[] { "above", "below" }, clicks);
+    }
+
+    // catches: a cancelled press (focus lost) clicking, or leaving the control pressed
+    [Fact]
+    public void ACancelEndsThePressWithoutAClick()
+    {
+        UIButton a = Button(canvas, "a", Vector2.Zero, new Vector2(100f, 100f));
+        Down(Centre);
+        host.Scene.Input.AddPointer(PointerAction.Cancel, 0, Centre);
+        host.Step();
+        Assert.False(a.IsPressed);
+        Assert.True(UISystem.Of(host.Scene).GetPointer(0)!.Cancelled);
+        Assert.Empty(clicks);
+        Tap(Centre);
+        Assert.False(UISystem.Of(host.Scene).GetPointer(0)!.Cancelled);
+        Assert.Equal(new[] { "a" }, clicks);
     }
 
     // catches: canvases searched in creation order rather than sort order

@@ -1,5 +1,5 @@
 using System.Numerics;
-using Brawler.Engine.Mathx;
+using Brawler.Engine.Maths;
 using Brawler.Engine.UI;
 using Brawler.Tests.Support;
 

@@ -1,5 +1,5 @@
 using System.Numerics;
-using Brawler.Engine.Mathx;
+using Brawler.Engine.Maths;
 using Brawler.Engine.Navigation;
 using Brawler.Game.Actors;
 using Brawler.Testing.Stages;
@@ -126,20 +126,23 @@ public sealed class ActorMovementTests : IDisposable
     }
 
     // catches: a body held at rest on the rim of a ledge (its centre just past the edge) staying in its fall for ever,
-    // out of the player's control (a fighter pinned there by mobs could neither move nor win)
+    // out of the player's control (a fighter pinned there by mobs could neither move nor win); and the fall undone by
+    // putting him back on the ledge, so that no knock-back ever reaches the pit
     [Fact]
-    public void AFallHeldAtRestOnTheRimComesDownOntoTheGroundBeside()
+    public void AFallHeldAtRestOnTheRimIsPushedOnOverTheEdge()
     {
         Place(new Vector3(0f, 0f, 6.05f));
         Assert.True(Pc.CheckFall());
-        game.Step();
+        game.Step(2);
         Pc.Transform.Position = new Vector3(0f, 0f, 6.05f);
         Pc.rdFall!.Velocity = Vector3.Zero;
 
-        Assert.False(Pc.CheckFall());
-        Assert.True(Pc.rdFall.IsKinematic);
-        Assert.InRange(Pc.Transform.Position.Z, 5f, 6f);
-        Assert.InRange(Pc.Transform.Position.Y, -0.05f, 0.05f);
+        Assert.True(Pc.CheckFall());
+        Assert.True(Pc.rdFall.Velocity.Z > 1f, "pushed with " + Pc.rdFall.Velocity);
+        Assert.Equal(0f, Pc.rdFall.Velocity.X, 3);
+        game.Host.RunUntil(() => !Pc.CheckFall(), 180, "landing on the pit floor");
+        Assert.True(Pc.Transform.Position.Z > TestArena.LedgeZ, "landed at " + Pc.Transform.Position);
+        Assert.InRange(Pc.Transform.Position.Y, TestArena.PitTop - 0.1f, TestArena.PitTop + 1f);
     }
 
     // catches: a mob held against a prop's side or a ledge's rim until its body falls asleep, staying in its fall for

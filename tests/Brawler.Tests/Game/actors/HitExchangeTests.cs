@@ -2,7 +2,7 @@ using Brawler.Game.Core;
 using System.Numerics;
 using Brawler.Engine.Physics;
 using Brawler.Engine.Pooling;
-using Brawler.Engine.Scene;
+using Brawler.Engine.SceneGraph;
 using Brawler.Engine.Services;
 using Brawler.Game.Actors;
 using Brawler.Game.Flow;

@@ -2,9 +2,9 @@ using Brawler.Game.Core;
 using System.Numerics;
 using Brawler.Engine.CameraRig;
 using Brawler.Engine.Diagnostics;
-using Brawler.Engine.Mathx;
+using Brawler.Engine.Maths;
 using Brawler.Engine.Physics;
-using Brawler.Engine.Scene;
+using Brawler.Engine.SceneGraph;
 using Brawler.Game.Actors;
 using Brawler.Tests.Support;
 

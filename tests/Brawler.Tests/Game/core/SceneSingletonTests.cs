@@ -1,5 +1,5 @@
 using Brawler.Engine.Diagnostics;
-using Brawler.Engine.Scene;
+using Brawler.Engine.SceneGraph;
 using Brawler.Game.Core;
 using Brawler.Tests.Support;
 

@@ -1,5 +1,7 @@
+using Brawler.Content.Layouts;
 using Brawler.Engine.UI;
 using Brawler.Game.Data;
+using Brawler.Tests.Game.UI;
 using Brawler.Tests.Support;
 
 namespace Brawler.Tests.Game.Data;
@@ -42,5 +44,34 @@ public sealed class SaveProblemNoticeTests
         Assert.Equal(SaveProblemNotice.SavedText, text.Text);
         Assert.Equal(s.User.GetCoin(), Brawler.Engine.Persistence.ProtectedPrefs.OpenReadOnly(s.Storage, null).GetInt("coin", -1));
         Assert.Single(s.Lines, l => l.Level == Brawler.Engine.Diagnostics.LogLevel.Error);
+    }
+
+    // Timeline: lobby, a save fails, the message fades (6 s), the stage starts (a panel switch clears the message),
+    // 5 s of play, then a save succeeds.
+    // catches: the only word of a failing save being a message that fades or that a panel switch clears
+    [Fact]
+    public void ASignStaysOverEveryPanelWhileSavesFailAndGoesWhenOneSucceeds()
+    {
+        using var lobby = new LobbyScene();
+        GameTestScene s = lobby.Game;
+        s.Step(5);
+        Assert.True(UIDriver.Shown(s.Host, "buttonStart"));
+        Assert.False(UIDriver.Shown(s.Host, GameUI.SaveSignName));
+
+        s.Storage.WriteFailure = "No space left on device";
+        s.User.AddCoin(1);
+        s.StepSeconds(6);
+        Assert.True(UIDriver.Shown(s.Host, GameUI.SaveSignName), "lobby, after the message faded");
+        Assert.Equal("", s.UI.Transform.Find("msgBox")!.GameObject.GetComponent<UIText>()!.Text);
+
+        UIDriver.Click(s.Host, "buttonStart");
+        s.StepSeconds(5);
+        Assert.True(UIDriver.Shown(s.Host, "joystick"));
+        Assert.True(UIDriver.Shown(s.Host, GameUI.SaveSignName), "HUD, after the panel switch");
+
+        s.Storage.WriteFailure = null;
+        s.User.AddCoin(1);
+        s.Step();
+        Assert.False(UIDriver.Shown(s.Host, GameUI.SaveSignName));
     }
 }

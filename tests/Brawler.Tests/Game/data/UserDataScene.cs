@@ -1,7 +1,7 @@
 using Brawler.Engine.Audio;
 using Brawler.Engine.Diagnostics;
 using Brawler.Engine.Persistence;
-using Brawler.Engine.Scene;
+using Brawler.Engine.SceneGraph;
 using Brawler.Engine.Services;
 using Brawler.Game.Data;
 using Brawler.Game.Flow;

@@ -45,6 +45,28 @@ public sealed class ZoneManagerLootTests
         Assert.Equal(0, Taken(game, "sfxCoinLoot"));
     }
 
+    // catches: the HUD's coin counter following the coins dropped or picked up during the stage (it keeps the value
+    // written at stage start, 0, while every coin flies to the fighter and is collected)
+    [Fact]
+    public void PickingUpCoinsLeavesTheHudCoinCounterAtItsStageStartValue()
+    {
+        using var game = new GameTestScene();
+        game.Step();
+        Assert.Equal("0", game.UI.UIHUD()!.CoinCountText);
+        game.Zone.SpawnLootCoin(game.Zone.playerControl!.Transform, 20, 300f);
+        game.Step(20);
+        game.Zone.SpawnLootCoin(game.Zone.playerControl!.Transform, 7, 800f);
+        int frames = game.Host.RunUntil(() =>
+        {
+            Assert.Equal("0", game.UI.UIHUD()!.CoinCountText);
+            return Taken(game, "Coin") == 0;
+        }, 600, "every coin collected");
+        Assert.True(frames > 60, "the coins were collected at once");
+        game.Step(30);
+        Assert.Equal("0", game.UI.UIHUD()!.CoinCountText);
+        Assert.Equal(27, game.Zone.numLootCoin);
+    }
+
     // catches: the blood option ignored when choosing hit and knock-out effects
     [Theory]
     [InlineData(true, "HitBlood", "DeadBlood")]

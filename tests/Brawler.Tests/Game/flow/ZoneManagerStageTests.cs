@@ -139,9 +139,10 @@ public sealed class ZoneManagerStageTests
         Assert.Equal(3, game.Prefs.GetInt(UserDataKeys.CurStage, -1));
         int callsBefore = game.Analytics.Records.Count;
         game.Host.StepSeconds(1.0);
-        // the lobby celebrates the campaign instead of naming a stage 3 that does not exist, and says where PLAY leads
+        // the lobby celebrates the campaign instead of naming a stage 3 that does not exist, and its start button says
+        // what its press does: back to stage 1, staying in the lobby (not a start, which would seem ignored)
         Assert.Equal(UIPanelLobby.CampaignCompleteText, UIDriver.TextOf(game.Host, "textStageNumber"));
-        Assert.Equal(UIPanelLobby.PlayAgainText, UIDriver.TextOf(game.Host, "startText"));
+        Assert.Equal("BACK TO STAGE 1", UIDriver.TextOf(game.Host, "startText"));
 
         StartFromLobby(game);
         Assert.True(game.Logged("No Stage 3"));
@@ -205,6 +206,40 @@ public sealed class ZoneManagerStageTests
         game.Step(200);
         Assert.Equal(eUIState.Success, game.UI.curUIState);
         Assert.True(pc.animator!.GetBool("win"));
+    }
+
+    // catches: knock-outs past the target after the win starting a second result sequence, whose panel shows again
+    // over the first and hands the claim back after it was taken
+    [Fact]
+    public void MoreKnockOutsAfterTheWinStartNoSecondResult()
+    {
+        using var game = new GameTestScene();
+        game.Step();
+        PlayerControl pc = game.Zone.playerControl!;
+        game.Zone.SpawnLootCoin(pc.Transform, 12, 0f);
+        WinRunningStage(game, stepAfter: false);
+        game.Step(30);
+        for (int i = 0; i < 2; i++)
+        {
+            MobControl late = game.Scene.Pool.Take(TestGame.Mob, default, System.Numerics.Quaternion.Identity).GetComponent<MobControl>()!;
+            late.Init();
+            late.ApplyDamage(late.HPCur);
+        }
+
+        Assert.Equal(5, (int)game.Zone.killCount);
+        game.Step(90);
+        Assert.Equal(eUIState.Success, game.UI.curUIState);
+        UIPanelResult panel = ResultPanel(game);
+        Assert.Equal(12, panel.ResultCoin);
+        UIDriver.Click(game.Host, "buttonClaim");
+        for (int i = 0; i < 180; i++)
+        {
+            game.Step();
+            Assert.False(UIDriver.Shown(game.Host, "buttonClaim"), "the claim came back " + i + " frames after it was taken");
+        }
+
+        Assert.True(UIDriver.Shown(game.Host, "buttonClose"));
+        Assert.Equal(12, game.User.GetCoin());
     }
 
     // catches: bodies vanishing at once, lingering past 5 s, or surviving the end of the stage

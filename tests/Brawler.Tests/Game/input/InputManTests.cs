@@ -1,9 +1,9 @@
 using System.Numerics;
 using Brawler.Engine.CameraRig;
 using Brawler.Engine.Input;
-using Brawler.Engine.Mathx;
+using Brawler.Engine.Maths;
 using Brawler.Engine.Routines;
-using Brawler.Engine.Scene;
+using Brawler.Engine.SceneGraph;
 using Brawler.Engine.UI;
 using Brawler.Game.Actors;
 using Brawler.Game.Core;

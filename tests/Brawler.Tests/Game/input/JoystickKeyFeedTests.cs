@@ -1,6 +1,8 @@
 using System.Numerics;
 using Brawler.Engine.Input;
 using Brawler.Game.Input;
+using Brawler.Game.Services;
+using Brawler.Engine.UI;
 using Brawler.Tests.Support;
 
 namespace Brawler.Tests.Game.Input;
@@ -66,6 +68,22 @@ public sealed class JoystickKeyFeedTests : IDisposable
         game.StepUntilState("Combo1", 2);
     }
 
+    // catches: hold-to-attack ignored (one blow per press), tapping faster than a quick player, or repeating
+    // without the choice
+    [Theory]
+    [InlineData(false, 1)]
+    [InlineData(true, 4)]
+    public void HoldToAttackKeepsTappingWhileTheKeyIsHeld(bool hold, int taps)
+    {
+        AccessibilityOptions.Of(game.Scene).HoldToAttack = hold;
+        game.SpawnMob(new Vector3(0f, 0f, 2f));
+        Keys.PressKey(Key.GamepadAttack);
+        game.Step(60);
+        Keys.ReleaseKey(Key.GamepadAttack);
+        game.Step(30);
+        Assert.Equal(taps, UISystem.Of(game.Scene).GetPointer(JoystickKeyFeed.PointerId)!.PressId);
+    }
+
     // catches: attacking while running turning into a dash when the gauge is full
     [Fact]
     public void TheAttackKeyWhileRunningStopsThenAttacks()
@@ -83,6 +101,44 @@ public sealed class JoystickKeyFeedTests : IDisposable
         game.StepUntilState("Combo1", 4);
         Assert.Equal(0, game.Pc.analDash);
         Assert.Equal(1f, game.Pc.sprintTime);
+    }
+
+    // catches: letting go of a direction key dashing with a full gauge; it must only stop (with a mob about, the
+    // fighter's own engaging of the nearest one follows as after any stop)
+    [Fact]
+    public void LettingGoOfADirectionOnlyStops()
+    {
+        game.FillGauge();
+        Keys.PressKey(Key.D);
+        game.StepUntilState("Move", 4);
+        game.Step(5);
+        Release(Key.D);
+        Assert.Null(game.Joystick.pointer);
+        game.StepUntilState("Idle", 4);
+        game.Step(20);
+        Assert.Equal(0, game.Pc.analDash);
+        Assert.Equal(1f, game.Pc.sprintTime);
+        Assert.False(game.Pc.animator!.GetBool("attack"));
+        Assert.Equal("Idle", game.MachineState);
+    }
+
+    // catches: the window's focus lost mid-drag ending the touch as a release: a dash on the outer ring with a full
+    // gauge when the focus returns (the keys' own release is covered by the test above)
+    [Fact]
+    public void ACancelledTouchOnTheOuterRingDoesNotDash()
+    {
+        game.FillGauge();
+        game.Step();
+        game.Down(new Vector2(0f, 60f));
+        game.Drag(new Vector2(0f, 199f));
+        Assert.True(game.Joystick.isOuterOn);
+        game.Scene.Input.AddPointer(PointerAction.Cancel, 0, FighterTestScene.Screen(new Vector2(0f, 199f)));
+        game.Step();
+        Assert.Null(game.Joystick.pointer);
+        game.Step(30);
+        Assert.Equal(0, game.Pc.analDash);
+        Assert.Equal(1f, game.Pc.sprintTime);
+        Assert.NotEqual("Dash", game.MachineState);
     }
 
     // catches: the dash key releasing before the stick is out, or before the run has turned to the held direction

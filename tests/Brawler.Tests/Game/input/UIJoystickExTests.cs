@@ -1,6 +1,6 @@
 using System.Numerics;
 using Brawler.Engine.Input;
-using Brawler.Engine.Mathx;
+using Brawler.Engine.Maths;
 using Brawler.Engine.UI;
 using Brawler.Game.Input;
 using Brawler.Tests.Support;

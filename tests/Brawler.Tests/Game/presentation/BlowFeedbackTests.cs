@@ -1,11 +1,12 @@
 using System.Numerics;
 using Brawler.Engine.Animation;
-using Brawler.Engine.Scene;
+using Brawler.Engine.SceneGraph;
 using Brawler.Engine.UI;
 using Brawler.Game.Actors;
 using Brawler.Content.Audio;
 using Brawler.Content.Effects;
 using Brawler.Game.Presentation;
+using Brawler.Game.Services;
 using Brawler.Tests.Support;
 
 namespace Brawler.Tests.Game.Presentation;
@@ -92,6 +93,23 @@ public sealed class BlowFeedbackTests : IDisposable
         Assert.Equal(1f, FighterAnimator.HoldFactor);
     }
 
+    // catches: the damage-number choice ignored (the blow's sound still plays without its number)
+    [Fact]
+    public void NumbersSwitchedOffShowNone()
+    {
+        AccessibilityOptions.Of(game.Scene).DamageNumbers = false;
+        MobControl mob = MobInReach();
+        Blow(mob, Weapon);
+        Assert.Equal(1, Taken("sfxBlowLanded"));
+        Assert.Equal(0, numbers.LiveCount);
+
+        AccessibilityOptions.Of(game.Scene).DamageNumbers = true;
+        Weapon.Deactivate();
+        Weapon.Activate();
+        Blow(mob, Weapon);
+        Assert.Equal(1, numbers.LiveCount);
+    }
+
     // catches: silent blows, or the three kinds of blow sharing one sound
     [Fact]
     public void EachKindOfBlowPlaysItsOwnSoundAndNumber()
@@ -101,6 +119,8 @@ public sealed class BlowFeedbackTests : IDisposable
         Assert.Equal((1, 0, 0), (Taken("sfxBlowLanded"), Taken("sfxKnockOut"), Taken("sfxBlowTaken")));
         Assert.Equal(1, numbers.LiveCount);
 
+        // past the window in which blows on one body add up in one number
+        game.StepSeconds(DamageNumbers.MergeWindow + 0.05);
         mob.HPCur = 5;
         Weapon.Deactivate();
         Weapon.Activate();

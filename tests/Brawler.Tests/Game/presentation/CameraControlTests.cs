@@ -1,6 +1,6 @@
 using System.Numerics;
 using Brawler.Engine.CameraRig;
-using Brawler.Engine.Scene;
+using Brawler.Engine.SceneGraph;
 using Brawler.Game.Presentation;
 using Brawler.Tests.Support;
 

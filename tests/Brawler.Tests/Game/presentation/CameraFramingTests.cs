@@ -1,7 +1,7 @@
 using System.Numerics;
 using Brawler.Engine.CameraRig;
-using Brawler.Engine.Mathx;
-using Brawler.Engine.Scene;
+using Brawler.Engine.Maths;
+using Brawler.Engine.SceneGraph;
 using Brawler.Game.Actors;
 using Brawler.Content.Effects;
 using Brawler.Game.Presentation;
@@ -54,6 +54,10 @@ public sealed class CameraFramingTests : IDisposable
         Assert.Equal(framing.baseFieldOfView, lens.FieldOfView, 2);
         Vector2 aim = Viewport(fx.Pc.Transform.Position + new Vector3(0f, 0.5f, 0f));
         Assert.Equal(0.5f - 0.5f * CameraFraming.ScreenPosition.Y, aim.Y, 2);
+        // measured on the picture itself, not against the composition's own constant: 8 % of the picture above the
+        // middle, level with it across (a composition back at the centre, or off to a side, fails here)
+        Assert.InRange(aim.Y, 0.41f, 0.43f);
+        Assert.InRange(aim.X, 0.49f, 0.51f);
         InSafeBox(Viewport(fx.Pc.Transform.Position), "the fighter's feet");
         // the camera itself stays where the zoom effects put it
         Assert.Equal(new Vector3(0f, 11f, -10f), fx.Camera.FollowOffset);

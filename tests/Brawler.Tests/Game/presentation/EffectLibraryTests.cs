@@ -1,7 +1,7 @@
 using System.Numerics;
 using Brawler.Engine.Particles;
 using Brawler.Engine.Pooling;
-using Brawler.Engine.Scene;
+using Brawler.Engine.SceneGraph;
 using Brawler.Content.Effects;
 using Brawler.Game.Presentation;
 using Brawler.Tests.Support;

@@ -2,10 +2,11 @@ using System.Numerics;
 using Brawler.Engine.Particles;
 using Brawler.Engine.Pooling;
 using Brawler.Engine.Rendering;
-using Brawler.Engine.Scene;
+using Brawler.Engine.SceneGraph;
 using Brawler.Game.Actors;
 using Brawler.Content.Effects;
 using Brawler.Game.Presentation;
+using Brawler.Game.Services;
 using Brawler.Testing.Actors;
 using Brawler.Tests.Support;
 
@@ -100,6 +101,20 @@ public sealed class HitPresentationTests : IDisposable
         Swing();
         game.Scene.Pool.Return(mob.GameObject);
         Assert.Equal(0f, head.Flash.A);
+    }
+
+    // catches: the reduced-flashes choice ignored: no white flash on a struck body, the blow itself unchanged
+    [Fact]
+    public void ReducedFlashesLeaveTheStruckBodyUnlit()
+    {
+        AccessibilityOptions.Of(game.Scene).ReducedFlashes = true;
+        MobControl mob = MobInReach();
+        var parts = new List<MeshRenderer>();
+        mob.GameObject.GetComponentsInChildren(parts);
+        Swing();
+        Assert.True(mob.HPCur < mob.HPMax);
+        Assert.Equal(0f, mob.GetComponent<HitFlash>()!.Strength);
+        Assert.All(parts, p => Assert.Equal(0f, p.Flash.A));
     }
 
     // catches: a bar over every mob at full health, one that stays over a body, or a re-used mob keeping its old bar

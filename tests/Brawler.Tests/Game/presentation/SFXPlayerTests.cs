@@ -1,5 +1,5 @@
 using Brawler.Engine.Audio;
-using Brawler.Engine.Scene;
+using Brawler.Engine.SceneGraph;
 using Brawler.Game.Presentation;
 using Brawler.Tests.Support;
 

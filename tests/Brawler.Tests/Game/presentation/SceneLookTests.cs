@@ -1,7 +1,7 @@
 using System.Numerics;
 using Brawler.Engine.CameraRig;
-using Brawler.Engine.Mathx;
-using Brawler.Engine.Scene;
+using Brawler.Engine.Maths;
+using Brawler.Engine.SceneGraph;
 using Brawler.Engine.Rendering;
 using Brawler.Game.Presentation;
 using Brawler.Tests.Support;

@@ -53,7 +53,7 @@ public sealed class FirstSessionScriptTests : IClassFixture<FirstSessionScriptTe
         int loot = 0;
         foreach (SpawnerPlan spawner in stage.Spawners)
         {
-            loot += spawner.Count * MobKinds.Profile(spawner.Mob)!.Coins;
+            loot += spawner.Count * MobKindCatalog.Profile(spawner.Mob)!.Coins;
         }
 
         return loot;

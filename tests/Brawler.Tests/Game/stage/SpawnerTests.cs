@@ -1,6 +1,6 @@
 using System.Numerics;
-using Brawler.Engine.Mathx;
-using Brawler.Engine.Scene;
+using Brawler.Engine.Maths;
+using Brawler.Engine.SceneGraph;
 using Brawler.Game.Actors;
 using Brawler.Game.Stage;
 using Brawler.Tests.Support;

@@ -1,4 +1,10 @@
+using System.Numerics;
 using Brawler.Content.Stages;
+using Brawler.Engine.Animation;
+using Brawler.Engine.Physics;
+using Brawler.Engine.SceneGraph;
+using Brawler.Game.Actors;
+using Brawler.Game.Core;
 using Brawler.Game.Stage;
 using Brawler.Tests.Support;
 
@@ -114,5 +120,71 @@ public sealed class TrapObjectTests : IDisposable
         Assert.Equal(2, t.Activations.Count);
         Assert.InRange(t.Activations[0], enabled + 5f - 1e-4f, enabled + 5f + (1f / 60f));
         Assert.InRange(t.Activations[1], enabled + 13f - 1e-4f, enabled + 13f + (2f / 60f));
+    }
+
+    // catches: the trap's own start leaving its volume as it was built (only the builders shut it), so a trap whose
+    // collider is left on hurts whoever stands on it through its first rest
+    [Fact]
+    public void ItsOwnStartShutsTheVolumeOnTheFirstEnable()
+    {
+        GameObject root = game.Scene.CreateInactiveObject("Bare trap", game.StageRoot.Transform);
+        game.Scene.CreateObject(TrapMachine.SpikesPart, root.Transform);
+        GameObject volume = game.Scene.CreateObject("0", root.Transform);
+        volume.Layer = GameLayers.TrapAttack;
+        volume.Transform.LocalPosition = new Vector3(0f, 0.5f, 0f);
+        BoxCollider box = volume.AddComponent<BoxCollider>();
+        box.Size = new Vector3(2f, 1f, 2f);
+        box.IsTrigger = true;
+        ColAttack attack = volume.AddComponent<ColAttack>();
+        attack.damageFactor = 40f;
+        attack.impactFactor = 100f;
+        root.AddComponent(new Animator(TrapMachine.Build(1f)));
+        TrapObject trap = root.AddComponent<TrapObject>();
+        Assert.True(box.Enabled);
+
+        root.SetActive(true);
+        Assert.False(box.Enabled);
+        Assert.Same(attack, trap.colAttack);
+        int hp = game.Fighter.HPCur;
+        game.StepSeconds(4.9);
+        Assert.False(box.Enabled);
+        Assert.Equal(hp, game.Fighter.HPCur);
+        game.StepSeconds(0.5);
+        Assert.True(game.Fighter.HPCur < hp, "the first strike did not hurt");
+    }
+
+    // catches: a strike clip of fixed length whatever the trap's active time: its events then open and close the
+    // volume on their own clock (a 3 s trap open under a second, a short one closing after its retract)
+    [Theory]
+    [InlineData(TrapKind.Spikes, 0.35f)]
+    [InlineData(TrapKind.Spikes, 1f)]
+    [InlineData(TrapKind.FireVent, 2.5f)]
+    [InlineData(TrapKind.Spikes, 4f)]
+    public void TheStrikeClipFollowsTheActiveTime(TrapKind kind, float duration)
+    {
+        TrapObject trap = TrapTemplates.Build(game.Scene, game.StageRoot.Transform, new TrapPlan(kind, 4f, -4f, 0f, 2f, duration, 40f, 100f), StageThemes.Find("Meadow"))
+            .GetComponent<TrapObject>()!;
+        Assert.Equal(duration, trap.colAttack!.colTime);
+        float enabled = game.Now();
+        float? opened = null;
+        float? closed = null;
+        for (int i = 0; i < (int)((2f + duration + 1f) * 60f); i++)
+        {
+            game.Step();
+            bool open = trap.colAttack.col!.Enabled;
+            if (open && opened is null)
+            {
+                opened = game.Now();
+            }
+            else if (!open && opened is not null && closed is null)
+            {
+                closed = game.Now();
+            }
+        }
+
+        Assert.NotNull(opened);
+        Assert.NotNull(closed);
+        Assert.InRange(opened!.Value - enabled, 2f + TrapTemplates.WarningTime - (1.5f / 60f), 2f + TrapTemplates.WarningTime + (1.5f / 60f));
+        Assert.InRange(closed!.Value - enabled, 2f + duration - (2.5f / 60f), 2f + duration + (1.5f / 60f));
     }
 }

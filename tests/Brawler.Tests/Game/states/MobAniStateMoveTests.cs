@@ -1,5 +1,5 @@
 using System.Numerics;
-using Brawler.Engine.Mathx;
+using Brawler.Engine.Maths;
 using Brawler.Game.Actors;
 using Brawler.Game.States;
 using Brawler.Tests.Support;
@@ -17,22 +17,26 @@ public sealed class MobAniStateMoveTests : IDisposable
     float Now => game.Scene.Time.Time;
 
     // Far beyond reach (sight widened to 20): every chase lasts its drawn 0.5..2 s and ends on the first frame past
-    // it, then idle pauses 0.2..0.5 s and chases again. Catches: a chase that runs until the target is reached, a cut-off
-    // outside the range, or no second chase.
+    // it, then idle pauses 0.2..0.5 s and chases again; the mob is put back far off after each chase, and thirty
+    // draws cover the range. Catches: a chase that runs until the target is reached, a cut-off outside the range
+    // (drawn from 0.1..2 s or 0.5..3 s), or no second chase.
     [Fact]
     public void ChaseIsCutAfterHalfASecondToTwoAndStartsAgainAfterAShortPause()
     {
-        MobControl mob = StateMobs.Spawn(game, new Vector3(-9f, 0f, -9f), yaw: 45f, sight: 20f);
+        var start = new Vector3(-9f, 0f, -9f);
+        MobControl mob = StateMobs.Spawn(game, start, yaw: 45f, sight: 20f);
         MobAniStateMove move = mob.Behaviour<MobAniStateMove>();
         game.Step(StateMobs.SettleFrames);
         float idleEntered = Now;
+        var lengths = new List<float>();
 
-        for (int chase = 0; chase < 2; chase++)
+        for (int chase = 0; chase < 30; chase++)
         {
             game.Host.RunUntil(() => mob.State() == eMobAniState.Move, 60, "the chase " + chase);
             float entered = Now;
             Assert.InRange(entered - idleEntered, 0.2f, 0.5f + (2f / 60f));
             Assert.InRange(move.tExit - entered, 0.5f, 2f);
+            lengths.Add(move.tExit - entered);
             Vector3 from = mob.Transform.Position;
             while (true)
             {
@@ -49,7 +53,12 @@ public sealed class MobAniStateMoveTests : IDisposable
             Assert.True(Vector3.Distance(from, mob.Transform.Position) > 1f, "it ran");
             game.Host.RunUntil(() => mob.State() == eMobAniState.Idle, 30, "back to idle " + chase);
             idleEntered = Now;
+            mob.SetPos(start, mob.Transform.Rotation);
         }
+
+        // the draws reach both ends of the range, not a narrower one inside it
+        Assert.InRange(lengths.Min(), 0.5f, 0.75f);
+        Assert.InRange(lengths.Max(), 1.75f, 2f);
     }
 
     // catches: the speeds swapped, the blend written without easing, or the agent left at the wrong speed

@@ -110,6 +110,38 @@ public sealed class PlayerAniStateReactionTests : IDisposable
         Assert.Equal(ePlayerAniState.Fall, game.State);
     }
 
+    // catches: a fall held on the rim undone by putting the fighter back on the ledge (the knock-back then never
+    // reaches the pit, whatever the impact or the frame rate), or a slide refused at the edge
+    [Theory]
+    [InlineData(200f, 60)]
+    [InlineData(400f, 60)]
+    [InlineData(800f, 60)]
+    [InlineData(200f, 144)]
+    [InlineData(400f, 144)]
+    [InlineData(800f, 144)]
+    public void AHitOfAnyStrengthAtTheLedgeEndsInThePit(float impact, int fps)
+    {
+        Pc.SetPos(new Vector3(0f, 0f, TestArena.LedgeZ - 0.5f), Quaternion.Identity);
+        game.Step();
+        Pc.PlayHitAni(1, Vector3.UnitZ, impact);
+        float frame = 1f / fps;
+        bool fell = false;
+        for (int i = 0; i < 3 * fps; i++)
+        {
+            game.Scene.Loop.RunFrame(frame);
+            fell |= game.MachineState == "Fall";
+            // once in the fall he never comes back up onto the ledge
+            Assert.False(fell && Pc.Transform.Position.Y > -0.2f && Pc.Transform.Position.Z < TestArena.LedgeZ, "back on the ledge at " + Pc.Transform.Position);
+        }
+
+        // landed on the pit floor, beyond the edge
+        Vector3 end = Pc.Transform.Position;
+        Assert.True(fell, "never fell, ended at " + end);
+        Assert.True(end.Z > TestArena.LedgeZ + 0.3f, "ended at " + end);
+        Assert.InRange(end.Y, TestArena.PitTop - 0.1f, TestArena.PitTop + 0.5f);
+        Assert.False(Pc.animator!.GetBool("fall"));
+    }
+
     // catches: a release during the reaction dropped, instead of acted on by idle once the reaction ends
     [Fact]
     public void AReleaseDuringTheReactionWaitsForIdle()

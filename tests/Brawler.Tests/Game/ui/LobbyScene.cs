@@ -1,7 +1,7 @@
 using System.Numerics;
 using Brawler.Engine.Input;
 using Brawler.Engine.Persistence;
-using Brawler.Engine.Scene;
+using Brawler.Engine.SceneGraph;
 using Brawler.Engine.Services;
 using Brawler.Engine.UI;
 using Brawler.Game.Data;

@@ -1,9 +1,10 @@
 using System.Numerics;
-using Brawler.Engine.Scene;
+using Brawler.Engine.SceneGraph;
 using Brawler.Game.Actors;
 using Brawler.Content.Layouts;
 using Brawler.Game.Data;
 using Brawler.Game.Flow;
+using Brawler.Game.Services;
 using Brawler.Game.UI;
 
 namespace Brawler.Tests.Game.UI;
@@ -143,6 +144,25 @@ public sealed class TutorialManTests : IDisposable
         Assert.False(dash.ActiveSelf);
         Assert.Equal(1f, s.Scene.Time.TimeScale);
         Assert.False(s.User.isTutorialDone);
+    }
+
+    // catches: the slower-hints choice ignored, or changing how much game time the hint lasts (only its speed)
+    [Fact]
+    public void SlowerHintsRunAtHalfTheSlowMotionForTheSameGameTime()
+    {
+        AccessibilityOptions.Of(s.Scene).SlowTutorialHints = true;
+        tutorial.StartTutorial(pc, 4);
+        NextPoll();
+        ZoneManager.Instance!.Register(Mob(new Vector3(3f, 0f, 0f)));
+        s.Host.RunUntil(() => dash.ActiveSelf, 30, "the dash hint");
+        Assert.Equal(TutorialMan.SlowerHintScale, s.Scene.Time.TimeScale);
+
+        // 0.3 s of game time at 0.05: 6 s of frames, twice the designed 3 s
+        s.Step(190);
+        Assert.True(dash.ActiveSelf);
+        s.Step(200);
+        Assert.False(dash.ActiveSelf);
+        Assert.Equal(1f, s.Scene.Time.TimeScale);
     }
 
     // catches: hints other than the finger on an ordinary stage

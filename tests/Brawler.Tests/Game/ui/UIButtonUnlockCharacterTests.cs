@@ -117,6 +117,26 @@ public sealed class UIButtonUnlockCharacterTests
         }
     }
 
+    // catches: the lobby's unlock listener acting on any completed advert (a free-coin advert watched while a locked
+    // fighter is shown would hand it over for nothing)
+    [Fact]
+    public void AFreeCoinAdvertCompletedInTheLobbyLeavesTheShownFighterLocked()
+    {
+        using var s = new LobbyScene(coins: 150, selected: 1);
+        s.Lobby.UpdateSelectedCharacter(CoinFighter);
+        Assert.True(s.Shown("uiButtonUnlockCharacter"));
+
+        s.Click("buttonFreeCoin");
+        s.WaitForAdvert();
+
+        Assert.Equal(2150, s.User.GetCoin());
+        Assert.False(s.User.IsUnlock(CoinFighter));
+        Assert.Equal(1, s.User.GetCurCharacterSelected());
+        Assert.True(s.Shown("uiButtonUnlockCharacter"));
+        Assert.False(s.CanPress("buttonStart"));
+        Assert.DoesNotContain("analytics:UnlockChar_" + CoinFighter, s.Game.Calls());
+    }
+
     // the upgrade buttons have texts of the same names
     static string TextUnder(LobbyScene s, string name) =>
         s.Find("uiButtonUnlockCharacter")!.Transform.FindDeep(name)!.GameObject.GetComponent<Brawler.Engine.UI.UIText>()!.Text;

@@ -87,4 +87,26 @@ public sealed class UIButtonUpgradeTests
         Assert.Equal(!can, s.Game.Logged("Lack of coins."));
         Assert.Equal(can ? "0" : "99", s.TextOf("textUserCoin"));   // the lobby redrew
     }
+
+    // catches: only a price of exactly 0 taken as the end (a negative one would then be bought and pay the player),
+    // or the end shown one level late
+    [Theory]
+    [InlineData(0)]
+    [InlineData(-50)]
+    [InlineData(int.MinValue)]
+    public void APriceOfZeroOrLessEndsTheUpgrades(int end)
+    {
+        using var s = new LobbyScene(coins: 1000);
+        LevelUpDataMan.Instance!.upgradeCost = [0, 100, end, 300];
+        s.UI.RefreshCurPanel();
+        s.Click("uiButtonAttack");
+        Assert.Equal("Level MAX", Caption(s, "uiButtonAttack"));
+        Assert.False(s.CanPress("uiButtonAttack"));
+
+        // a press that reaches the button all the same buys nothing
+        s.Get<UIButtonUpgrade>("uiButtonAttack").OnButtonCostUpgrade();
+        Assert.Equal(900, s.User.GetCoin());
+        Assert.Equal(2, (int)s.User.GetLevelUpData().attackLV);
+        Assert.Equal("LEVEL 1", Caption(s, "uiButtonDefence"));
+    }
 }

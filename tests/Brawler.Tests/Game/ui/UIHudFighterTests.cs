@@ -3,6 +3,8 @@ using Brawler.Engine.CameraRig;
 using Brawler.Game.Actors;
 using Brawler.Game.Flow;
 using Brawler.Game.Presentation;
+using Brawler.Game.Services;
+using Brawler.Engine.UI;
 using Brawler.Game.UI;
 using Brawler.Tests.Support;
 
@@ -63,6 +65,28 @@ public sealed class UIHudFighterTests : IDisposable
         game.Step();
         Assert.Equal(0f, Bar.Shown);
         Assert.False(Bar.IsWarning);
+    }
+
+    // catches: the reduced-flashes choice leaving the red warning pulsing (it shows, but holds still)
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void ReducedFlashesHoldTheLowHealthWarningStill(bool reduced)
+    {
+        KeepMobsAway();
+        AccessibilityOptions.Of(game.Scene).ReducedFlashes = reduced;
+        Fighter.ApplyDamage(Fighter.HPMax * 4 / 5);
+        game.Step();
+        Assert.True(Bar.IsWarning);
+        UIGroup glow = game.Scene.FindObjectByName("lowHealthWarning")!.GetComponent<UIGroup>()!;
+        var alphas = new List<float>();
+        for (int f = 0; f < 48; f++)
+        {
+            game.Step();
+            alphas.Add(glow.Alpha);
+        }
+
+        Assert.Equal(reduced, alphas.Max() - alphas.Min() < 1e-4f);
     }
 
     // catches: full measured by the template's hit points, so an upgraded fighter's bar sits full while he is hurt

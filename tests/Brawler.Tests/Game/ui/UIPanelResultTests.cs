@@ -1,3 +1,4 @@
+using Brawler.Engine.Audio;
 using Brawler.Game.Services;
 using Brawler.Game.UI;
 
@@ -42,6 +43,42 @@ public sealed class UIPanelResultTests : IDisposable
         }
 
         return runs;
+    }
+
+    // catches: the counting sound not started, started during the one-second pause, left running after the award,
+    // or stopped before the loot counter reaches 0
+    [Theory]
+    [InlineData(eUIState.Success)]
+    [InlineData(eUIState.Fail)]
+    public void TheCountingSoundPlaysExactlyWhileTheCoinsCount(eUIState state)
+    {
+        UIPanelResult panel = s.ShowResult(state, 3, 130);
+        AudioSource sound = panel.GetComponent<AudioSource>()!;
+        sound.Clip = new AudioClip("count", 1, 22050, new float[22050]);
+        s.Click("buttonClaim");
+
+        var playing = new List<bool>();
+        var frames = new List<(string Loot, int Coins)>();
+        for (int i = 0; i < 600 && !s.Shown("buttonClose"); i++)
+        {
+            s.Step();
+            playing.Add(sound.IsPlaying);
+            frames.Add((s.TextOf("textLootCoin"), s.User.GetCoin()));
+        }
+
+        int first = playing.IndexOf(true);
+        int last = playing.LastIndexOf(true);
+        int counting = frames.FindIndex(f => f.Loot != "130");
+        int zeroAt = frames.FindIndex(f => f.Loot == "0");
+        // silent through the pause, on from the frame before the first coin moves to the frame 0 shows, then off
+        Assert.InRange(first, 58, 62);
+        Assert.Equal(counting - 1, first);
+        Assert.Equal(zeroAt, last);
+        Assert.All(playing.GetRange(first, last - first + 1), Assert.True);
+        Assert.Equal(130, frames[last + 1].Coins);
+        Assert.False(sound.IsPlaying);
+        s.Step(30);
+        Assert.False(sound.IsPlaying);
     }
 
     // catches: the advert's five-fold award, the per-frame step (dc), the one-frame pace, or the award added in parts

@@ -1,7 +1,7 @@
 using System.Numerics;
 using Brawler.Engine.Animation;
 using Brawler.Engine.CameraRig;
-using Brawler.Engine.Mathx;
+using Brawler.Engine.Maths;
 using Brawler.Testing.Animation;
 using Brawler.Tests.Support;
 

@@ -1,6 +1,6 @@
 using System.Numerics;
+using Brawler.Content.Kit;
 using Brawler.Engine.Animation;
-using Brawler.Engine.Animation.Kit;
 using Brawler.Testing.Animation;
 using Brawler.Tests.Engine.Animation;
 using Brawler.Tests.Support;

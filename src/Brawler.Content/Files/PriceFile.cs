@@ -1,0 +1,7 @@
+namespace Brawler.Content.Files;
+
+/// <summary>The price tables (assets/prices.json).</summary>
+public sealed class PriceFile
+{
+    public int[]? UpgradeCost { get; set; }
+}

@@ -1,0 +1,17 @@
+namespace Brawler.Content.Files;
+
+/// <summary>Reads the price tables (prices.json): the upgrade prices by level.</summary>
+internal static class PriceReader
+{
+    public static int[] Read(PriceFile data, FieldReader r)
+    {
+        if (data.UpgradeCost is not { Length: > 0 } cost)
+        {
+            r.Problem("upgradeCost", "missing: the prices by level (entry L is the price from level L to L + 1)");
+            return [0];
+        }
+
+        // a price of 0 or less, negative ones included, ends the upgrades at its level (the check's summary says where)
+        return cost;
+    }
+}

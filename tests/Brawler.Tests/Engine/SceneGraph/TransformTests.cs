@@ -1,0 +1,71 @@
+using System.Numerics;
+using Brawler.Engine.Maths;
+using Brawler.Tests.Support;
+
+namespace Brawler.Tests.Engine.SceneGraph;
+
+public sealed class TransformTests
+{
+    static void Near(Vector3 expected, Vector3 actual) =>
+        Assert.True(Vector3.Distance(expected, actual) < 1e-4f, "expected " + expected + " got " + actual);
+
+    [Fact]
+    public void ChildFollowsParentTranslationRotationAndScale()
+    {
+        var host = new TestHost();
+        var parent = host.Scene.CreateObject("p").Transform;
+        var child = host.Scene.CreateObject("c", parent).Transform;
+        child.LocalPosition = new Vector3(0, 0, 1);
+        parent.Position = new Vector3(10, 0, 0);
+        parent.Rotation = MathX.Euler(0, 90, 0);
+        parent.LocalScale = new Vector3(2, 2, 2);
+
+        // +90 degrees of yaw turns forward (+Z) to the right (+X)
+        Near(new Vector3(12, 0, 0), child.Position);
+        Near(Vector3.UnitX, child.Forward);
+        Near(new Vector3(0, 0, -1), child.Right);
+        Near(new Vector3(0, 0, 1), child.InverseTransformDirection(Vector3.UnitX));
+        Near(child.Position, parent.TransformPoint(child.LocalPosition));
+        Near(child.LocalPosition, parent.InverseTransformPoint(child.Position));
+    }
+
+    [Fact]
+    public void ReparentingKeepsWorldPlacementWhenAsked()
+    {
+        var host = new TestHost();
+        var a = host.Scene.CreateObject("a").Transform;
+        var b = host.Scene.CreateObject("b").Transform;
+        var c = host.Scene.CreateObject("c").Transform;
+        a.Position = new Vector3(1, 2, 3);
+        a.Rotation = MathX.Euler(0, 45, 0);
+        c.Position = new Vector3(5, 0, 5);
+
+        c.SetParent(a, worldPositionStays: true);
+        Near(new Vector3(5, 0, 5), c.Position);
+        c.SetParent(b, worldPositionStays: false);
+        Assert.Same(b, c.Parent);
+        Assert.Equal(2, host.Scene.Roots.Count);
+        Assert.Throws<InvalidOperationException>(() => b.SetParent(c));
+    }
+
+    [Fact]
+    public void LookRotationAndEulerRoundTrip()
+    {
+        Quaternion q = MathX.LookRotation(new Vector3(1, 0, 1));
+        Near(new Vector3(0, 45, 0), MathX.ToEuler(q));
+        Near(Vector3.Normalize(new Vector3(1, 0, 1)), Vector3.Transform(Vector3.UnitZ, q));
+        Assert.Equal(90f, MathX.SignedAngle(Vector3.UnitZ, Vector3.UnitX, Vector3.UnitY), 3);
+    }
+
+    [Fact]
+    public void FindWalksPathsAndSkipsMissingParts()
+    {
+        var host = new TestHost();
+        var root = host.Scene.CreateObject("root").Transform;
+        var arm = host.Scene.CreateObject("arm", root).Transform;
+        host.Scene.CreateObject("hand", arm);
+        Assert.Equal("hand", root.Find("arm/hand")!.GameObject.Name);
+        Assert.Null(root.Find("arm/foot"));
+        Assert.Equal("hand", root.FindDeep("hand")!.GameObject.Name);
+    }
+}
