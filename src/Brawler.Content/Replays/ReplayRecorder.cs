@@ -41,6 +41,7 @@ public sealed class ReplayRecorder : IFrameSystem
     Replay? session;
     Replay? attempt;
     bool won;
+    bool resultShown;
     bool full;
 
     /// <summary>Records the attempts of <paramref name="scene"/> into <paramref name="dataDirectory"/>/replays; <see cref="Attach"/> starts it.</summary>
@@ -111,6 +112,7 @@ public sealed class ReplayRecorder : IFrameSystem
         if (attempt is not null && ui?.curUIState is eUIState.Success or eUIState.Fail)
         {
             won = ui.curUIState == eUIState.Success;
+            resultShown = true;
         }
     }
 
@@ -188,16 +190,17 @@ public sealed class ReplayRecorder : IFrameSystem
         };
         events.Clear();
         won = false;
+        resultShown = false;
     }
 
     void OnStageLeft() => Finish(won ? "won" : "lost");
 
-    /// <summary>Writes the attempt under way, if any, as unfinished (the game is ending).</summary>
+    /// <summary>Writes the attempt under way, if any: won or lost when its result showed, else unfinished (the game is ending).</summary>
     internal void FinishUnfinished()
     {
         if (attempt is not null)
         {
-            Finish("unfinished");
+            Finish(!resultShown ? "unfinished" : won ? "won" : "lost");
         }
     }
 

@@ -50,6 +50,8 @@ internal static class Launcher
                 return CommandLine.UsageError;
             }
 
+            // the scene's random source is seeded when the scene is made, before the replay's build
+            options = options with { Seed = replay.Seed };
             if (options.DataDirectoryGiven && File.Exists(Path.Combine(options.DataDirectory, FilePrefsStorage.FileName)))
             {
                 // the replay would put its own saved state over the progress kept there
