@@ -31,17 +31,25 @@ internal static class ContentJson
         }
     }
 
-    public static T? Read<T>(string folder, string file, JsonTypeInfo<T> info, List<ContentProblem> problems)
-        where T : class
+    /// <summary>The bytes of <paramref name="file"/> (relative to <paramref name="folder"/>), or null with a problem when it cannot be read.</summary>
+    public static byte[]? ReadBytes(string folder, string file, List<ContentProblem> problems)
     {
-        byte[] bytes;
         try
         {
-            bytes = File.ReadAllBytes(Path.Combine(folder, file));
+            return File.ReadAllBytes(Path.Combine(folder, file));
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
             problems.Add(new ContentProblem(file, "", "cannot be read (" + e.Message + ")"));
+            return null;
+        }
+    }
+
+    public static T? Read<T>(string folder, string file, JsonTypeInfo<T> info, List<ContentProblem> problems)
+        where T : class
+    {
+        if (ReadBytes(folder, file, problems) is not { } bytes)
+        {
             return null;
         }
 
@@ -57,7 +65,7 @@ internal static class ContentJson
         }
         catch (JsonException e)
         {
-            problems.Add(new ContentProblem(file, Field(e.Path), Plain(e)));
+            problems.Add(new ContentProblem(file, Field(e.Path), Plain(e, info)));
             return null;
         }
     }
@@ -65,7 +73,7 @@ internal static class ContentJson
     // "$.spawners[2].count" -> "spawners[2].count"
     static string Field(string? path) => path is null || path == "$" ? "" : path.StartsWith("$.", StringComparison.Ordinal) ? path[2..] : path.TrimStart('$');
 
-    static string Plain(JsonException e)
+    static string Plain(JsonException e, JsonTypeInfo root)
     {
         string line = e.LineNumber is long n ? " (line " + (n + 1) + ")" : "";
         string m = e.Message;
@@ -78,7 +86,7 @@ internal static class ContentJson
 
         if (m.Contains("could not be converted", StringComparison.Ordinal))
         {
-            return "a value of the wrong kind here (a number, text, list or object is expected)" + line;
+            return (TypeAt(root, e.Path) is { } expected ? "must be " + Kind(expected) : "a value of the wrong kind here (a number, text, list or object is expected)") + line;
         }
 
         int cut = m.IndexOf(" Path:", StringComparison.Ordinal);
@@ -88,5 +96,114 @@ internal static class ContentJson
         }
 
         return "not valid JSON: " + (cut > 0 ? m[..cut] : m).TrimEnd('.', ' ') + line;
+    }
+
+    // the type the data class gives the field at "$.spawners[2].count": the path walked through the properties, list
+    // elements and map values of the file's classes; null when the path leads nowhere known
+    static Type? TypeAt(JsonTypeInfo root, string? path)
+    {
+        if (path is null || path.Length == 0 || path[0] != '$')
+        {
+            return null;
+        }
+
+        Type type = root.Type;
+        int i = 1;
+        while (i < path.Length)
+        {
+            string? name;
+            if (path[i] == '.')
+            {
+                int end = path.IndexOfAny(['.', '['], i + 1);
+                end = end < 0 ? path.Length : end;
+                name = path[(i + 1)..end];
+                i = end;
+            }
+            else if (path[i] == '[')
+            {
+                int end = path.IndexOf(']', i);
+                if (end < 0)
+                {
+                    return null;
+                }
+
+                string inner = path[(i + 1)..end];
+                name = inner.StartsWith('\'') ? inner.Trim('\'') : null;
+                i = end + 1;
+            }
+            else
+            {
+                return null;
+            }
+
+            if (Step(root.Options, type, name) is not { } next)
+            {
+                return null;
+            }
+
+            type = next;
+        }
+
+        return type;
+    }
+
+    // one step down from a value of type: into the property called name, a map's value, or (name null) a list's element
+    static Type? Step(JsonSerializerOptions options, Type type, string? name)
+    {
+        JsonTypeInfo info;
+        try
+        {
+            info = options.GetTypeInfo(type);
+        }
+        catch (NotSupportedException)
+        {
+            return null;
+        }
+
+        if (info.Kind == JsonTypeInfoKind.Dictionary || (info.Kind == JsonTypeInfoKind.Enumerable && name is null))
+        {
+            return info.ElementType;
+        }
+
+        return info.Kind == JsonTypeInfoKind.Object ? info.Properties.FirstOrDefault(p => p.Name == name)?.PropertyType : null;
+    }
+
+    // a field's kind as a designer reads it
+    static string Kind(Type type)
+    {
+        Type t = Nullable.GetUnderlyingType(type) ?? type;
+        if (t == typeof(int) || t == typeof(long))
+        {
+            return "a whole number";
+        }
+
+        if (t == typeof(float) || t == typeof(double))
+        {
+            return "a number";
+        }
+
+        if (t == typeof(string))
+        {
+            return "text in quotes";
+        }
+
+        if (t == typeof(bool))
+        {
+            return "true or false";
+        }
+
+        if (t.IsArray || (t.IsGenericType && t.GetGenericTypeDefinition() == typeof(List<>)))
+        {
+            Type element = t.IsArray ? t.GetElementType()! : t.GetGenericArguments()[0];
+            return "a list of " + Kind(element) switch
+            {
+                "a whole number" => "whole numbers",
+                "a number" => "numbers",
+                "text in quotes" => "texts in quotes",
+                _ => "objects",
+            };
+        }
+
+        return "an object";
     }
 }

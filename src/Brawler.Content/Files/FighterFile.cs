@@ -1,12 +1,21 @@
+using System.Text.Json.Serialization;
+using Brawler.Content.Kit;
+using Brawler.Game.UI;
+
 namespace Brawler.Content.Files;
 
 /// <summary>One fighter file (assets/fighters/*.json).</summary>
 public sealed class FighterFile
 {
+    /// <summary>The schema an editor checks the file against ("../schema/fighter.schema.json"); the game does not read it.</summary>
+    [JsonPropertyName("$schema")]
+    public string? Schema { get; set; }
+
     public int? Uid { get; set; }
 
     public string? Name { get; set; }
 
+    [ContentNames(typeof(eUnlockType))]
     public string? Unlock { get; set; }
 
     public int? Price { get; set; }
@@ -43,6 +52,7 @@ public sealed class FighterFile
 /// <summary>What a fighter holds and how it scales the base moves.</summary>
 public sealed class WeaponEntry
 {
+    [ContentNames(typeof(PropKind))]
     public string? Prop { get; set; }
 
     public float? Damage { get; set; }

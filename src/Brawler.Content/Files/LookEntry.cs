@@ -1,3 +1,6 @@
+using Brawler.Content.Kit;
+using Brawler.Engine.Rendering;
+
 namespace Brawler.Content.Files;
 
 /// <summary>The look of a kit humanoid: colours, head, what the hand holds, extra parts.</summary>
@@ -5,8 +8,10 @@ public sealed class LookEntry
 {
     public Dictionary<string, string>? Palette { get; set; }
 
+    [ContentNames(typeof(HeadStyle))]
     public string? Head { get; set; }
 
+    [ContentNames(typeof(PropKind))]
     public string? Holding { get; set; }
 
     public bool? Belt { get; set; }
@@ -21,6 +26,7 @@ public sealed class LookPartEntry
 {
     public string? Bone { get; set; }
 
+    [ContentNames(typeof(MeshShape))]
     public string? Shape { get; set; }
 
     public float[]? Offset { get; set; }

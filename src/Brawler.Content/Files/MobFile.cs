@@ -1,14 +1,23 @@
+using System.Text.Json.Serialization;
+using Brawler.Content.MobKinds;
+using Brawler.Game.Actors;
+
 namespace Brawler.Content.Files;
 
 /// <summary>One mob kind file (assets/mobs/*.json).</summary>
 public sealed class MobFile
 {
+    /// <summary>The schema an editor checks the file against ("../schema/mob.schema.json"); the game does not read it.</summary>
+    [JsonPropertyName("$schema")]
+    public string? Schema { get; set; }
+
     public string? Kind { get; set; }
 
     public int? Uid { get; set; }
 
     public string? Name { get; set; }
 
+    [ContentNames("Default", "Slim", "Stocky", "Brute", "Chibi")]
     public string? Body { get; set; }
 
     public LookEntry? Look { get; set; }
@@ -55,6 +64,7 @@ public sealed class MobAttackEntry
 {
     public int? Id { get; set; }
 
+    [ContentNames(typeof(MobAttackMove))]
     public string? Move { get; set; }
 
     public float? Damage { get; set; }
@@ -69,5 +79,6 @@ public sealed class MobAttackEntry
 
     public float? Tempo { get; set; }
 
+    [ContentNames(typeof(eKnockbackType))]
     public string? Knockback { get; set; }
 }

@@ -5,6 +5,8 @@ using Brawler.Game.Actors;
 using Brawler.Content.Effects;
 using Brawler.Game.Flow;
 
+using Brawler.Game.Presentation;
+
 namespace Brawler.Content.MobKinds;
 
 /// <summary>
@@ -57,6 +59,11 @@ public static class MobTemplateBuilder
         // the look: hit flash, shadow, health bar
         ActorDressing.DressMob(go, data.height, data.radius);
         go.AddComponent<MobControl>();
+        if (profile.Scale >= HPbarGauge.KeepInViewScale)
+        {
+            // the big kinds are the bosses: their own banner, bar and rim light
+            go.AddComponent<BossPresence>().title = BossPresence.TitleOf(profile.Name);
+        }
         return go;
     }
 }

@@ -103,6 +103,19 @@ public sealed class ShowcaseDirector : Component
             yield break;
         }
 
+        if (moment == "win-now")
+        {
+            // one knock-out short of the target, then the nearest mob goes down: the stage is won at once
+            yield return Wait.Until(() => Time.Time >= FirstBlow);
+            if (Nearest(zone) is { } last)
+            {
+                zone.killCount = Math.Max(0, zone.numMaxMob - 1);
+                Strike(zone, last, lethal: true);
+            }
+
+            yield break;
+        }
+
         if (moment == "rush")
         {
             // the nearest mob stands still ahead; the fighter dashes at it and follows with the double attack

@@ -275,7 +275,7 @@ internal sealed class WindowHost
             if (shootNow)
             {
                 shotPending = false;
-                string? problem = Canvas.SaveWindow(options.ScreenshotPath!); // shootNow implies a path
+                string? problem = Canvas.SaveWindow(options.ScreenshotPath!, OptionRules.Guarded(options.DataDirectory, options.ScriptPath, options.LogPath, options.StatsPath)); // shootNow implies a path
                 if (problem is not null)
                 {
                     error.WriteLine("brawler: cannot write screenshot '" + options.ScreenshotPath + "': " + problem);
@@ -415,7 +415,7 @@ internal sealed class WindowHost
             path = stem + "-" + i + ".png";
         }
 
-        string? problem = Canvas.SaveWindow(path);
+        string? problem = Canvas.SaveWindow(path, OptionRules.Guarded(options.DataDirectory, options.ScriptPath, options.LogPath, options.StatsPath));
         return problem is null ? "Screenshot: " + path : "Screenshot not written: " + problem;
     }
 

@@ -1,10 +1,11 @@
 using Brawler.Desktop.Hosting;
+using Brawler.Engine.Persistence;
 using Brawler.Engine.Services;
 using Brawler.Content.Tools;
 using Brawler.Content;
 using Brawler.Content.Files;
 using Brawler.Content.Replays;
-using Brawler.Engine.Persistence;
+using Brawler.Content.Audio;
 
 namespace Brawler.Desktop.Launch;
 
@@ -79,7 +80,7 @@ internal static class Launcher
 
         if (options.StageMapPath is not null)
         {
-            return ContentTools.Map(options.StageMapId, options.StageMapPath, output, error);
+            return ContentTools.Map(options.StageMapId, options.StageMapPath, output, error, OptionRules.Guarded(options.DataDirectory, options.ScriptPath));
         }
 
         if (options.DumpPrefs && features.DumpPrefs is not null)
@@ -99,7 +100,7 @@ internal static class Launcher
         GameLogFile? log = null;
         if (options.LogPath is not null)
         {
-            log = GameLogFile.Open(options.LogPath, out problem, error);
+            log = GameLogFile.Open(options.LogPath, out problem, error, OptionRules.Guarded(options.DataDirectory, options.ScriptPath));
             if (log is null)
             {
                 error.WriteLine("brawler: cannot write log file '" + options.LogPath + "': " + problem);
@@ -110,7 +111,7 @@ internal static class Launcher
         StatsFile? stats = null;
         if (options.StatsPath is not null)
         {
-            stats = StatsFile.Open(options.StatsPath, out problem, error);
+            stats = StatsFile.Open(options.StatsPath, out problem, error, OptionRules.Guarded(options.DataDirectory, options.ScriptPath, options.LogPath));
             if (stats is null)
             {
                 log?.Dispose();
@@ -119,7 +120,7 @@ internal static class Launcher
             }
         }
 
-        if (options.CampaignLogPath is not null && CampaignLogProblem(options.CampaignLogPath) is string bad)
+        if (options.CampaignLogPath is not null && CampaignLogProblem(options.CampaignLogPath, options) is string bad)
         {
             stats?.Dispose();
             log?.Dispose();
@@ -127,6 +128,8 @@ internal static class Launcher
             return CommandLine.UsageError;
         }
 
+        // the music is made once into the user's cache folder and read from there on later starts
+        GameAudio.UseCacheFolder(CacheFolder.DefaultPath(environment));
         try
         {
             int code = options.Bench && features.Bench is not null
@@ -134,6 +137,11 @@ internal static class Launcher
                 : options.Headless
                     ? HeadlessRun.Run(options, log, error, ReplayBuild(replay), stats, output)
                     : WindowHost.Run(options, log, error, startTimestamp, ReplayBuild(replay), stats, output);
+            if (GameAudio.SharedCompletion is { IsCompleted: true } && GameAudio.Shared.CacheNote is string note)
+            {
+                log?.WriteLine("audio: " + note);
+            }
+
             // a file that was asked for and could not be written whole is a failed run (it said so when it happened)
             return code == 0 && (log?.Broken == true || stats?.Broken == true) ? RunFailed : code;
         }
@@ -200,17 +208,11 @@ internal static class Launcher
     }
 
     // the recorder opens the file in the game; a file that cannot be made is a usage problem before the run
-    static string? CampaignLogProblem(string path)
+    static string? CampaignLogProblem(string path, LaunchOptions options)
     {
-        try
-        {
-            File.WriteAllText(path, "");
-            return null;
-        }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
-        {
-            return e.Message;
-        }
+        // checked as the other outputs are: an ordinary file, none of the game's own by another name
+        using FileStream? file = OutputFile.Create(path, OptionRules.Guarded(options.DataDirectory, options.ScriptPath, options.LogPath, options.StatsPath), out string? problem);
+        return problem;
     }
 
     static string ScriptProblem(string path, InputScriptException e) =>

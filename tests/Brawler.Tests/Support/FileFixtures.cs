@@ -12,4 +12,12 @@ public static class FileFixtures
         p.WaitForExit();
         Assert.True(p.ExitCode == 0, "mkfifo failed");
     }
+
+    /// <summary>Makes <paramref name="link"/> a second name (a hard link) of the file <paramref name="target"/>.</summary>
+    public static void HardLink(string target, string link)
+    {
+        using Process p = Process.Start(new ProcessStartInfo("ln", [target, link]) { UseShellExecute = false })!;
+        p.WaitForExit();
+        Assert.True(p.ExitCode == 0, "ln failed");
+    }
 }

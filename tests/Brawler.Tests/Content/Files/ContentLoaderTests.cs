@@ -34,17 +34,25 @@ public sealed class ContentLoaderTests : IDisposable
 
     public static TheoryData<string, string, string, string> Mistakes() => new()
     {
-        { "stages/stage03.json", "\"count\": 3,", "\"count\": \"three\",", "stages/stage03.json: spawners[1].count: a value of the wrong kind here (a number, text, list or object is expected) (line 34)" },
+        { "stages/stage03.json", "\"count\": 3,", "\"count\": \"three\",", "stages/stage03.json: spawners[1].count: must be a whole number (line 35)" },
+        { "stages/stage03.json", "\"count\": 3,", "\"count\": 2.5,", "stages/stage03.json: spawners[1].count: must be a whole number (line 35)" },
+        { "stages/stage03.json", "\"width\": 6, \"sight\": 16", "\"width\": \"wide\", \"sight\": 16", "stages/stage03.json: spawners[1].width: must be a number (line 35)" },
+        { "stages/stage03.json", "\"title\": \"Rope Bridge\",", "\"title\": 3,", "stages/stage03.json: title: must be text in quotes (line 4)" },
+        { "stages/stage03.json", "\"player\": {\"x\": 0, \"z\": -1}", "\"player\": {\"x\": 0, \"z\": -1, \"backstop\": 1}", "stages/stage03.json: player.backstop: must be true or false (line 32)" },
+        { "stages/stage03.json", "\"player\": {\"x\": 0, \"z\": -1}", "\"player\": [0, -1]", "stages/stage03.json: player: must be an object (line 32)" },
+        { "stages/stage03.json", "{\"from\": [0, -3], \"to\": [0, 9]}", "{\"from\": [0, \"-3\"], \"to\": [0, 9]}", "stages/stage03.json: paths[0].from[1]: must be a number (line 25)" },
+        { "stages/stage03.json", "{\"from\": [0, -3], \"to\": [0, 9]}", "{\"from\": 0, \"to\": [0, 9]}", "stages/stage03.json: paths[0].from: must be a list of numbers (line 25)" },
+        { "themes/snow.json", "\"groundTop\": \"#F4F7FA\"", "\"groundTop\": 16052218", "themes/snow.json: colors.groundTop: must be text in quotes (line 6)" },
         { "stages/stage03.json", "\"count\": 3,", "\"count\": 0,", "stages/stage03.json: spawners[1].count: must be 1 or more (is 0)" },
         { "stages/stage03.json", "\"mob\": \"Runner\"", "\"mob\": \"Goblin\"", "stages/stage03.json: spawners[2].mob: no mob kind 'Goblin' (BruteElite, BruteVeteran, Brute, GruntElite, GruntVeteran, Grunt, RunnerElite, RunnerVeteran, Runner, KnightElite, KnightVeteran, Knight, SpearmanElite, SpearmanVeteran, Spearman, WarlordElite, WarlordVeteran, Warlord)" },
         { "stages/stage03.json", "\"type\": \"Random\", \"mob\": \"Runner\"", "\"type\": \"Wave\", \"mob\": \"Runner\"", "stages/stage03.json: spawners[2].type: 'Wave' is not one of Random, Line, Cycle, KillCondition" },
         { "stages/stage03.json", "\"theme\": \"Meadow\"", "\"theme\": \"Moon\"", "stages/stage03.json: theme: no theme 'Moon' (Canyon, Forest, Meadow, Ruins, Snow, Swamp, Volcano)" },
-        { "stages/stage03.json", "\"player\": {\"x\": 0, \"z\": -1}", "\"player\": {\"x\": 0, \"zz\": -1}", "stages/stage03.json: player.zz: unknown field 'zz' (line 31)" },
+        { "stages/stage03.json", "\"player\": {\"x\": 0, \"z\": -1}", "\"player\": {\"x\": 0, \"zz\": -1}", "stages/stage03.json: player.zz: unknown field 'zz' (line 32)" },
         { "stages/stage03.json", "{\"kind\": \"Spikes\", \"x\": -4, \"z\": 28}", "{\"kind\": \"Spikes\", \"x\": -4}", "stages/stage03.json: traps[0].z: missing" },
         { "stages/stage03.json", "{\"kind\": \"Spikes\", \"x\": -4, \"z\": 28}", "{\"kind\": \"Spikes\", \"x\": -4, \"z\": 28, \"duration\": 0.2}", "stages/stage03.json: traps[0].duration: must be at least 0.35 (is 0.2): the trap warns for 0.25 s before it strikes" },
         { "stages/stage03.json", "{\"kind\": \"Spikes\", \"x\": -4, \"z\": 28}", "{\"kind\": \"Spikes\", \"x\": -4, \"z\": 28, \"duration\": -1}", "stages/stage03.json: traps[0].duration: must be at least 0.35 (is -1): the trap warns for 0.25 s before it strikes" },
         { "stages/stage03.json", "\"id\": 3,", "\"id\": 4,", "stages/stage04.json: id: id 4 is already used by stages/stage03.json" },
-        { "stages/stage03.json", "\"title\": \"Rope Bridge\",", "\"title\": \"Rope Bridge\"", "stages/stage03.json: not valid JSON: '\"' is invalid after a value. Expected either ',', '}', or ']' (line 4)" },
+        { "stages/stage03.json", "\"title\": \"Rope Bridge\",", "\"title\": \"Rope Bridge\"", "stages/stage03.json: not valid JSON: '\"' is invalid after a value. Expected either ',', '}', or ']' (line 5)" },
         { "mobs/grunt.json", "\"hp\": 90,", "\"hp\": -90,", "mobs/grunt.json: hp: must be above 0 (is -90)" },
         { "mobs/grunt.json", "\"hitReaction\": 0.4,", "\"hitReaction\": 0.1,", "mobs/grunt.json: hitReaction: must be between 0.2 and 2 seconds" },
         { "mobs/warlord.json", "\"window\": 0.22, \"tempo\": 1.5}", "\"window\": 0.22, \"tempo\": 0}", "mobs/warlord.json: attacks[0].tempo: must be above 0 (is 0)" },
@@ -77,6 +85,27 @@ public sealed class ContentLoaderTests : IDisposable
         ContentSet set = ContentLoader.Load(dir.Path);
         Assert.Empty(set.ProblemLines);
         Assert.Equal(top, set.TopUpgradeLevel);
+    }
+
+    public static TheoryData<string, string, string> Noise() => new()
+    {
+        { "{\"kind\": \"Torch\", \"x\": -2.1, \"z\": 9.4, \"yaw\": 25.7}", "{\"kind\": \"Torch\", \"x\": -2.1, \"z\": 9.4, \"yaw\": 385.7}", "stages/stage03.json: props[0].yaw: yaw 385.7 is outside (-180, 180] (write 25.7)" },
+        { "{\"kind\": \"Torch\", \"x\": -2.1, \"z\": 9.4, \"yaw\": 25.7}", "{\"kind\": \"Torch\", \"x\": -2.1, \"z\": 9.4, \"yaw\": -180}", "stages/stage03.json: props[0].yaw: yaw -180 is outside (-180, 180] (write 180)" },
+        { "\"width\": 3.2, \"depth\": 12", "\"width\": 3.2000001, \"depth\": 12", "stages/stage03.json: ground[1].width: 3.2000001 has more than two decimals (write 3.2)" },
+        { "{\"from\": [0, -3], \"to\": [0, 9]}", "{\"from\": [0, -3.125], \"to\": [0, 9]}", "stages/stage03.json: paths[0].from[1]: -3.125 has more than two decimals (write -3.13)" },
+        { "\"player\": {\"x\": 0, \"z\": -1}", "\"player\": {\"x\": 1e-3, \"z\": -1}", "stages/stage03.json: player.x: 1e-3 is written with an exponent (write 0)" },
+    };
+
+    // catches: a number as a program dumps it, or a yaw past a half turn, let into a stage file unremarked (or, the
+    // other way, refused when playing: the stage reads them fine, only the check asks for them to be written cleanly)
+    [Theory]
+    [MemberData(nameof(Noise))]
+    public void TheCheckFlagsDumpedNumbersAndYawsBeyondAHalfTurn(string find, string replace, string expected)
+    {
+        Edit("stages/stage03.json", find, replace);
+        ContentSet set = ContentLoader.Load(dir.Path);
+        Assert.Empty(set.ProblemLines);
+        Assert.Contains(expected, ContentCheck.Run(set));
     }
 
     // catches: one broken file hiding the others' problems, or the unreadable file's gap reported as a fault of its own
