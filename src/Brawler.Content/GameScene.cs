@@ -74,6 +74,11 @@ public static class GameScene
         {
             scene.SetService(new AudioMixer("Music", "SFX"));
         }
+
+        if (DesktopSettings.Find(scene) is null)
+        {
+            DesktopSettings.Install(scene, options.DataDirectory);
+        }
     }
 
     static void Finish(Scene scene, GameOptions options)

@@ -60,12 +60,14 @@ public static class GameUI
         UIPanelFail fail = ResultLayout.Build<UIPanelFail>(t, "panelFail", win: false, bank);
         UIPanelGuide guide = GuideLayout.Build(t);
         UIPanelOption option = OptionLayout.Build(t);
+        UIPanelSettings settings = SettingsLayout.Build(t);
         BuildMessageBox(t);
         BuildSaveSign(t);
 
         UIManager manager = root.AddComponent<UIManager>();
-        manager.Configure(lobby, hud, success, fail, guide, option);
+        manager.Configure(lobby, hud, success, fail, guide, option, settings);
         root.SetActive(true);
+        UIFocusHighlight.Create(scene);
         return manager;
     }
 

@@ -208,6 +208,7 @@ internal static class HudLayout
         sub.OutlineWidth = 0f;
         UIButton stay = UIWidgets.Button(card.Transform, "buttonQuitCancel", UIAnchor.BottomCenter, new Vector2(-195f, 66f), new Vector2(350f, 150f),
             UIPalette.Green, UIPalette.GreenEdge, out UIRect stayFace);
+        stay.FocusRank = 3;
         UIWidgets.Fill(stayFace, "FIGHT ON", 56f);
         stay.OnClick.AddListener(hud.CancelQuit);
         UIButton leave = UIWidgets.Button(card.Transform, "buttonQuitConfirm", UIAnchor.BottomCenter, new Vector2(195f, 66f), new Vector2(350f, 150f),

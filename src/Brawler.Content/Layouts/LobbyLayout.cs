@@ -80,6 +80,7 @@ internal static class LobbyLayout
 
         UIButton start = UIWidgets.Button(p, "buttonStart", UIAnchor.BottomCenter, new Vector2(0f, 56f), new Vector2(660f, 210f),
             UIPalette.Green, UIPalette.GreenEdge, out UIRect startFace, 64f);
+        start.FocusRank = 3;
         UIText startText = UIWidgets.Label(startFace.Transform, "startText", UIPanelLobby.PlayText, 112f, UIAnchor.Center, new Vector2(0f, 2f), new Vector2(560f, 150f));
         startText.OutlineWidth = 8f;
         startText.MinFontSize = 52f;
@@ -215,6 +216,7 @@ internal static class LobbyLayout
         sub.OutlineWidth = 0f;
         UIButton stay = UIWidgets.Button(card.Transform, "buttonExitCancel", UIAnchor.BottomCenter, new Vector2(-195f, 60f), new Vector2(350f, 150f),
             UIPalette.Green, UIPalette.GreenEdge, out UIRect stayFace);
+        stay.FocusRank = 3;
         UIWidgets.Fill(stayFace, "STAY", 60f);
         stay.OnClick.AddListener(lobby.CancelQuit);
         UIButton leave = UIWidgets.Button(card.Transform, "buttonExitConfirm", UIAnchor.BottomCenter, new Vector2(195f, 60f), new Vector2(350f, 150f),

@@ -84,6 +84,7 @@ internal static class ResultLayout
         badgeBack.RaycastTarget = false;
         UIWidgets.Fill(badge, "x5", 72f);
         claim2x.OnClick.AddListener(panelResult.OnButtonClaimRewardAds);
+        claim2x.FocusRank = 3;
 
         UIButton claim = UIWidgets.Button(p, "buttonClaim", UIAnchor.TopCenter, new Vector2(0f, -1236f), new Vector2(500f, 140f),
             UIPalette.Green, UIPalette.GreenEdge, out UIRect claimFace, 46f);
@@ -94,6 +95,7 @@ internal static class ResultLayout
             UIPalette.Blue, UIPalette.BlueEdge, out UIRect closeFace, 56f);
         UIWidgets.Fill(closeFace, "CONTINUE", 76f);
         close.OnClick.AddListener(panelResult.OnButtonClose);
+        close.FocusRank = 3;
 
         UIText upTitle = UIWidgets.Label(p, "upgradeTitle", "POWER UP", 48f, UIAnchor.BottomCenter, new Vector2(0f, 388f), new Vector2(600f, 70f), UIPalette.Muted);
         upTitle.OutlineWidth = 0f;

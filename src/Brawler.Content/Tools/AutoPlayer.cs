@@ -187,6 +187,9 @@ public sealed class AutoPlayer : IFrameSystem
             case eUIState.Option:
                 Press("buttonOptionClose", now);
                 break;
+            case eUIState.Settings:
+                Press("buttonSettingsClose", now);
+                break;
             default:
                 Lobby(now);
                 break;

@@ -9,6 +9,7 @@ using Brawler.Engine.Rendering;
 using Brawler.Engine.SceneGraph;
 using Brawler.Engine.Services;
 using Brawler.Game;
+using Brawler.Game.Data;
 using Raylib_cs;
 
 namespace Brawler.Desktop.Hosting;
@@ -44,6 +45,10 @@ internal sealed class WindowHost
     IDesktopAudio? audio;
     int loadedLayers;
     int frameRate = -1;
+    bool? vsync;
+    bool mirroredFullScreen;
+    DesktopSettings? settings;
+    bool bindingsStale = true;
 
     WindowHost(LaunchOptions options, GameLogFile? log, TextWriter error, Action<Scene, GameOptions> build, StatsFile? stats, TextWriter output)
     {
@@ -102,8 +107,13 @@ internal sealed class WindowHost
         bool windowOpen = false;
         try
         {
+            // what the window must know before it opens; the scene reads the same file for itself (any problem is
+            // logged there, once)
+            DesktopSettings early = DesktopSettings.Load(options.DataDirectory, null);
             // --uncapped: no vertical sync and no frame limit, so a frame takes only what it costs
-            Raylib.SetConfigFlags(ConfigFlags.ResizableWindow | ConfigFlags.AlwaysRunWindow | (options.Uncapped ? 0 : ConfigFlags.VSyncHint));
+            bool syncAtStart = !options.Uncapped && early.FrameRate == eFrameRate.VSync;
+            Raylib.SetConfigFlags(ConfigFlags.ResizableWindow | ConfigFlags.AlwaysRunWindow | (syncAtStart ? ConfigFlags.VSyncHint : 0));
+            vsync = syncAtStart;
             Raylib.InitWindow(DefaultWidth, DefaultHeight, "Brawler");
             if (!Raylib.IsWindowReady())
             {
@@ -131,6 +141,13 @@ internal sealed class WindowHost
             building.Join();
             buildFailure?.Throw();
             scene.Log.Info("window: scene built " + Since(startTimestamp) + " ms after start");
+
+            settings = DesktopSettings.Find(scene);
+            if (settings is not null)
+            {
+                settings.Bindings.Changed += () => bindingsStale = true;
+                mirroredFullScreen = settings.FullScreen = ScreenMode.IsFullScreen;
+            }
 
             audio = DesktopPlugins.CreateAudio();
             audio?.Load(scene);
@@ -240,6 +257,12 @@ internal sealed class WindowHost
                 }
                 else
                 {
+                    if (bindingsStale && settings is not null)
+                    {
+                        bindingsStale = false;
+                        input.Bindings = new KeyBindings(settings.Bindings);
+                    }
+
                     input.Poll(scene.Input, canvas.Layout);
                     if (input.ScreenToggleRequested)
                     {
@@ -254,6 +277,7 @@ internal sealed class WindowHost
                     WatchRequested(scene);
                 }
 
+                FollowFullScreen();
                 shootNow = shotPending && scene.Time.UnscaledTimeAsDouble >= options.ScreenshotAt - 1e-6;
             }
 
@@ -436,15 +460,59 @@ internal sealed class WindowHost
         Raylib.EndTextureMode();
     }
 
+    /// <summary>
+    /// The frame pacing: the game asks for <paramref name="rate"/>; the player's setting chooses vertical sync (at the
+    /// game's rate) or a cap of its own; --uncapped drops both.
+    /// </summary>
     void ApplyFrameRate(int rate)
     {
-        if (rate == frameRate)
+        eFrameRate choice = settings?.FrameRate ?? eFrameRate.VSync;
+        bool sync = !options.Uncapped && choice == eFrameRate.VSync;
+        if (sync != vsync)
+        {
+            vsync = sync;
+            if (sync)
+            {
+                Raylib.SetWindowState(ConfigFlags.VSyncHint);
+            }
+            else
+            {
+                Raylib.ClearWindowState(ConfigFlags.VSyncHint);
+            }
+        }
+
+        int cap = options.Uncapped ? 0 : choice == eFrameRate.VSync ? Math.Max(rate, 0) : DesktopSettings.FramesPerSecond(choice);
+        if (cap == frameRate)
         {
             return;
         }
 
-        frameRate = rate;
-        Raylib.SetTargetFPS(rate > 0 && !options.Uncapped ? rate : 0);
+        frameRate = cap;
+        Raylib.SetTargetFPS(cap);
+    }
+
+    /// <summary>Full screen as the settings page asks, and the settings in step with F11 and Alt+Enter.</summary>
+    void FollowFullScreen()
+    {
+        if (settings is null)
+        {
+            return;
+        }
+
+        bool actual = ScreenMode.IsFullScreen;
+        if (settings.FullScreen != mirroredFullScreen)
+        {
+            if (settings.FullScreen != actual)
+            {
+                screen.Toggle();
+            }
+        }
+        else if (actual != settings.FullScreen)
+        {
+            settings.FullScreen = actual;
+        }
+
+        mirroredFullScreen = settings.FullScreen;
     }
 
     bool Interactive => options.Seconds is null && options.Frames is null && options.ScreenshotPath is null;

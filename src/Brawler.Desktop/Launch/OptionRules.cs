@@ -31,6 +31,7 @@ internal static class OptionRules
     [
         FilePrefsStorage.FileName, FilePrefsStorage.BackupName, FilePrefsStorage.TempName, JsonlAnalyticsSink.FileName,
         DeviceIdentityFile.FileName, PlatformSettings.FileName, DataFolderLock.FileName, WindowPlacement.FileName,
+        Brawler.Game.Data.DesktopSettings.FileName,
     ];
 
     /// <summary>

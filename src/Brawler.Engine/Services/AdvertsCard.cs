@@ -103,6 +103,7 @@ public sealed class AdvertsCard : Component
         UIImage closeBack = UIFactory.Image(closeRect, new Color(0f, 0f, 0f, 0.55f), UIShape.Ellipse);
         close = UIFactory.Button(closeRect, OnClose);
         close.TargetGraphic = closeBack;
+        close.FocusRank = 3;
         UIRect ringRect = UIFactory.Stretch(closeRect.Transform, "adCountdownRing", 6f, 6f, 6f, 6f);
         ring = UIFactory.Image(ringRect, Color.White, UIShape.Ring);
         ring.RingThickness = 10f;

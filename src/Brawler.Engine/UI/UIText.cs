@@ -16,6 +16,8 @@ public sealed class UIText : UIGraphic
     string? cached;
     bool layoutDirty = true;
     Vector2 laidOutSize;
+    float laidOutScale = 1f;
+    UISystem? ui;
     UIFont font = UIFont.Default;
     float fontSize = 48f;
     float minFontSize = float.MaxValue;
@@ -111,11 +113,15 @@ public sealed class UIText : UIGraphic
         get
         {
             Vector2 size = Rect.Size;
-            if (layoutDirty || size != laidOutSize)
+            float scale = ui?.TextScale ?? (ui = UISystem.Of(Scene)).TextScale;
+            if (layoutDirty || size != laidOutSize || scale != laidOutScale)
             {
                 layoutDirty = false;
                 laidOutSize = size;
-                layout.Build(Chars, font, fontSize, minFontSize, size.X, size.Y, wrap, horizontal, vertical, lineSpacing);
+                laidOutScale = scale;
+                // a text that shrinks to fit starts from the larger size and may still shrink to its own smallest, so
+                // it never outgrows its box
+                layout.Build(Chars, font, fontSize * scale, minFontSize, size.X, size.Y, wrap, horizontal, vertical, lineSpacing);
                 LayoutVersion++;
             }
 

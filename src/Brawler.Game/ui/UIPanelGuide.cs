@@ -1,4 +1,4 @@
-using Brawler.Engine.Input;
+using Brawler.Game.Input;
 
 namespace Brawler.Game.UI;
 
@@ -21,7 +21,7 @@ public sealed class UIPanelGuide : UIPanel
     /// <inheritdoc/>
     protected override void OnUpdate()
     {
-        if (Scene.Input.WasPressed(Key.Escape))
+        if (MenuKeys.BackPressed(Scene.Input))
         {
             ExitPanel();
         }

@@ -1,7 +1,7 @@
-using Brawler.Engine.Input;
 using Brawler.Engine.SceneGraph;
 using Brawler.Engine.UI;
 using Brawler.Game.Data;
+using Brawler.Game.Input;
 
 namespace Brawler.Game.UI;
 
@@ -46,6 +46,13 @@ public sealed class UIPanelOption : UIPanel
         UIManager.Instance?.SetUIPanel(eUIState.Lobby);
     }
 
+    /// <summary>The desktop-settings button: saves the options like the close button, then shows the settings page.</summary>
+    public void OpenSettings()
+    {
+        UserDataMan.Instance?.SaveOption();
+        UIManager.Instance?.SetUIPanel(eUIState.Settings);
+    }
+
     /// <summary>Deletes every saved entry at once; the running game keeps its values until the next start.</summary>
     public void DeleteSave() => UserDataMan.Instance?.ReserveDeleteAll();
 
@@ -66,7 +73,7 @@ public sealed class UIPanelOption : UIPanel
     /// <inheritdoc/>
     protected override void OnUpdate()
     {
-        if (!Scene.Input.WasPressed(Key.Escape))
+        if (!MenuKeys.BackPressed(Scene.Input))
         {
             return;
         }
