@@ -168,6 +168,25 @@ def report(out, profiles, seeds, advert_modes):
                 say(f"| {n} | " + " | ".join(cells) + " |")
             say("")
 
+    say("## Falls\n")
+    say("Deaths with no ground under the fighter, per stage: how many over all seeds, and where (x, z) they happened. "
+        "A fall on the same spot in many runs and for every profile is a trap, not a mistake.\n")
+    say("| profile | adverts | falls | falls per stage (stage: count at x,z ...) |")
+    say("|---|---|---|---|")
+    for p in profiles:
+        for a in advert_modes:
+            per = {}
+            for s in seeds:
+                r = runs.get((p, a, s))
+                for l in (r["lines"] if r else []):
+                    if l.get("falls"):
+                        per.setdefault(l["stage"], []).append(l.get("fallAt"))
+            if any((p, a, s) in runs for s in seeds):
+                total = sum(len(v) for v in per.values())
+                where = "; ".join(f"{n}: {len(v)} at " + " ".join(f"{w[0]:g},{w[1]:g}" for w in v if w) for n, v in sorted(per.items()))
+                say(f"| {p} | {'yes' if a else 'no'} | {total} | {where or '-'} |")
+    say("")
+
     say("## Economy\n")
     say("Per stage, the mean over the seeds: coins the stage paid (all its attempts' claims, no free coins) against the "
         "price of the next level (the cheaper upgrade) once it was won, and the balance left after the lobby's buying "
