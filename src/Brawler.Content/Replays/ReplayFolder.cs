@@ -5,7 +5,7 @@ namespace Brawler.Content.Replays;
 
 /// <summary>
 /// The data folder's <c>replays/</c>: one file per stage attempt, named by when it ended, the stage and the outcome
-/// (<c>20270105-031500-stage3-won.replay</c>), so that the names sort oldest first; the newest
+/// (<c>20270105-031500-250-stage3-won.replay</c>, to the millisecond), so that the names sort oldest first; the newest
 /// <see cref="Kept"/> are kept.
 /// </summary>
 public static class ReplayFolder
@@ -62,12 +62,12 @@ public static class ReplayFolder
         try
         {
             Directory.CreateDirectory(folder);
-            string stem = endedUtc.ToString("yyyyMMdd-HHmmss", CultureInfo.InvariantCulture) + "-stage" + replay.Stage + "-" + replay.Outcome;
+            string stem = endedUtc.ToString("yyyyMMdd-HHmmss-fff", CultureInfo.InvariantCulture) + "-stage" + replay.Stage + "-" + replay.Outcome;
             string name = System.IO.Path.Combine(folder, stem + ReplayFile.Extension);
-            // two attempts may end within a second (or the clock stands still): never replace an earlier one
+            // two attempts may end at once (or the clock stands still): never replace an earlier one; "_2" sorts after
             for (int n = 2; File.Exists(name); n++)
             {
-                name = System.IO.Path.Combine(folder, stem + "-" + n + ReplayFile.Extension);
+                name = System.IO.Path.Combine(folder, stem + "_" + n + ReplayFile.Extension);
             }
 
             AtomicFile.Replace(name, bytes);
