@@ -39,8 +39,8 @@ public sealed class UIPanelSettings : UIPanel
     /// <summary>The binding slot waiting for its key, or -1.</summary>
     public int Listening => listening;
 
-    /// <summary>The settings this panel shows (the scene's).</summary>
-    public DesktopSettings? Settings => DesktopSettings.Find(Scene);
+    /// <summary>The settings this panel shows: the scene's (defaults kept in memory when the scene has none).</summary>
+    public DesktopSettings Settings => DesktopSettings.Find(Scene) ?? DesktopSettings.Install(Scene, "");
 
     /// <summary>Sets the pages and their tab buttons (the scene's content does this).</summary>
     internal void Configure(GameObject[] pageObjects, UIButton[] tabButtons, UIText conflicts)
@@ -70,12 +70,7 @@ public sealed class UIPanelSettings : UIPanel
     /// <inheritdoc/>
     public override void Refresh()
     {
-        DesktopSettings? s = Settings;
-        if (s is null)
-        {
-            return;
-        }
-
+        DesktopSettings s = Settings;
         for (int i = 0; i < rows.Count; i++)
         {
             rows[i].Value.SetText(rows[i].Read(s));
@@ -135,7 +130,7 @@ public sealed class UIPanelSettings : UIPanel
     public void ResetBindings()
     {
         StopListening();
-        Settings?.Bindings.ResetToDefaults();
+        Settings.Bindings.ResetToDefaults();
         Refresh();
     }
 
@@ -143,10 +138,7 @@ public sealed class UIPanelSettings : UIPanel
     public void Change(Action<DesktopSettings> change)
     {
         ArgumentNullException.ThrowIfNull(change);
-        if (Settings is { } s)
-        {
-            change(s);
-        }
+        change(Settings);
 
         Refresh();
     }
@@ -200,7 +192,7 @@ public sealed class UIPanelSettings : UIPanel
             {
                 int slot = listening;
                 StopListening();
-                Settings?.Bindings.Bind(slot, p.Name);
+                Settings.Bindings.Bind(slot, p.Name);
                 Refresh();
                 return;
             }
