@@ -161,7 +161,7 @@ internal static class SettingsLayout
         UIText value = Value(page, name, new Vector2(275f, y), new Vector2(280f, 96f), out UIButton button);
         button.OnClick.AddListener(() => panel.Change(s => set(s, !read(s))));
         button.FocusRank = row == 0 ? 1 : 0;
-        panel.AddValue(value, s => read(s) ? "ON" : "OFF");
+        panel.AddValue(value, s => read(s) ? "ON" : "OFF", read);
     }
 
     static void Stepper(Transform page, UIPanelSettings panel, string name, string caption, int row, Func<DesktopSettings, string> read,

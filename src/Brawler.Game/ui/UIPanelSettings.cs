@@ -29,7 +29,7 @@ public sealed class UIPanelSettings : UIPanel
     int listenFrame;
     Color bindingColor = Color.White;
 
-    readonly record struct Row(UIText Value, Func<DesktopSettings, string> Read);
+    readonly record struct Row(UIText Value, Func<DesktopSettings, string> Read, Func<DesktopSettings, bool>? IsOn);
 
     readonly record struct BindingRow(int Slot, UIText Value);
 
@@ -51,7 +51,14 @@ public sealed class UIPanelSettings : UIPanel
     }
 
     /// <summary>Adds a value that the panel keeps showing (the scene's content does this while it builds a row).</summary>
-    internal void AddValue(UIText value, Func<DesktopSettings, string> read) => rows.Add(new Row(value, read));
+    internal void AddValue(UIText value, Func<DesktopSettings, string> read, Func<DesktopSettings, bool>? isOn = null) =>
+        rows.Add(new Row(value, read, isOn));
+
+    /// <summary>Colour of a switch that is on (off shows muted).</summary>
+    public static readonly Color OnColor = Color.FromHex(0x6CF07E);
+
+    /// <summary>Colour of a switch that is off.</summary>
+    public static readonly Color OffColor = Color.FromHex(0xB8C4E6);
 
     /// <summary>Adds a binding's value (the scene's content does this while it builds the controls pages).</summary>
     internal void AddBinding(int slot, UIText value)
@@ -74,6 +81,10 @@ public sealed class UIPanelSettings : UIPanel
         for (int i = 0; i < rows.Count; i++)
         {
             rows[i].Value.SetText(rows[i].Read(s));
+            if (rows[i].IsOn is { } on)
+            {
+                rows[i].Value.Color = on(s) ? OnColor : OffColor;
+            }
         }
 
         string? conflict = null;
@@ -90,7 +101,11 @@ public sealed class UIPanelSettings : UIPanel
             }
         }
 
-        if (conflictNote is not null)
+        if (conflictNote is not null && page > 1)
+        {
+            conflictNote.SetText("");
+        }
+        else if (conflictNote is not null)
         {
             conflictNote.SetText(listening >= 0
                 ? (InputBindings.Slots[listening].Gamepad ? "Press a gamepad button. Escape to cancel." : "Press a key. Escape to cancel.")
