@@ -90,8 +90,9 @@ public sealed class UIPanelSettingsTests
         Assert.Equal(eFrameRate.Fps30, Settings(s).FrameRate);
         s.Click("settingTextSizeUp");
         Assert.Equal(DesktopSettings.TextScales[1], UISystem.Of(s.Scene).TextScale);
-        s.Click("settingMultisampling");
-        Assert.False(Settings(s).Multisampling);
+        s.Click("settingMultisamplingUp");
+        Assert.Equal(eSmoothEdges.On, Settings(s).Multisampling);
+        Assert.Equal("ON", s.TextOf("settingMultisampling"));
 
         s.Click("buttonTabAccess");
         foreach (string row in new[] { "settingHighContrast", "settingReducedFlashes", "settingDamageNumbers", "settingHoldToAttack", "settingSlowHints" })
