@@ -168,10 +168,29 @@ def report(out, profiles, seeds, advert_modes):
                 say(f"| {n} | " + " | ".join(cells) + " |")
             say("")
 
+    say("## Falls\n")
+    say("Deaths with no ground under the fighter, per stage: how many over all seeds, and where (x, z) they happened. "
+        "A fall on the same spot in many runs and for every profile is a trap, not a mistake.\n")
+    say("| profile | adverts | falls | falls per stage (stage: count at x,z ...) |")
+    say("|---|---|---|---|")
+    for p in profiles:
+        for a in advert_modes:
+            per = {}
+            for s in seeds:
+                r = runs.get((p, a, s))
+                for l in (r["lines"] if r else []):
+                    if l.get("falls"):
+                        per.setdefault(l["stage"], []).append(l.get("fallAt"))
+            if any((p, a, s) in runs for s in seeds):
+                total = sum(len(v) for v in per.values())
+                where = "; ".join(f"{n}: {len(v)} at " + " ".join(f"{w[0]:g},{w[1]:g}" for w in v if w) for n, v in sorted(per.items()))
+                say(f"| {p} | {'yes' if a else 'no'} | {total} | {where or '-'} |")
+    say("")
+
     say("## Economy\n")
     say("Per stage, the mean over the seeds: coins the stage paid (all its attempts' claims, no free coins) against the "
-        "price of the next level (the cheaper upgrade) once it was won, and the balance left after the lobby's buying "
-        "(pay / price: below 1 the stage alone does not buy the next level).\n")
+        "price of the next level (the cheaper upgrade) once it was won (pay / price: below 1 the stage alone does not buy "
+        "the next level; max: both upgrades at the top level).\n")
     modes = [(p, a) for p in profiles for a in advert_modes if any((p, a, s) in runs for s in seeds)]
     say("| stage | " + " | ".join(f"{p}{'' if a else ' no ads'} pay / price" for p, a in modes) + " |")
     say("|---|" + "---|" * len(modes))
@@ -179,16 +198,20 @@ def report(out, profiles, seeds, advert_modes):
     for n in range(1, top + 1):
         cells = []
         for p, a in modes:
-            pays, prices = [], []
+            pays, prices, maxed = [], [], 0
             for s in seeds:
                 st = runs.get((p, a, s), {"stages": {}})["stages"].get(n)
                 if st and st["won"]:
                     pays.append(st["earned"])
-                    prices.append(st["next"])
+                    if st["next"] > 0:
+                        prices.append(st["next"])
+                    else:
+                        maxed += 1
             if pays:
                 pay = sum(pays) / len(pays)
-                price = sum(prices) / len(prices)
-                cells.append(f"{pay:.0f} / {price:.0f} ({pay / price:.2f})" if price else f"{pay:.0f} / max")
+                price = sum(prices) / len(prices) if prices else 0
+                cell = f"{pay:.0f} / {price:.0f} ({pay / price:.2f})" if price else f"{pay:.0f} / max"
+                cells.append(cell + (f", {maxed} at max" if maxed and prices else ""))
             else:
                 cells.append("")
         say(f"| {n} | " + " | ".join(cells) + " |")

@@ -1,5 +1,6 @@
 using System.Text.Json;
 using System.Text.Json.Serialization.Metadata;
+using Brawler.Engine.Persistence;
 
 namespace Brawler.Content.Files;
 
@@ -9,6 +10,9 @@ namespace Brawler.Content.Files;
 /// </summary>
 internal static class ContentJson
 {
+    /// <summary>Largest content file read: the biggest stage is a few kilobytes, so this is far beyond any real one.</summary>
+    public const long MaxFileBytes = 1 << 20;
+
     public static IEnumerable<(string File, T Data)> ReadAll<T>(string folder, string sub, JsonTypeInfo<T> info, List<ContentProblem> problems)
         where T : class
     {
@@ -34,15 +38,23 @@ internal static class ContentJson
     /// <summary>The bytes of <paramref name="file"/> (relative to <paramref name="folder"/>), or null with a problem when it cannot be read.</summary>
     public static byte[]? ReadBytes(string folder, string file, List<ContentProblem> problems)
     {
-        try
+        // as the save is read: only an ordinary file (a pipe would hang the start, a device read for ever), capped
+        FileRead read = RegularFile.ReadAll(Path.Combine(folder, file), MaxFileBytes);
+        if (!read.Ok)
         {
-            return File.ReadAllBytes(Path.Combine(folder, file));
-        }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
-        {
-            problems.Add(new ContentProblem(file, "", "cannot be read (" + e.Message + ")"));
+            problems.Add(new ContentProblem(file, "", read.Status switch
+            {
+                FileReadStatus.NotRegular => "not an ordinary file (a folder, a pipe or a device); only ordinary files are read",
+                FileReadStatus.TooLarge => read.Problem,
+                FileReadStatus.Missing => "missing",
+                _ => "cannot be read (" + read.Problem + ")",
+            }));
             return null;
         }
+
+        // a byte-order mark, as some editors write, is not part of the JSON
+        ReadOnlySpan<byte> text = RegularFile.WithoutByteOrderMark(read.Bytes);
+        return text.Length == read.Bytes.Length ? read.Bytes : text.ToArray();
     }
 
     public static T? Read<T>(string folder, string file, JsonTypeInfo<T> info, List<ContentProblem> problems)

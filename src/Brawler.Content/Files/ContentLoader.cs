@@ -26,6 +26,14 @@ public static class ContentLoader
             return new ContentSet(folder, new Dictionary<string, StageTheme>(), [], [], [], [], problems);
         }
 
+        string[] parts = ["themes", "mobs", "fighters", "stages"];
+        if (!File.Exists(Path.Combine(folder, "prices.json")) && !parts.Any(p => Directory.Exists(Path.Combine(folder, p))))
+        {
+            // one root cause, not a line for every part that is missing
+            problems.Add(new ContentProblem(folder, "", "not a content folder: none of themes/, mobs/, fighters/, stages/ or prices.json is in it"));
+            return new ContentSet(folder, new Dictionary<string, StageTheme>(), [], [], [], [], problems);
+        }
+
         var themes = new Dictionary<string, StageTheme>(StringComparer.Ordinal);
         foreach ((string file, ThemeFile data) in ContentJson.ReadAll(folder, "themes", ContentJsonContext.Default.ThemeFile, problems))
         {
@@ -90,7 +98,21 @@ public static class ContentLoader
             problems.Add(new ContentProblem("mobs", "", "no mob kind"));
         }
 
-        return new ContentSet(folder, themes, mobs, fighters, stages, prices, problems);
+        return new ContentSet(folder, themes, mobs, fighters, stages, prices, WithoutFollowOns(folder, problems));
+    }
+
+    // a missing folder of themes or mob kinds is the one cause of every stage's "no theme" or "no mob kind" after it
+    static List<ContentProblem> WithoutFollowOns(string folder, List<ContentProblem> problems)
+    {
+        bool noThemes = !Directory.Exists(Path.Combine(folder, "themes"));
+        bool noMobs = !Directory.Exists(Path.Combine(folder, "mobs"));
+        bool noFighters = !Directory.Exists(Path.Combine(folder, "fighters"));
+        problems.RemoveAll(p =>
+            (noThemes && p.Field == "theme" && p.Message.StartsWith("no theme '", StringComparison.Ordinal))
+            || (noMobs && p.Field.EndsWith(".mob", StringComparison.Ordinal) && p.Message.StartsWith("no mob kind '", StringComparison.Ordinal))
+            || (noMobs && p.File == "mobs" && p.Field.Length == 0 && p.Message == "no mob kind")
+            || (noFighters && p.File == "fighters" && p.Field.Length == 0 && p.Message.StartsWith("no fighter:", StringComparison.Ordinal)));
+        return problems;
     }
 
     /// <summary>

@@ -7,6 +7,10 @@ namespace Brawler.Content.Files;
 /// <summary>Reads a fighter file (fighters/*.json) into a <see cref="FighterProfile"/>.</summary>
 internal static class FighterReader
 {
+    const int MaxUid = 1_000_000;
+    const float MaxFactor = 100f;
+    const float MaxRange = 50f;
+
     public static FighterProfile Read(FighterFile f, FieldReader r)
     {
         eUnlockType unlock = r.Enum<eUnlockType>(f.Unlock, "unlock", null);
@@ -14,6 +18,16 @@ internal static class FighterReader
         if (f.Uid is not null && uid < 1)
         {
             r.Problem("uid", "must be 1 or more");
+        }
+        else
+        {
+            uid = r.Range(uid, "uid", 1, MaxUid);
+        }
+
+        if (unlock == eUnlockType.none && f.Uid is not null && uid != 1)
+        {
+            // only the starter is owned without being got; any other fighter marked so could never be had
+            r.Problem("unlock", "'none' is the starting fighter's (UID 1) alone: fighter " + uid + " needs package, coin or stageFree, or it can never be got");
         }
 
         if (unlock == eUnlockType.coin && !(f.Price > 0))
@@ -33,22 +47,22 @@ internal static class FighterReader
             UID = uid,
             Name = r.Need(f.Name, "name"),
             Unlock = unlock,
-            Price = f.Price ?? 0,
-            UnlockStage = f.UnlockStage ?? 0,
-            Weapon = new FighterWeapon(r.Optional(w.Prop, "weapon.prop", PropKind.Fists), r.Positive(w.Damage ?? 1f, "weapon.damage"),
-                r.NotNegative(w.Impact ?? 1f, "weapon.impact"), r.Positive(w.Reach ?? 1f, "weapon.reach")),
+            Price = r.AtMost(f.Price ?? 0, "price", ContentLimits.Coins),
+            UnlockStage = r.AtMost(f.UnlockStage ?? 0, "unlockStage", MaxUid),
+            Weapon = new FighterWeapon(r.Optional(w.Prop, "weapon.prop", PropKind.Fists), r.Range(w.Damage ?? 1f, "weapon.damage", 0.01f, MaxFactor),
+                r.Range(w.Impact ?? 1f, "weapon.impact", 0f, MaxFactor), r.Range(w.Reach ?? 1f, "weapon.reach", 0.1f, MaxFactor)),
             Look = LookReader.Read(f.Look, r, "look", holding: false),
-            Scale = r.Positive(f.Scale ?? 1f, "scale"),
-            RunSpeed = r.Positive(f.RunSpeed ?? 5f, "runSpeed"),
-            SprintSpeed = r.Positive(f.SprintSpeed ?? Content.Roster.FighterMachine.FullRunSpeed, "sprintSpeed"),
-            StrafeSpeed = r.Positive(f.StrafeSpeed ?? 2.5f, "strafeSpeed"),
-            Accel = r.Positive(f.Accel ?? 40f, "accel"),
-            RotationSpeed = r.Positive(f.RotationSpeed ?? 10f, "rotationSpeed"),
-            AttackRotSpeed = r.NotNegative(f.AttackRotSpeed ?? 6f, "attackRotSpeed"),
-            SightRange = r.Positive(f.SightRange ?? 10f, "sightRange"),
-            AttackRange = r.Positive(f.AttackRange ?? 1.2f, "attackRange"),
-            StrafeRange = r.NotNegative(f.StrafeRange ?? 3f, "strafeRange"),
-            DashRange = r.Positive(f.DashRange ?? 6f, "dashRange"),
+            Scale = r.Range(f.Scale ?? 1f, "scale", ContentLimits.MinScale, ContentLimits.MaxScale),
+            RunSpeed = r.Range(f.RunSpeed ?? 5f, "runSpeed", 0.1f, ContentLimits.Speed),
+            SprintSpeed = r.Range(f.SprintSpeed ?? Content.Roster.FighterMachine.FullRunSpeed, "sprintSpeed", 0.1f, ContentLimits.Speed),
+            StrafeSpeed = r.Range(f.StrafeSpeed ?? 2.5f, "strafeSpeed", 0.1f, ContentLimits.Speed),
+            Accel = r.Range(f.Accel ?? 40f, "accel", 0.1f, ContentLimits.Accel),
+            RotationSpeed = r.Range(f.RotationSpeed ?? 10f, "rotationSpeed", 0.1f, ContentLimits.Turn),
+            AttackRotSpeed = r.Range(f.AttackRotSpeed ?? 6f, "attackRotSpeed", 0f, ContentLimits.Turn),
+            SightRange = r.Range(f.SightRange ?? 10f, "sightRange", 0.1f, ContentLimits.Sight),
+            AttackRange = r.Range(f.AttackRange ?? 1.2f, "attackRange", 0.1f, MaxRange),
+            StrafeRange = r.Range(f.StrafeRange ?? 3f, "strafeRange", 0f, ContentLimits.Sight),
+            DashRange = r.Range(f.DashRange ?? 6f, "dashRange", 0.1f, MaxRange),
         };
     }
 }

@@ -9,6 +9,10 @@ namespace Brawler.Content.Files;
 /// <summary>Reads the look of a kit humanoid (a mob's or a fighter's "look").</summary>
 internal static class LookReader
 {
+    // shapes on a bone, in the bone's frame (metres before the body's scale)
+    const int MaxParts = 64;
+    const float MaxPart = 5f;
+
     static readonly string[] PaletteNames = ["skin", "hair", "top", "bottom", "shoes", "hands", "accent", "metal", "wood", "eyes"];
 
     public static ActorLook Read(LookEntry? l, FieldReader r, string field, bool holding)
@@ -45,7 +49,8 @@ internal static class LookReader
         }
 
         var parts = new List<LookPart>();
-        for (int i = 0; i < (l.Parts?.Count ?? 0); i++)
+        int n = r.Entries(l.Parts, field + ".parts", MaxParts);
+        for (int i = 0; i < n; i++)
         {
             LookPartEntry e = l.Parts![i];
             string at = field + ".parts[" + i + "]";
@@ -56,8 +61,9 @@ internal static class LookReader
                 bone = HumanoidBones.Hips;
             }
 
-            Vector3? turn = e.Turn is null ? null : r.Vector(e.Turn, at + ".turn");
-            parts.Add(new LookPart(bone, r.Enum<MeshShape>(e.Shape, at + ".shape", null), r.Vector(e.Offset, at + ".offset"), r.Vector(e.Size, at + ".size"),
+            Vector3? turn = e.Turn is null ? null : r.Range(r.Vector(e.Turn, at + ".turn"), at + ".turn", -ContentLimits.Yaw, ContentLimits.Yaw);
+            parts.Add(new LookPart(bone, r.Enum<MeshShape>(e.Shape, at + ".shape", null), r.Range(r.Vector(e.Offset, at + ".offset"), at + ".offset", -MaxPart, MaxPart),
+                r.Range(r.Vector(e.Size, at + ".size"), at + ".size", 0f, MaxPart),
                 e.Color is null ? p.Accent : r.Colour(e.Color, at + ".color", p.Accent), turn));
         }
 

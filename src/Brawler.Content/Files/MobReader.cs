@@ -7,10 +7,22 @@ namespace Brawler.Content.Files;
 /// <summary>Reads a mob kind file (mobs/*.json) into a <see cref="MobKindProfile"/>.</summary>
 internal static class MobReader
 {
+    const int MaxAttacks = 16;
+    const int MaxAttackId = 100;
+    const int MinUid = 100;
+    const int MaxUid = 1_000_000;
+    const int MaxHp = 100_000_000;
+    const int MaxCoins = 100_000;
+    const float MaxReach = 20f;
+    const float MaxRadius = 5f;
+    const float MaxMass = 10_000f;
+    const float MaxDecision = 60f;
+
     public static MobKindProfile Read(MobFile f, FieldReader r)
     {
         var attacks = new List<MobAttackProfile>();
-        for (int i = 0; i < (f.Attacks?.Count ?? 0); i++)
+        int n = r.Entries(f.Attacks, "attacks", MaxAttacks);
+        for (int i = 0; i < n; i++)
         {
             MobAttackEntry a = f.Attacks![i];
             string at = "attacks[" + i + "]";
@@ -19,17 +31,21 @@ internal static class MobReader
             {
                 r.Problem(at + ".id", id < 1 ? "must be 1 or more" : "id " + id + " is used by another attack");
             }
+            else
+            {
+                id = r.Range(id, at + ".id", 1, MaxAttackId);
+            }
 
             attacks.Add(new MobAttackProfile
             {
                 Id = id,
                 Move = r.Enum<MobAttackMove>(a.Move, at + ".move", null),
-                Damage = r.NotNegative(r.Need(a.Damage, at + ".damage"), at + ".damage"),
-                Impact = r.NotNegative(r.Need(a.Impact, at + ".impact"), at + ".impact"),
-                Reach = r.Vector(a.Reach, at + ".reach"),
-                Radius = r.Positive(a.Radius ?? 0.55f, at + ".radius"),
-                Window = r.Positive(a.Window ?? 0.18f, at + ".window"),
-                Tempo = r.Positive(a.Tempo ?? 1f, at + ".tempo"),
+                Damage = r.Range(r.Need(a.Damage, at + ".damage"), at + ".damage", 0f, ContentLimits.Damage),
+                Impact = r.Range(r.Need(a.Impact, at + ".impact"), at + ".impact", 0f, ContentLimits.Impact),
+                Reach = r.Range(r.Vector(a.Reach, at + ".reach"), at + ".reach", -MaxReach, MaxReach),
+                Radius = r.Range(a.Radius ?? 0.55f, at + ".radius", 0.05f, MaxReach),
+                Window = r.Range(a.Window ?? 0.18f, at + ".window", 0.02f, 5f),
+                Tempo = r.Range(a.Tempo ?? 1f, at + ".tempo", 0.25f, 3f),
                 Knockback = r.Optional(a.Knockback, at + ".knockback", eKnockbackType.ColForward),
             });
         }
@@ -39,8 +55,8 @@ internal static class MobReader
             r.Problem("attacks", "a mob kind needs at least one attack");
         }
 
-        float min = r.NotNegative(r.Need(f.DecisionMin, "decisionMin"), "decisionMin");
-        float max = r.NotNegative(r.Need(f.DecisionMax, "decisionMax"), "decisionMax");
+        float min = r.Range(r.Need(f.DecisionMin, "decisionMin"), "decisionMin", 0f, MaxDecision);
+        float max = r.Range(r.Need(f.DecisionMax, "decisionMax"), "decisionMax", 0f, MaxDecision);
         if (max < min)
         {
             r.Problem("decisionMax", "is below decisionMin");
@@ -49,27 +65,27 @@ internal static class MobReader
         return new MobKindProfile
         {
             Kind = r.Need(f.Kind, "kind"),
-            UID = r.Need(f.Uid, "uid"),
+            UID = r.Range(r.Need(f.Uid, "uid"), "uid", MinUid, MaxUid),
             Name = r.Need(f.Name, "name"),
             Body = Body(f.Body, r),
             Look = LookReader.Read(f.Look, r, "look", holding: true),
-            Scale = r.Positive(f.Scale ?? 1f, "scale"),
-            HP = Math.Max(0, (int)r.Positive(r.Need(f.Hp, "hp", 1), "hp")),
-            Coins = (int)r.NotNegative(r.Need(f.Coins, "coins"), "coins"),
-            Radius = r.Positive(r.Need(f.Radius, "radius", 0.4f), "radius"),
-            RunSpeed = r.Positive(r.Need(f.RunSpeed, "runSpeed", 1f), "runSpeed"),
-            StrafeSpeed = r.Positive(r.Need(f.StrafeSpeed, "strafeSpeed", 1f), "strafeSpeed"),
-            Accel = r.Positive(f.Accel ?? 20f, "accel"),
-            RotationSpeed = r.Positive(r.Need(f.RotationSpeed, "rotationSpeed", 1f), "rotationSpeed"),
-            AttackRotSpeed = r.NotNegative(f.AttackRotSpeed ?? 4f, "attackRotSpeed"),
-            SightRange = r.Positive(r.Need(f.SightRange, "sightRange", 1f), "sightRange"),
-            AttackRange = r.Positive(r.Need(f.AttackRange, "attackRange", 1f), "attackRange"),
-            StrafeRange = r.NotNegative(f.StrafeRange ?? 3f, "strafeRange"),
+            Scale = r.Range(f.Scale ?? 1f, "scale", ContentLimits.MinScale, ContentLimits.MaxScale),
+            HP = Math.Max(0, (int)r.Positive(r.AtMost(r.Need(f.Hp, "hp", 1), "hp", MaxHp), "hp")),
+            Coins = (int)r.NotNegative(r.AtMost(r.Need(f.Coins, "coins"), "coins", MaxCoins), "coins"),
+            Radius = r.Range(r.Need(f.Radius, "radius", 0.4f), "radius", 0.05f, MaxRadius),
+            RunSpeed = r.Range(r.Need(f.RunSpeed, "runSpeed", 1f), "runSpeed", 0.1f, ContentLimits.Speed),
+            StrafeSpeed = r.Range(r.Need(f.StrafeSpeed, "strafeSpeed", 1f), "strafeSpeed", 0.1f, ContentLimits.Speed),
+            Accel = r.Range(f.Accel ?? 20f, "accel", 0.1f, ContentLimits.Accel),
+            RotationSpeed = r.Range(r.Need(f.RotationSpeed, "rotationSpeed", 1f), "rotationSpeed", 0.1f, ContentLimits.Turn),
+            AttackRotSpeed = r.Range(f.AttackRotSpeed ?? 4f, "attackRotSpeed", 0f, ContentLimits.Turn),
+            SightRange = r.Range(r.Need(f.SightRange, "sightRange", 1f), "sightRange", 0.1f, ContentLimits.Sight),
+            AttackRange = r.Range(r.Need(f.AttackRange, "attackRange", 1f), "attackRange", 0.1f, MaxReach),
+            StrafeRange = r.Range(f.StrafeRange ?? 3f, "strafeRange", 0f, ContentLimits.Sight),
             DecisionMin = min,
             DecisionMax = max,
             HitReaction = HitReaction(f.HitReaction, r),
-            Defence = (int)r.NotNegative(f.Defence ?? 0, "defence"),
-            Mass = r.Positive(f.Mass ?? 70f, "mass"),
+            Defence = (int)r.NotNegative(r.AtMost(f.Defence ?? 0, "defence", MaxHp), "defence"),
+            Mass = r.Range(f.Mass ?? 70f, "mass", 1f, MaxMass),
             Attacks = attacks,
         };
     }

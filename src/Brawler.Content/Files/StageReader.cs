@@ -10,12 +10,25 @@ namespace Brawler.Content.Files;
 /// </summary>
 internal static class StageReader
 {
+    // a stage holds at most this many of each: far above any real one, and what one stage can build and play
+    const int MaxId = 10_000;
+    const int MaxBlocks = 500;
+    const int MaxProps = 2000;
+    const int MaxAreas = 200;
+    const int MaxSpawners = 200;
+    const float MaxPropScale = 10f;
+    const float MinSpacing = 0.2f;
+
     public static StageSketch? Read(StageFile f, FieldReader r, IReadOnlyDictionary<string, StageTheme> themes, HashSet<string> mobs)
     {
         int id = r.Need(f.Id, "id");
         if (f.Id is not null && id < 1)
         {
             r.Problem("id", "must be 1 or more");
+        }
+        else if (id > MaxId)
+        {
+            r.Problem("id", "must be at most " + MaxId + " (is " + id + ")");
         }
 
         string title = r.Need(f.Title, "title");
@@ -42,56 +55,69 @@ internal static class StageReader
         }
 
         // the ground first: everything else stands on the ground under it
-        for (int i = 0; i < (f.Ground?.Count ?? 0); i++)
+        int n = r.Entries(f.Ground, "ground", MaxBlocks);
+        for (int i = 0; i < n; i++)
         {
             GroundEntry g = f.Ground![i];
             string at = "ground[" + i + "]";
-            s.Ground(r.Need(g.X, at + ".x"), r.Need(g.Z, at + ".z"), r.Positive(r.Need(g.Width, at + ".width", 1f), at + ".width"),
-                r.Positive(r.Need(g.Depth, at + ".depth", 1f), at + ".depth"), g.Top ?? 0f, r.Optional(g.Style, at + ".style", GroundStyle.Earth),
-                g.Yaw ?? 0f, r.Positive(g.Thickness ?? 4f, at + ".thickness"));
+            s.Ground(X(r.Need(g.X, at + ".x"), at + ".x", r), X(r.Need(g.Z, at + ".z"), at + ".z", r), Size(r.Need(g.Width, at + ".width", 1f), at + ".width", r),
+                Size(r.Need(g.Depth, at + ".depth", 1f), at + ".depth", r), Height(g.Top ?? 0f, at + ".top", r), r.Optional(g.Style, at + ".style", GroundStyle.Earth),
+                Yaw(g.Yaw, at + ".yaw", r), r.Range(g.Thickness ?? 4f, at + ".thickness", ContentLimits.MinSize, ContentLimits.Height));
         }
 
-        for (int i = 0; i < (f.Walls?.Count ?? 0); i++)
+        n = r.Entries(f.Walls, "walls", MaxBlocks);
+        for (int i = 0; i < n; i++)
         {
             WallEntry w = f.Walls![i];
             string at = "walls[" + i + "]";
-            float x = r.Need(w.X, at + ".x");
-            float z = r.Need(w.Z, at + ".z");
-            s.Add(new WallPlan(x, z, w.Base ?? s.TopAt(x, z), r.Positive(r.Need(w.Width, at + ".width", 1f), at + ".width"),
-                r.Positive(w.Height ?? 2f, at + ".height"), r.Positive(r.Need(w.Depth, at + ".depth", 1f), at + ".depth"), w.Yaw ?? 0f,
-                r.Optional(w.Style, at + ".style", WallStyle.Stone)));
+            float x = X(r.Need(w.X, at + ".x"), at + ".x", r);
+            float z = X(r.Need(w.Z, at + ".z"), at + ".z", r);
+            s.Add(new WallPlan(x, z, Base(w.Base, at + ".base", r) ?? s.TopAt(x, z), Size(r.Need(w.Width, at + ".width", 1f), at + ".width", r),
+                r.Range(w.Height ?? 2f, at + ".height", ContentLimits.MinSize, ContentLimits.Height), Size(r.Need(w.Depth, at + ".depth", 1f), at + ".depth", r),
+                Yaw(w.Yaw, at + ".yaw", r), r.Optional(w.Style, at + ".style", WallStyle.Stone)));
         }
 
-        for (int i = 0; i < (f.Props?.Count ?? 0); i++)
+        n = r.Entries(f.Props, "props", MaxProps);
+        for (int i = 0; i < n; i++)
         {
             PropEntry p = f.Props![i];
             string at = "props[" + i + "]";
-            float x = r.Need(p.X, at + ".x");
-            float z = r.Need(p.Z, at + ".z");
-            s.Add(new PropPlan(r.Enum<StagePropKind>(p.Kind, at + ".kind", null), x, z, p.Base ?? s.TopAt(x, z), r.Positive(p.Scale ?? 1f, at + ".scale"), p.Yaw ?? 0f));
+            float x = X(r.Need(p.X, at + ".x"), at + ".x", r);
+            float z = X(r.Need(p.Z, at + ".z"), at + ".z", r);
+            s.Add(new PropPlan(r.Enum<StagePropKind>(p.Kind, at + ".kind", null), x, z, Base(p.Base, at + ".base", r) ?? s.TopAt(x, z),
+                r.Range(p.Scale ?? 1f, at + ".scale", ContentLimits.MinScale, MaxPropScale), Yaw(p.Yaw, at + ".yaw", r)));
         }
 
-        for (int i = 0; i < (f.Paths?.Count ?? 0); i++)
+        // path stones and scattered decoration are objects of their own: their total is capped, not only each entry
+        int scatter = 0;
+        n = r.Entries(f.Paths, "paths", MaxAreas);
+        for (int i = 0; i < n; i++)
         {
             PathEntry p = f.Paths![i];
             string at = "paths[" + i + "]";
             Vector2 a = Point(p.From, at + ".from", r);
             Vector2 b = Point(p.To, at + ".to", r);
-            s.Path(a.X, a.Y, b.X, b.Y, r.Positive(p.Spacing ?? 1.1f, at + ".spacing"));
+            float spacing = r.Range(p.Spacing ?? 1.1f, at + ".spacing", MinSpacing, ContentLimits.Size);
+            scatter += (int)(Vector2.Distance(a, b) / spacing) + 1;
+            s.Path(a.X, a.Y, b.X, b.Y, spacing);
         }
 
-        for (int i = 0; i < (f.Dress?.Count ?? 0); i++)
+        n = r.Entries(f.Dress, "dress", MaxAreas);
+        for (int i = 0; i < n; i++)
         {
             DressEntry d = f.Dress![i];
             string at = "dress[" + i + "]";
-            int amount = r.Need(d.Amount, at + ".amount", 10);
-            if (amount < 1)
-            {
-                r.Problem(at + ".amount", "must be 1 or more");
-            }
+            int amount = r.Range(r.Need(d.Amount, at + ".amount", 10), at + ".amount", 1, ContentLimits.StageScatter);
+            // the first kind gets the amount, each further one half as many
+            scatter += amount + (amount / 2) * Math.Max(0, theme.Decoration.Count - 1);
+            s.Dress(X(r.Need(d.X, at + ".x"), at + ".x", r), X(r.Need(d.Z, at + ".z"), at + ".z", r), Size(r.Need(d.Width, at + ".width", 1f), at + ".width", r),
+                Size(r.Need(d.Depth, at + ".depth", 1f), at + ".depth", r), r.Need(d.Seed, at + ".seed"), amount);
+        }
 
-            s.Dress(r.Need(d.X, at + ".x"), r.Need(d.Z, at + ".z"), r.Positive(r.Need(d.Width, at + ".width", 1f), at + ".width"),
-                r.Positive(r.Need(d.Depth, at + ".depth", 1f), at + ".depth"), r.Need(d.Seed, at + ".seed"), Math.Max(0, amount));
+        if (scatter > ContentLimits.StageScatter)
+        {
+            r.Problem(f.Dress is { Count: > 0 } ? "dress" : "paths", "the stage's path stones and decorations come to " + scatter + "; at most "
+                + ContentLimits.StageScatter + " are allowed (fewer amounts, or wider spacing)");
         }
 
         if (f.Player is not { } pc)
@@ -100,9 +126,9 @@ internal static class StageReader
         }
         else
         {
-            float x = r.Need(pc.X, "player.x");
-            float z = r.Need(pc.Z, "player.z");
-            s.Add(new PlayerSpawnPlan(x, z, pc.Base ?? s.TopAt(x, z), pc.Yaw ?? 0f), pc.Backstop ?? true);
+            float x = X(r.Need(pc.X, "player.x"), "player.x", r);
+            float z = X(r.Need(pc.Z, "player.z"), "player.z", r);
+            s.Add(new PlayerSpawnPlan(x, z, Base(pc.Base, "player.base", r) ?? s.TopAt(x, z), Yaw(pc.Yaw, "player.yaw", r)), pc.Backstop ?? true);
         }
 
         if (f.Spawners is not { Count: > 0 })
@@ -110,17 +136,27 @@ internal static class StageReader
             r.Problem("spawners", "a stage needs at least one mob spawner");
         }
 
-        for (int i = 0; i < (f.Spawners?.Count ?? 0); i++)
+        n = r.Entries(f.Spawners, "spawners", MaxSpawners);
+        int stageMobs = 0;
+        for (int i = 0; i < n; i++)
         {
-            s.Add(Spawner(f.Spawners![i], "spawners[" + i + "]", r, s, mobs));
+            SpawnerPlan plan = Spawner(f.Spawners![i], "spawners[" + i + "]", r, s, mobs);
+            stageMobs += plan.Count;
+            s.Add(plan);
         }
 
-        for (int i = 0; i < (f.Traps?.Count ?? 0); i++)
+        if (stageMobs > ContentLimits.StageMobs)
+        {
+            r.Problem("spawners", "the spawners' counts come to " + stageMobs + " mobs; at most " + ContentLimits.StageMobs + " are allowed on one stage");
+        }
+
+        n = r.Entries(f.Traps, "traps", MaxSpawners);
+        for (int i = 0; i < n; i++)
         {
             TrapEntry t = f.Traps![i];
             string at = "traps[" + i + "]";
-            float x = r.Need(t.X, at + ".x");
-            float z = r.Need(t.Z, at + ".z");
+            float x = X(r.Need(t.X, at + ".x"), at + ".x", r);
+            float z = X(r.Need(t.Z, at + ".z"), at + ".z", r);
             float duration = t.Duration ?? 1f;
             if (!(duration >= TrapTemplates.MinDuration) || !float.IsFinite(duration))
             {
@@ -128,9 +164,14 @@ internal static class StageReader
                 r.Problem(at + ".duration", "must be at least " + FieldReader.Text(TrapTemplates.MinDuration) + " (is " + FieldReader.Text(duration)
                     + "): the trap warns for " + FieldReader.Text(TrapTemplates.WarningTime) + " s before it strikes");
             }
+            else
+            {
+                duration = r.Range(duration, at + ".duration", TrapTemplates.MinDuration, ContentLimits.Time);
+            }
 
-            s.Add(new TrapPlan(r.Enum<TrapKind>(t.Kind, at + ".kind", null), x, z, t.Base ?? s.TopAt(x, z), r.NotNegative(t.CoolTime ?? 5f, at + ".coolTime"),
-                duration, r.NotNegative(t.Damage ?? 60f, at + ".damage"), r.NotNegative(t.Impact ?? 320f, at + ".impact")));
+            s.Add(new TrapPlan(r.Enum<TrapKind>(t.Kind, at + ".kind", null), x, z, Base(t.Base, at + ".base", r) ?? s.TopAt(x, z),
+                r.Range(t.CoolTime ?? 5f, at + ".coolTime", 0f, ContentLimits.Time), duration,
+                r.Range(t.Damage ?? 60f, at + ".damage", 0f, ContentLimits.Damage), r.Range(t.Impact ?? 320f, at + ".impact", 0f, ContentLimits.Impact)));
         }
 
         return s;
@@ -150,30 +191,46 @@ internal static class StageReader
         {
             r.Problem(at + ".count", "must be 1 or more (is " + count + ")");
         }
-
-        float x = r.Need(e.X, at + ".x");
-        float z = r.Need(e.Z, at + ".z");
-        var plan = new SpawnerPlan
+        else
         {
-            Type = type, Mob = mob, Count = count, X = x, Z = z, Base = e.Base ?? s.TopAt(x, z),
-            Width = r.Positive(e.Width ?? 4f, at + ".width"), Depth = r.Positive(e.Depth ?? 4f, at + ".depth"), Yaw = e.Yaw ?? 180f,
-            Sight = r.NotNegative(e.Sight ?? 0f, at + ".sight"), SightOverride = r.NotNegative(e.SightOverride ?? 0f, at + ".sightOverride"),
-            DistBetween = e.DistBetween ?? 1.2f, CycleTime = r.NotNegative(e.CycleTime ?? 5f, at + ".cycleTime"), CyclePer = e.CyclePer ?? 1,
-            LowerLimit = e.LowerLimit ?? 0, KillCountTrigger = e.KillCountTrigger ?? 0,
+            count = r.Range(count, at + ".count", 1, ContentLimits.StageMobs);
+        }
+
+        float x = X(r.Need(e.X, at + ".x"), at + ".x", r);
+        float z = X(r.Need(e.Z, at + ".z"), at + ".z", r);
+        SpawnerPlan plan = new()
+        {
+            Type = type, Mob = mob, Count = count, X = x, Z = z, Base = Base(e.Base, at + ".base", r) ?? s.TopAt(x, z),
+            Width = Size(e.Width ?? 4f, at + ".width", r), Depth = Size(e.Depth ?? 4f, at + ".depth", r), Yaw = Yaw(e.Yaw ?? 180f, at + ".yaw", r),
+            Sight = r.Range(e.Sight ?? 0f, at + ".sight", 0f, ContentLimits.Sight), SightOverride = r.Range(e.SightOverride ?? 0f, at + ".sightOverride", 0f, ContentLimits.Sight),
+            DistBetween = e.DistBetween ?? 1.2f, CycleTime = r.Range(e.CycleTime ?? 5f, at + ".cycleTime", 0f, ContentLimits.Time), CyclePer = e.CyclePer ?? 1,
+            LowerLimit = e.LowerLimit ?? 0, KillCountTrigger = r.Range(e.KillCountTrigger ?? 0, at + ".killCountTrigger", 0, ContentLimits.StageMobs * MaxId),
         };
         if (type == eSpawnerType.Line && !(plan.DistBetween > 0f))
         {
             r.Problem(at + ".distBetween", "a line needs a spacing above 0");
+        }
+        else
+        {
+            plan = plan with { DistBetween = r.Range(plan.DistBetween, at + ".distBetween", MinSpacing, ContentLimits.Size) };
         }
 
         if (type == eSpawnerType.Cycle && plan.CyclePer < 1)
         {
             r.Problem(at + ".cyclePer", "a cycle must send at least 1 mob per batch, or it never finishes");
         }
+        else
+        {
+            plan = plan with { CyclePer = r.Range(plan.CyclePer, at + ".cyclePer", 1, ContentLimits.StageMobs) };
+        }
 
         if (type == eSpawnerType.Cycle && plan.LowerLimit < 0)
         {
             r.Problem(at + ".lowerLimit", "must not be negative, or the cycle never releases");
+        }
+        else
+        {
+            plan = plan with { LowerLimit = r.AtMost(plan.LowerLimit, at + ".lowerLimit", ContentLimits.StageMobs) };
         }
 
         if (type == eSpawnerType.KillCondition && e.KillCountTrigger is null)
@@ -192,8 +249,18 @@ internal static class StageReader
             return Vector2.Zero;
         }
 
-        return new Vector2(v[0], v[1]);
+        return new Vector2(X(v[0], field + "[0]", r), X(v[1], field + "[1]", r));
     }
+
+    static float X(float v, string field, FieldReader r) => r.Range(v, field, -ContentLimits.Coordinate, ContentLimits.Coordinate);
+
+    static float Size(float v, string field, FieldReader r) => r.Range(v, field, ContentLimits.MinSize, ContentLimits.Size);
+
+    static float Height(float v, string field, FieldReader r) => r.Range(v, field, -ContentLimits.Height, ContentLimits.Height);
+
+    static float? Base(float? v, string field, FieldReader r) => v is float b ? Height(b, field, r) : null;
+
+    static float Yaw(float? v, string field, FieldReader r) => v is float y ? r.Range(y, field, -ContentLimits.Yaw, ContentLimits.Yaw) : 0f;
 
     // ids unique and running 1, 2, 3, ... without gaps, so the progression reaches every stage
     public static void CheckIds(List<StageSketch> stages, List<ContentProblem> problems, bool gaps)

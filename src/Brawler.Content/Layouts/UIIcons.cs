@@ -16,7 +16,7 @@ internal static class UIIcons
         rim.OutlineWidth = MathF.Max(2f, size * 0.05f);
         rim.OutlineColor = UIPalette.InkSoft;
         rim.RaycastTarget = false;
-        UIImage face = Part(r, "coinFace", UIPalette.Gold, UIShape.Ellipse, 0f, -size * 0.04f, size * 0.86f, size * 0.82f);
+        Part(r, "coinFace", UIPalette.Gold, UIShape.Ellipse, 0f, -size * 0.04f, size * 0.86f, size * 0.82f);
         UIImage ring = Part(r, "coinRing", UIPalette.GoldDeep, UIShape.Ring, 0f, -size * 0.04f, size * 0.6f, size * 0.57f);
         ring.RingThickness = size * 0.06f;
         Part(r, "coinMark", UIPalette.GoldDeep, UIShape.Rectangle, 0f, -size * 0.04f, size * 0.12f, size * 0.3f).CornerRadius = size * 0.05f;

@@ -440,8 +440,6 @@ public sealed class AutoPlayer : IFrameSystem
         Press("buttonClose", now);
     }
 
-    int Stage() => UserDataMan.Instance?.curStage ?? 1;
-
     UIRect? Find(string name) => UISystem.Of(scene).FindActive(name);
 
     bool Interactable(string name)

@@ -42,6 +42,7 @@ public sealed class CampaignRecorder : IFrameSystem, IDisposable
     int spentTotal;
     int loot;
     bool pcDead;
+    string? fallAt;
     bool broken;
 
     /// <summary>
@@ -129,9 +130,11 @@ public sealed class CampaignRecorder : IFrameSystem, IDisposable
             {
                 pcDead = true;
                 // a death with no ground under the feet is a fall off the stage
-                if (!ActorMoveRules.FindGround(PhysicsWorld.Of(scene), pc.Transform.Position + new System.Numerics.Vector3(0f, 0.5f, 0f), 4f, out _))
+                System.Numerics.Vector3 p = pc.Transform.Position;
+                if (!ActorMoveRules.FindGround(PhysicsWorld.Of(scene), p + new System.Numerics.Vector3(0f, 0.5f, 0f), 4f, out _))
                 {
                     falls++;
+                    fallAt = "[" + Number(p.X) + "," + Number(p.Z) + "]";
                 }
             }
         }
@@ -200,9 +203,16 @@ public sealed class CampaignRecorder : IFrameSystem, IDisposable
         Field(line, "defenceLV", levels.defenceLV);
         Field(line, "nextPrice", next);
         Field(line, "fighter", user.GetCurCharacterSelected());
+        if (fallAt is not null)
+        {
+            // where on the stage (x, z) the fighter was when he died off the edge
+            line.Append(",\"fallAt\":").Append(fallAt);
+        }
+
         line.Append('}');
         WriteLine(line.ToString());
         falls = 0;
+        fallAt = null;
         earned = 0;
         spent = 0;
         freeCoins = 0;

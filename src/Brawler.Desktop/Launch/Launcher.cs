@@ -68,6 +68,16 @@ internal static class Launcher
             return features.DumpPrefs(options, output, error);
         }
 
+        // broken content stops the run before the data folder is touched (no folder, lock or device file made for it)
+        try
+        {
+            _ = ContentFiles.Current;
+        }
+        catch (ContentException e)
+        {
+            return ContentBroken(e, error, null);
+        }
+
         string? problem = DataFolder.Prepare(options.DataDirectory);
         if (problem is not null)
         {
@@ -131,15 +141,7 @@ internal static class Launcher
         }
         catch (ContentException e)
         {
-            // the same lines --check-content prints, and no game
-            error.WriteLine("brawler: the content files are broken; the game does not start:");
-            foreach (string line in e.Faults)
-            {
-                error.WriteLine(line);
-            }
-
-            log?.WriteLine("fatal: " + e);
-            return CommandLine.UsageError;
+            return ContentBroken(e, error, log);
         }
         catch (DataFolderException e)
         {
@@ -161,6 +163,19 @@ internal static class Launcher
             stats?.Dispose();
             log?.Dispose();
         }
+    }
+
+    // the same lines --check-content prints, and no game
+    static int ContentBroken(ContentException e, TextWriter error, GameLogFile? log)
+    {
+        error.WriteLine("brawler: the content files are broken; the game does not start:");
+        foreach (string line in e.Faults)
+        {
+            error.WriteLine(line);
+        }
+
+        log?.WriteLine("fatal: " + e);
+        return CommandLine.UsageError;
     }
 
     /// <summary>Reads the whole input script before anything runs; null when it is fine, else the one-line problem.</summary>

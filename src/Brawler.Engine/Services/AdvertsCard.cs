@@ -25,7 +25,6 @@ public sealed class AdvertsCard : Component
     public const string SkippedCaption = "This advert gives no reward";
 
     static readonly Color Backdrop = Color.FromHex(0x0A0D18);
-    static readonly Color Accent = Color.FromHex(0x3D8BFF);
     static readonly Color Ink = Color.FromHex(0x1B2230);
 
     AdvertsSimulator service = null!; // set by Create before the card is first shown

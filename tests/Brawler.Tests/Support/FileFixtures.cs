@@ -20,4 +20,26 @@ public static class FileFixtures
         p.WaitForExit();
         Assert.True(p.ExitCode == 0, "ln failed");
     }
+
+    /// <summary>
+    /// The result of <paramref name="work"/>, which may touch the pipe at <paramref name="pipe"/>; when it has not come
+    /// back within a minute (it waits on the pipe) the test fails, after the pipe is opened once to let the work go.
+    /// A guard against a hang, not a timing.
+    /// </summary>
+    public static async Task<T> NotHungOn<T>(Task<T> work, string pipe, string what)
+    {
+        try
+        {
+            return await work.WaitAsync(TimeSpan.FromSeconds(60));
+        }
+        catch (TimeoutException)
+        {
+            using (new FileStream(pipe, FileMode.Open, FileAccess.ReadWrite))
+            {
+                // opened both ways, it lets a stuck reader or writer go
+            }
+
+            throw new Xunit.Sdk.XunitException(what + " waited on the pipe");
+        }
+    }
 }

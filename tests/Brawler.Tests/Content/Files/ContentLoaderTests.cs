@@ -58,6 +58,14 @@ public sealed class ContentLoaderTests : IDisposable
         { "mobs/warlord.json", "\"window\": 0.22, \"tempo\": 1.5}", "\"window\": 0.22, \"tempo\": 0}", "mobs/warlord.json: attacks[0].tempo: must be above 0 (is 0)" },
         { "mobs/grunt.json", "\"skin\": \"#79A93F\"", "\"skin\": \"green\"", "mobs/grunt.json: look.palette.skin: 'green' is not a colour like \"#86C25A\"" },
         { "fighters/04-smith.json", "\"price\": 250,", "", "fighters/04-smith.json: price: a coin fighter needs a price above 0" },
+        // numbers out of their range: each once filled the memory, hung the check or stopped the game at start
+        { "stages/stage01.json", "\"seed\": 1, \"amount\": 14}", "\"seed\": 1, \"amount\": 1000000000}", "stages/stage01.json: dress[0].amount: must be from 1 to 5000 (is 1000000000)" },
+        { "stages/stage01.json", "{\"from\": [0, -3], \"to\": [0, 27]}", "{\"from\": [0, -3], \"to\": [0, 27], \"spacing\": 1e-9}", "stages/stage01.json: paths[0].spacing: must be from 0.2 to 200 (is 1E-09)" },
+        { "stages/stage01.json", "{\"x\": 0, \"z\": 12, \"width\": 14, \"depth\": 32}", "{\"x\": 0, \"z\": 12, \"width\": 1e30, \"depth\": 32}", "stages/stage01.json: ground[0].width: must be from 0.05 to 200 (is 1E+30)" },
+        { "stages/stage01.json", "\"depth\": 18, \"height\": 1.1, \"style\": \"Fence\"},", "\"depth\": 18, \"height\": 1e30, \"style\": \"Fence\"},", "stages/stage01.json: walls[0].height: must be from 0.05 to 50 (is 1E+30)" },
+        { "fighters/02-blade.json", "\"unlock\": \"package\",", "\"unlock\": \"package\", \"scale\": 1e30,", "fighters/02-blade.json: scale: must be from 0.2 to 5 (is 1E+30)" },
+        { "mobs/brute.json", "\"mass\": 140,", "\"mass\": 1e-30,", "mobs/brute.json: mass: must be from 1 to 10000 (is 1E-30)" },
+        { "fighters/02-blade.json", "\"unlock\": \"package\",", "\"unlock\": \"none\",", "fighters/02-blade.json: unlock: 'none' is the starting fighter's (UID 1) alone: fighter 2 needs package, coin or stageFree, or it can never be got" },
         { "themes/snow.json", "\"decoration\": [\"Pebbles\", \"Pebbles\"]", "\"decoration\": [\"Pebbles\", \"Boulder\"]", "themes/snow.json: decoration[1]: 'Boulder' blocks movement; decoration must be a kind nothing collides with" },
     };
 
@@ -132,6 +140,63 @@ public sealed class ContentLoaderTests : IDisposable
         Assert.Contains("stages/stage03.json: spawners[0]: spawner 'Spawner 1 Random Grunt': part of its volume has no ground below it", lines);
         Assert.Contains(lines, l => l.StartsWith("stages/stage07.json: spawners[", StringComparison.Ordinal) && l.Contains(".killCountTrigger: spawner '", StringComparison.Ordinal)
             && l.Contains("waits for 50 knock-outs", StringComparison.Ordinal));
+    }
+
+    // catches: a missing folder reported as a line for every stage that names a theme or a mob kind of it (about 170)
+    [Theory]
+    [InlineData("mobs")]
+    [InlineData("themes")]
+    [InlineData("fighters")]
+    [InlineData("stages")]
+    public void AMissingFolderIsOneRootCauseLine(string folder)
+    {
+        Directory.Delete(Path.Combine(dir.Path, folder), recursive: true);
+        Assert.Equal([folder + ": no such folder"], ContentCheck.Run(dir.Path));
+    }
+
+    // catches: a folder that holds no content at all reported part by part, or the wrong folder not said plainly
+    [Fact]
+    public void AFolderWithoutContentIsOneLine()
+    {
+        using var empty = new TempDirectory();
+        Assert.Equal([empty.Path + ": not a content folder: none of themes/, mobs/, fighters/, stages/ or prices.json is in it"], ContentCheck.Run(empty.Path));
+        Assert.Equal([empty.File("none") + ": no such content folder"], ContentCheck.Run(empty.File("none")));
+    }
+
+    // catches: a content file saved with a byte-order mark (as some editors do) refused as not JSON
+    [Fact]
+    public void AByteOrderMarkIsAccepted()
+    {
+        string path = Path.Combine(dir.Path, "stages", "stage03.json");
+        File.WriteAllBytes(path, [0xEF, 0xBB, 0xBF, .. File.ReadAllBytes(path)]);
+        Assert.Empty(ContentLoader.Load(dir.Path).ProblemLines);
+    }
+
+    // catches: a pipe in the content folder hanging the start and --check-content, a link to an endless device read
+    // until memory runs out, a huge file read whole
+    [Theory]
+    [InlineData("pipe", "not an ordinary file (a folder, a pipe or a device); only ordinary files are read")]
+    [InlineData("link to /dev/zero", "not an ordinary file (a folder, a pipe or a device); only ordinary files are read")]
+    [InlineData("huge", "too large (2097152 bytes, at most 1048576 expected)")]
+    public async Task OnlyOrdinaryFilesOfASaneSizeAreRead(string what, string said)
+    {
+        string path = Path.Combine(dir.Path, "stages", "stage05.json");
+        File.Delete(path);
+        switch (what)
+        {
+            case "pipe":
+                FileFixtures.MakePipe(path);
+                break;
+            case "link to /dev/zero":
+                File.CreateSymbolicLink(path, "/dev/zero");
+                break;
+            default:
+                File.WriteAllBytes(path, new byte[2 << 20]);
+                break;
+        }
+
+        ContentSet set = await FileFixtures.NotHungOn(Task.Run(() => ContentLoader.Load(dir.Path)), path, "the load");
+        Assert.Contains("stages/stage05.json: " + said, set.ProblemLines);
     }
 
     static void CopyDirectory(string from, string to)

@@ -58,23 +58,11 @@ public sealed class OutputFileTests
         FileFixtures.MakePipe(pipe);
         string? problem = null;
 
-        // a guard against a hang, not a timing: the open must come back at all
-        Task<bool> open = Task.Run(() =>
+        bool refused = await FileFixtures.NotHungOn(Task.Run(() =>
         {
             using FileStream? s = OutputFile.Create(pipe, [], out problem);
             return s is null;
-        });
-        bool refused;
-        try
-        {
-            refused = await open.WaitAsync(TimeSpan.FromSeconds(60));
-        }
-        catch (TimeoutException)
-        {
-            // let the stuck open go before failing
-            using var reader = new FileStream(pipe, FileMode.Open, FileAccess.Read);
-            throw new Xunit.Sdk.XunitException("the open waited for a reader");
-        }
+        }), pipe, "the open");
 
         Assert.True(refused);
         Assert.StartsWith("not an ordinary file", problem, StringComparison.Ordinal);
