@@ -124,10 +124,12 @@ internal static class UIIcons
         Part(r, name + "Tip", colour, UIShape.TriangleDown, 0f, y - s * 0.16f, s * 0.86f, s * 0.56f);
     }
 
-    static UIRect Square(Transform parent, string name, Vector2 anchor, Vector2 pos, float size) =>
+    /// <summary>The square an icon fills, centred on <paramref name="pos"/>.</summary>
+    public static UIRect Square(Transform parent, string name, Vector2 anchor, Vector2 pos, float size) =>
         UIFactory.Rect(parent, name, anchor, UIAnchor.Center, pos, new Vector2(size, size));
 
-    static UIImage Part(UIRect icon, string name, Color colour, UIShape shape, float x, float y, float w, float h)
+    /// <summary>One shape of an icon, at (x, y) from its centre, that takes no pointer.</summary>
+    public static UIImage Part(UIRect icon, string name, Color colour, UIShape shape, float x, float y, float w, float h)
     {
         UIRect p = UIFactory.Rect(icon.Transform, name, new Vector2(x, y), new Vector2(w, h));
         UIImage img = UIFactory.Image(p, colour, shape);
