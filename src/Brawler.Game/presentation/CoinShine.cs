@@ -105,6 +105,7 @@ public sealed class CoinShine : Component
     protected override void OnLateUpdate()
     {
         float dt = Time.DeltaTime;
+        bool wasStreaming = streaming;
         streaming = body is not null && body.IsKinematic;
         float shrink = 1f;
         if (streaming && Flow.ZoneManager.Instance?.playerControl is { } pc)
@@ -114,9 +115,15 @@ public sealed class CoinShine : Component
             shrink = Math.Clamp(d / 3f, 0.45f, 1f);
         }
 
-        if (visual is not null)
+        if (visual is not null && visual.LocalScale.X != shrink)
         {
             visual.LocalScale = new Vector3(shrink);
+        }
+
+        if (streaming != wasStreaming && glintAge < 0f)
+        {
+            // the warm glow of a homing coin comes and goes with the homing
+            SetGlint(0f);
         }
 
         angle = (angle + SpinDegrees * (streaming ? 2f : 1f) * dt) % 360f;
@@ -124,7 +131,6 @@ public sealed class CoinShine : Component
 
         if (glintAge < 0f)
         {
-            SetGlint(0f);
             nextGlint -= dt;
             if (nextGlint <= 0f)
             {
