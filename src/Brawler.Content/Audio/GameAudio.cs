@@ -12,8 +12,8 @@ namespace Brawler.Content.Audio;
 /// </summary>
 /// <remarks>
 /// With a cache folder, the music is made once: the first start writes it there when the last piece is made
-/// (<see cref="MusicCacheFileName"/>), and later starts read it from that file as it plays instead of making it and
-/// holding it in memory (some 23 MB, and over 30 MB more while it is made). The file is taken only when it is the one
+/// (<see cref="MusicCacheFileName"/>) and plays it from that file from then on; later starts read it from that file
+/// as it plays instead of making it and holding it in memory (some 23 MB, and over 30 MB more while it is made). The file is taken only when it is the one
 /// this build would write, sound in every byte; else it is made again.
 /// </remarks>
 public sealed class GameAudio
@@ -263,6 +263,9 @@ public sealed class GameAudio
 
     string? MusicCachePath => CacheFolder is null ? null : Path.Combine(CacheFolder, MusicCacheFileName);
 
+    static List<ClipCacheFile.Entry> EntriesOf(List<AudioClip> clips) =>
+        clips.Select(c => new ClipCacheFile.Entry(c.Name, c.Channels, c.SampleRate, c.Frames)).ToList();
+
     List<AudioClip> MusicClips() => jobs.Where(j => IsMusic(j.Clip)).Select(j => j.Clip).ToList();
 
     /// <summary>Completes every music clip from the cache file when it is sound; false (nothing completed) when not.</summary>
@@ -274,7 +277,7 @@ public sealed class GameAudio
         }
 
         List<AudioClip> music = MusicClips();
-        var expected = music.Select(c => new ClipCacheFile.Entry(c.Name, c.Channels, c.SampleRate, c.Frames)).ToList();
+        List<ClipCacheFile.Entry> expected = EntriesOf(music);
         ClipStream[]? streams = ClipCacheFile.TryOpen(path, MusicCacheKey(Seed), expected, out string? problem);
         if (streams is null)
         {
@@ -309,6 +312,21 @@ public sealed class GameAudio
 
         string? problem = ClipCacheFile.Save(path, MusicCacheKey(Seed), music);
         CacheNote += problem is null ? "; kept in " + path : "; not kept: " + problem;
+        if (problem is not null)
+        {
+            return;
+        }
+
+        // from now on the music plays from the file it was just written to, and its memory goes back at the next
+        // collection (the one after synthesis)
+        List<ClipCacheFile.Entry> expected = EntriesOf(music);
+        if (ClipCacheFile.TryOpen(path, MusicCacheKey(Seed), expected, out _) is { } streams)
+        {
+            for (int i = 0; i < music.Count; i++)
+            {
+                music[i].MoveToStream(streams[i]);
+            }
+        }
     }
 
     /// <summary>

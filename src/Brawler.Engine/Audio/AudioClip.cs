@@ -4,7 +4,7 @@ namespace Brawler.Engine.Audio;
 /// Sound data: interleaved 16-bit PCM (mono or stereo) at a sample rate, with a name. A clip may be created pending,
 /// with its length known but its samples still being made (synthesised on a worker); it becomes ready once, when
 /// <see cref="Complete"/> publishes the samples, or <see cref="CompleteStreamed"/> a file to read them from as they
-/// play, and never changes after that.
+/// play, and its samples never change after that (<see cref="MoveToStream"/> only moves them out of memory).
 /// </summary>
 public sealed class AudioClip
 {
@@ -60,6 +60,9 @@ public sealed class AudioClip
 
     /// <summary>True once the samples exist. A source asked to play a clip that is not ready waits for it.</summary>
     public bool IsReady => Volatile.Read(ref samples) is not null || Volatile.Read(ref stream) is not null;
+
+    /// <summary>The samples held in memory, or null (pending, or read from a file).</summary>
+    internal short[]? HeldSamples => Volatile.Read(ref samples);
 
     /// <summary>The file the samples are read from as they play, or null for a clip held in memory (or pending).</summary>
     public ClipStream? Stream => Volatile.Read(ref stream);
@@ -141,6 +144,34 @@ public sealed class AudioClip
             }
 
             Volatile.Write(ref stream, samplesFile);
+        }
+    }
+
+    /// <summary>
+    /// Lets a clip held in memory be read from a file holding exactly its samples from now on (any thread), so that
+    /// the memory goes back; what plays does not change. The file must have the clip's channels and length. False,
+    /// and nothing changed, for a clip that is pending or already read from a file.
+    /// </summary>
+    public bool MoveToStream(ClipStream samplesFile)
+    {
+        ArgumentNullException.ThrowIfNull(samplesFile);
+        if (samplesFile.Frames != Frames || samplesFile.Channels != Channels)
+        {
+            throw new ArgumentException("Clip " + Name + " is " + Frames + " frames of " + Channels + " channels, the stream "
+                + samplesFile.Frames + " of " + samplesFile.Channels + ".", nameof(samplesFile));
+        }
+
+        lock (completing)
+        {
+            if (Volatile.Read(ref samples) is null || Volatile.Read(ref stream) is not null)
+            {
+                return false;
+            }
+
+            // the stream first: a reader that still sees no stream sees the samples
+            Volatile.Write(ref stream, samplesFile);
+            Volatile.Write(ref samples, null);
+            return true;
         }
     }
 

@@ -45,12 +45,14 @@ internal struct AudioVoice
             return Wrap();
         }
 
-        if (clip.Stream is { } streamed)
+        // one look at each: a clip kept in memory may be handed over to its file while it plays (the same samples)
+        short[]? held = clip.HeldSamples;
+        if (held is null && clip.Stream is { } streamed)
         {
             return RunStreamed(streamed, stereo, frames, target);
         }
 
-        ReadOnlySpan<short> s = clip.Samples;
+        ReadOnlySpan<short> s = held;
         int ch = clip.Channels;
         double pos = Position;
         double step = Step;

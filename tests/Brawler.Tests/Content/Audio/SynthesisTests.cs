@@ -51,11 +51,14 @@ public sealed class SynthesisTests(SynthesisFixture fixture) : IClassFixture<Syn
         Assert.Equal("music read from " + path, second.CacheNote);
         AudioClip[] made = Bank.CreateMusicList();
         AudioClip[] read = second.CreateMusicList();
+        AudioClip[] moved = first.CreateMusicList();
         for (int i = 0; i < made.Length; i++)
         {
-            Assert.Null(first.CreateMusicList()[i].Stream);
+            // the first start plays from the file too, once it is written: its memory goes back
+            Assert.NotNull(moved[i].Stream);
             Assert.NotNull(read[i].Stream);
             Assert.True(made[i].Samples.SequenceEqual(read[i].Samples), made[i].Name + " differs from the music made");
+            Assert.True(made[i].Samples.SequenceEqual(moved[i].Samples), made[i].Name + " moved to its file differs from the music made");
         }
 
         Assert.Empty(second.Failures);

@@ -83,6 +83,41 @@ public sealed class ClipCacheFileTests : IDisposable
         Assert.InRange(streamed[1].Stream!.ChunksRead, 4, 200);
     }
 
+    // catches: a clip handed over to its file while it plays that jumps, repeats or drops a block
+    [Fact]
+    public void AClipMovedToItsFileWhilePlayingGoesOnAsIfNothingHappened()
+    {
+        AudioClip[] clips = [Tone("song", 2, 3 * ClipStream.ChunkFrames + 123)];
+        float[] expected = Play(clips[0], 1.13f, 12);
+        string path = dir.File("music.pcm");
+        Assert.Null(ClipCacheFile.Save(path, Key, clips));
+        AudioClip moving = AudioClip.FromPcm16("song", 2, Rate, clips[0].Samples);
+
+        var host = new TestHost();
+        AudioSource s = host.Scene.CreateObject("speaker").AddComponent<AudioSource>();
+        s.Clip = moving;
+        s.Loop = true;
+        s.Pitch = 1.13f;
+        s.OutputGroup = AudioSystem.MusicGroup;
+        s.Play();
+        AudioSystem system = AudioSystem.Of(host.Scene);
+        var played = new float[expected.Length];
+        for (int b = 0; b < 12; b++)
+        {
+            if (b == 5)
+            {
+                ClipStream[] streams = ClipCacheFile.TryOpen(path, Key, [EntryOf(moving)], out _)!;
+                Assert.True(moving.MoveToStream(streams[0]));
+                Assert.False(moving.MoveToStream(streams[0]), "moved twice");
+            }
+
+            system.Mix(played.AsSpan(b * 4096, 4096));
+        }
+
+        Assert.True(expected.AsSpan().SequenceEqual(played));
+        Assert.NotNull(moving.Stream);
+    }
+
     public static TheoryData<string, Action<string>> Damages => new()
     {
         { "one sample byte changed", p => { byte[] b = File.ReadAllBytes(p); b[^100] ^= 0x10; File.WriteAllBytes(p, b); } },
