@@ -38,6 +38,12 @@ internal static class LobbyLayout
         MenuIcons.Question(guideFace.Transform, "iconQuestion", UIAnchor.Center, new Vector2(0f, 2f), 92f, UIPalette.White);
         guide.OnClick.AddListener(lobby.OnButtonGuide);
 
+        UIRect watchHolder = UIFactory.Rect(p, "replayWatch", UIAnchor.TopLeft, UIAnchor.TopLeft, new Vector2(324f, -44f), new Vector2(124f, 124f));
+        UIButton watch = UIWidgets.Button(watchHolder.Transform, "buttonReplay", UIAnchor.Center, Vector2.Zero, new Vector2(124f, 124f),
+            UIPalette.Steel, UIPalette.SteelEdge, out UIRect watchFace, 34f);
+        MenuIcons.Arrow(watchFace.Transform, "iconReplay", UIAnchor.Center, new Vector2(4f, 0f), 80f, right: true, UIPalette.White);
+        watchHolder.GameObject.AddComponent<Replays.UIButtonReplay>().Configure(watch);
+
         UIRect balance = UIWidgets.Pill(p, "balance", UIAnchor.TopRight, new Vector2(-36f, -48f), new Vector2(330f, 112f));
         UIIcons.Coin(balance.Transform, "iconCoin", UIAnchor.MiddleLeft, new Vector2(58f, 0f), 80f);
         UIText coins = UIWidgets.Label(balance.Transform, "textUserCoin", "0", 64f, UIAnchor.MiddleLeft, new Vector2(110f, 2f),

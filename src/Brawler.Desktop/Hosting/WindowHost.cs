@@ -1,4 +1,5 @@
 using Brawler.Content;
+using Brawler.Content.Replays;
 using System.Diagnostics;
 using System.Runtime.ExceptionServices;
 using Brawler.Desktop.Launch;
@@ -35,6 +36,7 @@ internal sealed class WindowHost
     readonly TextWriter error;
     readonly Action<Scene, GameOptions> build;
     readonly StatsFile? stats;
+    readonly TextWriter output;
     readonly List<IDesktopLayer> layers = new();
     readonly DeviceInput input = new();
     readonly Canvas canvas = new();
@@ -48,8 +50,9 @@ internal sealed class WindowHost
     DesktopSettings? settings;
     bool bindingsStale = true;
 
-    WindowHost(LaunchOptions options, GameLogFile? log, TextWriter error, Action<Scene, GameOptions> build, StatsFile? stats)
+    WindowHost(LaunchOptions options, GameLogFile? log, TextWriter error, Action<Scene, GameOptions> build, StatsFile? stats, TextWriter output)
     {
+        this.output = output;
         this.stats = stats;
         this.options = options;
         this.log = log;
@@ -62,8 +65,13 @@ internal sealed class WindowHost
     /// fills the scene (the game's own scene unless a benchmark gives another); <paramref name="stats"/>, when given,
     /// sees every frame the game ran, with its drawing (--stats).
     /// </summary>
-    public static int Run(LaunchOptions options, GameLogFile? log, TextWriter error, long startTimestamp, Action<Scene, GameOptions>? build = null, StatsFile? stats = null) =>
-        new WindowHost(options, log, error, build ?? GameScene.Build, stats).Run(startTimestamp);
+    /// <remarks>
+    /// A replay (its <see cref="ReplayPlayer"/> in the scene) gets no input from the devices: the session before the
+    /// attempt runs unseen as fast as it goes, then the attempt plays at its recorded frame lengths under the
+    /// <see cref="ReplayControls"/>; it ends with the line of <see cref="ReplayReport"/> on <paramref name="output"/>.
+    /// </remarks>
+    public static int Run(LaunchOptions options, GameLogFile? log, TextWriter error, long startTimestamp, Action<Scene, GameOptions>? build = null, StatsFile? stats = null, TextWriter? output = null) =>
+        new WindowHost(options, log, error, build ?? GameScene.Build, stats, output ?? TextWriter.Null).Run(startTimestamp);
 
     int Run(long startTimestamp)
     {
@@ -190,6 +198,17 @@ internal sealed class WindowHost
         long last = Stopwatch.GetTimestamp();
         var frameMs = new FrameTimes();
         var drawMs = new FrameTimes();
+        ReplayPlayer? replay = scene.GetService<ReplayPlayer>();
+        ReplayControls? controls = null;
+        if (replay is not null)
+        {
+            controls = new ReplayControls(replay);
+            layers.Add(controls);
+            controls.Load();
+            loadedLayers++;
+        }
+
+        double owed = 0;
 
         while (!Raylib.WindowShouldClose())
         {
@@ -202,7 +221,8 @@ internal sealed class WindowHost
             }
 
             bool minimised = Raylib.IsWindowMinimized();
-            bool paused = minimised || (!automated && !Raylib.IsWindowFocused());
+            // a replay takes no input from the devices, so it plays on while another window has the focus
+            bool paused = minimised || (!automated && replay is null && !Raylib.IsWindowFocused());
             if (paused && !wasPaused)
             {
                 input.ReleaseAll(scene.Input);
@@ -211,39 +231,58 @@ internal sealed class WindowHost
             wasPaused = paused;
             if (!minimised)
             {
-                canvas.Ensure(CanvasLayout.For(Raylib.GetScreenWidth(), Raylib.GetScreenHeight(), look.ResolutionLines));
+                // a replay draws the canvas it was recorded with
+                canvas.Ensure(replay is null
+                    ? CanvasLayout.For(Raylib.GetScreenWidth(), Raylib.GetScreenHeight(), look.ResolutionLines)
+                    : CanvasLayout.ForCanvas(Raylib.GetScreenWidth(), Raylib.GetScreenHeight(), look.ResolutionLines, scene.Input.CanvasSize));
             }
 
-            scene.Input.CanvasSize = canvas.Layout.CanvasSize;
+            if (replay is null)
+            {
+                scene.Input.CanvasSize = canvas.Layout.CanvasSize;
+            }
+
             bool shootNow = false;
             // each part of the frame runs from the end of the one before, so that the parts add up to the frame
             long polled = now;
             long simulated = now;
             if (!paused)
             {
-                if (bindingsStale && settings is not null)
+                if (controls is not null)
                 {
-                    bindingsStale = false;
-                    input.Bindings = new KeyBindings(settings.Bindings);
+                    controls.Poll(canvas.Layout);
+                    polled = Stopwatch.GetTimestamp();
+                    framesRun += RunReplay(scene, replay!, controls, realSeconds, ref owed); // controls exist only for a replay
+                    simulated = Stopwatch.GetTimestamp();
+                }
+                else
+                {
+                    if (bindingsStale && settings is not null)
+                    {
+                        bindingsStale = false;
+                        input.Bindings = new KeyBindings(settings.Bindings);
+                    }
+
+                    input.Poll(scene.Input, canvas.Layout);
+                    if (input.ScreenToggleRequested)
+                    {
+                        input.ScreenToggleRequested = false;
+                        screen.Toggle();
+                    }
+
+                    polled = Stopwatch.GetTimestamp();
+                    scene.Loop.RunFrame(realSeconds);
+                    simulated = Stopwatch.GetTimestamp();
+                    framesRun++;
+                    WatchRequested(scene);
                 }
 
-                input.Poll(scene.Input, canvas.Layout);
-                if (input.ScreenToggleRequested)
-                {
-                    input.ScreenToggleRequested = false;
-                    screen.Toggle();
-                }
-
-                polled = Stopwatch.GetTimestamp();
-                scene.Loop.RunFrame(realSeconds);
-                simulated = Stopwatch.GetTimestamp();
-                framesRun++;
                 FollowFullScreen();
                 shootNow = shotPending && scene.Time.UnscaledTimeAsDouble >= options.ScreenshotAt - 1e-6;
             }
 
             // AUDIO: the backend's once-per-frame hook (see IDesktopAudio and DesktopPlugins.CreateAudio)
-            audio?.Update(scene, paused);
+            audio?.Update(scene, paused || controls?.Paused == true);
             ApplyFrameRate(scene.Time.TargetFrameRate);
             long sounded = Stopwatch.GetTimestamp();
 
@@ -266,6 +305,12 @@ internal sealed class WindowHost
                     error.WriteLine("brawler: cannot write screenshot '" + options.ScreenshotPath + "': " + problem);
                     exitCode = 1;
                 }
+            }
+
+            if (controls?.ScreenshotRequested == true)
+            {
+                controls.ScreenshotRequested = false;
+                controls.Notify(ReplayShot(replay!)); // controls exist only for a replay
             }
 
             long composed = Stopwatch.GetTimestamp();
@@ -293,6 +338,18 @@ internal sealed class WindowHost
             {
                 break;
             }
+
+            // a player's replay stands on its last frame until closed; a timed run ends with it
+            if (controls is not null && (controls.CloseRequested || (automated && replay!.Finished && !shotPending)))
+            {
+                break;
+            }
+        }
+
+        if (replay is not null)
+        {
+            int code = ReplayReport.Write(replay, output, error);
+            exitCode = exitCode == 0 ? code : exitCode;
         }
 
         // the last, partial second, with the heap after a full collection
@@ -309,6 +366,81 @@ internal sealed class WindowHost
         }
 
         return exitCode;
+    }
+
+    /// <summary>The lobby asked to watch the last attempt: it opens in a window of its own (this one pauses while that has the focus).</summary>
+    void WatchRequested(Scene scene)
+    {
+        if (scene.GetService<ReplayWatch>()?.Take() is string path && ReplayWindow.Open(path, options.ContentFolder) is string problem)
+        {
+            scene.Log.Warning("replay: cannot open " + path + ": " + problem);
+        }
+    }
+
+    /// <summary>
+    /// Runs the replay's frames for a presented frame of <paramref name="realSeconds"/>: the session before the
+    /// attempt in slices of about 30 ms as fast as they go; the attempt at its recorded frame lengths times the speed
+    /// (at most 8 frames a presented frame, so a slow machine slows the replay rather than stalls); one frame for a
+    /// step; none while paused. Returns the frames run.
+    /// </summary>
+    static int RunReplay(Scene scene, ReplayPlayer replay, ReplayControls controls, float realSeconds, ref double owed)
+    {
+        int n = 0;
+        if (!replay.InAttempt)
+        {
+            long start = Stopwatch.GetTimestamp();
+            while (!replay.InAttempt && Stopwatch.GetElapsedTime(start).TotalMilliseconds < 30.0)
+            {
+                scene.Loop.RunFrame(replay.NextDelta);
+                n++;
+            }
+
+            owed = 0;
+            return n;
+        }
+
+        if (controls.Paused)
+        {
+            owed = 0;
+            if (controls.StepRequested && !replay.Finished)
+            {
+                scene.Loop.RunFrame(replay.NextDelta);
+                n++;
+            }
+
+            controls.StepRequested = false;
+            return n;
+        }
+
+        owed += realSeconds * controls.Speed;
+        while (!replay.Finished && owed >= replay.NextDelta && n < 8)
+        {
+            owed -= replay.NextDelta;
+            scene.Loop.RunFrame(replay.NextDelta);
+            n++;
+        }
+
+        if (n == 8)
+        {
+            owed = Math.Min(owed, replay.NextDelta);
+        }
+
+        return n;
+    }
+
+    /// <summary>Writes a screenshot of the replay into the pictures folder; returns the line the bar shows.</summary>
+    string ReplayShot(ReplayPlayer replay)
+    {
+        string folder = PicturesFolder.Resolve(Environment.GetEnvironmentVariable, options.DataDirectory);
+        string stem = Path.Combine(folder, "brawler-replay-stage" + replay.Replay.Stage + "-frame" + replay.AttemptFramesPlayed);
+        string path = stem + ".png";
+        for (int i = 2; File.Exists(path); i++)
+        {
+            path = stem + "-" + i + ".png";
+        }
+
+        string? problem = Canvas.SaveWindow(path, OptionRules.Guarded(options.DataDirectory, options.ScriptPath, options.LogPath, options.StatsPath));
+        return problem is null ? "Screenshot: " + path : "Screenshot not written: " + problem;
     }
 
     static double Ms(long from, long to) => (to - from) * 1000.0 / Stopwatch.Frequency;

@@ -4,6 +4,7 @@ using Brawler.Engine.Services;
 using Brawler.Content.Tools;
 using Brawler.Content;
 using Brawler.Content.Files;
+using Brawler.Content.Replays;
 using Brawler.Content.Audio;
 
 namespace Brawler.Desktop.Launch;
@@ -38,6 +39,26 @@ internal static class Launcher
         {
             error.WriteLine("brawler: " + badScript);
             return CommandLine.UsageError;
+        }
+
+        Replay? replay = null;
+        if (options.ReplayPath is not null)
+        {
+            replay = ReplayFile.Read(options.ReplayPath, out string why);
+            if (replay is null)
+            {
+                error.WriteLine("brawler: cannot play replay '" + options.ReplayPath + "': " + why);
+                return CommandLine.UsageError;
+            }
+
+            // the scene's random source is seeded when the scene is made, before the replay's build
+            options = options with { Seed = replay.Seed };
+            if (options.DataDirectoryGiven && File.Exists(Path.Combine(options.DataDirectory, FilePrefsStorage.FileName)))
+            {
+                // the replay would put its own saved state over the progress kept there
+                error.WriteLine("brawler: data folder '" + options.DataDirectory + "' holds saved progress; a replay starts from its own: give it an empty or new folder, or leave out --data-dir");
+                return CommandLine.UsageError;
+            }
         }
 
         if (options.ContentFolder is not null)
@@ -78,7 +99,8 @@ internal static class Launcher
             return ContentBroken(e, error, null);
         }
 
-        string? problem = DataFolder.Prepare(options.DataDirectory);
+        // a replay without --data-dir runs in memory and needs no folder
+        string? problem = replay is not null && !options.DataDirectoryGiven ? null : DataFolder.Prepare(options.DataDirectory);
         if (problem is not null)
         {
             error.WriteLine("brawler: cannot use data folder '" + options.DataDirectory + "': " + problem);
@@ -123,8 +145,8 @@ internal static class Launcher
             int code = options.Bench && features.Bench is not null
                 ? features.Bench(options, output, error, stats)
                 : options.Headless
-                    ? HeadlessRun.Run(options, log, error, stats: stats)
-                    : WindowHost.Run(options, log, error, startTimestamp, stats: stats);
+                    ? HeadlessRun.Run(options, log, error, ReplayBuild(replay), stats, output)
+                    : WindowHost.Run(options, log, error, startTimestamp, ReplayBuild(replay), stats, output);
             if (GameAudio.SharedCompletion is { IsCompleted: true } && GameAudio.Shared.CacheNote is string note)
             {
                 log?.WriteLine("audio: " + note);
@@ -164,6 +186,9 @@ internal static class Launcher
             log?.Dispose();
         }
     }
+
+    static Action<Brawler.Engine.SceneGraph.Scene, Brawler.Game.GameOptions>? ReplayBuild(Replay? replay) =>
+        replay is null ? null : (scene, game) => ReplaySession.Build(scene, game, replay);
 
     // the same lines --check-content prints, and no game
     static int ContentBroken(ContentException e, TextWriter error, GameLogFile? log)

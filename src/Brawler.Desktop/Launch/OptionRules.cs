@@ -17,13 +17,14 @@ internal static class OptionRules
         ("--dump-prefs", ["--autoplay", "--script", "--log", "--stats", "--screenshot", "--at", "--seconds", "--frames", "--seed", "--ads", "--showcase"], "--dump-prefs only prints the saved entries"),
         ("--autoplay", ["--script"], "both would play at once"),
         ("--campaign-log", ["--script"], "it records the built-in player's campaign"),
+        ("--replay", ["--autoplay", "--script", "--seed", "--ads", "--showcase", "--dev", "--bench", "--dump-prefs", "--campaign-log"], "a replay plays its recorded input with its recorded options"),
     ];
 
     /// <summary>Options that name a file the run writes.</summary>
     static readonly string[] Writes = ["--log", "--stats", "--screenshot", "--campaign-log"];
 
     /// <summary>Options that name a file the run reads.</summary>
-    static readonly string[] Reads = ["--script"];
+    static readonly string[] Reads = ["--script", "--replay"];
 
     /// <summary>The game's own files in the data folder, which no output option may name.</summary>
     static readonly string[] GameFiles =

@@ -1,4 +1,3 @@
-using System.Reflection;
 using Brawler.Engine.SceneGraph;
 using Brawler.Engine.UI;
 using Brawler.Game.Data;
@@ -23,7 +22,7 @@ public sealed class UIPanelOption : UIPanel
     }
 
     /// <summary>The application's version string (of the program that runs the game; the game's own otherwise).</summary>
-    public static string ApplicationVersion { get; } = ReadVersion();
+    public static string ApplicationVersion { get; } = Brawler.Game.Core.GameVersion.Current;
 
     /// <summary>True while the delete confirm card shows.</summary>
     public bool IsAskingToDelete => deleteConfirm is not null && deleteConfirm.ActiveSelf;
@@ -87,21 +86,5 @@ public sealed class UIPanelOption : UIPanel
         {
             ExitPanel();
         }
-    }
-
-    static string ReadVersion()
-    {
-        Assembly assembly = Assembly.GetEntryAssembly() is { } entry && entry.GetName().Name == "Brawler"
-            ? entry
-            : typeof(UIPanelOption).Assembly;
-        string? text = assembly.GetCustomAttribute<AssemblyInformationalVersionAttribute>()?.InformationalVersion;
-        if (string.IsNullOrEmpty(text))
-        {
-            text = assembly.GetName().Version?.ToString(3) ?? "0.0.0";
-        }
-
-        // the build appends the source revision after a '+'; players see the release number
-        int plus = text.IndexOf('+', StringComparison.Ordinal);
-        return plus < 0 ? text : text[..plus];
     }
 }
