@@ -168,34 +168,157 @@ def report(out, profiles, seeds, advert_modes):
                 say(f"| {n} | " + " | ".join(cells) + " |")
             say("")
 
+    say("## Falls\n")
+    say("Deaths with no ground under the fighter, per stage: how many over all seeds, and where (x, z) they happened. "
+        "A fall on the same spot in many runs and for every profile is a trap, not a mistake.\n")
+    say("| profile | adverts | falls | falls per stage (stage: count at x,z ...) |")
+    say("|---|---|---|---|")
+    for p in profiles:
+        for a in advert_modes:
+            per = {}
+            for s in seeds:
+                r = runs.get((p, a, s))
+                for l in (r["lines"] if r else []):
+                    if l.get("falls"):
+                        per.setdefault(l["stage"], []).append(l.get("fallAt"))
+            if any((p, a, s) in runs for s in seeds):
+                total = sum(len(v) for v in per.values())
+                where = "; ".join(f"{n}: {len(v)} at " + " ".join(f"{w[0]:g},{w[1]:g}" for w in v if w) for n, v in sorted(per.items()))
+                say(f"| {p} | {'yes' if a else 'no'} | {total} | {where or '-'} |")
+    say("")
+
     say("## Economy\n")
     say("Per stage, the mean over the seeds: coins the stage paid (all its attempts' claims, no free coins) against the "
-        "price of the next level (the cheaper upgrade) once it was won, and the balance left after the lobby's buying "
-        "(pay / price: below 1 the stage alone does not buy the next level).\n")
+        "price of the next level (the cheaper upgrade) once it was won (pay / price: below 1 the stage alone does not buy "
+        "the next level; max: both upgrades at the top level).\n")
     modes = [(p, a) for p in profiles for a in advert_modes if any((p, a, s) in runs for s in seeds)]
+    series = []
     say("| stage | " + " | ".join(f"{p}{'' if a else ' no ads'} pay / price" for p, a in modes) + " |")
     say("|---|" + "---|" * len(modes))
     top = max((max(r["stages"], default=0) for r in runs.values()), default=0)
+    points = {m: [] for m in modes}
     for n in range(1, top + 1):
         cells = []
         for p, a in modes:
-            pays, prices = [], []
+            pays, prices, maxed = [], [], 0
             for s in seeds:
                 st = runs.get((p, a, s), {"stages": {}})["stages"].get(n)
                 if st and st["won"]:
                     pays.append(st["earned"])
-                    prices.append(st["next"])
+                    if st["next"] > 0:
+                        prices.append(st["next"])
+                    else:
+                        maxed += 1
             if pays:
                 pay = sum(pays) / len(pays)
-                price = sum(prices) / len(prices)
-                cells.append(f"{pay:.0f} / {price:.0f} ({pay / price:.2f})" if price else f"{pay:.0f} / max")
+                price = sum(prices) / len(prices) if prices else 0
+                cell = f"{pay:.0f} / {price:.0f} ({pay / price:.2f})" if price else f"{pay:.0f} / max"
+                if price:
+                    points[(p, a)].append((n, pay / price))
+                cells.append(cell + (f", {maxed} at max" if maxed and prices else ""))
             else:
                 cells.append("")
         say(f"| {n} | " + " | ".join(cells) + " |")
+    if top > 1:
+        write_chart(os.path.join(out, "economy.png"), [(m, points[m]) for m in modes], top)
+        say("\nThe same as a chart: " + os.path.join(out, "economy.png"))
     text = "\n".join(lines) + "\n"
     with open(os.path.join(out, "report.md"), "w", encoding="utf-8") as f:
         f.write(text)
     return text
+
+
+# a 5 x 7 pixel font for the chart's labels (rows top to bottom, 5 bits each, left bit first)
+FONT = {
+    "0": "01110 10001 10011 10101 11001 10001 01110", "1": "00100 01100 00100 00100 00100 00100 01110",
+    "2": "01110 10001 00001 00010 00100 01000 11111", "3": "11110 00001 00001 01110 00001 00001 11110",
+    "4": "00010 00110 01010 10010 11111 00010 00010", "5": "11111 10000 11110 00001 00001 10001 01110",
+    "6": "00110 01000 10000 11110 10001 10001 01110", "7": "11111 00001 00010 00100 01000 01000 01000",
+    "8": "01110 10001 10001 01110 10001 10001 01110", "9": "01110 10001 10001 01111 00001 00010 01100",
+    "A": "01110 10001 10001 11111 10001 10001 10001", "C": "01110 10001 10000 10000 10000 10001 01110",
+    "D": "11110 10001 10001 10001 10001 10001 11110", "E": "11111 10000 10000 11110 10000 10000 11111",
+    "F": "11111 10000 10000 11110 10000 10000 10000", "G": "01110 10001 10000 10111 10001 10001 01111",
+    "H": "10001 10001 10001 11111 10001 10001 10001", "I": "01110 00100 00100 00100 00100 00100 01110",
+    "K": "10001 10010 10100 11000 10100 10010 10001", "L": "10000 10000 10000 10000 10000 10000 11111",
+    "N": "10001 11001 10101 10011 10001 10001 10001", "O": "01110 10001 10001 10001 10001 10001 01110",
+    "P": "11110 10001 10001 11110 10000 10000 10000", "R": "11110 10001 10001 11110 10100 10010 10001",
+    "S": "01111 10000 10000 01110 00001 00001 11110", "T": "11111 00100 00100 00100 00100 00100 00100",
+    "U": "10001 10001 10001 10001 10001 10001 01110", "V": "10001 10001 10001 10001 10001 01010 00100",
+    "W": "10001 10001 10001 10101 10101 10101 01010", "X": "10001 10001 01010 00100 01010 10001 10001",
+    "Y": "10001 10001 01010 00100 00100 00100 00100", "/": "00001 00010 00010 00100 01000 01000 10000",
+    ".": "00000 00000 00000 00000 00000 01100 01100", " ": "00000 00000 00000 00000 00000 00000 00000",
+    ",": "00000 00000 00000 00000 01100 00100 01000", "B": "11110 10001 10001 11110 10001 10001 11110",
+    "(": "00010 00100 01000 01000 01000 00100 00010", ")": "01000 00100 00010 00010 00010 00100 01000", ":": "00000 01100 01100 00000 01100 01100 00000",
+}
+COLOURS = {"casual": (230, 120, 30), "skilled": (40, 110, 200), "perfect": (90, 90, 90)}
+
+
+def write_chart(path, series, top_stage):
+    """Pay / price per stage, one line per profile and advert mode (solid: adverts declined, dotted: taken)."""
+    import struct
+    import zlib
+    w, h, left, right, top, bottom, ymax = 1000, 520, 60, 20, 50, 130, 3.0
+    img = bytearray(b"\xff" * (w * h * 3))
+
+    def dot(x, y, c, size=1):
+        for dx in range(size):
+            for dy in range(size):
+                px, py = int(x) + dx, int(y) + dy
+                if 0 <= px < w and 0 <= py < h:
+                    i = (py * w + px) * 3
+                    img[i:i + 3] = bytes(c)
+
+    def line(x0, y0, x1, y1, c, size=2, dotted=False):
+        n = int(max(abs(x1 - x0), abs(y1 - y0))) + 1
+        for k in range(n):
+            if dotted and (k // 4) % 2:
+                continue
+            t = k / max(1, n - 1)
+            dot(x0 + (x1 - x0) * t, y0 + (y1 - y0) * t, c, size)
+
+    def text(x, y, s, c=(30, 30, 30), scale=2):
+        for ch in s.upper():
+            rows = FONT.get(ch, FONT[" "]).split()
+            for ry, row in enumerate(rows):
+                for rx, bit in enumerate(row):
+                    if bit == "1":
+                        dot(x + rx * scale, y + ry * scale, c, scale)
+            x += 6 * scale
+
+    px = lambda stage: left + (stage - 1) * (w - left - right) / max(1, top_stage - 1)
+    py = lambda v: h - bottom - min(v, ymax) / ymax * (h - top - bottom)
+    for v in (0.5, 1.5, 2, 2.5, 3):
+        line(left, py(v), w - right, py(v), (225, 225, 225), 1)
+    line(left, py(1), w - right, py(1), (170, 170, 170), 2)
+    line(left, py(0), w - right, py(0), (60, 60, 60), 2)
+    line(left, py(0), left, py(ymax), (60, 60, 60), 2)
+    for v in (0, 1, 2, 3):
+        text(left - 22, py(v) - 7, str(v))
+    for stage in range(1, top_stage + 1):
+        if stage == 1 or stage % 5 == 0:
+            text(px(stage) - 6 * len(str(stage)), h - bottom + 12, str(stage))
+    text(left, 14, "PAY / PRICE OF THE NEXT LEVEL, PER STAGE (1: A STAGE BUYS A LEVEL)")
+    text(w // 2 - 30, h - bottom + 36, "STAGE")
+    for k, ((profile, adverts), points) in enumerate(series):
+        c = COLOURS.get(profile, (0, 0, 0))
+        prev = None
+        for stage, v in points:
+            p = (px(stage), py(v))
+            dot(p[0] - 2, p[1] - 2, c, 5)
+            if prev:
+                line(prev[0], prev[1], p[0], p[1], c, 2, dotted=adverts)
+            prev = p
+        lx, ly = left + (k % 3) * 300, h - 62 + (k // 3) * 26
+        line(lx, ly + 7, lx + 40, ly + 7, c, 3, dotted=adverts)
+        text(lx + 50, ly, profile + (" WITH ADS" if adverts else " NO ADS"), c)
+    raw = b"".join(b"\x00" + bytes(img[r * w * 3:(r + 1) * w * 3]) for r in range(h))
+
+    def chunk(kind, data):
+        return struct.pack(">I", len(data)) + kind + data + struct.pack(">I", zlib.crc32(kind + data) & 0xFFFFFFFF)
+
+    with open(path, "wb") as f:
+        f.write(b"\x89PNG\r\n\x1a\n" + chunk(b"IHDR", struct.pack(">IIBBBBB", w, h, 8, 2, 0, 0, 0))
+                + chunk(b"IDAT", zlib.compress(raw, 9)) + chunk(b"IEND", b""))
 
 
 def main():

@@ -11,7 +11,7 @@ namespace Brawler.Floor;
 /// presented" goes to the log file as the game writes it; the last line gives frame times and memory.</item>
 /// <item><c>world [--frames N] [--capsules C] [--coins M]</c>: a bare physics world with the bench's bodies,
 /// stepped at 1/60 s as the game steps its two worlds.</item>
-/// <item><c>start [--runs N] -- COMMAND ARGS</c>: launches COMMAND N times with <c>--log</c> on a pipe and times the
+/// <item><c>start [--runs N] -- COMMAND ARGS</c>: launches COMMAND N times with <c>--log</c> to a file and times the
 /// launch to its "first frame presented" line (for the game and for <c>window</c> alike).</item>
 /// </list>
 /// </summary>

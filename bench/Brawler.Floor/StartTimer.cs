@@ -3,8 +3,8 @@ using System.Diagnostics;
 namespace Brawler.Floor;
 
 /// <summary>
-/// Times a launch to its first presented frame: starts the command with <c>--log PIPE</c> added and waits for the
-/// "first frame presented" line on that pipe (the game and the bare window write the same line), then lets the
+/// Times a launch to its first presented frame: starts the command with <c>--log FILE</c> added and watches for the
+/// "first frame presented" line in that file (the game and the bare window write the same line), then lets the
 /// command run out. The clock starts just before the process is started, so the runtime's own start counts too.
 /// </summary>
 internal static class StartTimer
@@ -46,19 +46,9 @@ internal static class StartTimer
     static double? Once(string[] command)
     {
         string dir = Directory.CreateTempSubdirectory("brawler-floor-").FullName;
-        string pipe = Path.Combine(dir, "log");
+        string log = Path.Combine(dir, "log");
         try
         {
-            using (Process.Start("mkfifo", [pipe]))
-            {
-            }
-
-            // mkfifo is quick, but the pipe must exist before the command opens it
-            for (int i = 0; i < 200 && !File.Exists(pipe); i++)
-            {
-                Thread.Sleep(5);
-            }
-
             var info = new ProcessStartInfo(command[0]) { RedirectStandardOutput = true, RedirectStandardError = true };
             for (int i = 1; i < command.Length; i++)
             {
@@ -66,7 +56,7 @@ internal static class StartTimer
             }
 
             info.ArgumentList.Add("--log");
-            info.ArgumentList.Add(pipe);
+            info.ArgumentList.Add(log);
             long start = Stopwatch.GetTimestamp();
             using Process p = Process.Start(info) ?? throw new InvalidOperationException("cannot start " + command[0]);
             p.OutputDataReceived += (_, _) => { };
@@ -74,15 +64,21 @@ internal static class StartTimer
             p.BeginOutputReadLine();
             p.BeginErrorReadLine();
             double? at = null;
-            using (var reader = new StreamReader(pipe))
+            // the log is an ordinary file (the game takes no pipe): looked at every millisecond until the line is there
+            while (at is null)
             {
-                string? line;
-                while ((line = reader.ReadLine()) is not null)
+                bool exited = p.HasExited;
+                if (File.Exists(log) && Seen(log))
                 {
-                    if (at is null && line.Contains(Marker, StringComparison.Ordinal))
-                    {
-                        at = Stopwatch.GetElapsedTime(start).TotalSeconds;
-                    }
+                    at = Stopwatch.GetElapsedTime(start).TotalSeconds;
+                }
+                else if (exited)
+                {
+                    break;
+                }
+                else
+                {
+                    Thread.Sleep(1);
                 }
             }
 
@@ -92,6 +88,20 @@ internal static class StartTimer
         finally
         {
             Directory.Delete(dir, recursive: true);
+        }
+    }
+
+    static bool Seen(string log)
+    {
+        try
+        {
+            using var f = new FileStream(log, FileMode.Open, FileAccess.Read, FileShare.ReadWrite | FileShare.Delete);
+            using var r = new StreamReader(f);
+            return r.ReadToEnd().Contains(Marker, StringComparison.Ordinal);
+        }
+        catch (IOException)
+        {
+            return false;
         }
     }
 }

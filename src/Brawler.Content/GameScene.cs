@@ -4,6 +4,7 @@ using Brawler.Engine.SceneGraph;
 using Brawler.Engine.Services;
 using Brawler.Content.Tools;
 using Brawler.Content.Stages;
+using Brawler.Content.Replays;
 using Brawler.Game.Data;
 using Brawler.Game.UI;
 using Brawler.Content.Layouts;
@@ -62,9 +63,21 @@ public static class GameScene
             services.Install(scene);
         }
 
+        string? folder = PlatformServices.Find(scene)?.DataDirectory;
+        if (folder is not null && !options.Replaying && !options.Bench && options.Showcase.Length == 0 && !options.StageReload)
+        {
+            new ReplayRecorder(scene, options, folder, window: !options.Headless).Attach();
+            scene.SetService(new ReplayWatch());
+        }
+
         if (scene.GetService<AudioMixer>() is null)
         {
             scene.SetService(new AudioMixer("Music", "SFX"));
+        }
+
+        if (DesktopSettings.Find(scene) is null)
+        {
+            DesktopSettings.Install(scene, options.DataDirectory);
         }
     }
 

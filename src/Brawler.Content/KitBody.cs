@@ -9,6 +9,7 @@ using Brawler.Engine.Rendering;
 using Brawler.Engine.SceneGraph;
 using Brawler.Game.Actors;
 using Brawler.Game.Core;
+using Brawler.Game.Flow;
 
 namespace Brawler.Content;
 
@@ -38,6 +39,28 @@ public static class KitBody
         LowerLegRight = HumanoidBones.LowerLegR,
         FootRight = HumanoidBones.FootR,
     };
+
+    /// <summary>The actor's data on <paramref name="go"/>: its UID, size, and how it moves, turns and sees.</summary>
+    public static ActorData Data(GameObject go, int uid, float radius, float height, IActorMoves moves)
+    {
+        ArgumentNullException.ThrowIfNull(go);
+        ArgumentNullException.ThrowIfNull(moves);
+        ActorData data = go.AddComponent<ActorData>();
+        data.UID = uid;
+        data.radius = radius;
+        data.height = height;
+        data.scale = new Vector3(moves.Scale);
+        data.runSpeed = moves.RunSpeed;
+        data.sprintSpeed = moves.SprintSpeed;
+        data.strafeSpeed = moves.StrafeSpeed;
+        data.accelSpeed = moves.Accel;
+        data.rotationSpeed = moves.RotationSpeed;
+        data.attackRotSpeed = moves.AttackRotSpeed;
+        data.sightRange = moves.SightRange;
+        data.attackRange = moves.AttackRange;
+        data.strafeRange = moves.StrafeRange;
+        return data;
+    }
 
     /// <summary>The inactive template root: animator, agent, fall body and its capsule (sized to <paramref name="proportions"/>).</summary>
     public static GameObject Root(Scene scene, string name, AnimatorController controller, HumanoidProportions proportions, float radius, float mass)

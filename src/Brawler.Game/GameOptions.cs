@@ -39,6 +39,9 @@ public sealed record GameOptions
     /// </summary>
     public string Showcase { get; init; } = "";
 
+    /// <summary>True when the run plays back a recorded stage attempt (nothing is recorded then).</summary>
+    public bool Replaying { get; init; }
+
     /// <summary>Development: F5 reads the current stage's file again and restarts the stage.</summary>
     public bool StageReload { get; init; }
 }

@@ -10,14 +10,26 @@ namespace Brawler.Content.Audio;
 /// are several times the song. A source asked to play a clip that is not ready yet waits for it, so the first frame
 /// never waits for synthesis. The same seed always gives the same samples.
 /// </summary>
+/// <remarks>
+/// With a cache folder, the music is made once: the first start writes it there when the last piece is made
+/// (<see cref="MusicCacheFileName"/>) and plays it from that file from then on; later starts read it from that file
+/// as it plays instead of making it and holding it in memory (some 23 MB, and over 30 MB more while it is made). The file is taken only when it is the one
+/// this build would write, sound in every byte; else it is made again.
+/// </remarks>
 public sealed class GameAudio
 {
     /// <summary>The seed of the shipped audio.</summary>
     public const int DefaultSeed = 1207;
 
+    /// <summary>The music file's name in the cache folder.</summary>
+    public const string MusicCacheFileName = "music.pcm";
+
+    // set by the host before the shared bank is first used (see UseCacheFolder)
+    static string? sharedCacheFolder;
+
     static readonly Lazy<GameAudio> SharedBank = new(() =>
     {
-        var bank = new GameAudio(DefaultSeed);
+        var bank = new GameAudio(DefaultSeed, Volatile.Read(ref sharedCacheFolder));
         bank.StartInBackground();
         return bank;
     });
@@ -30,8 +42,18 @@ public sealed class GameAudio
 
     /// <summary>Writes every score and creates the pending clips; nothing is synthesised yet.</summary>
     public GameAudio(int seed)
+        : this(seed, null)
+    {
+    }
+
+    /// <summary>
+    /// As <see cref="GameAudio(int)"/>, keeping the rendered music in <paramref name="cacheFolder"/> (null: none, the
+    /// music is made on every start and held in memory).
+    /// </summary>
+    public GameAudio(int seed, string? cacheFolder)
     {
         Seed = seed;
+        CacheFolder = cacheFolder;
         var swings = new AudioClip[SfxRecipes.SwingSeconds.Length];
         for (int i = 0; i < swings.Length; i++)
         {
@@ -79,6 +101,27 @@ public sealed class GameAudio
     public static Task? SharedCompletion => SharedBank.IsValueCreated ? SharedBank.Value.StartInBackground() : null;
 
     public int Seed { get; }
+
+    /// <summary>Where the rendered music is kept, or null.</summary>
+    public string? CacheFolder { get; }
+
+    /// <summary>What became of the music cache, once the music is ready (for the log): read, written, or why not.</summary>
+    public string? CacheNote { get; private set; }
+
+    /// <summary>
+    /// Names the folder the shared bank keeps its rendered music in (the host's cache folder; null for none). Only
+    /// before the shared bank is first used: false, and nothing changed, once it exists.
+    /// </summary>
+    public static bool UseCacheFolder(string? folder)
+    {
+        if (SharedBank.IsValueCreated)
+        {
+            return false;
+        }
+
+        Volatile.Write(ref sharedCacheFolder, folder);
+        return !SharedBank.IsValueCreated;
+    }
 
     public AudioClip LobbyMusic { get; }
 
@@ -180,13 +223,20 @@ public sealed class GameAudio
             {
                 // worker 0 makes the music, one piece at a time; the others the effects
                 ClipQueue queue = w == 0 ? music : effects;
+                bool makesMusic = w == 0;
                 var thread = new Thread(() =>
                 {
+                    bool streamed = makesMusic && TryStreamMusic();
                     SynthBuffer? scratch = null;
-                    while (queue.TryTake(out (AudioClip Clip, Func<SynthBuffer?, short[]> Render) job))
+                    while (!streamed && queue.TryTake(out (AudioClip Clip, Func<SynthBuffer?, short[]> Render) job))
                     {
                         scratch ??= new SynthBuffer(0, 0);
                         RenderOne(job.Clip, job.Render, scratch);
+                    }
+
+                    if (makesMusic && !streamed)
+                    {
+                        KeepMusic();
                     }
 
                     // the music's buses go back to the system here, not at some later collection
@@ -209,6 +259,96 @@ public sealed class GameAudio
             completion = done.Task;
             return completion;
         }
+    }
+
+    string? MusicCachePath => CacheFolder is null ? null : Path.Combine(CacheFolder, MusicCacheFileName);
+
+    static List<ClipCacheFile.Entry> EntriesOf(List<AudioClip> clips) =>
+        clips.Select(c => new ClipCacheFile.Entry(c.Name, c.Channels, c.SampleRate, c.Frames)).ToList();
+
+    List<AudioClip> MusicClips() => jobs.Where(j => IsMusic(j.Clip)).Select(j => j.Clip).ToList();
+
+    /// <summary>Completes every music clip from the cache file when it is sound; false (nothing completed) when not.</summary>
+    bool TryStreamMusic()
+    {
+        if (MusicCachePath is not string path)
+        {
+            return false;
+        }
+
+        List<AudioClip> music = MusicClips();
+        List<ClipCacheFile.Entry> expected = EntriesOf(music);
+        ClipStream[]? streams = ClipCacheFile.TryOpen(path, MusicCacheKey(Seed), expected, out string? problem);
+        if (streams is null)
+        {
+            CacheNote = "music made again (" + path + ": " + problem + ")";
+            return false;
+        }
+
+        for (int i = 0; i < music.Count; i++)
+        {
+            music[i].CompleteStreamed(streams[i]);
+            Interlocked.Decrement(ref remaining);
+        }
+
+        CacheNote = "music read from " + path;
+        return true;
+    }
+
+    /// <summary>Writes the music just made into the cache file (never music a recipe failed to make).</summary>
+    void KeepMusic()
+    {
+        if (MusicCachePath is not string path)
+        {
+            return;
+        }
+
+        List<AudioClip> music = MusicClips();
+        if (music.Any(c => Failures.Any(f => f.StartsWith(c.Name + ":", StringComparison.Ordinal))))
+        {
+            CacheNote += "; not kept: a piece failed";
+            return;
+        }
+
+        string? problem = ClipCacheFile.Save(path, MusicCacheKey(Seed), music);
+        CacheNote += problem is null ? "; kept in " + path : "; not kept: " + problem;
+        if (problem is not null)
+        {
+            return;
+        }
+
+        // from now on the music plays from the file it was just written to, and its memory goes back at the next
+        // collection (the one after synthesis)
+        List<ClipCacheFile.Entry> expected = EntriesOf(music);
+        if (ClipCacheFile.TryOpen(path, MusicCacheKey(Seed), expected, out _) is { } streams)
+        {
+            for (int i = 0; i < music.Count; i++)
+            {
+                music[i].MoveToStream(streams[i]);
+            }
+        }
+    }
+
+    /// <summary>
+    /// The key a cache file must carry: the seed and the builds of the code that makes the music (any change to a
+    /// recipe or to the synthesis is a new build, and makes the music again).
+    /// </summary>
+    internal static ulong MusicCacheKey(int seed)
+    {
+        ulong h = 0xcbf29ce484222325UL;
+        void Add(ReadOnlySpan<byte> bytes)
+        {
+            foreach (byte b in bytes)
+            {
+                h = (h ^ b) * 0x100000001b3UL;
+            }
+        }
+
+        Add(typeof(GameAudio).Assembly.ManifestModule.ModuleVersionId.ToByteArray());
+        Add(typeof(AudioClip).Assembly.ManifestModule.ModuleVersionId.ToByteArray());
+        Add(BitConverter.GetBytes(seed));
+        Add(BitConverter.GetBytes(AudioSystem.OutputRate));
+        return h;
     }
 
     /// <summary>

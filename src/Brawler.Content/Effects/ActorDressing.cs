@@ -8,7 +8,7 @@ namespace Brawler.Content.Effects;
 
 /// <summary>
 /// What every fighter and mob template carries for the look, added by the template's builder: the hit flash, the
-/// blob shadow under the hips and, for mobs, the health bar over the head.
+/// blob shadow under the hips and, for mobs, the health bar over the head and the fade of a body in its last second.
 /// </summary>
 public static class ActorDressing
 {
@@ -28,6 +28,7 @@ public static class ActorDressing
         cues.dashIndex = Roster.FighterClips.DashIndex;
         cues.doubleIndex = Roster.FighterClips.DoubleIndex;
         root.AddComponent<WinTurn>();
+        root.AddComponent<EdgeBrace>();
     }
 
     /// <summary>
@@ -38,6 +39,7 @@ public static class ActorDressing
     {
         ArgumentNullException.ThrowIfNull(root);
         root.AddComponent<HitFlash>().color = MobFlash;
+        root.AddComponent<BodyFade>();
         AddShadow(root, radius);
         HPbarGauge.AddTo(root, height + 0.45f, barWidth);
     }

@@ -9,7 +9,7 @@ namespace Brawler.Content.Effects;
 public static class CoinLook
 {
     /// <summary>Coin diameter in units.</summary>
-    public const float Diameter = 0.34f;
+    public const float Diameter = 0.28f;
 
     /// <summary>Dresses the coin template <paramref name="coin"/>; a mesh the body carries itself gives way to the disc.</summary>
     public static void Dress(GameObject coin)

@@ -37,8 +37,8 @@ public static class HitEffects
     [
         Droplets(12, 2.5f, 5.5f, 0.11f),
         Mist(4, 0.14f, 0.42f, 0.24f),
-        Splat(1, 0.05f, 0.3f, 0.75f, 1.7f),
-        Splat(4, 0.55f, 0.1f, 0.2f, 1.5f),
+        Splat(1, 0.05f, 0.2f, 0.45f, 1.7f),
+        Splat(4, 0.5f, 0.07f, 0.13f, 1.5f),
     ], HeadHeight, InFront);
 
     /// <summary>The blood knock-out (the zone manager's deadEffect).</summary>
@@ -46,8 +46,8 @@ public static class HitEffects
     [
         Droplets(24, 3f, 6f, 0.13f),
         Mist(5, 0.2f, 0.6f, 0.28f),
-        Splat(1, 0.05f, 0.5f, 1.35f, 2.6f),
-        Splat(7, 0.8f, 0.12f, 0.28f, 2.3f),
+        Splat(1, 0.05f, 0.3f, 0.8f, 2.6f),
+        Splat(7, 0.7f, 0.08f, 0.18f, 2.3f),
     ], HeadHeight, InFront);
 
     /// <summary>The clean hit (the zone manager's hitEffect1).</summary>
@@ -155,11 +155,12 @@ public static class HitEffects
         StartRadius = radius,
         LifeMin = life * 0.9f,
         LifeMax = life,
-        // the splat spreads in the first moments, then lies there and fades
+        // the splat spreads in the first moments, then lies there and fades from a third of its life on: small pools
+        // that go, so a long fight leaves no carpet of red
         SizeStart = new Vector3(sizeStart),
         SizeEnd = new Vector3(sizeEnd),
         SizeJitter = 0.3f,
-        FadeFrom = 0.65f,
+        FadeFrom = 0.35f,
         ShrinkToFade = true,
     };
 

@@ -7,9 +7,9 @@ using Brawler.Game.Flow;
 namespace Brawler.Content.Files;
 
 /// <summary>
-/// The content checks: first every file's fields, then the stages built from them (ground under every spawn, sight
-/// gates the fighter can reach, kill targets that can be met) and the roster against the stages. Each problem is
-/// one line, "file: field: message".
+/// The content checks: first every file's fields, then the stage files' noise (numbers with more than two decimals,
+/// yaws outside (-180, 180]), the stages built from them (ground under every spawn, sight gates the fighter can reach,
+/// kill targets that can be met) and the roster against the stages. Each problem is one line, "file: field: message".
 /// </summary>
 public static class ContentCheck
 {
@@ -34,7 +34,7 @@ public static class ContentCheck
         {
             GameLayers.Configure(PhysicsWorld.Of(scene).LayerCollision);
             StageContainer container = AuthoredStages.Build(scene, set.Stages, kind => mobs.GetValueOrDefault(kind));
-            return Faults(scene, container, set.Stages, set.Fighters, set.Fighters.Select(Roster.FighterTemplateBuilder.Template).ToList());
+            return [.. Noise(set), .. Faults(scene, container, set.Stages, set.Fighters, set.Fighters.Select(Roster.FighterTemplateBuilder.Template).ToList())];
         }
         finally
         {
@@ -59,6 +59,21 @@ public static class ContentCheck
         }
 
         return lines;
+    }
+
+    // the stage files' dumped numbers and yaws beyond a half turn: they play, but they are no way to keep a stage
+    static IEnumerable<string> Noise(ContentSet set)
+    {
+        var noise = new List<ContentProblem>();
+        foreach (StageSketch s in set.Stages)
+        {
+            if (ContentJson.ReadBytes(set.Folder, s.File, noise) is { } bytes)
+            {
+                StageNoise.Find(s.File, bytes, noise);
+            }
+        }
+
+        return noise.Select(p => p.ToString());
     }
 
     // the roster's faults name the fighter ("fighter 'Blade' (UID 2): ..."): point at its file when there is one

@@ -70,6 +70,64 @@ internal sealed class FieldReader
         return value;
     }
 
+    /// <summary>
+    /// A number that must lie from <paramref name="min"/> to <paramref name="max"/>: every number of the content has a
+    /// range, so nothing the check passes can stall the game or run it out of memory. Outside it reads as the nearest end.
+    /// </summary>
+    public float Range(float value, string field, float min, float max)
+    {
+        if (value >= min && value <= max)
+        {
+            return value;
+        }
+
+        // below a range that starts at 0 or above it, the plainer words say what is wrong
+        string message = min > 0f && value <= 0f ? "must be above 0" : min == 0f && value < 0f ? "must not be negative" : "must be from " + Text(min) + " to " + Text(max);
+        Problem(field, message + " (is " + Text(value) + ")");
+        return float.IsNaN(value) ? min : Math.Clamp(value, min, max);
+    }
+
+    /// <summary>A whole number from <paramref name="min"/> to <paramref name="max"/>; outside it reads as the nearest end.</summary>
+    public int Range(int value, string field, int min, int max)
+    {
+        if (value >= min && value <= max)
+        {
+            return value;
+        }
+
+        Problem(field, "must be from " + min.ToString(CultureInfo.InvariantCulture) + " to " + max.ToString(CultureInfo.InvariantCulture)
+            + " (is " + value.ToString(CultureInfo.InvariantCulture) + ")");
+        return Math.Clamp(value, min, max);
+    }
+
+    /// <summary>A whole number of at most <paramref name="max"/> (its lower end is checked on its own); above it reads as <paramref name="max"/>.</summary>
+    public int AtMost(int value, string field, int max)
+    {
+        if (value <= max)
+        {
+            return value;
+        }
+
+        Problem(field, "must be at most " + max.ToString(CultureInfo.InvariantCulture) + " (is " + value.ToString(CultureInfo.InvariantCulture) + ")");
+        return max;
+    }
+
+    /// <summary>Three numbers, each from <paramref name="min"/> to <paramref name="max"/>.</summary>
+    public Vector3 Range(Vector3 value, string field, float min, float max) =>
+        new(Range(value.X, field + "[0]", min, max), Range(value.Y, field + "[1]", min, max), Range(value.Z, field + "[2]", min, max));
+
+    /// <summary>A list of at most <paramref name="max"/> entries (null counts as none).</summary>
+    public int Entries<T>(IReadOnlyCollection<T>? list, string field, int max)
+    {
+        int n = list?.Count ?? 0;
+        if (n > max)
+        {
+            Problem(field, "holds " + n + " entries; at most " + max + " are allowed");
+        }
+
+        return Math.Min(n, max);
+    }
+
     /// <summary>A name out of <typeparamref name="TEnum"/>; missing gives <paramref name="fallback"/> when it is not required.</summary>
     public TEnum Enum<TEnum>(string? value, string field, TEnum? fallback)
         where TEnum : struct, System.Enum

@@ -1,3 +1,7 @@
+using System.Text.Json.Serialization;
+using Brawler.Content.Stages;
+using Brawler.Game.Stage;
+
 namespace Brawler.Content.Files;
 
 // The shapes of the content files as written on disk. Every field is nullable so that the loader, not the parser,
@@ -6,6 +10,10 @@ namespace Brawler.Content.Files;
 /// <summary>One stage file (assets/stages/*.json).</summary>
 public sealed class StageFile
 {
+    /// <summary>The schema an editor checks the file against ("../schema/stage.schema.json"); the game does not read it.</summary>
+    [JsonPropertyName("$schema")]
+    public string? Schema { get; set; }
+
     public int? Id { get; set; }
 
     public string? Title { get; set; }
@@ -46,6 +54,7 @@ public sealed class GroundEntry
 
     public float? Yaw { get; set; }
 
+    [ContentNames(typeof(GroundStyle))]
     public string? Style { get; set; }
 }
 
@@ -66,12 +75,14 @@ public sealed class WallEntry
 
     public float? Yaw { get; set; }
 
+    [ContentNames(typeof(WallStyle))]
     public string? Style { get; set; }
 }
 
 /// <summary>A prop standing on the ground.</summary>
 public sealed class PropEntry
 {
+    [ContentNames(typeof(StagePropKind))]
     public string? Kind { get; set; }
 
     public float? X { get; set; }
@@ -128,6 +139,7 @@ public sealed class PlayerEntry
 /// <summary>A mob spawner.</summary>
 public sealed class SpawnerEntry
 {
+    [ContentNames(typeof(eSpawnerType))]
     public string? Type { get; set; }
 
     public string? Mob { get; set; }
@@ -164,6 +176,7 @@ public sealed class SpawnerEntry
 /// <summary>A trap set into the ground.</summary>
 public sealed class TrapEntry
 {
+    [ContentNames(typeof(TrapKind))]
     public string? Kind { get; set; }
 
     public float? X { get; set; }

@@ -39,6 +39,7 @@ internal static class HudLayout
         quit.OnClick.AddListener(hud.OnButtonQuit);
 
         BuildHealthBar(p);
+        BuildBossBar(p);
         BuildJoystickArea(p, hud);
         BuildMobPointer(p);
         UIFactory.Stretch(p, "tutorialLayer");
@@ -95,10 +96,42 @@ internal static class HudLayout
         root.GameObject.AddComponent<UIHealthBar>().Configure(lag, fill, fillImage, group);
     }
 
+    static void BuildBossBar(Transform p)
+    {
+        // under the counters and the fighter's health, clear of both, the whole width: the boss's title on its bar
+        UIRect root = UIFactory.Rect(p, "bossHealth", UIAnchor.TopCenter, UIAnchor.TopCenter, new Vector2(0f, -278f), new Vector2(940f, 58f));
+        UIImage back = UIFactory.Image(root, new Color(0.1f, 0.03f, 0.05f, 0.9f), UIShape.Rectangle, 29f);
+        back.OutlineWidth = 5f;
+        back.OutlineColor = UIPalette.GoldDeep;
+        back.RaycastTarget = false;
+        UIRect inner = UIFactory.Stretch(root.Transform, "bossInner", 8f, 8f, 8f, 8f);
+        UIRect lag = UIFactory.Stretch(inner.Transform, "bossLag");
+        UIFactory.Image(lag, Color.FromHex(0xFFEBC2), UIShape.Rectangle, 21f).RaycastTarget = false;
+        UIRect fill = UIFactory.Stretch(inner.Transform, "bossFill");
+        UIFactory.Image(fill, Color.FromHex(0xD9342B), UIShape.Rectangle, 21f).RaycastTarget = false;
+        UIText title = UIWidgets.Label(root.Transform, "bossTitle", "", 38f, UIAnchor.Center, new Vector2(0f, 2f), new Vector2(900f, 56f), outline: 5f);
+        title.RaycastTarget = false;
+        root.GameObject.SetActive(false);
+
+        // the arrival: the title across the upper picture, with a small caption over it
+        UIRect arrival = UIFactory.Rect(p, "bossArrival", UIAnchor.Center, UIAnchor.Center, new Vector2(0f, 430f), new Vector2(1000f, 300f));
+        UIGroup group = arrival.GameObject.AddComponent<UIGroup>();
+        group.BlocksRaycasts = false;
+        UIWidgets.Label(arrival.Transform, "bossArrivalCaption", "A BOSS ARRIVES", 46f, UIAnchor.TopCenter, new Vector2(0f, -20f),
+            new Vector2(960f, 70f), UIPalette.GoldLight, outline: 6f).RaycastTarget = false;
+        UIText big = UIWidgets.Label(arrival.Transform, "bossArrivalTitle", "", 112f, UIAnchor.Center, new Vector2(0f, -30f),
+            new Vector2(1000f, 150f), outline: 10f);
+        big.OutlineColor = Color.FromHex(0x8A1410);
+        big.MinFontSize = 60f;
+        big.RaycastTarget = false;
+        arrival.GameObject.SetActive(false);
+        p.GameObject.AddComponent<UIBossBar>().Configure(root.GameObject, lag, fill, title, group, big);
+    }
+
     static void BuildMobPointer(Transform p)
     {
-        // kept clear of the counters at the top and the bottom edge
-        UIRect area = UIFactory.Stretch(p, "mobPointerArea", 70f, 300f, 70f, 110f);
+        // kept clear of the counters and the boss bar at the top, and of the bottom edge
+        UIRect area = UIFactory.Stretch(p, "mobPointerArea", 70f, 380f, 70f, 110f);
         UIRect arrow = UIFactory.Rect(area.Transform, "mobPointer", UIAnchor.Center, UIAnchor.Center, Vector2.Zero, new Vector2(120f, 120f));
         UIArrowGraphic look = arrow.GameObject.AddComponent<UIArrowGraphic>();
         look.Color = UIPalette.Red;
@@ -175,6 +208,7 @@ internal static class HudLayout
         sub.OutlineWidth = 0f;
         UIButton stay = UIWidgets.Button(card.Transform, "buttonQuitCancel", UIAnchor.BottomCenter, new Vector2(-195f, 66f), new Vector2(350f, 150f),
             UIPalette.Green, UIPalette.GreenEdge, out UIRect stayFace);
+        stay.FocusRank = 3;
         UIWidgets.Fill(stayFace, "FIGHT ON", 56f);
         stay.OnClick.AddListener(hud.CancelQuit);
         UIButton leave = UIWidgets.Button(card.Transform, "buttonQuitConfirm", UIAnchor.BottomCenter, new Vector2(195f, 66f), new Vector2(350f, 150f),

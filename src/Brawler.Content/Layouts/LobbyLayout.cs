@@ -38,6 +38,12 @@ internal static class LobbyLayout
         MenuIcons.Question(guideFace.Transform, "iconQuestion", UIAnchor.Center, new Vector2(0f, 2f), 92f, UIPalette.White);
         guide.OnClick.AddListener(lobby.OnButtonGuide);
 
+        UIRect watchHolder = UIFactory.Rect(p, "replayWatch", UIAnchor.TopLeft, UIAnchor.TopLeft, new Vector2(324f, -44f), new Vector2(124f, 124f));
+        UIButton watch = UIWidgets.Button(watchHolder.Transform, "buttonReplay", UIAnchor.Center, Vector2.Zero, new Vector2(124f, 124f),
+            UIPalette.Steel, UIPalette.SteelEdge, out UIRect watchFace, 34f);
+        MenuIcons.Arrow(watchFace.Transform, "iconReplay", UIAnchor.Center, new Vector2(4f, 0f), 80f, right: true, UIPalette.White);
+        watchHolder.GameObject.AddComponent<Replays.UIButtonReplay>().Configure(watch);
+
         UIRect balance = UIWidgets.Pill(p, "balance", UIAnchor.TopRight, new Vector2(-36f, -48f), new Vector2(330f, 112f));
         UIIcons.Coin(balance.Transform, "iconCoin", UIAnchor.MiddleLeft, new Vector2(58f, 0f), 80f);
         UIText coins = UIWidgets.Label(balance.Transform, "textUserCoin", "0", 64f, UIAnchor.MiddleLeft, new Vector2(110f, 2f),
@@ -74,6 +80,7 @@ internal static class LobbyLayout
 
         UIButton start = UIWidgets.Button(p, "buttonStart", UIAnchor.BottomCenter, new Vector2(0f, 56f), new Vector2(660f, 210f),
             UIPalette.Green, UIPalette.GreenEdge, out UIRect startFace, 64f);
+        start.FocusRank = 3;
         UIText startText = UIWidgets.Label(startFace.Transform, "startText", UIPanelLobby.PlayText, 112f, UIAnchor.Center, new Vector2(0f, 2f), new Vector2(560f, 150f));
         startText.OutlineWidth = 8f;
         startText.MinFontSize = 52f;
@@ -110,12 +117,13 @@ internal static class LobbyLayout
 
     static UIText StatChip(Transform p, string name, string label, Vector2 anchor, Vector2 pos, Color mark)
     {
-        UIRect chip = UIWidgets.Pill(p, name, anchor, pos, new Vector2(300f, 78f));
+        // captions big enough to read in the default window
+        UIRect chip = UIWidgets.Pill(p, name, anchor, pos, new Vector2(330f, 78f));
         UIFactory.Image(UIFactory.Rect(chip.Transform, "mark", UIAnchor.MiddleLeft, UIAnchor.Center, new Vector2(34f, 0f), new Vector2(24f, 24f)),
             mark, UIShape.Ellipse).RaycastTarget = false;
-        UIText caption = UIWidgets.Label(chip.Transform, "label", label, 28f, UIAnchor.MiddleLeft, new Vector2(54f, 2f), new Vector2(124f, 60f),
+        UIText caption = UIWidgets.Label(chip.Transform, "label", label, 32f, UIAnchor.MiddleLeft, new Vector2(54f, 2f), new Vector2(156f, 60f),
             UIPalette.Muted, UIHorizontalAlign.Left, 3f);
-        caption.MinFontSize = 20f;
+        caption.MinFontSize = 28f;
         UIText value = UIWidgets.Label(chip.Transform, "value", "0", 44f, UIAnchor.MiddleRight, new Vector2(-18f, 2f), new Vector2(112f, 64f),
             UIPalette.White, UIHorizontalAlign.Right, 4f);
         value.MinFontSize = 26f;
@@ -209,6 +217,7 @@ internal static class LobbyLayout
         sub.OutlineWidth = 0f;
         UIButton stay = UIWidgets.Button(card.Transform, "buttonExitCancel", UIAnchor.BottomCenter, new Vector2(-195f, 60f), new Vector2(350f, 150f),
             UIPalette.Green, UIPalette.GreenEdge, out UIRect stayFace);
+        stay.FocusRank = 3;
         UIWidgets.Fill(stayFace, "STAY", 60f);
         stay.OnClick.AddListener(lobby.CancelQuit);
         UIButton leave = UIWidgets.Button(card.Transform, "buttonExitConfirm", UIAnchor.BottomCenter, new Vector2(195f, 60f), new Vector2(350f, 150f),

@@ -45,6 +45,12 @@ internal static class OptionLayout
         UIWidgets.Fill(closeFace, "X", 72f);
         close.OnClick.AddListener(option.ExitPanel);
 
+        // the desktop's own settings, below the card the game's options keep to themselves
+        UIButton desktop = UIWidgets.Button(p, "buttonDesktopSettings", UIAnchor.Center, new Vector2(0f, -720f), new Vector2(680f, 130f),
+            UIPalette.Blue, UIPalette.BlueEdge, out UIRect desktopFace, 44f);
+        UIWidgets.Fill(desktopFace, "DESKTOP SETTINGS", 54f).MinFontSize = 36f;
+        desktop.OnClick.AddListener(option.OpenSettings);
+
         GameObject confirm = BuildDeleteConfirm(p, option);
         option.Configure(version, confirm);
         return option;
@@ -85,6 +91,7 @@ internal static class OptionLayout
         T toggle = sw.GameObject.AddComponent<T>();
         toggle.Configure(on, off);
         button.OnClick.AddListener(toggle.OnClick);
+        button.FocusRank = name == "toggleMusic" ? 1 : 0;
     }
 
     static GameObject Picture(Transform sw, string name, Color colour, bool knobRight, string text)
@@ -168,6 +175,7 @@ internal static class OptionLayout
             UIPalette.Green, UIPalette.GreenEdge, out UIRect keepFace);
         UIWidgets.Fill(keepFace, "KEEP", 60f);
         keep.OnClick.AddListener(option.CancelDeleteSave);
+        keep.FocusRank = 3;
         UIButton erase = UIWidgets.Button(card.Transform, "buttonDeleteConfirm", UIAnchor.BottomCenter, new Vector2(195f, 60f), new Vector2(350f, 150f),
             UIPalette.Red, UIPalette.RedEdge, out UIRect eraseFace);
         UIWidgets.Fill(eraseFace, "DELETE", 60f);

@@ -19,11 +19,18 @@ internal static class ResultLayout
     {
         UIRect panel = UIFactory.Stretch(root, name);
         panel.GameObject.SetActive(false);
-        Transform p = panel.Transform;
         // a won stage keeps the fighter's close-up in sight behind a light veil; a lost one dims the stage more
-        UIWidgets.Dim(p, "resultBackdrop", win ? UIPalette.Backdrop.WithAlpha(0.32f) : UIPalette.Backdrop);
+        UIWidgets.Dim(panel.Transform, "resultBackdrop", win ? UIPalette.Backdrop.WithAlpha(0.32f) : UIPalette.Backdrop);
+        BuildHeader(panel.Transform, win);
+        // the card under the header: after a win it waits while the camera closes in on the fighter, then fades in
+        UIRect body = UIFactory.Stretch(panel.Transform, "resultBody");
+        if (win)
+        {
+            body.GameObject.AddComponent<UIGroup>();
+            body.GameObject.AddComponent<UIReveal>();
+        }
 
-        BuildHeader(p, win);
+        Transform p = body.Transform;
         UIText stage = UIWidgets.Label(p, "textCurStage", "Stage 1", 66f, UIAnchor.TopCenter, new Vector2(0f, -372f), new Vector2(700f, 90f), UIPalette.Muted);
 
         UIRect balance = UIWidgets.Pill(p, "balance", UIAnchor.TopLeft, new Vector2(36f, -48f), new Vector2(280f, 112f));
@@ -32,7 +39,8 @@ internal static class ResultLayout
             new Vector2(160f, 100f), UIPalette.GoldLight, UIHorizontalAlign.Left);
         userCoin.MinFontSize = 34f;
 
-        UIRect loot = UIWidgets.Card(p, "lootCard", UIAnchor.TopCenter, new Vector2(0f, -486f), new Vector2(820f, 430f), UIPalette.Card, UIPalette.CardEdge);
+        // a lost stage's card is shorter: under it, how far he got and a tip
+        UIRect loot = UIWidgets.Card(p, "lootCard", UIAnchor.TopCenter, new Vector2(0f, -486f), new Vector2(820f, win ? 430f : 320f), UIPalette.Card, UIPalette.CardEdge);
         UIRect inset = UIFactory.Stretch(loot.Transform, "lootInset", 36f, 120f, 36f, 36f);
         UIFactory.Image(inset, UIPalette.CardInset, UIShape.Rectangle, 36f).RaycastTarget = false;
         UIText lootTitle = UIWidgets.Label(loot.Transform, "lootTitle", win ? "YOUR LOOT" : "COINS DROPPED", 50f, UIAnchor.TopCenter,
@@ -42,6 +50,18 @@ internal static class ResultLayout
         UIText lootCoin = UIWidgets.Label(inset.Transform, "textLootCoin", "0", 170f, UIAnchor.Center, new Vector2(110f, 4f),
             new Vector2(420f, 200f), UIPalette.Gold, UIHorizontalAlign.Left, 9f);
         lootCoin.MinFontSize = 90f;
+
+        if (!win)
+        {
+            UIText progress = UIWidgets.Label(p, "textDefeatProgress", "", 50f, UIAnchor.TopCenter, new Vector2(0f, -822f),
+                new Vector2(820f, 64f), UIPalette.White, outline: 5f);
+            UIText tip = UIWidgets.Label(p, "textDefeatTip", "", 38f, UIAnchor.TopCenter, new Vector2(0f, -892f),
+                new Vector2(860f, 88f), UIPalette.GoldLight);
+            tip.OutlineWidth = 0f;
+            tip.Wrap = true;
+            tip.MinFontSize = 30f;
+            panel.GameObject.AddComponent<UIDefeatSummary>().Configure(progress, tip);
+        }
 
         T panelResult = panel.GameObject.AddComponent<T>();
         if (bank is not null)
@@ -64,6 +84,7 @@ internal static class ResultLayout
         badgeBack.RaycastTarget = false;
         UIWidgets.Fill(badge, "x5", 72f);
         claim2x.OnClick.AddListener(panelResult.OnButtonClaimRewardAds);
+        claim2x.FocusRank = 3;
 
         UIButton claim = UIWidgets.Button(p, "buttonClaim", UIAnchor.TopCenter, new Vector2(0f, -1236f), new Vector2(500f, 140f),
             UIPalette.Green, UIPalette.GreenEdge, out UIRect claimFace, 46f);
@@ -74,6 +95,7 @@ internal static class ResultLayout
             UIPalette.Blue, UIPalette.BlueEdge, out UIRect closeFace, 56f);
         UIWidgets.Fill(closeFace, "CONTINUE", 76f);
         close.OnClick.AddListener(panelResult.OnButtonClose);
+        close.FocusRank = 3;
 
         UIText upTitle = UIWidgets.Label(p, "upgradeTitle", "POWER UP", 48f, UIAnchor.BottomCenter, new Vector2(0f, 388f), new Vector2(600f, 70f), UIPalette.Muted);
         upTitle.OutlineWidth = 0f;

@@ -16,7 +16,7 @@ internal static class UIIcons
         rim.OutlineWidth = MathF.Max(2f, size * 0.05f);
         rim.OutlineColor = UIPalette.InkSoft;
         rim.RaycastTarget = false;
-        UIImage face = Part(r, "coinFace", UIPalette.Gold, UIShape.Ellipse, 0f, -size * 0.04f, size * 0.86f, size * 0.82f);
+        Part(r, "coinFace", UIPalette.Gold, UIShape.Ellipse, 0f, -size * 0.04f, size * 0.86f, size * 0.82f);
         UIImage ring = Part(r, "coinRing", UIPalette.GoldDeep, UIShape.Ring, 0f, -size * 0.04f, size * 0.6f, size * 0.57f);
         ring.RingThickness = size * 0.06f;
         Part(r, "coinMark", UIPalette.GoldDeep, UIShape.Rectangle, 0f, -size * 0.04f, size * 0.12f, size * 0.3f).CornerRadius = size * 0.05f;
@@ -124,10 +124,12 @@ internal static class UIIcons
         Part(r, name + "Tip", colour, UIShape.TriangleDown, 0f, y - s * 0.16f, s * 0.86f, s * 0.56f);
     }
 
-    static UIRect Square(Transform parent, string name, Vector2 anchor, Vector2 pos, float size) =>
+    /// <summary>The square an icon fills, centred on <paramref name="pos"/>.</summary>
+    public static UIRect Square(Transform parent, string name, Vector2 anchor, Vector2 pos, float size) =>
         UIFactory.Rect(parent, name, anchor, UIAnchor.Center, pos, new Vector2(size, size));
 
-    static UIImage Part(UIRect icon, string name, Color colour, UIShape shape, float x, float y, float w, float h)
+    /// <summary>One shape of an icon, at (x, y) from its centre, that takes no pointer.</summary>
+    public static UIImage Part(UIRect icon, string name, Color colour, UIShape shape, float x, float y, float w, float h)
     {
         UIRect p = UIFactory.Rect(icon.Transform, name, new Vector2(x, y), new Vector2(w, h));
         UIImage img = UIFactory.Image(p, colour, shape);

@@ -8,7 +8,7 @@ namespace Brawler.Content.MobKinds;
 /// <see cref="Brawler.Game.Flow.ActorData"/> and <see cref="Brawler.Game.Flow.MobData"/> carry, and its attacks (the first is the primary one,
 /// the second, if any, the one it opens with).
 /// </summary>
-public sealed record MobKindProfile
+public sealed record MobKindProfile : IActorMoves
 {
     /// <summary>The key stages name the kind by (a spawner's "mob").</summary>
     public required string Kind { get; init; }
@@ -36,6 +36,9 @@ public sealed record MobKindProfile
     public required float RunSpeed { get; init; }
 
     public required float StrafeSpeed { get; init; }
+
+    // a mob has no sprint: it runs at its run speed
+    float IActorMoves.SprintSpeed => RunSpeed;
 
     public float Accel { get; init; } = 20f;
 

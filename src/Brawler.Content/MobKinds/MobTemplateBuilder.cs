@@ -5,6 +5,8 @@ using Brawler.Game.Actors;
 using Brawler.Content.Effects;
 using Brawler.Game.Flow;
 
+using Brawler.Game.Presentation;
+
 namespace Brawler.Content.MobKinds;
 
 /// <summary>
@@ -25,22 +27,9 @@ public static class MobTemplateBuilder
     static GameObject Build(Scene scene, MobKindProfile profile, AnimatorController machine)
     {
         GameObject go = KitBody.Root(scene, profile.Name, machine, profile.Body, profile.Radius, profile.Mass);
-        ActorData data = go.AddComponent<ActorData>();
-        data.UID = profile.UID;
+        ActorData data = KitBody.Data(go, profile.UID, profile.Radius, profile.Body.Height, profile);
         data.HPMax = profile.HP;
         data.coinValue = profile.Coins;
-        data.radius = profile.Radius;
-        data.height = profile.Body.Height;
-        data.scale = new System.Numerics.Vector3(profile.Scale);
-        data.runSpeed = profile.RunSpeed;
-        data.sprintSpeed = profile.RunSpeed;
-        data.strafeSpeed = profile.StrafeSpeed;
-        data.accelSpeed = profile.Accel;
-        data.rotationSpeed = profile.RotationSpeed;
-        data.attackRotSpeed = profile.AttackRotSpeed;
-        data.sightRange = profile.SightRange;
-        data.attackRange = profile.AttackRange;
-        data.strafeRange = profile.StrafeRange;
         MobData mob = go.AddComponent<MobData>();
         mob.decisionDelayMin = profile.DecisionMin;
         mob.decisionDelayMax = profile.DecisionMax;
@@ -57,6 +46,11 @@ public static class MobTemplateBuilder
         // the look: hit flash, shadow, health bar
         ActorDressing.DressMob(go, data.height, data.radius);
         go.AddComponent<MobControl>();
+        if (profile.Scale >= HPbarGauge.KeepInViewScale)
+        {
+            // the big kinds are the bosses: their own banner, bar and rim light
+            go.AddComponent<BossPresence>().title = BossPresence.TitleOf(profile.Name);
+        }
         return go;
     }
 }

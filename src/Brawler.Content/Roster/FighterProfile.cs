@@ -6,7 +6,7 @@ namespace Brawler.Content.Roster;
 /// One selectable fighter: identity and unlock data, look, size, movement tuning and weapon. Hit points, damage and
 /// defence come from the shared upgrade levels; a fighter's own strength is its weapon and its speed.
 /// </summary>
-public sealed record FighterProfile
+public sealed record FighterProfile : IActorMoves
 {
     /// <summary>The fighter's UID: list order, selection and saved unlocks.</summary>
     public required int UID { get; init; }

@@ -31,24 +31,11 @@ public static class FighterTemplateBuilder
     {
         HumanoidProportions body = HumanoidProportions.Default;
         GameObject go = KitBody.Root(scene, profile.Name, Controller, body, 0.4f, 75f);
-        ActorData data = go.AddComponent<ActorData>();
-        data.UID = profile.UID;
+        ActorData data = KitBody.Data(go, profile.UID, 0.4f, body.Height, profile);
         data.unlockType = profile.Unlock;
         data.coinValue = profile.Price;
         data.unlockStage = profile.UnlockStage;
         data.HPMax = 1100;
-        data.radius = 0.4f;
-        data.height = body.Height;
-        data.scale = new System.Numerics.Vector3(profile.Scale);
-        data.runSpeed = profile.RunSpeed;
-        data.sprintSpeed = profile.SprintSpeed;
-        data.strafeSpeed = profile.StrafeSpeed;
-        data.accelSpeed = profile.Accel;
-        data.rotationSpeed = profile.RotationSpeed;
-        data.attackRotSpeed = profile.AttackRotSpeed;
-        data.sightRange = profile.SightRange;
-        data.attackRange = profile.AttackRange;
-        data.strafeRange = profile.StrafeRange;
         data.dashRange = profile.DashRange;
         AudioContent.AddSwingSource(go, GameAudio.Shared, profile.UID);
 

@@ -51,7 +51,8 @@ public static class StageBuilder
         GameObject geometry = scene.CreateObject("Geometry", root.Transform);
         foreach (GroundSlab g in sketch.GroundSlabs)
         {
-            BuildGround(scene, geometry.Transform, g, theme);
+            GameObject ground = BuildGround(scene, geometry.Transform, g, theme);
+            BuildLedgeLips(ground, g, sketch, theme);
         }
 
         foreach (WallPlan w in sketch.Walls)
@@ -97,7 +98,57 @@ public static class StageBuilder
         return stage;
     }
 
-    static void BuildGround(Scene scene, Transform parent, GroundSlab g, StageTheme t)
+    // a dark lip along every stretch of the block's top edge past which there is no ground: the edge reads as an edge
+    static void BuildLedgeLips(GameObject go, GroundSlab g, StageSketch sketch, StageTheme t)
+    {
+        const float step = 0.25f;
+        const float lipDepth = 0.16f;
+        float r = g.Yaw * MathF.PI / 180f;
+        var right = new Vector2(MathF.Cos(r), -MathF.Sin(r));
+        var forward = new Vector2(MathF.Sin(r), MathF.Cos(r));
+        var centre = new Vector2(g.X, g.Z);
+        float topY = g.Thickness * 0.5f;
+        Color lip = StageProps.Shade(t.GroundSide, 0.55f);
+        // each edge in the block's own frame: its start, the way along it, the way out, its length
+        (Vector2 From, Vector2 Along, Vector2 Out, float Length)[] edges =
+        [
+            (new Vector2(-g.Width * 0.5f, -g.Depth * 0.5f), Vector2.UnitX, -Vector2.UnitY, g.Width),
+            (new Vector2(-g.Width * 0.5f, g.Depth * 0.5f), Vector2.UnitX, Vector2.UnitY, g.Width),
+            (new Vector2(-g.Width * 0.5f, -g.Depth * 0.5f), Vector2.UnitY, -Vector2.UnitX, g.Depth),
+            (new Vector2(g.Width * 0.5f, -g.Depth * 0.5f), Vector2.UnitY, Vector2.UnitX, g.Depth),
+        ];
+        foreach (var e in edges)
+        {
+            int n = Math.Max(1, (int)MathF.Round(e.Length / step));
+            float each = e.Length / n;
+            int runStart = -1;
+            for (int i = 0; i <= n; i++)
+            {
+                bool open = false;
+                if (i < n)
+                {
+                    Vector2 mid = e.From + (e.Along * (each * (i + 0.5f))) + (e.Out * 0.15f);
+                    Vector2 world = centre + (right * mid.X) + (forward * mid.Y);
+                    open = !sketch.HasGroundAt(world.X, world.Y);
+                }
+
+                if (open && runStart < 0)
+                {
+                    runStart = i;
+                }
+                else if (!open && runStart >= 0)
+                {
+                    float length = (i - runStart) * each;
+                    Vector2 c = e.From + (e.Along * (each * runStart + length * 0.5f)) - (e.Out * (lipDepth * 0.5f - 0.03f));
+                    var size = e.Along.X != 0f ? new Vector3(length, 0.08f, lipDepth) : new Vector3(lipDepth, 0.08f, length);
+                    StageProps.Part(go, MeshShape.Box, new Vector3(c.X, topY + 0.03f, c.Y), size, lip);
+                    runStart = -1;
+                }
+            }
+        }
+    }
+
+    static GameObject BuildGround(Scene scene, Transform parent, GroundSlab g, StageTheme t)
     {
         GameObject go = scene.CreateObject("Ground", parent);
         go.Layer = GameLayers.Ground;
@@ -124,6 +175,8 @@ public static class StageBuilder
                 BuildPlanks(go, g, t, topY);
                 break;
         }
+
+        return go;
     }
 
     // planks across the deck in two shades, on two beams along it

@@ -187,6 +187,9 @@ public sealed class AutoPlayer : IFrameSystem
             case eUIState.Option:
                 Press("buttonOptionClose", now);
                 break;
+            case eUIState.Settings:
+                Press("buttonSettingsClose", now);
+                break;
             default:
                 Lobby(now);
                 break;
@@ -436,8 +439,6 @@ public sealed class AutoPlayer : IFrameSystem
 
         Press("buttonClose", now);
     }
-
-    int Stage() => UserDataMan.Instance?.curStage ?? 1;
 
     UIRect? Find(string name) => UISystem.Of(scene).FindActive(name);
 

@@ -14,7 +14,7 @@ namespace Brawler.Content.Tools;
 /// <summary>
 /// Watches a campaign played by the built-in player and writes one JSON line per stage attempt (--campaign-log):
 /// stage, attempt, won, game seconds, health left, coins earned and spent, falls, the upgrade levels and the price of
-/// the next one. It reads the game as a spectator would and touches nothing; once the last stage is won it writes an
+/// the next one, the taps and dashes. It reads the game as a spectator would and touches nothing; once the last stage is won it writes an
 /// end line and asks the application to quit. scripts/campaign.py turns the lines of many runs into tables.
 /// </summary>
 public sealed class CampaignRecorder : IFrameSystem, IDisposable
@@ -42,6 +42,9 @@ public sealed class CampaignRecorder : IFrameSystem, IDisposable
     int spentTotal;
     int loot;
     bool pcDead;
+    int tapsBefore;
+    int dashesBefore;
+    string? fallAt;
     bool broken;
 
     /// <summary>
@@ -129,9 +132,11 @@ public sealed class CampaignRecorder : IFrameSystem, IDisposable
             {
                 pcDead = true;
                 // a death with no ground under the feet is a fall off the stage
-                if (!ActorMoveRules.FindGround(PhysicsWorld.Of(scene), pc.Transform.Position + new System.Numerics.Vector3(0f, 0.5f, 0f), 4f, out _))
+                System.Numerics.Vector3 p = pc.Transform.Position;
+                if (!ActorMoveRules.FindGround(PhysicsWorld.Of(scene), p + new System.Numerics.Vector3(0f, 0.5f, 0f), 4f, out _))
                 {
                     falls++;
+                    fallAt = "[" + Number(p.X) + "," + Number(p.Z) + "]";
                 }
             }
         }
@@ -200,9 +205,25 @@ public sealed class CampaignRecorder : IFrameSystem, IDisposable
         Field(line, "defenceLV", levels.defenceLV);
         Field(line, "nextPrice", next);
         Field(line, "fighter", user.GetCurCharacterSelected());
+        if (scene.GetService<AutoPlayer>()?.Pilot is { } pilot)
+        {
+            // the player's own hand over the attempt: how often he tapped and dashed
+            Field(line, "taps", pilot.Taps - tapsBefore);
+            Field(line, "dashes", pilot.Dashes - dashesBefore);
+            tapsBefore = pilot.Taps;
+            dashesBefore = pilot.Dashes;
+        }
+
+        if (fallAt is not null)
+        {
+            // where on the stage (x, z) the fighter was when he died off the edge
+            line.Append(",\"fallAt\":").Append(fallAt);
+        }
+
         line.Append('}');
         WriteLine(line.ToString());
         falls = 0;
+        fallAt = null;
         earned = 0;
         spent = 0;
         freeCoins = 0;

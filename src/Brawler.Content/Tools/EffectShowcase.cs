@@ -22,7 +22,7 @@ namespace Brawler.Content.Tools;
 public static class EffectShowcase
 {
     /// <summary>The moments this tool knows.</summary>
-    public static readonly IReadOnlyList<string> Moments = ["hit-blood", "hit-clean", "knockout", "knockout-clean", "dust", "win", "lobby", "boss", "pointer", "hurt", "rush", "defeat", "win-pose", "crowd-rush", "cover", "boss-finisher", "swarm"];
+    public static readonly IReadOnlyList<string> Moments = ["hit-blood", "hit-clean", "knockout", "knockout-clean", "dust", "win", "lobby", "boss", "pointer", "hurt", "rush", "defeat", "win-pose", "crowd-rush", "cover", "boss-finisher", "swarm", "win-now", "lineup"];
 
     /// <summary>
     /// Why <paramref name="request"/> ("moment" or "moment@stage") names no showcase, in one line; null when it does.

@@ -3,14 +3,18 @@ using System.Text;
 using System.Text.Json;
 using Brawler.Engine.Input;
 using Brawler.Engine.Persistence;
+using Brawler.Game.Input;
 
 namespace Brawler.Content.Tools;
 
 /// <summary>
 /// A JSON-lines input script: one object per line with the game time "at" in seconds and one action, e.g.
 /// <c>{"at":1.0,"down":[540,1500]}</c>, <c>{"at":1.2,"move":[640,1400]}</c>, <c>{"at":1.5,"up":true}</c>,
-/// <c>{"at":3.0,"click":"buttonStart"}</c>, <c>{"at":4.0,"key":"Escape"}</c>. Blank lines are skipped. Steps play in
-/// time order; steps of the same time in the order of their lines.
+/// <c>{"at":3.0,"click":"buttonStart"}</c>, <c>{"at":4.0,"key":"Escape"}</c>, and the gamepad:
+/// <c>{"at":5.0,"pad":"A"}</c> (a button by its binding name, played through the player's bindings) or
+/// <c>{"at":5.0,"pad":"Up"}</c> (the d-pad: Up, Down, Left, Right). A key or pad step may add <c>"hold":0.8</c>, the
+/// seconds it stays down (without, it is let go in the next frame). Blank lines are skipped. Steps play in time
+/// order; steps of the same time in the order of their lines.
 /// </summary>
 public sealed class InputScript
 {
@@ -92,6 +96,9 @@ public sealed class InputScript
         Vector2 position = default;
         string? control = null;
         Key key = Key.None;
+        double hold = 0;
+        bool holdGiven = false;
+        string? pad = null;
         try
         {
             if (!reader.Read() || reader.TokenType != JsonTokenType.StartObject)
@@ -144,8 +151,26 @@ public sealed class InputScript
                         SetAction(ref action, ScriptAction.Key, n);
                         key = ReadKey(ref reader, n);
                         break;
+                    case "pad":
+                        SetAction(ref action, ScriptAction.Pad, n);
+                        pad = ReadPad(ref reader, n);
+                        break;
+                    case "hold":
+                        if (holdGiven)
+                        {
+                            throw new InputScriptException(n, "\"hold\" given twice");
+                        }
+
+                        holdGiven = true;
+                        hold = ReadNumber(ref reader, n, "hold");
+                        if (hold < 0 || hold > 3600)
+                        {
+                            throw new InputScriptException(n, "\"hold\" must be 0 to 3600 seconds");
+                        }
+
+                        break;
                     default:
-                        throw new InputScriptException(n, "unknown field \"" + name + "\" (expected at, down, move, up, click or key)");
+                        throw new InputScriptException(n, "unknown field \"" + name + "\" (expected at, down, move, up, click, key, pad or hold)");
                 }
             }
 
@@ -164,10 +189,15 @@ public sealed class InputScript
 
         if (action is null)
         {
-            throw new InputScriptException(n, "missing an action: down, move, up, click or key");
+            throw new InputScriptException(n, "missing an action: down, move, up, click, key or pad");
         }
 
-        return new ScriptStep(at.Value, action.Value, position, control, key, n);
+        if (holdGiven && action is not (ScriptAction.Key or ScriptAction.Pad))
+        {
+            throw new InputScriptException(n, "\"hold\" goes with a key or pad step only");
+        }
+
+        return new ScriptStep(at.Value, action.Value, position, control, key, n, hold, pad);
     }
 
     static void SetAction(ref ScriptAction? action, ScriptAction value, int n)
@@ -186,6 +216,7 @@ public sealed class InputScript
         ScriptAction.Move => "move",
         ScriptAction.Up => "up",
         ScriptAction.Click => "click",
+        ScriptAction.Pad => "pad",
         _ => "key",
     };
 
@@ -240,6 +271,21 @@ public sealed class InputScript
         }
 
         throw new InputScriptException(n, "\"key\" takes a key name such as \"Escape\", \"Space\" or \"J\", not " + (text is null ? "that value" : "\"" + text + "\""));
+    }
+
+    /// <summary>The d-pad's directions a pad step may name.</summary>
+    public static readonly string[] DPad = ["Up", "Down", "Left", "Right"];
+
+    static string ReadPad(ref Utf8JsonReader reader, int n)
+    {
+        string? text = reader.TokenType == JsonTokenType.String ? reader.GetString() : null;
+        if (text is not null && (Array.IndexOf(InputBindings.GamepadButtons, text) >= 0 || Array.IndexOf(DPad, text) >= 0))
+        {
+            return text;
+        }
+
+        throw new InputScriptException(n, "\"pad\" takes a gamepad button (" + string.Join(", ", InputBindings.GamepadButtons)
+            + ") or a d-pad direction (Up, Down, Left, Right), not " + (text is null ? "that value" : "\"" + text + "\""));
     }
 
     static string FirstSentence(string message)

@@ -15,6 +15,9 @@ public enum ScriptAction
     /// <summary>Press and release at the centre of the active control with a given object name.</summary>
     Click,
 
-    /// <summary>A key goes down, and up again in the next frame.</summary>
+    /// <summary>A key goes down, and up again in the next frame (or once its hold has passed).</summary>
     Key,
+
+    /// <summary>A gamepad button (through the player's bindings) or the d-pad goes down, and up as a key does.</summary>
+    Pad,
 }

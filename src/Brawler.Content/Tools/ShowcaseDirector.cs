@@ -27,6 +27,7 @@ public sealed class ShowcaseDirector : Component
     MobControl? pinned;
     MobControl? stray;
     MobControl? covering;
+    readonly List<MobControl> lineup = new();
     float pinDistance = 1.3f;
 
     /// <summary>Blows struck so far.</summary>
@@ -98,6 +99,45 @@ public sealed class ShowcaseDirector : Component
                 }
 
                 yield return Wait.Seconds(0.1f);
+            }
+
+            yield break;
+        }
+
+        if (moment == "lineup")
+        {
+            // one of each kind the stage sends, in a row ahead of the fighter, held there: each against the ground
+            yield return Wait.Until(() => Time.Time >= FirstBlow);
+            var spawners = new List<Brawler.Game.Stage.Spawner>();
+            zone.curStageMan?.GameObject.GetComponentsInChildren(spawners, includeInactive: true);
+            var kinds = new List<Prefab>();
+            foreach (Brawler.Game.Stage.Spawner sp in spawners)
+            {
+                if (sp.mobTemplate is { } kind && !kinds.Contains(kind))
+                {
+                    kinds.Add(kind);
+                }
+            }
+
+            for (int i = 0; i < kinds.Count && spawners.Count > 0; i++)
+            {
+                if (spawners[0].SpawnOne(kinds[i], Vector3.Zero, Quaternion.Identity, true) is MobControl m)
+                {
+                    lineup.Add(m);
+                }
+            }
+
+            yield break;
+        }
+
+        if (moment == "win-now")
+        {
+            // one knock-out short of the target, then the nearest mob goes down: the stage is won at once
+            yield return Wait.Until(() => Time.Time >= FirstBlow);
+            if (Nearest(zone) is { } last)
+            {
+                zone.killCount = Math.Max(0, zone.numMaxMob - 1);
+                Strike(zone, last, lethal: true);
             }
 
             yield break;
@@ -305,6 +345,12 @@ public sealed class ShowcaseDirector : Component
     protected override void OnLateUpdate()
     {
         PlayerControl? pc = ZoneManager.Instance?.playerControl;
+        for (int i = 0; pc is not null && i < lineup.Count; i++)
+        {
+            float x = (i - (lineup.Count - 1) * 0.5f) * 1.5f;
+            lineup[i].SetPos(pc.Transform.Position + new Vector3(x, 0f, 3.2f + (i % 2) * 0.6f), MathX.LookRotation(-Vector3.UnitZ, Vector3.UnitY));
+        }
+
         if (pc is not null && covering is not null && !covering.isDead)
         {
             // on the camera's side of him: the follow camera looks along +z

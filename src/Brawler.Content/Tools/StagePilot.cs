@@ -34,6 +34,7 @@ public sealed class StagePilot
     readonly List<ColAttack> volumes = new();
     readonly bool[] visited = new bool[64];
     readonly NavPath way = new(32);
+    readonly HashSet<int> fellOn = new();
     StageMan? stage;
     double nextThink;
     double nextTap;
@@ -92,6 +93,13 @@ public sealed class StagePilot
         PlayerControl? pc = zone?.playerControl;
         if (zone is null || pc is null || !pc.IsActiveAndEnabled || pc.isDead)
         {
+            if (pc is not null && pc.isDead && zone?.curStageMan is { } lost && !fellOn.Contains(lost.GetID())
+                && !ActorMoveRules.FindGround(PhysicsWorld.Of(scene), pc.Transform.Position + new Vector3(0f, 0.5f, 0f), 4f, out _))
+            {
+                // gone over the edge: a person minds the edges of this stage from now on
+                fellOn.Add(lost.GetID());
+            }
+
             Release();
             return;
         }
@@ -139,6 +147,7 @@ public sealed class StagePilot
         Dash,
         Chase,
         Explore,
+        Sidestep,
     }
 
     /// <summary>What the pilot means to do: the act, the mob it is about, the place it heads for.</summary>
@@ -224,6 +233,16 @@ public sealed class StagePilot
 
             if (d <= reach && level)
             {
+                // where he has fallen before, a person does not fight with the drop at his back: a blow would throw
+                // him over; he steps round the mob first, to the side that has ground
+                if (fellOn.Count > 0 && Careful() && toward.LengthSquared() > 1e-4f && !Safe(at, -MathX.SafeNormalize(toward), 1.6f))
+                {
+                    Vector3 side = new(-toward.Z, 0f, toward.X);
+                    side = MathX.SafeNormalize(side);
+                    Vector3 way = Safe(at, side, 1.6f) ? side : -side;
+                    return new Decision(Act.Sidestep, best, at + (way * 1.5f) + (MathX.SafeNormalize(toward) * 0.8f));
+                }
+
                 return new Decision(Act.Tap, best, best.Transform.Position);
             }
 
@@ -267,7 +286,7 @@ public sealed class StagePilot
             case Act.Dash:
                 finger.Up();
                 finger.Down(center);
-                dashOut = center + StickOffset(Turn(toward, aimError)) * outer * 1.2f;
+                dashOut = center + StickOffset(Careful() ? toward : Turn(toward, aimError)) * outer * 1.2f;
                 dashFrames = 0;
                 Dashes++;
                 return;
@@ -275,11 +294,20 @@ public sealed class StagePilot
             case Act.Explore:
                 Steer(now, at, WayToward(at, goal), center, radius);
                 return;
+            case Act.Sidestep:
+                Steer(now, at, MathX.Flat(act.Goal - at), center, radius);
+                return;
             default:
                 finger.Up();
                 return;
         }
     }
+
+    /// <summary>Stages on which this pilot has fallen off the edge.</summary>
+    public IReadOnlyCollection<int> FellOn => fellOn;
+
+    // a person who has fallen off this stage before
+    bool Careful() => aimError != 0f && stage is not null && fellOn.Contains(stage.GetID());
 
     /// <summary>Whether a person has seen that the dash gauge is full: some time after it filled, and not every time.</summary>
     bool DashNoticed(double now, PlayerControl pc)
@@ -349,6 +377,13 @@ public sealed class StagePilot
             dir = detour;
         }
 
+        // a person's thumb is a little off the line he means (the perfect player's error is 0); he sees the edge
+        // coming and steers off it, so the error is what he corrects away from the edge
+        if (aimError != 0f)
+        {
+            dir = Turn(dir, aimError);
+        }
+
         dir = SafeDirection(at, dir);
         if (dir == Vector3.Zero)
         {
@@ -356,8 +391,7 @@ public sealed class StagePilot
             return;
         }
 
-        // a person's thumb is a little off the line he means (the perfect player's error is 0)
-        Vector2 point = center + StickOffset(aimError == 0f ? dir : Turn(dir, aimError)) * radius * 0.85f;
+        Vector2 point = center + StickOffset(dir) * radius * 0.85f;
         if (!finger.IsDown)
         {
             finger.Down(center);

@@ -1,4 +1,5 @@
 using Brawler.Content;
+using Brawler.Content.Replays;
 using Brawler.Desktop.Launch;
 using Brawler.Engine.SceneGraph;
 using Brawler.Engine.Services;
@@ -17,7 +18,11 @@ internal static class HeadlessRun
     /// Runs the game; <paramref name="build"/> fills the scene (the game's own scene unless a test gives another);
     /// <paramref name="stats"/>, when given, sees every frame (--stats).
     /// </summary>
-    public static int Run(LaunchOptions options, GameLogFile? log, TextWriter error, Action<Scene, GameOptions>? build = null, StatsFile? stats = null)
+    /// <remarks>
+    /// A replay (its <see cref="ReplayPlayer"/> in the scene) runs each frame at its recorded length and ends with its
+    /// last frame; it prints one line saying how it ended and whether its events were the recorded ones (exit 1 when not).
+    /// </remarks>
+    public static int Run(LaunchOptions options, GameLogFile? log, TextWriter error, Action<Scene, GameOptions>? build = null, StatsFile? stats = null, TextWriter? output = null)
     {
         var scene = new Scene(options.Seed) { StrictErrors = false };
         using var quit = new QuitSignal();
@@ -27,11 +32,22 @@ internal static class HeadlessRun
         {
             (build ?? GameScene.Build)(scene, options.ToGameOptions());
             var host = new HeadlessHost(scene);
-            var limits = new RunLimits(options.Seconds, options.Frames ?? (options.Seconds is null ? LaunchOptions.DefaultHeadlessFrames : null));
+            ReplayPlayer? replay = scene.GetService<ReplayPlayer>();
+            int? defaultFrames = options.Seconds is null && replay is null ? LaunchOptions.DefaultHeadlessFrames : null;
+            var limits = new RunLimits(options.Seconds, options.Frames ?? defaultFrames);
             int frames = 0;
-            while (!scene.IsQuitting && !ApplicationQuit.IsRequested(scene) && !quit.Requested && !limits.Reached(frames, RunLimits.Elapsed(scene.Time)))
+            while (!scene.IsQuitting && !ApplicationQuit.IsRequested(scene) && !quit.Requested && !limits.Reached(frames, RunLimits.Elapsed(scene.Time))
+                && replay?.Finished != true)
             {
-                host.Step();
+                if (replay is null)
+                {
+                    host.Step();
+                }
+                else
+                {
+                    scene.Loop.RunFrame(replay.NextDelta);
+                }
+
                 stats?.Frame(scene, 0, 0, default);
                 frames++;
             }
@@ -41,7 +57,12 @@ internal static class HeadlessRun
             scene.NotifyApplicationQuitting();
             log?.WriteLine("headless run ended after " + frames + " frames");
             TellErrors(scene, options, error);
-            return SavesFailed(scene, options, error) ? Launcher.RunFailed : 0;
+            if (SavesFailed(scene, options, error))
+            {
+                return Launcher.RunFailed;
+            }
+
+            return replay is null ? 0 : ReplayReport.Write(replay, output ?? TextWriter.Null, error);
         }
         finally
         {

@@ -1,4 +1,5 @@
 using Brawler.Content;
+using Brawler.Content.Replays;
 using System.Diagnostics;
 using System.Runtime.ExceptionServices;
 using Brawler.Desktop.Launch;
@@ -8,6 +9,7 @@ using Brawler.Engine.Rendering;
 using Brawler.Engine.SceneGraph;
 using Brawler.Engine.Services;
 using Brawler.Game;
+using Brawler.Game.Data;
 using Raylib_cs;
 
 namespace Brawler.Desktop.Hosting;
@@ -34,6 +36,7 @@ internal sealed class WindowHost
     readonly TextWriter error;
     readonly Action<Scene, GameOptions> build;
     readonly StatsFile? stats;
+    readonly TextWriter output;
     readonly List<IDesktopLayer> layers = new();
     readonly DeviceInput input = new();
     readonly Canvas canvas = new();
@@ -42,9 +45,16 @@ internal sealed class WindowHost
     IDesktopAudio? audio;
     int loadedLayers;
     int frameRate = -1;
+    bool? vsync;
+    bool mirroredFullScreen;
+    DesktopSettings? settings;
+    bool bindingsStale = true;
+    MultisampledTarget? samples;
+    eSmoothEdges wantSamples;
 
-    WindowHost(LaunchOptions options, GameLogFile? log, TextWriter error, Action<Scene, GameOptions> build, StatsFile? stats)
+    WindowHost(LaunchOptions options, GameLogFile? log, TextWriter error, Action<Scene, GameOptions> build, StatsFile? stats, TextWriter output)
     {
+        this.output = output;
         this.stats = stats;
         this.options = options;
         this.log = log;
@@ -57,8 +67,13 @@ internal sealed class WindowHost
     /// fills the scene (the game's own scene unless a benchmark gives another); <paramref name="stats"/>, when given,
     /// sees every frame the game ran, with its drawing (--stats).
     /// </summary>
-    public static int Run(LaunchOptions options, GameLogFile? log, TextWriter error, long startTimestamp, Action<Scene, GameOptions>? build = null, StatsFile? stats = null) =>
-        new WindowHost(options, log, error, build ?? GameScene.Build, stats).Run(startTimestamp);
+    /// <remarks>
+    /// A replay (its <see cref="ReplayPlayer"/> in the scene) gets no input from the devices: the session before the
+    /// attempt runs unseen as fast as it goes, then the attempt plays at its recorded frame lengths under the
+    /// <see cref="ReplayControls"/>; it ends with the line of <see cref="ReplayReport"/> on <paramref name="output"/>.
+    /// </remarks>
+    public static int Run(LaunchOptions options, GameLogFile? log, TextWriter error, long startTimestamp, Action<Scene, GameOptions>? build = null, StatsFile? stats = null, TextWriter? output = null) =>
+        new WindowHost(options, log, error, build ?? GameScene.Build, stats, output ?? TextWriter.Null).Run(startTimestamp);
 
     int Run(long startTimestamp)
     {
@@ -94,8 +109,14 @@ internal sealed class WindowHost
         bool windowOpen = false;
         try
         {
+            // what the window must know before it opens; the scene reads the same file for itself (any problem is
+            // logged there, once)
+            DesktopSettings early = DesktopSettings.Load(options.DataDirectory, null);
             // --uncapped: no vertical sync and no frame limit, so a frame takes only what it costs
-            Raylib.SetConfigFlags(ConfigFlags.ResizableWindow | ConfigFlags.AlwaysRunWindow | (options.Uncapped ? 0 : ConfigFlags.VSyncHint));
+            bool syncAtStart = !options.Uncapped && early.FrameRate == eFrameRate.VSync;
+            Raylib.SetConfigFlags(ConfigFlags.ResizableWindow | ConfigFlags.AlwaysRunWindow | (syncAtStart ? ConfigFlags.VSyncHint : 0));
+            vsync = syncAtStart;
+            wantSamples = early.Multisampling;
             Raylib.InitWindow(DefaultWidth, DefaultHeight, "Brawler");
             if (!Raylib.IsWindowReady())
             {
@@ -111,6 +132,19 @@ internal sealed class WindowHost
             Place(scene);
             scene.Log.Info("window: open " + Since(startTimestamp) + " ms after start");
             renderer = SceneRenderer.Load();
+            bool software = MultisampledTarget.IsSoftwareRenderer(out string gpu);
+            if (wantSamples == eSmoothEdges.Auto && software)
+            {
+                // measured under Mesa's llvmpipe: the samples double the frame's drawing
+                scene.Log.Info("window: smooth edges off on the software renderer " + gpu + " (the setting's ON turns them on)");
+            }
+            else if (wantSamples != eSmoothEdges.Off)
+            {
+                CanvasLayout first = CanvasLayout.For(Raylib.GetScreenWidth(), Raylib.GetScreenHeight(), RenderRegistry.Of(scene).Settings.ResolutionLines);
+                samples = MultisampledTarget.TryCreate(first.TargetWidth, first.TargetHeight, out string why);
+                scene.Log.Info("window: smooth edges " + (samples is not null ? "on, " + MultisampledTarget.Samples + " samples" : "off: " + why));
+            }
+
             DesktopPlugins.AddLayers(layers);
             for (; loadedLayers < layers.Count; loadedLayers++)
             {
@@ -123,6 +157,13 @@ internal sealed class WindowHost
             building.Join();
             buildFailure?.Throw();
             scene.Log.Info("window: scene built " + Since(startTimestamp) + " ms after start");
+
+            settings = DesktopSettings.Find(scene);
+            if (settings is not null)
+            {
+                settings.Bindings.Changed += () => bindingsStale = true;
+                mirroredFullScreen = settings.FullScreen = ScreenMode.IsFullScreen;
+            }
 
             audio = DesktopPlugins.CreateAudio();
             audio?.Load(scene);
@@ -173,6 +214,17 @@ internal sealed class WindowHost
         long last = Stopwatch.GetTimestamp();
         var frameMs = new FrameTimes();
         var drawMs = new FrameTimes();
+        ReplayPlayer? replay = scene.GetService<ReplayPlayer>();
+        ReplayControls? controls = null;
+        if (replay is not null)
+        {
+            controls = new ReplayControls(replay);
+            layers.Add(controls);
+            controls.Load();
+            loadedLayers++;
+        }
+
+        double owed = 0;
 
         while (!Raylib.WindowShouldClose())
         {
@@ -185,7 +237,8 @@ internal sealed class WindowHost
             }
 
             bool minimised = Raylib.IsWindowMinimized();
-            bool paused = minimised || (!automated && !Raylib.IsWindowFocused());
+            // a replay takes no input from the devices, so it plays on while another window has the focus
+            bool paused = minimised || (!automated && replay is null && !Raylib.IsWindowFocused());
             if (paused && !wasPaused)
             {
                 input.ReleaseAll(scene.Input);
@@ -194,32 +247,58 @@ internal sealed class WindowHost
             wasPaused = paused;
             if (!minimised)
             {
-                canvas.Ensure(CanvasLayout.For(Raylib.GetScreenWidth(), Raylib.GetScreenHeight(), look.ResolutionLines));
+                // a replay draws the canvas it was recorded with
+                canvas.Ensure(replay is null
+                    ? CanvasLayout.For(Raylib.GetScreenWidth(), Raylib.GetScreenHeight(), look.ResolutionLines)
+                    : CanvasLayout.ForCanvas(Raylib.GetScreenWidth(), Raylib.GetScreenHeight(), look.ResolutionLines, scene.Input.CanvasSize));
             }
 
-            scene.Input.CanvasSize = canvas.Layout.CanvasSize;
+            if (replay is null)
+            {
+                scene.Input.CanvasSize = canvas.Layout.CanvasSize;
+            }
+
             bool shootNow = false;
             // each part of the frame runs from the end of the one before, so that the parts add up to the frame
             long polled = now;
             long simulated = now;
             if (!paused)
             {
-                input.Poll(scene.Input, canvas.Layout);
-                if (input.ScreenToggleRequested)
+                if (controls is not null)
                 {
-                    input.ScreenToggleRequested = false;
-                    screen.Toggle();
+                    controls.Poll(canvas.Layout);
+                    polled = Stopwatch.GetTimestamp();
+                    framesRun += RunReplay(scene, replay!, controls, realSeconds, ref owed); // controls exist only for a replay
+                    simulated = Stopwatch.GetTimestamp();
+                }
+                else
+                {
+                    if (bindingsStale && settings is not null)
+                    {
+                        bindingsStale = false;
+                        input.Bindings = new KeyBindings(settings.Bindings);
+                    }
+
+                    input.Poll(scene.Input, canvas.Layout);
+                    if (input.ScreenToggleRequested)
+                    {
+                        input.ScreenToggleRequested = false;
+                        screen.Toggle();
+                    }
+
+                    polled = Stopwatch.GetTimestamp();
+                    scene.Loop.RunFrame(realSeconds);
+                    simulated = Stopwatch.GetTimestamp();
+                    framesRun++;
+                    WatchRequested(scene);
                 }
 
-                polled = Stopwatch.GetTimestamp();
-                scene.Loop.RunFrame(realSeconds);
-                simulated = Stopwatch.GetTimestamp();
-                framesRun++;
+                FollowFullScreen();
                 shootNow = shotPending && scene.Time.UnscaledTimeAsDouble >= options.ScreenshotAt - 1e-6;
             }
 
             // AUDIO: the backend's once-per-frame hook (see IDesktopAudio and DesktopPlugins.CreateAudio)
-            audio?.Update(scene, paused);
+            audio?.Update(scene, paused || controls?.Paused == true);
             ApplyFrameRate(scene.Time.TargetFrameRate);
             long sounded = Stopwatch.GetTimestamp();
 
@@ -236,12 +315,18 @@ internal sealed class WindowHost
             if (shootNow)
             {
                 shotPending = false;
-                string? problem = Canvas.SaveWindow(options.ScreenshotPath!); // shootNow implies a path
+                string? problem = Canvas.SaveWindow(options.ScreenshotPath!, OptionRules.Guarded(options.DataDirectory, options.ScriptPath, options.LogPath, options.StatsPath)); // shootNow implies a path
                 if (problem is not null)
                 {
                     error.WriteLine("brawler: cannot write screenshot '" + options.ScreenshotPath + "': " + problem);
                     exitCode = 1;
                 }
+            }
+
+            if (controls?.ScreenshotRequested == true)
+            {
+                controls.ScreenshotRequested = false;
+                controls.Notify(ReplayShot(replay!)); // controls exist only for a replay
             }
 
             long composed = Stopwatch.GetTimestamp();
@@ -269,6 +354,18 @@ internal sealed class WindowHost
             {
                 break;
             }
+
+            // a player's replay stands on its last frame until closed; a timed run ends with it
+            if (controls is not null && (controls.CloseRequested || (automated && replay!.Finished && !shotPending)))
+            {
+                break;
+            }
+        }
+
+        if (replay is not null)
+        {
+            int code = ReplayReport.Write(replay, output, error);
+            exitCode = exitCode == 0 ? code : exitCode;
         }
 
         // the last, partial second, with the heap after a full collection
@@ -287,6 +384,81 @@ internal sealed class WindowHost
         return exitCode;
     }
 
+    /// <summary>The lobby asked to watch the last attempt: it opens in a window of its own (this one pauses while that has the focus).</summary>
+    void WatchRequested(Scene scene)
+    {
+        if (scene.GetService<ReplayWatch>()?.Take() is string path && ReplayWindow.Open(path, options.ContentFolder) is string problem)
+        {
+            scene.Log.Warning("replay: cannot open " + path + ": " + problem);
+        }
+    }
+
+    /// <summary>
+    /// Runs the replay's frames for a presented frame of <paramref name="realSeconds"/>: the session before the
+    /// attempt in slices of about 30 ms as fast as they go; the attempt at its recorded frame lengths times the speed
+    /// (at most 8 frames a presented frame, so a slow machine slows the replay rather than stalls); one frame for a
+    /// step; none while paused. Returns the frames run.
+    /// </summary>
+    static int RunReplay(Scene scene, ReplayPlayer replay, ReplayControls controls, float realSeconds, ref double owed)
+    {
+        int n = 0;
+        if (!replay.InAttempt)
+        {
+            long start = Stopwatch.GetTimestamp();
+            while (!replay.InAttempt && Stopwatch.GetElapsedTime(start).TotalMilliseconds < 30.0)
+            {
+                scene.Loop.RunFrame(replay.NextDelta);
+                n++;
+            }
+
+            owed = 0;
+            return n;
+        }
+
+        if (controls.Paused)
+        {
+            owed = 0;
+            if (controls.StepRequested && !replay.Finished)
+            {
+                scene.Loop.RunFrame(replay.NextDelta);
+                n++;
+            }
+
+            controls.StepRequested = false;
+            return n;
+        }
+
+        owed += realSeconds * controls.Speed;
+        while (!replay.Finished && owed >= replay.NextDelta && n < 8)
+        {
+            owed -= replay.NextDelta;
+            scene.Loop.RunFrame(replay.NextDelta);
+            n++;
+        }
+
+        if (n == 8)
+        {
+            owed = Math.Min(owed, replay.NextDelta);
+        }
+
+        return n;
+    }
+
+    /// <summary>Writes a screenshot of the replay into the pictures folder; returns the line the bar shows.</summary>
+    string ReplayShot(ReplayPlayer replay)
+    {
+        string folder = PicturesFolder.Resolve(Environment.GetEnvironmentVariable, options.DataDirectory);
+        string stem = Path.Combine(folder, "brawler-replay-stage" + replay.Replay.Stage + "-frame" + replay.AttemptFramesPlayed);
+        string path = stem + ".png";
+        for (int i = 2; File.Exists(path); i++)
+        {
+            path = stem + "-" + i + ".png";
+        }
+
+        string? problem = Canvas.SaveWindow(path, OptionRules.Guarded(options.DataDirectory, options.ScriptPath, options.LogPath, options.StatsPath));
+        return problem is null ? "Screenshot: " + path : "Screenshot not written: " + problem;
+    }
+
     static double Ms(long from, long to) => (to - from) * 1000.0 / Stopwatch.Frequency;
 
     static string Since(long timestamp) => Stopwatch.GetElapsedTime(timestamp).TotalMilliseconds.ToString("F0");
@@ -294,25 +466,86 @@ internal sealed class WindowHost
     void DrawCanvas(Scene scene)
     {
         CanvasLayout l = canvas.Layout;
-        Raylib.BeginTextureMode(canvas.Target);
+        // drawn into the samples and resolved into the target, when the driver gave them
+        bool smooth = samples is not null && samples.Ensure(l.TargetWidth, l.TargetHeight);
+        if (smooth)
+        {
+            samples!.Begin();
+        }
+        else
+        {
+            Raylib.BeginTextureMode(canvas.Target);
+        }
+
         renderer!.Draw(scene, l.TargetWidth, l.TargetHeight); // loaded before the loop starts
         for (int i = 0; i < layers.Count; i++)
         {
             layers[i].Draw(scene, l.TargetWidth, l.TargetHeight);
         }
 
-        Raylib.EndTextureMode();
+        if (smooth)
+        {
+            samples!.EndInto(canvas.Target);
+        }
+        else
+        {
+            Raylib.EndTextureMode();
+        }
     }
 
+    /// <summary>
+    /// The frame pacing: the game asks for <paramref name="rate"/>; the player's setting chooses vertical sync (at the
+    /// game's rate) or a cap of its own; --uncapped drops both.
+    /// </summary>
     void ApplyFrameRate(int rate)
     {
-        if (rate == frameRate)
+        eFrameRate choice = settings?.FrameRate ?? eFrameRate.VSync;
+        bool sync = !options.Uncapped && choice == eFrameRate.VSync;
+        if (sync != vsync)
+        {
+            vsync = sync;
+            if (sync)
+            {
+                Raylib.SetWindowState(ConfigFlags.VSyncHint);
+            }
+            else
+            {
+                Raylib.ClearWindowState(ConfigFlags.VSyncHint);
+            }
+        }
+
+        int cap = options.Uncapped ? 0 : choice == eFrameRate.VSync ? Math.Max(rate, 0) : DesktopSettings.FramesPerSecond(choice);
+        if (cap == frameRate)
         {
             return;
         }
 
-        frameRate = rate;
-        Raylib.SetTargetFPS(rate > 0 && !options.Uncapped ? rate : 0);
+        frameRate = cap;
+        Raylib.SetTargetFPS(cap);
+    }
+
+    /// <summary>Full screen as the settings page asks, and the settings in step with F11 and Alt+Enter.</summary>
+    void FollowFullScreen()
+    {
+        if (settings is null)
+        {
+            return;
+        }
+
+        bool actual = ScreenMode.IsFullScreen;
+        if (settings.FullScreen != mirroredFullScreen)
+        {
+            if (settings.FullScreen != actual)
+            {
+                screen.Toggle();
+            }
+        }
+        else if (actual != settings.FullScreen)
+        {
+            settings.FullScreen = actual;
+        }
+
+        mirroredFullScreen = settings.FullScreen;
     }
 
     bool Interactive => options.Seconds is null && options.Frames is null && options.ScreenshotPath is null;
@@ -379,6 +612,8 @@ internal sealed class WindowHost
         loadedLayers = 0;
         renderer?.Unload();
         renderer = null;
+        samples?.Unload();
+        samples = null;
         canvas.Unload();
         audio?.Unload();
         audio = null;

@@ -101,6 +101,7 @@ internal static class CommandLine
             AllowMultipleArgumentsPerToken = true,
         };
         var content = new Option<string?>("--content") { Description = "Play the content files in DIR instead of those beside the game (with --dev, edit them there).", HelpName = "DIR" };
+        var replay = new Option<string?>("--replay") { Description = "Watch a recorded stage attempt (a file in the data folder's replays/) in a window, or play it headless; it ends as the attempt did.", HelpName = "FILE" };
         var dev = new Option<bool>("--dev") { Description = "Development: F5 reloads the current stage's file and restarts the stage." };
         var showcase = new Option<string?>("--showcase")
         {
@@ -113,7 +114,7 @@ internal static class CommandLine
         var root = new RootCommand("Brawler: a 3D brawler in a portrait window.")
         {
             headless, dataDir, seconds, frames, seed, autoplay, declineAdverts, campaignLog, script, ads, screenshot, at, stats, bench, mobs, coins, uncapped, dumpPrefs, log, showcase,
-            checkContent, stageMap, content, dev,
+            checkContent, stageMap, content, dev, replay,
         };
 
         // no response files: an argument that starts with '@' is a value, never a file to read arguments from
@@ -245,6 +246,8 @@ internal static class CommandLine
             StageMapPath = mapFile,
             Dev = result.GetValue(dev),
             ContentFolder = FullPathOrNull(result.GetValue(content)),
+            ReplayPath = FullPathOrNull(result.GetValue(replay)),
+            DataDirectoryGiven = Given(root, result, "--data-dir"),
         };
         return ParseOutcome.Run(options);
     }

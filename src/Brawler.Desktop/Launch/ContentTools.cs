@@ -1,6 +1,7 @@
 using Brawler.Content;
 using Brawler.Content.Files;
 using Brawler.Content.Stages;
+using Brawler.Engine.Persistence;
 
 namespace Brawler.Desktop.Launch;
 
@@ -29,7 +30,7 @@ internal static class ContentTools
     }
 
     /// <summary>Draws stage <paramref name="id"/> of the game's content into <paramref name="path"/>.</summary>
-    public static int Map(int id, string path, TextWriter output, TextWriter error)
+    public static int Map(int id, string path, TextWriter output, TextWriter error, IReadOnlyList<(string Name, string Path)>? guarded = null)
     {
         ContentSet set;
         try
@@ -54,13 +55,21 @@ internal static class ContentTools
             return CommandLine.UsageError;
         }
 
+        PngImage picture = StageMap.Draw(stage);
+        string? problem;
         try
         {
-            StageMap.Draw(stage).Save(path);
+            using FileStream? file = OutputFile.Create(path, guarded ?? [], out problem);
+            picture.Write(file ?? Stream.Null);
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
-            error.WriteLine("brawler: cannot write '" + path + "': " + e.Message);
+            problem = e.Message;
+        }
+
+        if (problem is not null)
+        {
+            error.WriteLine("brawler: cannot write '" + path + "': " + problem);
             return CommandLine.UsageError;
         }
 

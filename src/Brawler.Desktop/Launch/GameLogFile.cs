@@ -1,4 +1,5 @@
 using Brawler.Engine.Diagnostics;
+using Brawler.Engine.Persistence;
 using Brawler.Engine.SceneGraph;
 
 namespace Brawler.Desktop.Launch;
@@ -26,28 +27,14 @@ internal sealed class GameLogFile : IDisposable
     public bool Broken { get; private set; }
 
     /// <summary>
-    /// Opens (and truncates) the file; null with the reason when it cannot be written. When a write fails later
+    /// Opens (and empties) the file; null with the reason when it cannot be written, is not an ordinary file or is one
+    /// of <paramref name="guarded"/> under another name (nothing of it is changed then). When a write fails later
     /// (a full disk), one line goes to <paramref name="error"/> and the run goes on without the file.
     /// </summary>
-    public static GameLogFile? Open(string path, out string? problem, TextWriter? error = null)
+    public static GameLogFile? Open(string path, out string? problem, TextWriter? error = null, IReadOnlyList<(string Name, string Path)>? guarded = null)
     {
-        try
-        {
-            string? dir = Path.GetDirectoryName(path);
-            if (!string.IsNullOrEmpty(dir))
-            {
-                Directory.CreateDirectory(dir);
-            }
-
-            var stream = new FileStream(path, FileMode.Create, FileAccess.Write, FileShare.Read);
-            problem = null;
-            return new GameLogFile(new StreamWriter(stream) { AutoFlush = true }, path, error);
-        }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException or NotSupportedException or ArgumentException)
-        {
-            problem = e.Message;
-            return null;
-        }
+        FileStream? stream = OutputFile.Create(path, guarded ?? [], out problem);
+        return stream is null ? null : new GameLogFile(new StreamWriter(stream) { AutoFlush = true }, path, error);
     }
 
     /// <summary>Routes the scene's log here; lines carry the frame they were written in.</summary>

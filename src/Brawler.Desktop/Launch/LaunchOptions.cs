@@ -76,11 +76,18 @@ internal sealed record LaunchOptions
     /// <summary>--dev: the stage reload key.</summary>
     public bool Dev { get; init; }
 
+    /// <summary>--replay FILE: the recorded attempt to play, or null.</summary>
+    public string? ReplayPath { get; init; }
+
+    /// <summary>True when --data-dir was written on the command line (a replay plays in memory without it).</summary>
+    public bool DataDirectoryGiven { get; init; }
+
     /// <summary>The options the game itself sees.</summary>
     public GameOptions ToGameOptions() => new()
     {
         Seed = Seed,
-        DataDirectory = DataDirectory,
+        // a replay without --data-dir keeps everything in memory: the player's own folder is never touched
+        DataDirectory = ReplayPath is not null && !DataDirectoryGiven ? "" : DataDirectory,
         Headless = Headless,
         AdsMode = AdsMode,
         Autoplay = Autoplay,

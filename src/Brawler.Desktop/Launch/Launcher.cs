@@ -1,8 +1,11 @@
 using Brawler.Desktop.Hosting;
+using Brawler.Engine.Persistence;
 using Brawler.Engine.Services;
 using Brawler.Content.Tools;
 using Brawler.Content;
 using Brawler.Content.Files;
+using Brawler.Content.Replays;
+using Brawler.Content.Audio;
 
 namespace Brawler.Desktop.Launch;
 
@@ -38,6 +41,26 @@ internal static class Launcher
             return CommandLine.UsageError;
         }
 
+        Replay? replay = null;
+        if (options.ReplayPath is not null)
+        {
+            replay = ReplayFile.Read(options.ReplayPath, out string why);
+            if (replay is null)
+            {
+                error.WriteLine("brawler: cannot play replay '" + options.ReplayPath + "': " + why);
+                return CommandLine.UsageError;
+            }
+
+            // the scene's random source is seeded when the scene is made, before the replay's build
+            options = options with { Seed = replay.Seed };
+            if (options.DataDirectoryGiven && File.Exists(Path.Combine(options.DataDirectory, FilePrefsStorage.FileName)))
+            {
+                // the replay would put its own saved state over the progress kept there
+                error.WriteLine("brawler: data folder '" + options.DataDirectory + "' holds saved progress; a replay starts from its own: give it an empty or new folder, or leave out --data-dir");
+                return CommandLine.UsageError;
+            }
+        }
+
         if (options.ContentFolder is not null)
         {
             if (!Directory.Exists(options.ContentFolder))
@@ -57,7 +80,7 @@ internal static class Launcher
 
         if (options.StageMapPath is not null)
         {
-            return ContentTools.Map(options.StageMapId, options.StageMapPath, output, error);
+            return ContentTools.Map(options.StageMapId, options.StageMapPath, output, error, OptionRules.Guarded(options.DataDirectory, options.ScriptPath));
         }
 
         if (options.DumpPrefs && features.DumpPrefs is not null)
@@ -66,7 +89,18 @@ internal static class Launcher
             return features.DumpPrefs(options, output, error);
         }
 
-        string? problem = DataFolder.Prepare(options.DataDirectory);
+        // broken content stops the run before the data folder is touched (no folder, lock or device file made for it)
+        try
+        {
+            _ = ContentFiles.Current;
+        }
+        catch (ContentException e)
+        {
+            return ContentBroken(e, error, null);
+        }
+
+        // a replay without --data-dir runs in memory and needs no folder
+        string? problem = replay is not null && !options.DataDirectoryGiven ? null : DataFolder.Prepare(options.DataDirectory);
         if (problem is not null)
         {
             error.WriteLine("brawler: cannot use data folder '" + options.DataDirectory + "': " + problem);
@@ -76,7 +110,7 @@ internal static class Launcher
         GameLogFile? log = null;
         if (options.LogPath is not null)
         {
-            log = GameLogFile.Open(options.LogPath, out problem, error);
+            log = GameLogFile.Open(options.LogPath, out problem, error, OptionRules.Guarded(options.DataDirectory, options.ScriptPath));
             if (log is null)
             {
                 error.WriteLine("brawler: cannot write log file '" + options.LogPath + "': " + problem);
@@ -87,7 +121,7 @@ internal static class Launcher
         StatsFile? stats = null;
         if (options.StatsPath is not null)
         {
-            stats = StatsFile.Open(options.StatsPath, out problem, error);
+            stats = StatsFile.Open(options.StatsPath, out problem, error, OptionRules.Guarded(options.DataDirectory, options.ScriptPath, options.LogPath));
             if (stats is null)
             {
                 log?.Dispose();
@@ -96,7 +130,7 @@ internal static class Launcher
             }
         }
 
-        if (options.CampaignLogPath is not null && CampaignLogProblem(options.CampaignLogPath) is string bad)
+        if (options.CampaignLogPath is not null && CampaignLogProblem(options.CampaignLogPath, options) is string bad)
         {
             stats?.Dispose();
             log?.Dispose();
@@ -104,13 +138,20 @@ internal static class Launcher
             return CommandLine.UsageError;
         }
 
+        // the music is made once into the user's cache folder and read from there on later starts
+        GameAudio.UseCacheFolder(CacheFolder.DefaultPath(environment));
         try
         {
             int code = options.Bench && features.Bench is not null
                 ? features.Bench(options, output, error, stats)
                 : options.Headless
-                    ? HeadlessRun.Run(options, log, error, stats: stats)
-                    : WindowHost.Run(options, log, error, startTimestamp, stats: stats);
+                    ? HeadlessRun.Run(options, log, error, ReplayBuild(replay), stats, output)
+                    : WindowHost.Run(options, log, error, startTimestamp, ReplayBuild(replay), stats, output);
+            if (GameAudio.SharedCompletion is { IsCompleted: true } && GameAudio.Shared.CacheNote is string note)
+            {
+                log?.WriteLine("audio: " + note);
+            }
+
             // a file that was asked for and could not be written whole is a failed run (it said so when it happened)
             return code == 0 && (log?.Broken == true || stats?.Broken == true) ? RunFailed : code;
         }
@@ -122,15 +163,7 @@ internal static class Launcher
         }
         catch (ContentException e)
         {
-            // the same lines --check-content prints, and no game
-            error.WriteLine("brawler: the content files are broken; the game does not start:");
-            foreach (string line in e.Faults)
-            {
-                error.WriteLine(line);
-            }
-
-            log?.WriteLine("fatal: " + e);
-            return CommandLine.UsageError;
+            return ContentBroken(e, error, log);
         }
         catch (DataFolderException e)
         {
@@ -154,6 +187,22 @@ internal static class Launcher
         }
     }
 
+    static Action<Brawler.Engine.SceneGraph.Scene, Brawler.Game.GameOptions>? ReplayBuild(Replay? replay) =>
+        replay is null ? null : (scene, game) => ReplaySession.Build(scene, game, replay);
+
+    // the same lines --check-content prints, and no game
+    static int ContentBroken(ContentException e, TextWriter error, GameLogFile? log)
+    {
+        error.WriteLine("brawler: the content files are broken; the game does not start:");
+        foreach (string line in e.Faults)
+        {
+            error.WriteLine(line);
+        }
+
+        log?.WriteLine("fatal: " + e);
+        return CommandLine.UsageError;
+    }
+
     /// <summary>Reads the whole input script before anything runs; null when it is fine, else the one-line problem.</summary>
     static string? CheckScript(string? path)
     {
@@ -174,17 +223,11 @@ internal static class Launcher
     }
 
     // the recorder opens the file in the game; a file that cannot be made is a usage problem before the run
-    static string? CampaignLogProblem(string path)
+    static string? CampaignLogProblem(string path, LaunchOptions options)
     {
-        try
-        {
-            File.WriteAllText(path, "");
-            return null;
-        }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
-        {
-            return e.Message;
-        }
+        // checked as the other outputs are: an ordinary file, none of the game's own by another name
+        using FileStream? file = OutputFile.Create(path, OptionRules.Guarded(options.DataDirectory, options.ScriptPath, options.LogPath, options.StatsPath), out string? problem);
+        return problem;
     }
 
     static string ScriptProblem(string path, InputScriptException e) =>

@@ -1,5 +1,6 @@
 using Brawler.Engine.Persistence;
 using Brawler.Engine.Services;
+using Brawler.Desktop.Hosting;
 
 namespace Brawler.Desktop.Launch;
 
@@ -16,20 +17,60 @@ internal static class OptionRules
         ("--dump-prefs", ["--autoplay", "--script", "--log", "--stats", "--screenshot", "--at", "--seconds", "--frames", "--seed", "--ads", "--showcase"], "--dump-prefs only prints the saved entries"),
         ("--autoplay", ["--script"], "both would play at once"),
         ("--campaign-log", ["--script"], "it records the built-in player's campaign"),
+        ("--replay", ["--autoplay", "--script", "--seed", "--ads", "--showcase", "--dev", "--bench", "--dump-prefs", "--campaign-log"], "a replay plays its recorded input with its recorded options"),
     ];
 
     /// <summary>Options that name a file the run writes.</summary>
     static readonly string[] Writes = ["--log", "--stats", "--screenshot", "--campaign-log"];
 
     /// <summary>Options that name a file the run reads.</summary>
-    static readonly string[] Reads = ["--script"];
+    static readonly string[] Reads = ["--script", "--replay"];
 
     /// <summary>The game's own files in the data folder, which no output option may name.</summary>
     static readonly string[] GameFiles =
     [
         FilePrefsStorage.FileName, FilePrefsStorage.BackupName, FilePrefsStorage.TempName, JsonlAnalyticsSink.FileName,
-        DeviceIdentityFile.FileName, PlatformSettings.FileName, DataFolderLock.FileName,
+        DeviceIdentityFile.FileName, PlatformSettings.FileName, DataFolderLock.FileName, WindowPlacement.FileName,
+        Brawler.Game.Data.DesktopSettings.FileName,
     ];
+
+    /// <summary>
+    /// The files no output may be, whatever name it is given (a link, a hard link): the game's own in
+    /// <paramref name="dataDirectory"/> (the kept damaged copies of the save too) and the files the run reads.
+    /// </summary>
+    public static List<(string Name, string Path)> Guarded(string dataDirectory, params string?[] reads)
+    {
+        var files = new List<(string Name, string Path)>();
+        if (dataDirectory.Length > 0)
+        {
+            foreach (string game in GameFiles)
+            {
+                files.Add(("the game's own " + game + " in the data folder", Path.Combine(dataDirectory, game)));
+            }
+
+            try
+            {
+                foreach (string kept in Directory.EnumerateFiles(dataDirectory, "prefs.*" + FilePrefsStorage.DamagedMark + "*"))
+                {
+                    files.Add(("the kept damaged copy " + Path.GetFileName(kept) + " in the data folder", kept));
+                }
+            }
+            catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+            {
+                // no folder yet, so no copies kept in it
+            }
+        }
+
+        foreach (string? read in reads)
+        {
+            if (read is not null)
+            {
+                files.Add(("the file " + read, read));
+            }
+        }
+
+        return files;
+    }
 
     static StringComparison PathComparison => OperatingSystem.IsLinux() ? StringComparison.Ordinal : StringComparison.OrdinalIgnoreCase;
 

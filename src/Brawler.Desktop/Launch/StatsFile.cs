@@ -2,6 +2,7 @@ using System.Buffers;
 using System.Diagnostics;
 using System.Text.Json;
 using Brawler.Desktop.Hosting;
+using Brawler.Engine.Persistence;
 using Brawler.Engine.Physics;
 using Brawler.Engine.Pooling;
 using Brawler.Engine.SceneGraph;
@@ -89,27 +90,14 @@ internal sealed class StatsFile : IDisposable
     public bool Broken { get; private set; }
 
     /// <summary>
-    /// Opens (and truncates) the file; null with the reason when it cannot be written. When a write fails later
+    /// Opens (and empties) the file; null with the reason when it cannot be written, is not an ordinary file or is one
+    /// of <paramref name="guarded"/> under another name (nothing of it is changed then). When a write fails later
     /// (a full disk), one line goes to <paramref name="error"/> and the run goes on without the file.
     /// </summary>
-    public static StatsFile? Open(string path, out string? problem, TextWriter? error = null)
+    public static StatsFile? Open(string path, out string? problem, TextWriter? error = null, IReadOnlyList<(string Name, string Path)>? guarded = null)
     {
-        try
-        {
-            string? dir = Path.GetDirectoryName(path);
-            if (!string.IsNullOrEmpty(dir))
-            {
-                Directory.CreateDirectory(dir);
-            }
-
-            problem = null;
-            return new StatsFile(new FileStream(path, FileMode.Create, FileAccess.Write, FileShare.Read), path, error);
-        }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException or NotSupportedException or ArgumentException)
-        {
-            problem = e.Message;
-            return null;
-        }
+        FileStream? stream = OutputFile.Create(path, guarded ?? [], out problem);
+        return stream is null ? null : new StatsFile(stream, path, error);
     }
 
     /// <summary>

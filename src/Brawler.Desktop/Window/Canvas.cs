@@ -1,4 +1,5 @@
 using System.Numerics;
+using Brawler.Engine.Persistence;
 using Raylib_cs;
 
 namespace Brawler.Desktop.Window;
@@ -58,29 +59,42 @@ internal sealed class Canvas
 
     /// <summary>
     /// Writes what the window shows now (the letterboxed frame) as a PNG; call after <see cref="Present"/> and before
-    /// EndDrawing. Returns the reason on failure, else null.
+    /// EndDrawing. The file is opened as <see cref="OutputFile"/> opens one: never one of <paramref name="guarded"/>.
+    /// Returns the reason on failure, else null.
     /// </summary>
-    public static string? SaveWindow(string path)
+    public static unsafe string? SaveWindow(string path, IReadOnlyList<(string Name, string Path)> guarded)
     {
+        Rlgl.DrawRenderBatchActive();
+        Image shot = Raylib.LoadImageFromScreen();
+        Raylib.ImageFormat(ref shot, PixelFormat.UncompressedR8G8B8);
+        int size = 0;
+        byte* png;
+        fixed (byte* type = ".png\0"u8)
+        {
+            png = Raylib.ExportImageToMemory(shot, (sbyte*)type, &size);
+        }
+
+        Raylib.UnloadImage(shot);
+        if (png is null || size <= 0)
+        {
+            return "the image could not be encoded";
+        }
+
         try
         {
-            string? dir = Path.GetDirectoryName(path);
-            if (!string.IsNullOrEmpty(dir))
-            {
-                Directory.CreateDirectory(dir);
-            }
+            // written by the game, not the window library: only an ordinary file, never one of the game's own
+            using FileStream? file = OutputFile.Create(path, guarded, out string? problem);
+            file?.Write(new ReadOnlySpan<byte>(png, size));
+            return problem;
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
             return e.Message;
         }
-
-        Rlgl.DrawRenderBatchActive();
-        Image shot = Raylib.LoadImageFromScreen();
-        Raylib.ImageFormat(ref shot, PixelFormat.UncompressedR8G8B8);
-        bool ok = Raylib.ExportImage(shot, path);
-        Raylib.UnloadImage(shot);
-        return ok ? null : "the image could not be written";
+        finally
+        {
+            Raylib.MemFree(png);
+        }
     }
 
     public void Unload()

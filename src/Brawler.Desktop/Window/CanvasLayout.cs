@@ -34,6 +34,23 @@ internal readonly record struct CanvasLayout(int TargetWidth, int TargetHeight, 
     }
 
     /// <summary>Size of the canvas in canvas units (width varies, height 1920).</summary>
+    /// <summary>
+    /// The layout of a picture whose canvas is <paramref name="canvasSize"/> (canvas units, 1920 high) drawn into a
+    /// screen of the given size: a replay keeps the canvas it was recorded with, whatever the window's shape.
+    /// </summary>
+    public static CanvasLayout ForCanvas(int screenWidth, int screenHeight, int lines, Vector2 canvasSize)
+    {
+        lines = Math.Clamp(lines, 120, 4320);
+        float aspect = canvasSize.Y > 0f ? canvasSize.X / canvasSize.Y : MinAspect;
+        int width = Math.Max(2, (int)MathF.Round(aspect * lines / 2f) * 2);
+        float sw = Math.Max(1, screenWidth);
+        float sh = Math.Max(1, screenHeight);
+        float scale = MathF.Min(sw / width, sh / lines);
+        float dw = width * scale;
+        float dh = lines * scale;
+        return new CanvasLayout(width, lines, (sw - dw) / 2f, (sh - dh) / 2f, dw, dh);
+    }
+
     public Vector2 CanvasSize => new(TargetWidth * CanvasUnitsHigh / TargetHeight, CanvasUnitsHigh);
 
     /// <summary>A window point in target pixels (may lie outside the target, on a bar).</summary>

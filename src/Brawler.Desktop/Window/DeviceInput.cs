@@ -12,8 +12,11 @@ internal sealed class DeviceInput
     readonly bool[] wanted = new bool[Enum.GetValues<Key>().Length];
     readonly PointerTracker pointer = new();
 
-    /// <summary>Set when F11 or Alt+Enter was pressed; the host switches full screen and clears it.</summary>
+    /// <summary>Set when a full-screen key (F11 by default) or Alt+Enter was pressed; the host switches full screen and clears it.</summary>
     public bool ScreenToggleRequested { get; set; }
+
+    /// <summary>The player's bindings in device terms; the host replaces them when the settings change.</summary>
+    public KeyBindings Bindings { get; set; } = KeyBindings.Default;
 
     /// <summary>Delivers this frame's input, positions mapped through <paramref name="layout"/>.</summary>
     public void Poll(InputQueue input, in CanvasLayout layout)
@@ -22,22 +25,30 @@ internal sealed class DeviceInput
         bool alt = ScreenMode.AltDown(); // Alt+Enter switches full screen; the game does not see that Enter
 
         // key presses are queued by the window library: a tap shorter than a frame is still seen here
+        KeyBindings bindings = Bindings;
+        (KeyboardKey Device, Key Game)[] keys = bindings.KeyboardTable;
         for (var k = (KeyboardKey)Raylib.GetKeyPressed(); k != KeyboardKey.Null; k = (KeyboardKey)Raylib.GetKeyPressed())
         {
-            if (ScreenMode.IsToggleChord(k == KeyboardKey.F11, alt, k is KeyboardKey.Enter or KeyboardKey.KpEnter))
+            if (KeyBindings.NameOf(k) is string name)
+            {
+                input.AddDevicePress(new DevicePress(false, name));
+            }
+
+            if (ScreenMode.IsToggleChord(bindings.IsFullScreenKey(k), alt, k is KeyboardKey.Enter or KeyboardKey.KpEnter))
             {
                 ScreenToggleRequested = true;
                 continue;
             }
 
-            Key game = KeyBindings.FromKeyboard(k);
-            if (game != Key.None)
+            for (int i = 0; i < keys.Length; i++)
             {
-                input.PressKey(game);
+                if (keys[i].Device == k)
+                {
+                    input.PressKey(keys[i].Game);
+                }
             }
         }
 
-        (KeyboardKey Device, Key Game)[] keys = KeyBindings.Keyboard;
         for (int i = 0; i < keys.Length; i++)
         {
             if (Raylib.IsKeyDown(keys[i].Device) && !(alt && keys[i].Game == Key.Enter))
@@ -49,7 +60,16 @@ internal sealed class DeviceInput
         Vector2 stick = Vector2.Zero;
         if (Raylib.IsGamepadAvailable(Gamepad))
         {
-            (GamepadButton Device, Key Game)[] buttons = KeyBindings.Gamepad;
+            (string Name, GamepadButton Device)[] named = KeyBindings.NamedButtons;
+            for (int i = 0; i < named.Length; i++)
+            {
+                if (Raylib.IsGamepadButtonPressed(Gamepad, named[i].Device))
+                {
+                    input.AddDevicePress(new DevicePress(true, named[i].Name));
+                }
+            }
+
+            (GamepadButton Device, Key Game)[] buttons = bindings.GamepadTable;
             for (int i = 0; i < buttons.Length; i++)
             {
                 if (Raylib.IsGamepadButtonDown(Gamepad, buttons[i].Device) || Raylib.IsGamepadButtonPressed(Gamepad, buttons[i].Device))

@@ -12,6 +12,7 @@ public sealed class InputQueue
     readonly List<Key> pressed = new();
     readonly List<Key> released = new();
     readonly HashSet<Key> held = new();
+    readonly List<DevicePress> devicePresses = new();
 
     /// <summary>Pointer events of this frame in order.</summary>
     public IReadOnlyList<PointerEvent> PointerEvents => pointers;
@@ -21,6 +22,12 @@ public sealed class InputQueue
 
     /// <summary>Keys that went up this frame.</summary>
     public IReadOnlyList<Key> KeysReleased => released;
+
+    /// <summary>
+    /// Every physical key and gamepad button that went down this frame, bound or not, by its device name: what a
+    /// screen that binds keys listens to. Play reads <see cref="KeysPressed"/>, never this.
+    /// </summary>
+    public IReadOnlyList<DevicePress> DevicePresses => devicePresses;
 
     /// <summary>The gamepad's left stick (x right, y up), zero when none.</summary>
     public Vector2 Stick { get; set; }
@@ -46,6 +53,9 @@ public sealed class InputQueue
             pressed.Add(key);
         }
     }
+
+    /// <summary>Records a physical key or button going down by its device name.</summary>
+    public void AddDevicePress(DevicePress press) => devicePresses.Add(press);
 
     /// <summary>Records a key going up.</summary>
     public void ReleaseKey(Key key)
@@ -79,6 +89,7 @@ public sealed class InputQueue
     internal void EndFrame()
     {
         pointers.Clear();
+        devicePresses.Clear();
         pressed.Clear();
         released.Clear();
     }

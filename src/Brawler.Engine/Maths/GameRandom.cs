@@ -28,6 +28,9 @@ public sealed class GameRandom
         }
     }
 
+    /// <summary>The generator's whole state (a replay checks that it starts where its recording did).</summary>
+    public RandomState State => new(s0, s1, s2, s3);
+
     static uint SplitMix(ref uint x)
     {
         uint z = x += 0x9E3779B9u;

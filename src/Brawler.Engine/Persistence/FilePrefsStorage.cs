@@ -23,7 +23,8 @@ public sealed class FilePrefsStorage : IPrefsStorage
     /// <summary>Largest image read: a real save is well under a kilobyte, so anything this big is damage.</summary>
     public const long MaxImageBytes = 16 << 20;
 
-    const string DamagedMark = ".damaged-";
+    /// <summary>What a damaged copy's name adds to the file's own, before the time it was last written.</summary>
+    public const string DamagedMark = ".damaged-";
 
     readonly string current;
     readonly string backup;

@@ -56,6 +56,12 @@ public static class RegularFile
         }
     }
 
+    /// <summary>
+    /// <paramref name="bytes"/> without the UTF-8 byte-order mark some editors put at the start of a text file.
+    /// </summary>
+    public static ReadOnlySpan<byte> WithoutByteOrderMark(ReadOnlySpan<byte> bytes) =>
+        bytes.StartsWith((ReadOnlySpan<byte>)[0xEF, 0xBB, 0xBF]) ? bytes[3..] : bytes;
+
     static string TooLarge(long length, long maxBytes) =>
         "too large (" + length + " bytes, at most " + maxBytes + " expected)";
 }

@@ -84,23 +84,11 @@ public sealed class GameObject
         }
 
         activeSelf = value;
-        bool parentActive = Transform.Parent is null ? Scene.RootsActive : Transform.Parent.GameObject.ActiveInHierarchy;
-        bool now = value && parentActive;
-        if (now == ActiveInHierarchy)
-        {
-            return;
-        }
-
-        if (now)
-        {
-            Scene.ActivateTree(this);
-        }
-        else
-        {
-            Scene.DeactivateTree(this);
-        }
+        OnParentChanged();
     }
 
+    // runs the activation hooks below this object when its own flag or its parent's state changes whether it is
+    // active in the hierarchy
     internal void OnParentChanged()
     {
         bool parentActive = Transform.Parent is null ? Scene.RootsActive : Transform.Parent.GameObject.ActiveInHierarchy;

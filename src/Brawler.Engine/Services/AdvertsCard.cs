@@ -25,7 +25,6 @@ public sealed class AdvertsCard : Component
     public const string SkippedCaption = "This advert gives no reward";
 
     static readonly Color Backdrop = Color.FromHex(0x0A0D18);
-    static readonly Color Accent = Color.FromHex(0x3D8BFF);
     static readonly Color Ink = Color.FromHex(0x1B2230);
 
     AdvertsSimulator service = null!; // set by Create before the card is first shown
@@ -103,6 +102,7 @@ public sealed class AdvertsCard : Component
         UIImage closeBack = UIFactory.Image(closeRect, new Color(0f, 0f, 0f, 0.55f), UIShape.Ellipse);
         close = UIFactory.Button(closeRect, OnClose);
         close.TargetGraphic = closeBack;
+        close.FocusRank = 3;
         UIRect ringRect = UIFactory.Stretch(closeRect.Transform, "adCountdownRing", 6f, 6f, 6f, 6f);
         ring = UIFactory.Image(ringRect, Color.White, UIShape.Ring);
         ring.RingThickness = 10f;

@@ -85,6 +85,12 @@ public sealed class JsonlAnalyticsSink : IAnalyticsService, IAttributionService,
     {
     }
 
+    /// <summary>
+    /// Called with each line (without its line break) once it is written; null by default. A replay recorder keeps
+    /// the lines of a stage attempt with it, so that its playback can be checked against them.
+    /// </summary>
+    public Action<string>? LineWritten { get; set; }
+
     /// <inheritdoc/>
     public void SetUserId(string userId)
     {
@@ -153,6 +159,7 @@ public sealed class JsonlAnalyticsSink : IAnalyticsService, IAttributionService,
             return;
         }
 
+        LineWritten?.Invoke(System.Text.Encoding.UTF8.GetString(buffer.WrittenSpan[..^1]));
         if (failing)
         {
             failing = false;

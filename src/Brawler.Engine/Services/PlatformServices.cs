@@ -45,14 +45,14 @@ public sealed class PlatformServices : IDisposable
     /// <summary>The device identifiers.</summary>
     public IDeviceIdentity Device { get; }
 
-    /// <summary>The wall clock in UTC.</summary>
-    public IUtcClock Clock { get; }
+    /// <summary>The wall clock in UTC (a replay recorder wraps it, to keep every reading the game takes).</summary>
+    public IUtcClock Clock { get; set; }
 
     /// <summary>The haptics service.</summary>
     public IHapticsService Haptics { get; }
 
     /// <summary>The data folder's settings.</summary>
-    public PlatformSettings Settings { get; }
+    public PlatformSettings Settings { get; set; }
 
     /// <summary>The advertising service, initialised once at start-up; null until an advertising service is set.</summary>
     public IInitializableService? Advertising { get; set; }

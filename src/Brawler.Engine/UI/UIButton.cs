@@ -9,6 +9,12 @@ public class UIButton : UISelectable, IPointerClickHandler
     UIPointer? released;
     int releasedPress;
 
+    /// <summary>
+    /// Which button of a panel takes the focus when the panel opens (<see cref="UIFocus"/>): the highest rank wins,
+    /// ties go to the one read first (top, then left). 0 by default; the panel's main action ranks higher.
+    /// </summary>
+    public int FocusRank { get; set; }
+
     /// <summary>Raised on every click.</summary>
     public UIEvent OnClick { get; } = new();
 

@@ -18,6 +18,7 @@ public sealed class UISystem : IFrameSystem
     readonly List<UICanvas> canvases = new();
     readonly List<UIPointer> pointers = new();
     long enableSequence;
+    float textScale = 1f;
 
     UISystem(Scene scene) => this.scene = scene;
 
@@ -40,6 +41,16 @@ public sealed class UISystem : IFrameSystem
 
     /// <summary>Every pointer seen so far.</summary>
     public IReadOnlyList<UIPointer> Pointers => pointers;
+
+    /// <summary>
+    /// Scales every text's font size (the player's text-size setting), 1 as designed. Texts that shrink to fit keep
+    /// doing so, from the larger size down to their own smallest, so they stay inside their boxes.
+    /// </summary>
+    public float TextScale
+    {
+        get => textScale;
+        set => textScale = float.IsFinite(value) ? Math.Clamp(value, 0.5f, 3f) : 1f;
+    }
 
     /// <summary>Presses delivered to a control since the scene began (for statistics and tests).</summary>
     public int PressCount { get; private set; }
@@ -213,6 +224,10 @@ public sealed class UISystem : IFrameSystem
             }
         }
     }
+
+    /// <summary>The nearest object at or above <paramref name="from"/> (within its canvas) with an enabled handler of type <typeparamref name="T"/>.</summary>
+    internal static GameObject? HandlerOf<T>(GameObject from)
+        where T : class => FindHandler<T>(from);
 
     static GameObject? FindHandler<T>(GameObject from)
         where T : class

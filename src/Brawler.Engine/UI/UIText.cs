@@ -16,6 +16,8 @@ public sealed class UIText : UIGraphic
     string? cached;
     bool layoutDirty = true;
     Vector2 laidOutSize;
+    float laidOutScale = 1f;
+    UISystem? ui;
     UIFont font = UIFont.Default;
     float fontSize = 48f;
     float minFontSize = float.MaxValue;
@@ -111,11 +113,16 @@ public sealed class UIText : UIGraphic
         get
         {
             Vector2 size = Rect.Size;
-            if (layoutDirty || size != laidOutSize)
+            float scale = ui?.TextScale ?? (ui = UISystem.Of(Scene)).TextScale;
+            if (layoutDirty || size != laidOutSize || scale != laidOutScale)
             {
                 layoutDirty = false;
                 laidOutSize = size;
-                layout.Build(Chars, font, fontSize, minFontSize, size.X, size.Y, wrap, horizontal, vertical, lineSpacing);
+                laidOutScale = scale;
+                // a larger text grows only as far as its box allows: one that shrinks to fit may still shrink to its
+                // own smallest, any other to its designed size, so scaling never makes a text outgrow its box
+                float min = minFontSize < fontSize || scale <= 1f ? minFontSize : fontSize;
+                layout.Build(Chars, font, fontSize * scale, min, size.X, size.Y, wrap, horizontal, vertical, lineSpacing);
                 LayoutVersion++;
             }
 

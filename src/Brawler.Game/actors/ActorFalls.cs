@@ -34,9 +34,9 @@ internal static class ActorFalls
             // sleep (only then, so a crowd jostling in a pile is left alone), would hang there for ever, out of the
             // player's control or leaving the stage unwinnable: the fall is finished, never undone
             // (a body counts as held only once a physics step has run since the fall began: a fast frame may run none)
+            FallHold hold = actor.FallHold;
             if (wasFalling && actor.rdFall is { } held && actor.Scene.Time.Time - actor.fallStartTime > GameTime.FixedStep * 1.5f
-                && (actor is PlayerControl ? !held.IsSleeping && held.Velocity.LengthSquared() < 0.0025f : held.IsSleeping)
-                && NavigationWorld.Of(actor.Scene).SamplePosition(pos, actor is PlayerControl ? 1f : 2f, out NavMeshHit beside))
+                && hold.Holds(held) && NavigationWorld.Of(actor.Scene).SamplePosition(pos, hold.Beside, out NavMeshHit beside))
             {
                 if (beside.Position.Y < pos.Y - LowerGround)
                 {

@@ -478,6 +478,9 @@ public abstract class ActorModel : Component
         animator?.SetBool("fall", on);
     }
 
+    /// <summary>When this actor counts as held in a fall (see <see cref="ActorFalls"/>): as a mob unless it says otherwise.</summary>
+    internal virtual FallHold FallHold => FallHold.Mob;
+
     /// <summary>Hands the fall body to gravity and switches the agent off; nothing happens while already falling.</summary>
     public virtual void Fall() => ActorFalls.Start(this);
 

@@ -15,6 +15,9 @@ namespace Brawler.Game.Actors;
 /// </summary>
 public sealed class PlayerControl : ActorModel
 {
+    /// <inheritdoc/>
+    internal override FallHold FallHold => FallHold.Fighter;
+
     public CameraControl? cameraControl;
     public int analCombo;
     public int analDash;

@@ -85,6 +85,15 @@ public sealed class ZoneManager : SceneSingleton<ZoneManager>
 
     PlatformServices Services => PlatformServices.Of(Scene);
 
+    /// <summary>
+    /// Raised first thing in <see cref="StartStage"/>, before anything of the stage changes, in the frame phase that
+    /// started it (a lobby click in the input phase, or the first run's start in the first frame).
+    /// </summary>
+    public event Action? StageStarting;
+
+    /// <summary>Raised at the end of <see cref="StageResultEnd"/>: the stage attempt is over and the lobby shows.</summary>
+    public event Action? StageLeft;
+
     /// <inheritdoc/>
     protected override void OnCreated()
     {
@@ -183,6 +192,7 @@ public sealed class ZoneManager : SceneSingleton<ZoneManager>
     /// <summary>Starts the stage whose id is the saved current stage.</summary>
     public void StartStage()
     {
+        StageStarting?.Invoke();
         UIManager.Instance?.SetUIPanel(eUIState.HUD);
         killCount = 0;
         numMaxMob = 0;
@@ -354,6 +364,7 @@ public sealed class ZoneManager : SceneSingleton<ZoneManager>
         ClearStage();
         UIManager.Instance?.SetUIPanel(eUIState.Lobby);
         musicPlayer?.PlayLobby();
+        StageLeft?.Invoke();
     }
 
     /// <summary>Whether the running stage is won or lost and its result is on the way.</summary>

@@ -2,6 +2,7 @@ using System.Numerics;
 using Brawler.Engine.CameraRig;
 using Brawler.Engine.Maths;
 using Brawler.Engine.Particles;
+using Brawler.Engine.Physics;
 using Brawler.Engine.Rendering;
 using Brawler.Engine.SceneGraph;
 
@@ -9,7 +10,9 @@ namespace Brawler.Game.Presentation;
 
 /// <summary>
 /// The look of a loot coin: an upright gold disc that keeps spinning about the vertical however the coin's body
-/// tumbles, and a star-shaped glint that flares on its rim every second or so while the face lights up with it.
+/// tumbles, and a star-shaped glint that flares on its rim every second or so while the face lights up with it. Once
+/// the coin homes in on the fighter it reads as a reward streaming to him: it glows warm, spins faster and shrinks
+/// as it closes in. The flight itself is the coin's own; only the look changes.
 /// </summary>
 public sealed class CoinShine : Component
 {
@@ -31,6 +34,11 @@ public sealed class CoinShine : Component
     float angle;
     float nextGlint;
     float glintAge = -1f;
+    Rigidbody? body;
+    bool streaming;
+
+    /// <summary>True while the coin homes in on the fighter (its body handed from physics to the homing step).</summary>
+    public bool IsStreaming => streaming;
 
     /// <summary>Strength of the glint right now (0 between flares).</summary>
     public float GlintStrength { get; private set; }
@@ -80,6 +88,13 @@ public sealed class CoinShine : Component
     /// <summary>Taken from the pool: a random start angle and glint time.</summary>
     protected override void OnEnabled()
     {
+        body ??= GetComponent<Rigidbody>();
+        streaming = false;
+        if (visual is not null)
+        {
+            visual.LocalScale = Vector3.One;
+        }
+
         angle = EffectRandom.Of(Scene).Range(0f, 360f);
         nextGlint = EffectRandom.Of(Scene).Range(0.15f, 0.9f);
         glintAge = -1f;
@@ -90,7 +105,28 @@ public sealed class CoinShine : Component
     protected override void OnLateUpdate()
     {
         float dt = Time.DeltaTime;
-        angle = (angle + SpinDegrees * dt) % 360f;
+        bool wasStreaming = streaming;
+        streaming = body is not null && body.IsKinematic;
+        float shrink = 1f;
+        if (streaming && Flow.ZoneManager.Instance?.playerControl is { } pc)
+        {
+            // the homing target is his chest: the coin is drawn into him
+            float d = Vector3.Distance(Transform.Position, pc.Transform.Position + new Vector3(0f, 1.5f, 0f));
+            shrink = Math.Clamp(d / 3f, 0.45f, 1f);
+        }
+
+        if (visual is not null && visual.LocalScale.X != shrink)
+        {
+            visual.LocalScale = new Vector3(shrink);
+        }
+
+        if (streaming != wasStreaming && glintAge < 0f)
+        {
+            // the warm glow of a homing coin comes and goes with the homing
+            SetGlint(0f);
+        }
+
+        angle = (angle + SpinDegrees * (streaming ? 2f : 1f) * dt) % 360f;
         visual?.SetPositionAndRotation(Transform.Position, Quaternion.CreateFromAxisAngle(Vector3.UnitY, angle * MathX.Deg2Rad) * Upright);
 
         if (glintAge < 0f)
@@ -128,7 +164,9 @@ public sealed class CoinShine : Component
             return;
         }
 
-        Color flash = s > 0f ? new Color(1f, 1f, 0.85f, 0.4f * s) : Color.Clear;
+        // a streaming coin keeps a warm glow between glints
+        float glow = MathF.Max(0.4f * s, streaming ? 0.3f : 0f);
+        Color flash = glow > 0f ? new Color(1f, 0.92f, 0.6f, glow) : Color.Clear;
         if (rim is not null)
         {
             rim.Flash = flash;

@@ -46,7 +46,7 @@ public sealed class DamageNumbers : Component
     public const float FontSize = 54f;
 
     /// <summary>Canvas units from the top kept clear for the HUD's counters, health and boss bars.</summary>
-    public const float TopBand = 330f;
+    public const float TopBand = 345f;
 
     const float Gap = 6f;
     const float DigitWidth = 0.7f;

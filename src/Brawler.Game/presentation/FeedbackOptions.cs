@@ -13,10 +13,10 @@ namespace Brawler.Game.Presentation;
 public static class FeedbackOptions
 {
     /// <summary>Rim light strength of the actors in the ordinary look.</summary>
-    public const float Rim = 0.35f;
+    public const float Rim = 0.55f;
 
     /// <summary>Rim light strength with high contrast.</summary>
-    public const float HighContrastRim = 0.7f;
+    public const float HighContrastRim = 0.85f;
 
     /// <summary>Bodies light up when struck (white on mobs, red on the fighter): not with reduced flashes.</summary>
     public static bool HitFlash(Scene scene) => !Options(scene).ReducedFlashes;

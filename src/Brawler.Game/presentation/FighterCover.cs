@@ -31,6 +31,7 @@ public sealed class FighterCover : Component
     public const float ThinRadius = 1.1f;
 
     const int Grid = 10;
+    const int MaxCovering = 64;
     const float DefaultHeight = 1.8f;
     const float DefaultRadius = 0.4f;
 
@@ -160,16 +161,32 @@ public sealed class FighterCover : Component
             return 0f;
         }
 
+        // PERF: each nearer body's box once, and only those that reach over his; then the grid against them
+        Span<RectF> boxes = stackalloc RectF[MaxCovering];
+        int count = 0;
+        for (int i = 0; i < others.Count && count < MaxCovering; i++)
+        {
+            MobControl m = others[i];
+            if (!m.isDead && ScreenBox(camera, aspect, m, out RectF box, out float depth) && depth < hisDepth && Overlaps(box, him))
+            {
+                boxes[count++] = box;
+            }
+        }
+
+        if (count == 0)
+        {
+            return 0f;
+        }
+
         int covered = 0;
         for (int gy = 0; gy < Grid; gy++)
         {
             for (int gx = 0; gx < Grid; gx++)
             {
                 var p = new Vector2(him.X + (gx + 0.5f) * him.Width / Grid, him.Y + (gy + 0.5f) * him.Height / Grid);
-                for (int i = 0; i < others.Count; i++)
+                for (int i = 0; i < count; i++)
                 {
-                    MobControl m = others[i];
-                    if (!m.isDead && ScreenBox(camera, aspect, m, out RectF box, out float depth) && depth < hisDepth && box.Contains(p))
+                    if (boxes[i].Contains(p))
                     {
                         covered++;
                         break;

@@ -40,6 +40,11 @@ public sealed class HPbarGauge : Component
     /// </summary>
     public bool keepInView;
 
+    /// <summary>
+    /// Set while the HUD shows this actor's health in a bar of its own (a boss): the bar over its head stays hidden.
+    /// </summary>
+    public bool suppressed;
+
     /// <summary>Actors this much larger than the standard body or more keep their bar in view.</summary>
     public const float KeepInViewScale = 1.5f;
 
@@ -88,6 +93,7 @@ public sealed class HPbarGauge : Component
     {
         owner ??= GetComponentInParent<ActorModel>();
         keepInView = owner is not null && owner.scale.Y >= KeepInViewScale;
+        suppressed = false;
         Transform.LocalPosition = restLocal;
         bar = DamageLag.Full;
         Hide();
@@ -110,6 +116,12 @@ public sealed class HPbarGauge : Component
         }
 
         bar.Follow(a.HPCur / (float)max, Time.DeltaTime);
+        if (suppressed)
+        {
+            Hide();
+            return;
+        }
+
         Show();
         if (keepInView)
         {

@@ -61,6 +61,9 @@ public sealed class SceneLook : Component
         }
 
         lastFog = fog;
+        // the actors' rim: the sky's light, paler than the fog, so a body's edge stands off the ground it is on
+        Color sky = Color.LerpUnclamped(fog, Color.White, 0.7f);
+        look.RimColor = new Color(sky.R, sky.G, sky.B, look.RimColor.A);
         look.AmbientColor = Tint(baseAmbient, fog, ambientTint);
         look.LightColor = Tint(baseLight, fog, lightTint);
     }

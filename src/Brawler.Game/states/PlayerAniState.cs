@@ -117,6 +117,31 @@ public abstract class PlayerAniState : AniState
         pc.CheckFall();
     }
 
+    /// <summary>
+    /// The start of a frame driven by the stick: false when this state is not in charge or the fighter has just
+    /// fallen; else the fighter, the input and this frame's input slot.
+    /// </summary>
+    protected bool StickFrame(out PlayerControl pc, out InputMan im, out eInputType slot)
+    {
+        pc = null!;
+        im = null!;
+        slot = eInputType.None;
+        if (!IsCurAniState(STATE))
+        {
+            return false;
+        }
+
+        pc = Fighter;
+        if (pc.CheckFall())
+        {
+            return false;
+        }
+
+        im = InputManager;
+        slot = InputMan.inputCur;
+        return true;
+    }
+
     /// <summary>Switches the fighter's navigation agent on or off.</summary>
     protected void SetAgent(bool on)
     {

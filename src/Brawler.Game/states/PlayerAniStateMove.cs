@@ -46,19 +46,11 @@ public sealed class PlayerAniStateMove : PlayerAniState
     /// <inheritdoc/>
     protected override void OnAniStateUpdate(in AnimatorStateInfo state)
     {
-        if (!IsCurAniState(STATE))
+        if (!StickFrame(out PlayerControl pc, out InputMan im, out eInputType slot))
         {
             return;
         }
 
-        PlayerControl pc = Fighter;
-        if (pc.CheckFall())
-        {
-            return;
-        }
-
-        InputMan im = InputManager;
-        eInputType slot = InputMan.inputCur;
         if (slot == eInputType.JoyUp)
         {
             InputColtrol? input = im.GetCurInput();

@@ -15,6 +15,7 @@ public sealed class UIManager : SceneSingleton<UIManager>
     UIPanelFail? panelFail;
     UIPanel? panelGuide;
     UIPanel? panelOption;
+    UIPanel? panelSettings;
     UIMessegeBox? msgBox;
     UIPanel? curPanel;
 
@@ -22,8 +23,10 @@ public sealed class UIManager : SceneSingleton<UIManager>
     public eUIState curUIState = eUIState.None;
 
     /// <summary>Sets the panel objects (the scene's content does this while it builds the UI).</summary>
-    internal void Configure(UIPanelLobby? lobby, UIPanelHUD? hud, UIPanelSuccess? success, UIPanelFail? fail, UIPanel? guide, UIPanel? option)
+    internal void Configure(UIPanelLobby? lobby, UIPanelHUD? hud, UIPanelSuccess? success, UIPanelFail? fail, UIPanel? guide, UIPanel? option,
+        UIPanel? settings = null)
     {
+        panelSettings = settings;
         panelLobby = lobby;
         panelHUD = hud;
         panelSuccess = success;
@@ -42,6 +45,7 @@ public sealed class UIManager : SceneSingleton<UIManager>
         Hide(panelLobby);
         Hide(panelGuide);
         Hide(panelOption);
+        Hide(panelSettings);
         Hide(panelFail);
         Hide(panelSuccess);
         Hide(panelHUD);
@@ -53,6 +57,7 @@ public sealed class UIManager : SceneSingleton<UIManager>
             eUIState.Success => panelSuccess,
             eUIState.Guide => panelGuide,
             eUIState.Option => panelOption,
+            eUIState.Settings => panelSettings,
             _ => panelLobby,
         };
 
@@ -79,6 +84,7 @@ public sealed class UIManager : SceneSingleton<UIManager>
         panelLobby?.GameObject.SetActive(true);
         Hide(panelGuide);
         Hide(panelOption);
+        Hide(panelSettings);
         Hide(panelFail);
         Hide(panelSuccess);
         Hide(panelHUD);

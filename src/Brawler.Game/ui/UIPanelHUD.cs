@@ -1,5 +1,4 @@
 using System.Numerics;
-using Brawler.Engine.Input;
 using Brawler.Engine.SceneGraph;
 using Brawler.Engine.Tweens;
 using Brawler.Engine.UI;
@@ -127,7 +126,9 @@ public sealed class UIPanelHUD : UIPanel
     /// <inheritdoc/>
     protected override void OnUpdate()
     {
-        if (!Scene.Input.WasPressed(Key.Escape))
+        // in play the keys and the pad steer the fighter; the focus moves only on the quit card
+        UIFocus.Of(Scene).Suspended = !IsAskingToQuit;
+        if (!(IsAskingToQuit ? MenuKeys.BackPressed(Scene.Input) : MenuKeys.PlayBackPressed(Scene.Input)))
         {
             return;
         }
@@ -143,5 +144,9 @@ public sealed class UIPanelHUD : UIPanel
     }
 
     /// <inheritdoc/>
-    protected override void OnDisabled() => CancelQuit();
+    protected override void OnDisabled()
+    {
+        CancelQuit();
+        UIFocus.Of(Scene).Suspended = false;
+    }
 }

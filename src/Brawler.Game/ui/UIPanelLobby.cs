@@ -1,10 +1,10 @@
-using Brawler.Engine.Input;
 using Brawler.Engine.Persistence;
 using Brawler.Engine.SceneGraph;
 using Brawler.Engine.Services;
 using Brawler.Engine.UI;
 using Brawler.Game.Data;
 using Brawler.Game.Flow;
+using Brawler.Game.Input;
 
 namespace Brawler.Game.UI;
 
@@ -208,7 +208,7 @@ public sealed class UIPanelLobby : UIPanel
     protected override void OnUpdate()
     {
         // the Escape that closed the guide or the options must not also open the card
-        if (!Scene.Input.WasPressed(Key.Escape) || Time.FrameCount == shownFrame || AdvertShowing())
+        if (!MenuKeys.BackPressed(Scene.Input) || Time.FrameCount == shownFrame || AdvertShowing())
         {
             return;
         }

@@ -1,8 +1,7 @@
-using System.Reflection;
-using Brawler.Engine.Input;
 using Brawler.Engine.SceneGraph;
 using Brawler.Engine.UI;
 using Brawler.Game.Data;
+using Brawler.Game.Input;
 
 namespace Brawler.Game.UI;
 
@@ -23,7 +22,7 @@ public sealed class UIPanelOption : UIPanel
     }
 
     /// <summary>The application's version string (of the program that runs the game; the game's own otherwise).</summary>
-    public static string ApplicationVersion { get; } = ReadVersion();
+    public static string ApplicationVersion { get; } = Brawler.Game.Core.GameVersion.Current;
 
     /// <summary>True while the delete confirm card shows.</summary>
     public bool IsAskingToDelete => deleteConfirm is not null && deleteConfirm.ActiveSelf;
@@ -47,6 +46,13 @@ public sealed class UIPanelOption : UIPanel
         UIManager.Instance?.SetUIPanel(eUIState.Lobby);
     }
 
+    /// <summary>The desktop-settings button: saves the options like the close button, then shows the settings page.</summary>
+    public void OpenSettings()
+    {
+        UserDataMan.Instance?.SaveOption();
+        UIManager.Instance?.SetUIPanel(eUIState.Settings);
+    }
+
     /// <summary>Deletes every saved entry at once; the running game keeps its values until the next start.</summary>
     public void DeleteSave() => UserDataMan.Instance?.ReserveDeleteAll();
 
@@ -67,7 +73,7 @@ public sealed class UIPanelOption : UIPanel
     /// <inheritdoc/>
     protected override void OnUpdate()
     {
-        if (!Scene.Input.WasPressed(Key.Escape))
+        if (!MenuKeys.BackPressed(Scene.Input))
         {
             return;
         }
@@ -80,21 +86,5 @@ public sealed class UIPanelOption : UIPanel
         {
             ExitPanel();
         }
-    }
-
-    static string ReadVersion()
-    {
-        Assembly assembly = Assembly.GetEntryAssembly() is { } entry && entry.GetName().Name == "Brawler"
-            ? entry
-            : typeof(UIPanelOption).Assembly;
-        string? text = assembly.GetCustomAttribute<AssemblyInformationalVersionAttribute>()?.InformationalVersion;
-        if (string.IsNullOrEmpty(text))
-        {
-            text = assembly.GetName().Version?.ToString(3) ?? "0.0.0";
-        }
-
-        // the build appends the source revision after a '+'; players see the release number
-        int plus = text.IndexOf('+', StringComparison.Ordinal);
-        return plus < 0 ? text : text[..plus];
     }
 }

@@ -12,4 +12,7 @@ public enum eUIState
     CharacterDetail = 6,
     Guide = 8,
     Option = 9,
+
+    /// <summary>The desktop settings, a page of the options.</summary>
+    Settings = 10,
 }

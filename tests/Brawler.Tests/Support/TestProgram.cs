@@ -25,7 +25,10 @@ public static class TestProgram
 
         if (args.Length >= 1 && args[0] == LauncherChild)
         {
-            return Brawler.Desktop.Launch.Launcher.Run(args[1..], Console.Out, Console.Error, Brawler.Desktop.Launch.LaunchFeatures.ThisBuild, Environment.GetEnvironmentVariable, 0);
+            // the music cache goes to a folder of the tests', never into the home folder of whoever runs them
+            string cache = Path.Combine(Path.GetTempPath(), "brawler-tests-cache");
+            return Brawler.Desktop.Launch.Launcher.Run(args[1..], Console.Out, Console.Error, Brawler.Desktop.Launch.LaunchFeatures.ThisBuild,
+                name => name == "XDG_CACHE_HOME" ? cache : Environment.GetEnvironmentVariable(name), 0);
         }
 
         Console.Error.WriteLine("Brawler.Tests: run the tests with 'dotnet test'.");

@@ -30,6 +30,40 @@ public sealed class SynthesisTests(SynthesisFixture fixture) : IClassFixture<Syn
         Assert.False(Bank.CoinBurst.Samples.SequenceEqual(other.RenderFresh(other.CoinBurst)));
     }
 
+    // catches: music from the cache that is not the music made (any sample off), a damaged file in the cache taken
+    // (or left in place), music made again although a sound file is there
+    [Fact]
+    public async Task MusicIsMadeOnceIntoTheCacheAndPlayedFromItAsMade()
+    {
+        using var dir = new Brawler.Tests.Support.TempDirectory();
+        string path = Path.Combine(dir.Path, GameAudio.MusicCacheFileName);
+        // a file of the right size but not made by this build: refused, made again, replaced
+        long size = Bank.CreateMusicList().Sum(c => (long)c.Frames * c.Channels * 2);
+        File.WriteAllBytes(path, new byte[size]);
+
+        var first = new GameAudio(GameAudio.DefaultSeed, dir.Path);
+        await first.StartInBackground();
+        var second = new GameAudio(GameAudio.DefaultSeed, dir.Path);
+        await second.StartInBackground();
+
+        Assert.StartsWith("music made again", first.CacheNote, StringComparison.Ordinal);
+        Assert.EndsWith("kept in " + path, first.CacheNote, StringComparison.Ordinal);
+        Assert.Equal("music read from " + path, second.CacheNote);
+        AudioClip[] made = Bank.CreateMusicList();
+        AudioClip[] read = second.CreateMusicList();
+        AudioClip[] moved = first.CreateMusicList();
+        for (int i = 0; i < made.Length; i++)
+        {
+            // the first start plays from the file too, once it is written: its memory goes back
+            Assert.NotNull(moved[i].Stream);
+            Assert.NotNull(read[i].Stream);
+            Assert.True(made[i].Samples.SequenceEqual(read[i].Samples), made[i].Name + " differs from the music made");
+            Assert.True(made[i].Samples.SequenceEqual(moved[i].Samples), made[i].Name + " moved to its file differs from the music made");
+        }
+
+        Assert.Empty(second.Failures);
+    }
+
     // catches: buses handed from piece to piece with the last one's sound still in them
     [Fact]
     public void APieceRenderedInUsedBuffersSoundsAsOneRenderedInFreshOnes()

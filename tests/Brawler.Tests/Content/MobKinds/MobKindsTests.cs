@@ -7,7 +7,7 @@ using Brawler.Content.MobKinds;
 using Brawler.Game.Flow;
 using Brawler.Tests.Support;
 
-namespace Brawler.Tests.Content;
+namespace Brawler.Tests.Content.MobKinds;
 
 [Collection("GameScene")]
 public sealed class MobKindsTests

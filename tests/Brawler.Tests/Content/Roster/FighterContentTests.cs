@@ -4,7 +4,7 @@ using Brawler.Content.Roster;
 using Brawler.Game.States;
 using Brawler.Tests.Support;
 
-namespace Brawler.Tests.Content;
+namespace Brawler.Tests.Content.Roster;
 
 /// <summary>Checks over the fighter's authored clips, state machine and template.</summary>
 [Collection("GameScene")]

@@ -9,7 +9,7 @@ using Brawler.Game.Flow;
 using Brawler.Game.UI;
 using Brawler.Tests.Support;
 
-namespace Brawler.Tests.Content;
+namespace Brawler.Tests.Content.Roster;
 
 [Collection("GameScene")]
 public sealed class RosterTests

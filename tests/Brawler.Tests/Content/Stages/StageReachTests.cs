@@ -3,7 +3,7 @@ using Brawler.Content.Stages;
 using Brawler.Game.Flow;
 using Brawler.Tests.Support;
 
-namespace Brawler.Tests.Content;
+namespace Brawler.Tests.Content.Stages;
 
 [Collection("GameScene")]
 public sealed class StageReachTests

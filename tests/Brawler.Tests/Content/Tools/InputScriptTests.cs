@@ -30,6 +30,21 @@ public sealed class InputScriptTests
             script.Steps);
     }
 
+    // catches: the gamepad and hold fields read as something else, or their documented forms refused
+    [Fact]
+    public void PadStepsAndHoldsReadAsTheirSteps()
+    {
+        InputScript script = InputScript.Parse("{\"at\":1,\"pad\":\"A\"}\n{\"at\":2,\"pad\":\"Left\",\"hold\":0.5}\n{\"hold\":1.5,\"at\":3,\"key\":\"W\"}");
+
+        Assert.Equal(
+            [
+                new ScriptStep(1, ScriptAction.Pad, default, null, Key.None, 1, 0, "A"),
+                new ScriptStep(2, ScriptAction.Pad, default, null, Key.None, 2, 0.5, "Left"),
+                new ScriptStep(3, ScriptAction.Key, default, null, Key.W, 3, 1.5),
+            ],
+            script.Steps);
+    }
+
     // catches: line numbers that skip blank lines or a byte-order mark, and a sort that reorders steps of one time
     [Fact]
     public void BlankLinesAndWindowsEndingsAreSkippedAndStepsOfOneTimeKeepTheirOrder()
@@ -64,6 +79,14 @@ public sealed class InputScriptTests
     [InlineData("{\"at\":1,\"key\":\"Escape,J\"}", 1, "key name")]
     [InlineData("{\"at\":1,\"key\":\"J, K\"}", 1, "key name")]
     [InlineData("{\"at\":1,\"tap\":[1,2]}", 1, "unknown field \"tap\"")]
+    [InlineData("{\"at\":1,\"pad\":\"Z\"}", 1, "gamepad button")]
+    [InlineData("{\"at\":1,\"pad\":\"a\"}", 1, "gamepad button")]
+    [InlineData("{\"at\":1,\"pad\":3}", 1, "gamepad button")]
+    [InlineData("{\"at\":1,\"key\":\"W\",\"hold\":-1}", 1, "0 to 3600")]
+    [InlineData("{\"at\":1,\"key\":\"W\",\"hold\":\"long\"}", 1, "\"hold\" must be a number")]
+    [InlineData("{\"at\":1,\"up\":true,\"hold\":1}", 1, "key or pad step only")]
+    [InlineData("{\"at\":1,\"key\":\"W\",\"hold\":1,\"hold\":2}", 1, "given twice")]
+    [InlineData("{\"at\":1,\"key\":\"W\",\"pad\":\"A\"}", 1, "one action per line")]
     [InlineData("{\"at\":1,\"up\":true} {\"at\":2,\"up\":true}", 1, "not valid JSON")]
     [InlineData("\n\n{\"at\":1,\"up\":true}\n{\"at\":1,\"up\":true,}", 4, "not valid JSON")]
     public void AnUnreadableLineIsNamedByItsNumber(string text, int line, string reason)

@@ -4,6 +4,8 @@ using Brawler.Engine.Maths;
 using Brawler.Engine.SceneGraph;
 using Brawler.Engine.UI;
 using Brawler.Game;
+using Brawler.Game.Data;
+using Brawler.Game.Input;
 using Brawler.Content.Tools;
 using Brawler.Tests.Support;
 
@@ -57,6 +59,32 @@ public sealed class ScriptPlayerTests
         Assert.Equal(["30 Down 540,1500", "31 Move 640,1400", "60 Up 640,1400", "60 press J", "61 release J"], log.Lines);
         Assert.True(player.Finished);
         Assert.Equal(4, player.Played);
+    }
+
+    // catches: a hold let go a frame early or late, or a pad button that does not reach the game as the player's
+    // bindings say (a rebound button must play its new binding, as a real pad's would); the d-pad not steering
+    [Fact]
+    public void HeldKeysAndPadStepsPlayThroughTheBindings()
+    {
+        (TestHost host, ScriptPlayer player) = Start(
+            "{\"at\":0.5,\"key\":\"W\",\"hold\":0.5}\n{\"at\":0.5,\"pad\":\"Y\"}\n{\"at\":0.6,\"pad\":\"A\"}\n{\"at\":0.7,\"pad\":\"Up\",\"hold\":0.1}");
+        DesktopSettings settings = DesktopSettings.Install(host.Scene, "");
+        settings.Bindings.Bind(InputBindings.SlotOf(eBindAction.Dash, gamepad: true, 0), "Y");
+        InputLog log = host.Scene.CreateObject("log").AddComponent<InputLog>();
+        var sticks = new List<string>();
+        for (int i = 0; i < 70; i++)
+        {
+            host.Step();
+            if (host.Scene.Input.Stick != Vector2.Zero)
+            {
+                sticks.Add(host.Scene.Time.FrameCount + " " + host.Scene.Input.Stick);
+            }
+        }
+
+        Assert.Equal(["30 press W", "30 press GamepadDash", "31 release GamepadDash", "36 press GamepadAttack", "37 release GamepadAttack", "60 release W"], log.Lines);
+        Assert.Equal(6, sticks.Count);
+        Assert.StartsWith("42 <0, 1>", sticks[0], StringComparison.Ordinal);
+        Assert.True(player.Finished);
     }
 
     // catches: a click that misses the control's centre, lands on a hidden panel's control of the same name, or

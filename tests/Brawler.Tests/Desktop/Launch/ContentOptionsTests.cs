@@ -75,6 +75,8 @@ public sealed class ContentOptionsTests : IDisposable
         Assert.Equal(2, exit);
         Assert.Equal("", output);
         Assert.Equal("brawler: the content files are broken; the game does not start:" + Environment.NewLine + Problem + Environment.NewLine, error);
+        // catches: the lock, device and analytics files made before the content was read
+        Assert.False(Directory.Exists(dir.File("data")), "the data folder was made for a game that does not start");
     }
 
     // catches: a map not written, or a bad stage number or file name not refused in one line

@@ -159,4 +159,58 @@ public sealed class LauncherTests : IDisposable
         Assert.Contains("going on without it", error, StringComparison.Ordinal);
         Assert.True(File.Exists(Path.Combine(dir, "prefs.dat")), "the run did not go on to its end");
     }
+
+    // catches: --log or --stats reaching the save, its backup, a kept damaged copy or window.json by a hard link:
+    // the file was emptied at open (all progress gone) and the run exited 0
+    [Theory]
+    [InlineData("--log", "prefs.dat")]
+    [InlineData("--stats", "prefs.dat")]
+    [InlineData("--log", "prefs.bak")]
+    [InlineData("--stats", "prefs.bak")]
+    [InlineData("--log", "prefs.dat.damaged-20250101-000000")]
+    [InlineData("--stats", "prefs.bak.damaged-20250101-000000-2")]
+    [InlineData("--log", "window.json")]
+    [InlineData("--stats", "window.json")]
+    public void AnOutputFileThatIsOneOfTheGamesFilesByAnotherNameIsRefusedUntouched(string option, string file)
+    {
+        string data = Path.Combine(dir, "data");
+        Directory.CreateDirectory(data);
+        string target = Path.Combine(data, file);
+        byte[] precious = "kept as it is"u8.ToArray();
+        File.WriteAllBytes(target, precious);
+        string link = Path.Combine(dir, "out.txt");
+        FileFixtures.HardLink(target, link);
+
+        (int exit, _, string error) = Run(LaunchFeatures.ThisBuild, "--headless", "--frames", "1", "--data-dir", data, option, link);
+
+        Assert.Equal(2, exit);
+        Assert.Equal("brawler: cannot write " + (option == "--log" ? "log" : "stats") + " file '" + link + "': it is "
+            + (file.Contains("damaged", StringComparison.Ordinal) ? "the kept damaged copy " + file : "the game's own " + file)
+            + " in the data folder under another name; give another file" + Environment.NewLine, error);
+        Assert.Equal(precious, File.ReadAllBytes(target));
+    }
+
+    // catches: a named pipe nobody reads as an output file hanging the start for ever
+    [Theory]
+    [InlineData("--log")]
+    [InlineData("--stats")]
+    [InlineData("--stage-map")]
+    [InlineData("--campaign-log")]
+    public void ANamedPipeAsAnOutputFileIsOneLineAndExitCode2(string option)
+    {
+        string pipe = Path.Combine(dir, "out.png");
+        FileFixtures.MakePipe(pipe);
+        string[] args = option switch
+        {
+            "--stage-map" => ["--stage-map", "1", pipe],
+            "--campaign-log" => ["--headless", "--frames", "1", "--data-dir", Path.Combine(dir, "data"), "--autoplay", option, pipe],
+            _ => ["--headless", "--frames", "1", "--data-dir", Path.Combine(dir, "data"), option, pipe],
+        };
+
+        (int exit, _, string error) = Run(LaunchFeatures.ThisBuild, args);
+
+        Assert.Equal(2, exit);
+        Assert.Single(error.Split('\n', StringSplitOptions.RemoveEmptyEntries));
+        Assert.EndsWith("'" + pipe + "': not an ordinary file (a folder, a named pipe, a socket or a disk)" + Environment.NewLine, error);
+    }
 }

@@ -21,6 +21,8 @@ public sealed class AnimationEventTests
 
         public void OnWhole(AnimationEvent e) => Calls.Add("whole " + e.Int + " " + e.String);
 
+        // reached only by the event's reflection: that is what the test asks of it
+        [System.Diagnostics.CodeAnalysis.SuppressMessage("Style", "IDE0051", Justification = "called by the animation event, by name")]
         void OnPrivate(int i) => Calls.Add("private " + i);
     }
 

@@ -27,6 +27,17 @@ public sealed class PlatformSettingsTests
         Assert.All(found, p => Assert.StartsWith("settings.json", p, StringComparison.Ordinal));
     }
 
+    // catches: a file saved by an editor that writes a byte-order mark refused as not JSON
+    [Fact]
+    public void AByteOrderMarkIsAccepted()
+    {
+        var found = new List<string>();
+        byte[] json = [0xEF, 0xBB, 0xBF, .. Encoding.UTF8.GetBytes("{\"freeCoinAmount\":250}")];
+        PlatformSettings s = PlatformSettings.Parse(json, "settings.json", found, ["freeCoinAmount"]);
+        Assert.Empty(found);
+        Assert.Equal(250, s.Count("freeCoinAmount"));
+    }
+
     [Theory]
     [InlineData(A, true)]
     [InlineData(B, true)]

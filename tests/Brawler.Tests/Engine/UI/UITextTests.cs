@@ -18,6 +18,27 @@ public sealed class UITextTests
         return UIFactory.Text(r, s, size, Color.White, UIHorizontalAlign.Left, UIVerticalAlign.Top);
     }
 
+    // catches: the player's text size ignored, a text laid out once and never again after the size changes, or a
+    // text that shrinks to fit growing past its box
+    [Fact]
+    public void TheTextScaleGrowsTextsAndTheyStillFit()
+    {
+        UIText free = Text("PLAY", 1000f, 400f, 100f);
+        UIText tight = Text("A LONG CAPTION HERE", 600f, 120f, 100f);
+        tight.MinFontSize = 40f;
+        float before = free.Layout.FontSize;
+        float tightBefore = tight.Layout.FontSize;
+        UISystem.Of(host.Scene).TextScale = 1.4f;
+        Assert.Equal(before * 1.4f, free.Layout.FontSize, 3);
+        Assert.True(tight.Layout.Width <= 600f + 0.5f, "overflow " + tight.Layout.Width);
+        Assert.True(tight.Layout.FontSize >= tightBefore - 0.01f);
+        UIText plain = Text("A WIDE LABEL", 500f, 120f, 60f);
+        Assert.True(plain.Layout.Width <= 500f + 0.5f, "overflow " + plain.Layout.Width);
+        Assert.True(plain.Layout.FontSize >= 60f);
+        UISystem.Of(host.Scene).TextScale = 1f;
+        Assert.Equal(before, free.Layout.FontSize, 3);
+    }
+
     // values from the font's own hmtx table (units per 2384 = ascender 1901 - descender -483)
     // catches: scaling by units-per-em instead of the line height the rasteriser uses, a wrong cmap lookup
     [Theory]

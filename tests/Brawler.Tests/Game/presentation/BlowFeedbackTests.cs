@@ -77,14 +77,19 @@ public sealed class BlowFeedbackTests : IDisposable
         Assert.NotEqual(poseBefore, FighterAnimator.CurrentStateInfo.NormalizedTime);
     }
 
-    // catches: a pause on every jab (the combo would drag), or a state entered during the pause undoing it
+    // catches: a jab that lands with no weight, one whose pause drags the combo (longer than two frames), or a state
+    // entered during the pause undoing it
     [Fact]
-    public void AnOrdinaryBlowDoesNotPauseAndAHeldPoseOutlastsTheSpeedStatesWrite()
+    public void AnOrdinaryBlowPausesTwoFramesAndAHeldPoseOutlastsTheSpeedStatesWrite()
     {
         MobControl mob = MobInReach();
         Blow(mob, Weapon);
         Assert.False(mob.isDead);
+        Assert.Equal(2, feedback.HeldCount);
+        Assert.Equal(0f, mob.animator!.HoldFactor);
+        game.Step(3);
         Assert.Equal(0, feedback.HeldCount);
+        Assert.Equal(1f, mob.animator!.HoldFactor);
 
         feedback.Hold(FighterAnimator, 0.05f);
         FighterAnimator.Speed = 1f;
@@ -138,6 +143,34 @@ public sealed class BlowFeedbackTests : IDisposable
         game.StepSeconds(SoundCues.Lifetime + 0.1);
         Assert.Equal((0, 0, 0), (Taken("sfxBlowLanded"), Taken("sfxKnockOut"), Taken("sfxBlowTaken")));
         Assert.Equal(0, numbers.LiveCount);
+    }
+
+    // catches: no recoil, a recoil that never lets go of the bone (the pose would stay bent or bend further each
+    // frame), or one on the game clock's scale instead of the victim's own body
+    [Fact]
+    public void AStruckBodyRecoilsAlongTheBlowAndComesBack()
+    {
+        MobControl mob = MobInReach();
+        game.Step(3);
+        Transform spine = mob.Transform.FindDeep("Spine")!;
+        Transform head = mob.Transform.FindDeep("Head")!;
+        var leans = new List<float>();
+        double clock = game.Scene.Time.TimeAsDouble;
+        Blow(mob, Weapon);
+        Assert.Equal(1, feedback.RecoilCount);
+        for (int f = 0; f < 20; f++)
+        {
+            // the fighter at the origin strikes along +z: the head goes with the blow, away from him
+            Vector3 upper = head.Position - spine.Position;
+            leans.Add(MathF.Atan2(upper.Z, upper.Y) * 180f / MathF.PI);
+            game.Step();
+        }
+
+        Assert.Equal(clock + 20 / 60.0, game.Scene.Time.TimeAsDouble, 6);
+        Assert.Equal(0, feedback.RecoilCount);
+        // compared with the pose after the recoil, it leant away from him by several degrees at its peak
+        float rest = leans[^1];
+        Assert.InRange(leans.Max() - rest, 4f, BlowFeedback.RecoilDegrees + 4f);
     }
 
     // catches: garbage per blow in the sounds, the numbers or the pauses (the pools are warm before the count)

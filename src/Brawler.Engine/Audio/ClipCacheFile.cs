@@ -1,0 +1,317 @@
+using System.Buffers.Binary;
+using System.Runtime.InteropServices;
+using System.Text;
+using Microsoft.Win32.SafeHandles;
+
+namespace Brawler.Engine.Audio;
+
+/// <summary>
+/// A file of clips made once and read back on later starts (music rendered ahead, kept in the user's cache folder):
+/// a header naming each clip, its channels, rate, length and a checksum of its samples, then the samples as
+/// little-endian 16-bit PCM. The file is outside input: <see cref="TryOpen"/> takes it only when it is an ordinary
+/// file of exactly the expected size whose header matches the expected clips and key field for field and whose every
+/// checksum holds; anything else is a reason to make it again, never an error. <see cref="Save"/> replaces it
+/// atomically.
+/// </summary>
+public static class ClipCacheFile
+{
+    const ulong Magic = 0x3150494C_43575242; // "BRWCLIP1", little-endian
+    const int Version = 1;
+    const int MaxName = 64;
+    const int FixedHeader = 8 + 4 + 4 + 8;
+    const int EntryFixed = 2 + 1 + 1 + 4 + 4 + 8 + 8;
+
+    /// <summary>What a clip in the file must be.</summary>
+    public readonly record struct Entry(string Name, int Channels, int SampleRate, int Frames);
+
+    /// <summary>
+    /// Writes <paramref name="clips"/> (ready clips held in memory) under <paramref name="key"/> to
+    /// <paramref name="path"/>: into a temporary file beside it, flushed to disk, then renamed over the old one. Null
+    /// when written, else the reason it was not (the game goes on without the file).
+    /// </summary>
+    public static string? Save(string path, ulong key, IReadOnlyList<AudioClip> clips)
+    {
+        ArgumentNullException.ThrowIfNull(path);
+        ArgumentNullException.ThrowIfNull(clips);
+        var entries = new Entry[clips.Count];
+        for (int i = 0; i < clips.Count; i++)
+        {
+            AudioClip c = clips[i];
+            if (!c.IsReady || c.Stream is not null)
+            {
+                return "clip " + c.Name + " is not held in memory";
+            }
+
+            entries[i] = new Entry(c.Name, c.Channels, c.SampleRate, c.Frames);
+            if (Encoding.UTF8.GetByteCount(c.Name) > MaxName)
+            {
+                return "clip name " + c.Name + " is too long";
+            }
+        }
+
+        string temp = path + ".tmp-" + Environment.ProcessId.ToString(System.Globalization.CultureInfo.InvariantCulture);
+        try
+        {
+            string? dir = Path.GetDirectoryName(Path.GetFullPath(path));
+            if (!string.IsNullOrEmpty(dir))
+            {
+                Directory.CreateDirectory(dir);
+            }
+
+            // a name left by a killed run (or planted as a link) goes first: the temporary file is always new
+            File.Delete(temp);
+            using (var f = new FileStream(temp, FileMode.CreateNew, FileAccess.Write, FileShare.None, 1 << 16))
+            {
+                long offset = HeaderSize(entries);
+                var header = new byte[offset];
+                WriteFixed(header, key, entries.Length);
+                int at = FixedHeader;
+                for (int i = 0; i < clips.Count; i++)
+                {
+                    ReadOnlySpan<byte> data = MemoryMarshal.AsBytes(clips[i].Samples);
+                    at = WriteEntry(header, at, entries[i], offset, Checksum(data));
+                    offset += data.Length;
+                }
+
+                f.Write(header);
+                for (int i = 0; i < clips.Count; i++)
+                {
+                    WriteSamples(f, clips[i].Samples);
+                }
+
+                f.Flush(flushToDisk: true);
+            }
+
+            File.Move(temp, path, overwrite: true);
+            return null;
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException or NotSupportedException or ArgumentException)
+        {
+            try
+            {
+                File.Delete(temp);
+            }
+            catch (Exception again) when (again is IOException or UnauthorizedAccessException)
+            {
+                // nothing more to do: the next start tries again
+            }
+
+            return e.Message;
+        }
+    }
+
+    /// <summary>
+    /// Opens the file at <paramref name="path"/> when it holds exactly <paramref name="expected"/> under
+    /// <paramref name="key"/>, sound; the streams read from it, one per entry in order. Null with the reason otherwise.
+    /// </summary>
+    public static ClipStream[]? TryOpen(string path, ulong key, IReadOnlyList<Entry> expected, out string? problem)
+    {
+        ArgumentNullException.ThrowIfNull(path);
+        ArgumentNullException.ThrowIfNull(expected);
+        long size = HeaderSize(expected);
+        for (int i = 0; i < expected.Count; i++)
+        {
+            size += (long)expected[i].Frames * expected[i].Channels * sizeof(short);
+        }
+
+        try
+        {
+            var info = new FileInfo(path);
+            if (!info.Exists)
+            {
+                problem = "no file";
+                return null;
+            }
+
+            // only an ordinary file of the one right size is opened (a link, a pipe or a device never is)
+            if (info.LinkTarget is not null || (info.Attributes & (FileAttributes.Directory | FileAttributes.Device | FileAttributes.ReparsePoint)) != 0 || info.Length != size)
+            {
+                problem = "not the expected file (" + info.Length + " bytes, expected " + size + ")";
+                return null;
+            }
+
+            SafeFileHandle file = File.OpenHandle(path, FileMode.Open, FileAccess.Read, FileShare.Read);
+            problem = Check(file, key, expected, size);
+            if (problem is not null)
+            {
+                file.Dispose();
+                return null;
+            }
+
+            var streams = new ClipStream[expected.Count];
+            long offset = HeaderSize(expected);
+            for (int i = 0; i < expected.Count; i++)
+            {
+                streams[i] = new ClipStream(file, offset, expected[i].Channels, expected[i].Frames);
+                offset += (long)expected[i].Frames * expected[i].Channels * sizeof(short);
+            }
+
+            return streams;
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException or NotSupportedException or ArgumentException)
+        {
+            problem = e.Message;
+            return null;
+        }
+    }
+
+    static string? Check(SafeFileHandle file, ulong key, IReadOnlyList<Entry> expected, long size)
+    {
+        // the size as the open file has it: the name may have been swapped since it was looked at
+        if (RandomAccess.GetLength(file) != size)
+        {
+            return "the file changed size";
+        }
+
+        long headerSize = HeaderSize(expected);
+        var header = new byte[headerSize];
+        if (RandomAccess.Read(file, header, 0) != header.Length)
+        {
+            return "short header";
+        }
+
+        var want = new byte[headerSize];
+        WriteFixed(want, key, expected.Count);
+        if (!header.AsSpan(0, FixedHeader).SequenceEqual(want.AsSpan(0, FixedHeader)))
+        {
+            return "another format, version or key";
+        }
+
+        int at = FixedHeader;
+        long offset = headerSize;
+        var block = new byte[1 << 20];
+        for (int i = 0; i < expected.Count; i++)
+        {
+            int end = WriteEntry(want, at, expected[i], offset, 0);
+            // every field but the checksum must be what the scores say
+            if (!header.AsSpan(at, end - at - 8).SequenceEqual(want.AsSpan(at, end - at - 8)))
+            {
+                return "entry " + i + " is not " + expected[i].Name;
+            }
+
+            ulong sum = BinaryPrimitives.ReadUInt64LittleEndian(header.AsSpan(end - 8));
+            long length = (long)expected[i].Frames * expected[i].Channels * sizeof(short);
+            var hash = new Hash();
+            for (long done = 0; done < length;)
+            {
+                int n = (int)Math.Min(block.Length, length - done);
+                if (RandomAccess.Read(file, block.AsSpan(0, n), offset + done) != n)
+                {
+                    return "short data in " + expected[i].Name;
+                }
+
+                hash.Add(block.AsSpan(0, n));
+                done += n;
+            }
+
+            if (hash.Value != sum)
+            {
+                return "damaged samples in " + expected[i].Name;
+            }
+
+            at = end;
+            offset += length;
+        }
+
+        return null;
+    }
+
+    static long HeaderSize(IReadOnlyList<Entry> entries)
+    {
+        long n = FixedHeader;
+        for (int i = 0; i < entries.Count; i++)
+        {
+            n += EntryFixed + Encoding.UTF8.GetByteCount(entries[i].Name);
+        }
+
+        // samples start on an 8-byte boundary
+        return (n + 7) & ~7L;
+    }
+
+    static void WriteFixed(Span<byte> header, ulong key, int count)
+    {
+        BinaryPrimitives.WriteUInt64LittleEndian(header, Magic);
+        BinaryPrimitives.WriteInt32LittleEndian(header[8..], Version);
+        BinaryPrimitives.WriteInt32LittleEndian(header[12..], count);
+        BinaryPrimitives.WriteUInt64LittleEndian(header[16..], key);
+    }
+
+    static int WriteEntry(Span<byte> header, int at, in Entry e, long offset, ulong checksum)
+    {
+        int nameBytes = Encoding.UTF8.GetBytes(e.Name, header[(at + 2)..]);
+        BinaryPrimitives.WriteUInt16LittleEndian(header[at..], (ushort)nameBytes);
+        at += 2 + nameBytes;
+        header[at] = (byte)e.Channels;
+        header[at + 1] = 0;
+        BinaryPrimitives.WriteInt32LittleEndian(header[(at + 2)..], e.SampleRate);
+        BinaryPrimitives.WriteInt32LittleEndian(header[(at + 6)..], e.Frames);
+        BinaryPrimitives.WriteInt64LittleEndian(header[(at + 10)..], offset);
+        BinaryPrimitives.WriteUInt64LittleEndian(header[(at + 18)..], checksum);
+        return at + 26;
+    }
+
+    static void WriteSamples(Stream f, ReadOnlySpan<short> samples)
+    {
+        if (BitConverter.IsLittleEndian)
+        {
+            f.Write(MemoryMarshal.AsBytes(samples));
+            return;
+        }
+
+        var chunk = new byte[8192];
+        for (int i = 0; i < samples.Length; i += chunk.Length / 2)
+        {
+            int n = Math.Min(chunk.Length / 2, samples.Length - i);
+            for (int k = 0; k < n; k++)
+            {
+                BinaryPrimitives.WriteInt16LittleEndian(chunk.AsSpan(2 * k), samples[i + k]);
+            }
+
+            f.Write(chunk, 0, 2 * n);
+        }
+    }
+
+    static ulong Checksum(ReadOnlySpan<byte> data)
+    {
+        var h = new Hash();
+        h.Add(data);
+        return h.Value;
+    }
+
+    /// <summary>A 64-bit checksum over eight bytes at a time (damage, not tampering, is what it is for).</summary>
+    struct Hash
+    {
+        ulong state;
+        long length;
+
+        public readonly ulong Value => Mix(state ^ (ulong)length);
+
+        public void Add(ReadOnlySpan<byte> data)
+        {
+            // whole blocks are multiples of eight bytes but for the last one of a clip
+            int words = data.Length / 8;
+            ReadOnlySpan<ulong> w = MemoryMarshal.Cast<byte, ulong>(data[..(words * 8)]);
+            ulong s = state;
+            for (int i = 0; i < w.Length; i++)
+            {
+                s = Mix(s ^ w[i]);
+            }
+
+            for (int i = words * 8; i < data.Length; i++)
+            {
+                s = Mix(s ^ data[i]);
+            }
+
+            state = s;
+            length += data.Length;
+        }
+
+        static ulong Mix(ulong x)
+        {
+            x ^= x >> 33;
+            x *= 0xff51afd7ed558ccdUL;
+            x ^= x >> 33;
+            return x;
+        }
+    }
+}
