@@ -20,8 +20,11 @@ internal static class ReplayWindow
 
         var start = new ProcessStartInfo(program) { UseShellExecute = false };
         // run through the dotnet host (dotnet run, dotnet Brawler.dll): the game's assembly comes first
+        // only when run through the dotnet host, never as the single-file download (where the location is empty)
+#pragma warning disable IL3000
         if (Path.GetFileNameWithoutExtension(program).Equals("dotnet", StringComparison.OrdinalIgnoreCase)
             && Assembly.GetEntryAssembly()?.Location is { Length: > 0 } entry)
+#pragma warning restore IL3000
         {
             start.ArgumentList.Add(entry);
         }
