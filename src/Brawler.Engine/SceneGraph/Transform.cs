@@ -341,6 +341,29 @@ public sealed class Transform
         child.parent = null;
     }
 
+    /// <summary>
+    /// Scale, then rotation, then translation, written out: the very numbers of the product of the three matrices,
+    /// without its two full matrix products (a bone's world pose is refreshed every frame). Each term of that product
+    /// is one of these products plus zeros, and adding +0 turns a -0 into the +0 the product gives.
+    /// </summary>
+    internal static Matrix4x4 Compose(Vector3 scale, Quaternion rotation, Vector3 translation)
+    {
+        Matrix4x4 m = Matrix4x4.CreateFromQuaternion(rotation);
+        m.M11 = (m.M11 * scale.X) + 0f;
+        m.M12 = (m.M12 * scale.X) + 0f;
+        m.M13 = (m.M13 * scale.X) + 0f;
+        m.M21 = (m.M21 * scale.Y) + 0f;
+        m.M22 = (m.M22 * scale.Y) + 0f;
+        m.M23 = (m.M23 * scale.Y) + 0f;
+        m.M31 = (m.M31 * scale.Z) + 0f;
+        m.M32 = (m.M32 * scale.Z) + 0f;
+        m.M33 = (m.M33 * scale.Z) + 0f;
+        m.M41 = translation.X + 0f;
+        m.M42 = translation.Y + 0f;
+        m.M43 = translation.Z + 0f;
+        return m;
+    }
+
     static float Div(float a, float b) => MathF.Abs(b) < 1e-12f ? a : a / b;
 
     void Invalidate()
@@ -367,7 +390,7 @@ public sealed class Transform
             return;
         }
 
-        Matrix4x4 local = Matrix4x4.CreateScale(localScale) * Matrix4x4.CreateFromQuaternion(localRotation) * Matrix4x4.CreateTranslation(localPosition);
+        Matrix4x4 local = Compose(localScale, localRotation, localPosition);
         if (parent is null)
         {
             localToWorld = local;

@@ -68,4 +68,34 @@ public sealed class TransformTests
         Assert.Null(root.Find("arm/foot"));
         Assert.Equal("hand", root.FindDeep("hand")!.GameObject.Name);
     }
+
+    /// <summary>
+    /// The written-out local matrix must be the very numbers of the three-matrix product (bit for bit, zeros' signs
+    /// included), or seeded runs would drift from those recorded before.
+    /// </summary>
+    [Fact]
+    public void ComposedLocalMatrixIsTheProductBitForBit()
+    {
+        var rng = new GameRandom(7);
+        float[] special = [0f, -0f, 1f, -1f, 0.5f, -2.5f];
+        float Pick() => rng.Range(0, 3) == 0 ? special[rng.Range(0, special.Length)] : rng.Range(-4f, 4f);
+        for (int i = 0; i < 20000; i++)
+        {
+            var s = new Vector3(Pick(), Pick(), Pick());
+            var t = new Vector3(Pick(), Pick(), Pick());
+            Quaternion q = rng.Range(0, 4) == 0
+                ? new Quaternion(Pick(), Pick(), Pick(), Pick())
+                : Quaternion.Normalize(new Quaternion(Pick(), Pick(), Pick(), Pick() + 0.001f));
+            Matrix4x4 expected = Matrix4x4.CreateScale(s) * Matrix4x4.CreateFromQuaternion(q) * Matrix4x4.CreateTranslation(t);
+            Matrix4x4 actual = Brawler.Engine.SceneGraph.Transform.Compose(s, q, t);
+            for (int r = 0; r < 4; r++)
+            {
+                for (int c = 0; c < 4; c++)
+                {
+                    Assert.True(BitConverter.SingleToInt32Bits(expected[r, c]) == BitConverter.SingleToInt32Bits(actual[r, c]),
+                        "s " + s + " q " + q + " t " + t + " at " + r + "," + c + ": " + expected[r, c] + " vs " + actual[r, c]);
+                }
+            }
+        }
+    }
 }
