@@ -17,6 +17,8 @@ public sealed class UIButtonUpgrade : Component
     GameObject? cantUpgrade;
     UIText? costText;
     UIText? levelText;
+    UIText? changeText;
+    GameObject? maxedLook;
     UIButton? buttonControl;
     StatLevel? statData;
 
@@ -27,8 +29,10 @@ public sealed class UIButtonUpgrade : Component
     public event Action? Bought;
 
     /// <summary>Sets the button's parts (the scene's content does this).</summary>
-    internal void Configure(GameObject? free, GameObject cost, GameObject cant, UIText costLabel, UIText levelLabel)
+    internal void Configure(GameObject? free, GameObject cost, GameObject cant, UIText costLabel, UIText levelLabel, UIText? changeLabel = null, GameObject? maxed = null)
     {
+        changeText = changeLabel;
+        maxedLook = maxed;
         freeInfo = free;
         costInfo = cost;
         cantUpgrade = cant;
@@ -57,11 +61,17 @@ public sealed class UIButtonUpgrade : Component
         {
             costInfo?.SetActive(false);
             freeInfo?.SetActive(false);
+            // it cannot be bought any more, but reads as earned: the gold look over the dimmed one
             cantUpgrade?.SetActive(true);
+            maxedLook?.SetActive(true);
             SetInteractable(false);
             levelText?.SetText("Level MAX");
+            changeText?.SetText(ReadOnlySpan<char>.Empty);
             return;
         }
+
+        maxedLook?.SetActive(false);
+        ShowChange(statData);
 
         levelText?.SetText("LEVEL ", GetUpgradeLevel());
         costText?.SetNumber(price);
@@ -119,6 +129,40 @@ public sealed class UIButtonUpgrade : Component
             statData.healthLV++;
             statData.moveSpdLV++;
         }
+    }
+
+    /// <summary>
+    /// The figure the next level of this side raises, now and after: the damage of a plain blow (attack) or the hit
+    /// points (defence), as the lobby's figures count them.
+    /// </summary>
+    public static (int Now, int After) ChangeOf(StatLevel levels, bool attack)
+    {
+        ArgumentNullException.ThrowIfNull(levels);
+        return attack
+            ? (Actors.PlayerStatFormulas.Damage(1f, levels.skillLV, levels.powerLV), Actors.PlayerStatFormulas.Damage(1f, levels.skillLV, levels.powerLV + 1))
+            : (Actors.PlayerStatFormulas.HP(levels.healthLV), Actors.PlayerStatFormulas.HP(levels.healthLV + 1));
+    }
+
+    void ShowChange(StatLevel levels)
+    {
+        if (changeText is null)
+        {
+            return;
+        }
+
+        (int now, int after) = ChangeOf(levels, isAttack);
+        Span<char> buf = stackalloc char[40];
+        int n = 0;
+        ReadOnlySpan<char> label = isAttack ? "DMG " : "HP ";
+        label.CopyTo(buf);
+        n += label.Length;
+        now.TryFormat(buf[n..], out int w, provider: System.Globalization.CultureInfo.InvariantCulture);
+        n += w;
+        " \u25B6 ".AsSpan().CopyTo(buf[n..]);
+        n += 3;
+        after.TryFormat(buf[n..], out w, provider: System.Globalization.CultureInfo.InvariantCulture);
+        n += w;
+        changeText.SetText(buf[..n]);
     }
 
     void SetInteractable(bool on)

@@ -47,6 +47,28 @@ public sealed class UIButtonUpgradeTests
         Assert.Equal(10_000 - 1000, s.User.GetCoin());
     }
 
+    // catches: a button that does not say what the next level brings, a figure off by a level, or a maxed button
+    // that looks merely disabled
+    [Theory]
+    [InlineData("uiButtonAttack", "DMG 20 \u25B6 30", "DMG 30 \u25B6 40")]
+    [InlineData("uiButtonDefence", "HP 1100 \u25B6 1614", "HP 1614 \u25B6 2032")]
+    public void EachButtonShowsTheFigureNowAndAfterAndGoldAtTheTop(string name, string first, string second)
+    {
+        using LobbyScene s = Lobby(10_000);
+        Assert.Equal(first, Under(s, name, "statChange"));
+        Assert.False(PartShown(s, name, "maxedUpgrade"));
+        s.Click(name);
+        Assert.Equal(second, Under(s, name, "statChange"));
+        for (int i = 0; i < 3; i++)
+        {
+            s.Click(name);
+        }
+
+        Assert.Equal("Level MAX", Caption(s, name));
+        Assert.Equal("", Under(s, name, "statChange"));
+        Assert.True(PartShown(s, name, "maxedUpgrade"));
+    }
+
     // catches: the wrong three levels raised, one side raising the other's, or the record not stored at once
     [Theory]
     [InlineData(true)]
