@@ -28,6 +28,7 @@ public static class ActorDressing
         cues.dashIndex = Roster.FighterClips.DashIndex;
         cues.doubleIndex = Roster.FighterClips.DoubleIndex;
         root.AddComponent<WinTurn>();
+        root.AddComponent<EdgeBrace>();
     }
 
     /// <summary>

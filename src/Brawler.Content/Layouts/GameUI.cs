@@ -88,10 +88,11 @@ public static class GameUI
 
     static void BuildMessageBox(Transform t)
     {
-        UIRect plateRect = UIFactory.Rect(t, "msgPlate", UIAnchor.Center, UIAnchor.Center, new Vector2(0f, -470f), new Vector2(900f, 210f));
+        // over the middle of the picture (the result panel's loot card, the lobby's fighter), clear of every button
+        UIRect plateRect = UIFactory.Rect(t, "msgPlate", UIAnchor.Center, UIAnchor.Center, new Vector2(0f, 260f), new Vector2(900f, 210f));
         UIImage plate = UIFactory.Image(plateRect, Color.Clear, UIShape.Rectangle, 50f);
         plate.RaycastTarget = false;
-        UIRect box = UIFactory.Rect(t, "msgBox", UIAnchor.Center, UIAnchor.Center, new Vector2(0f, -470f), new Vector2(840f, 190f));
+        UIRect box = UIFactory.Rect(t, "msgBox", UIAnchor.Center, UIAnchor.Center, new Vector2(0f, 260f), new Vector2(840f, 190f));
         UIText text = UIWidgets.Style(UIFactory.Text(box, "", 62f, Color.Clear), 5f);
         text.Wrap = true;
         box.GameObject.AddComponent<UIMessegeBox>();

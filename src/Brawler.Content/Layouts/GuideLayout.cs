@@ -51,11 +51,23 @@ internal static class GuideLayout
         UIText x2 = UIWidgets.Label(twice, "pictureX2", "x2", 76f, UIAnchor.Center, new Vector2(0f, -70f), new Vector2(160f, 90f), UIPalette.Gold);
         x2.OutlineWidth = 7f;
 
+        guide.Configure(Keys(move), Keys(attack), Keys(dash), Keys(twice));
+
         UIButton close = UIWidgets.Button(c, "buttonGuideClose", UIAnchor.BottomCenter, new Vector2(0f, 40f), new Vector2(520f, 150f),
             UIPalette.Green, UIPalette.GreenEdge, out UIRect closeFace, 48f);
         UIWidgets.Fill(closeFace, "GOT IT!", 70f);
         close.OnClick.AddListener(guide.ExitPanel);
         return guide;
+    }
+
+    /// <summary>The row's line of keys and buttons as bound (under the caption), filled by the panel when it shows.</summary>
+    static UIText Keys(Transform tile)
+    {
+        UIText keys = UIWidgets.Label(tile.Parent!, "keys", "", 34f, UIAnchor.TopLeft, new Vector2(320f, -232f), new Vector2(520f, 48f),
+            UIPalette.GoldLight, UIHorizontalAlign.Left, 0.1f);
+        keys.OutlineWidth = 0f;
+        keys.MinFontSize = 24f;
+        return keys;
     }
 
     /// <summary>One row: a picture tile on the left, a title and a caption on the right; returns the tile to draw in.</summary>
@@ -70,7 +82,7 @@ internal static class GuideLayout
         back.OutlineColor = UIPalette.InkSoft;
         UIWidgets.Label(row.Transform, "title", title, 64f, UIAnchor.TopLeft, new Vector2(320f, -40f), new Vector2(500f, 80f), UIPalette.Gold,
             UIHorizontalAlign.Left, 5f);
-        UIText text = UIWidgets.Label(row.Transform, "caption", caption, 42f, UIAnchor.TopLeft, new Vector2(320f, -128f), new Vector2(510f, 150f),
+        UIText text = UIWidgets.Label(row.Transform, "caption", caption, 42f, UIAnchor.TopLeft, new Vector2(320f, -122f), new Vector2(510f, 104f),
             UIPalette.White, UIHorizontalAlign.Left, 0.1f);
         text.OutlineWidth = 0f;
         text.Wrap = true;

@@ -124,12 +124,15 @@ internal static class SettingsLayout
         Toggle(page, panel, "settingFullScreen", "FULL SCREEN", 0, s => s.FullScreen, (s, v) => s.FullScreen = v);
         Stepper(page, panel, "settingFrameRate", "FRAME RATE", 1, s => DesktopSettings.Describe(s.FrameRate),
             (s, d) => s.FrameRate = (eFrameRate)(((int)s.FrameRate + d + 5) % 5));
-        Toggle(page, panel, "settingMultisampling", "SMOOTH EDGES", 2, s => s.Multisampling, (s, v) => s.Multisampling = v);
+        Stepper(page, panel, "settingMultisampling", "SMOOTH EDGES", 2, s => s.Multisampling.ToString().ToUpperInvariant(),
+            (s, d) => s.Multisampling = (eSmoothEdges)(((int)s.Multisampling + d + 3) % 3));
         Stepper(page, panel, "settingTextSize", "TEXT SIZE", 3, s => s.TextSize switch { 0 => "NORMAL", 1 => "LARGE", _ => "LARGER" },
             (s, d) => s.TextSize = Math.Clamp(s.TextSize + d, 0, DesktopSettings.TextScales.Length - 1));
-        UIText hint = UIWidgets.Label(page, "displayNote", "Smooth edges take effect at the next start.", 38f, UIAnchor.TopCenter,
-            new Vector2(0f, FirstRow - 4 * RowHeight - 20f), new Vector2(860f, 90f), UIPalette.Muted);
+        UIText hint = UIWidgets.Label(page, "displayNote",
+            "Smooth edges take effect at the next start. AUTO: on with a graphics card, off on a software renderer.", 36f, UIAnchor.TopCenter,
+            new Vector2(0f, FirstRow - 4 * RowHeight - 40f), new Vector2(860f, 130f), UIPalette.Muted);
         hint.OutlineWidth = 0f;
+        hint.Wrap = true;
     }
 
     static void BuildAccess(Transform page, UIPanelSettings panel)
@@ -161,7 +164,7 @@ internal static class SettingsLayout
         UIText value = Value(page, name, new Vector2(275f, y), new Vector2(280f, 96f), out UIButton button);
         button.OnClick.AddListener(() => panel.Change(s => set(s, !read(s))));
         button.FocusRank = row == 0 ? 1 : 0;
-        panel.AddValue(value, s => read(s) ? "ON" : "OFF");
+        panel.AddValue(value, s => read(s) ? "ON" : "OFF", read);
     }
 
     static void Stepper(Transform page, UIPanelSettings panel, string name, string caption, int row, Func<DesktopSettings, string> read,

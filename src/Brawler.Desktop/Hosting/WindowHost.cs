@@ -49,6 +49,8 @@ internal sealed class WindowHost
     bool mirroredFullScreen;
     DesktopSettings? settings;
     bool bindingsStale = true;
+    MultisampledTarget? samples;
+    eSmoothEdges wantSamples;
 
     WindowHost(LaunchOptions options, GameLogFile? log, TextWriter error, Action<Scene, GameOptions> build, StatsFile? stats, TextWriter output)
     {
@@ -114,6 +116,7 @@ internal sealed class WindowHost
             bool syncAtStart = !options.Uncapped && early.FrameRate == eFrameRate.VSync;
             Raylib.SetConfigFlags(ConfigFlags.ResizableWindow | ConfigFlags.AlwaysRunWindow | (syncAtStart ? ConfigFlags.VSyncHint : 0));
             vsync = syncAtStart;
+            wantSamples = early.Multisampling;
             Raylib.InitWindow(DefaultWidth, DefaultHeight, "Brawler");
             if (!Raylib.IsWindowReady())
             {
@@ -129,6 +132,19 @@ internal sealed class WindowHost
             Place(scene);
             scene.Log.Info("window: open " + Since(startTimestamp) + " ms after start");
             renderer = SceneRenderer.Load();
+            bool software = MultisampledTarget.IsSoftwareRenderer(out string gpu);
+            if (wantSamples == eSmoothEdges.Auto && software)
+            {
+                // measured under Mesa's llvmpipe: the samples double the frame's drawing
+                scene.Log.Info("window: smooth edges off on the software renderer " + gpu + " (the setting's ON turns them on)");
+            }
+            else if (wantSamples != eSmoothEdges.Off)
+            {
+                CanvasLayout first = CanvasLayout.For(Raylib.GetScreenWidth(), Raylib.GetScreenHeight(), RenderRegistry.Of(scene).Settings.ResolutionLines);
+                samples = MultisampledTarget.TryCreate(first.TargetWidth, first.TargetHeight, out string why);
+                scene.Log.Info("window: smooth edges " + (samples is not null ? "on, " + MultisampledTarget.Samples + " samples" : "off: " + why));
+            }
+
             DesktopPlugins.AddLayers(layers);
             for (; loadedLayers < layers.Count; loadedLayers++)
             {
@@ -450,14 +466,31 @@ internal sealed class WindowHost
     void DrawCanvas(Scene scene)
     {
         CanvasLayout l = canvas.Layout;
-        Raylib.BeginTextureMode(canvas.Target);
+        // drawn into the samples and resolved into the target, when the driver gave them
+        bool smooth = samples is not null && samples.Ensure(l.TargetWidth, l.TargetHeight);
+        if (smooth)
+        {
+            samples!.Begin();
+        }
+        else
+        {
+            Raylib.BeginTextureMode(canvas.Target);
+        }
+
         renderer!.Draw(scene, l.TargetWidth, l.TargetHeight); // loaded before the loop starts
         for (int i = 0; i < layers.Count; i++)
         {
             layers[i].Draw(scene, l.TargetWidth, l.TargetHeight);
         }
 
-        Raylib.EndTextureMode();
+        if (smooth)
+        {
+            samples!.EndInto(canvas.Target);
+        }
+        else
+        {
+            Raylib.EndTextureMode();
+        }
     }
 
     /// <summary>
@@ -579,6 +612,8 @@ internal sealed class WindowHost
         loadedLayers = 0;
         renderer?.Unload();
         renderer = null;
+        samples?.Unload();
+        samples = null;
         canvas.Unload();
         audio?.Unload();
         audio = null;

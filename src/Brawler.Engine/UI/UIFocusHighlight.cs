@@ -11,10 +11,10 @@ namespace Brawler.Engine.UI;
 public sealed class UIFocusHighlight : Component
 {
     /// <summary>Thickness of the frame in canvas units.</summary>
-    public const float Thickness = 10f;
+    public const float Thickness = 16f;
 
     /// <summary>Gap between the button's edge and the frame.</summary>
-    public const float Gap = 8f;
+    public const float Gap = 6f;
 
     /// <summary>Sort order of the highlight's canvas: above every panel and card.</summary>
     public const int SortOrder = 30000;

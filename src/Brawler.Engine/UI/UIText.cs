@@ -119,9 +119,10 @@ public sealed class UIText : UIGraphic
                 layoutDirty = false;
                 laidOutSize = size;
                 laidOutScale = scale;
-                // a text that shrinks to fit starts from the larger size and may still shrink to its own smallest, so
-                // it never outgrows its box
-                layout.Build(Chars, font, fontSize * scale, minFontSize, size.X, size.Y, wrap, horizontal, vertical, lineSpacing);
+                // a larger text grows only as far as its box allows: one that shrinks to fit may still shrink to its
+                // own smallest, any other to its designed size, so scaling never makes a text outgrow its box
+                float min = minFontSize < fontSize || scale <= 1f ? minFontSize : fontSize;
+                layout.Build(Chars, font, fontSize * scale, min, size.X, size.Y, wrap, horizontal, vertical, lineSpacing);
                 LayoutVersion++;
             }
 

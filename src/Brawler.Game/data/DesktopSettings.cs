@@ -11,6 +11,19 @@ using Brawler.Game.Services;
 
 namespace Brawler.Game.Data;
 
+/// <summary>Whether edges are smoothed by multisampling.</summary>
+public enum eSmoothEdges
+{
+    /// <summary>On with a graphics card, off on a software renderer (where it costs more than a frame can spare).</summary>
+    Auto,
+
+    /// <summary>On wherever the driver offers it.</summary>
+    On,
+
+    /// <summary>Off.</summary>
+    Off,
+}
+
 /// <summary>How often the window presents a frame.</summary>
 public enum eFrameRate
 {
@@ -53,7 +66,7 @@ public sealed class DesktopSettings
 
     float masterVolume = 1f;
     eFrameRate frameRate = eFrameRate.VSync;
-    bool multisampling = true;
+    eSmoothEdges multisampling = eSmoothEdges.Auto;
     bool fullScreen;
     int textSize;
     string folder = "";
@@ -94,10 +107,10 @@ public sealed class DesktopSettings
     }
 
     /// <summary>Smooth edges where the graphics driver offers it (read when the window opens: it applies at the next start).</summary>
-    public bool Multisampling
+    public eSmoothEdges Multisampling
     {
         get => multisampling;
-        set => Set(ref multisampling, value);
+        set => Set(ref multisampling, Enum.IsDefined(value) ? value : eSmoothEdges.Auto);
     }
 
     /// <summary>Full screen. The window keeps its own record of it (window.json); this mirrors the window's state.</summary>
@@ -234,7 +247,7 @@ public sealed class DesktopSettings
         loading = true;
         masterVolume = 1f;
         frameRate = eFrameRate.VSync;
-        multisampling = true;
+        multisampling = eSmoothEdges.Auto;
         textSize = 0;
         Bindings.ResetToDefaults();
         Accessibility.HighContrast = false;
@@ -256,7 +269,7 @@ public sealed class DesktopSettings
             w.WriteNumber("version", FormatVersion);
             w.WriteNumber("masterVolume", masterVolume);
             w.WriteString("frameRate", frameRate.ToString());
-            w.WriteBoolean("multisampling", multisampling);
+            w.WriteString("multisampling", JsonNamingPolicy.CamelCase.ConvertName(multisampling.ToString()));
             w.WriteNumber("textSize", textSize);
             w.WriteBoolean("highContrast", Accessibility.HighContrast);
             w.WriteBoolean("reducedFlashes", Accessibility.ReducedFlashes);
@@ -363,7 +376,15 @@ public sealed class DesktopSettings
 
                     break;
                 case "multisampling":
-                    ReadBool(e, p.Name, skipped, b => Multisampling = b);
+                    if (e.ValueKind == JsonValueKind.String && e.GetString() is "auto" or "on" or "off")
+                    {
+                        Multisampling = e.GetString() switch { "on" => eSmoothEdges.On, "off" => eSmoothEdges.Off, _ => eSmoothEdges.Auto };
+                    }
+                    else
+                    {
+                        skipped.Add(p.Name);
+                    }
+
                     break;
                 case "highContrast":
                     ReadBool(e, p.Name, skipped, b => Accessibility.HighContrast = b);

@@ -29,7 +29,7 @@ public sealed class UIPanelSettings : UIPanel
     int listenFrame;
     Color bindingColor = Color.White;
 
-    readonly record struct Row(UIText Value, Func<DesktopSettings, string> Read);
+    readonly record struct Row(UIText Value, Func<DesktopSettings, string> Read, Func<DesktopSettings, bool>? IsOn);
 
     readonly record struct BindingRow(int Slot, UIText Value);
 
@@ -39,8 +39,8 @@ public sealed class UIPanelSettings : UIPanel
     /// <summary>The binding slot waiting for its key, or -1.</summary>
     public int Listening => listening;
 
-    /// <summary>The settings this panel shows (the scene's).</summary>
-    public DesktopSettings? Settings => DesktopSettings.Find(Scene);
+    /// <summary>The settings this panel shows: the scene's (defaults kept in memory when the scene has none).</summary>
+    public DesktopSettings Settings => DesktopSettings.Find(Scene) ?? DesktopSettings.Install(Scene, "");
 
     /// <summary>Sets the pages and their tab buttons (the scene's content does this).</summary>
     internal void Configure(GameObject[] pageObjects, UIButton[] tabButtons, UIText conflicts)
@@ -51,7 +51,14 @@ public sealed class UIPanelSettings : UIPanel
     }
 
     /// <summary>Adds a value that the panel keeps showing (the scene's content does this while it builds a row).</summary>
-    internal void AddValue(UIText value, Func<DesktopSettings, string> read) => rows.Add(new Row(value, read));
+    internal void AddValue(UIText value, Func<DesktopSettings, string> read, Func<DesktopSettings, bool>? isOn = null) =>
+        rows.Add(new Row(value, read, isOn));
+
+    /// <summary>Colour of a switch that is on (off shows muted).</summary>
+    public static readonly Color OnColor = Color.FromHex(0x6CF07E);
+
+    /// <summary>Colour of a switch that is off.</summary>
+    public static readonly Color OffColor = Color.FromHex(0xB8C4E6);
 
     /// <summary>Adds a binding's value (the scene's content does this while it builds the controls pages).</summary>
     internal void AddBinding(int slot, UIText value)
@@ -70,15 +77,14 @@ public sealed class UIPanelSettings : UIPanel
     /// <inheritdoc/>
     public override void Refresh()
     {
-        DesktopSettings? s = Settings;
-        if (s is null)
-        {
-            return;
-        }
-
+        DesktopSettings s = Settings;
         for (int i = 0; i < rows.Count; i++)
         {
             rows[i].Value.SetText(rows[i].Read(s));
+            if (rows[i].IsOn is { } on)
+            {
+                rows[i].Value.Color = on(s) ? OnColor : OffColor;
+            }
         }
 
         string? conflict = null;
@@ -95,7 +101,11 @@ public sealed class UIPanelSettings : UIPanel
             }
         }
 
-        if (conflictNote is not null)
+        if (conflictNote is not null && page > 1)
+        {
+            conflictNote.SetText("");
+        }
+        else if (conflictNote is not null)
         {
             conflictNote.SetText(listening >= 0
                 ? (InputBindings.Slots[listening].Gamepad ? "Press a gamepad button. Escape to cancel." : "Press a key. Escape to cancel.")
@@ -135,7 +145,7 @@ public sealed class UIPanelSettings : UIPanel
     public void ResetBindings()
     {
         StopListening();
-        Settings?.Bindings.ResetToDefaults();
+        Settings.Bindings.ResetToDefaults();
         Refresh();
     }
 
@@ -143,10 +153,7 @@ public sealed class UIPanelSettings : UIPanel
     public void Change(Action<DesktopSettings> change)
     {
         ArgumentNullException.ThrowIfNull(change);
-        if (Settings is { } s)
-        {
-            change(s);
-        }
+        change(Settings);
 
         Refresh();
     }
@@ -200,7 +207,7 @@ public sealed class UIPanelSettings : UIPanel
             {
                 int slot = listening;
                 StopListening();
-                Settings?.Bindings.Bind(slot, p.Name);
+                Settings.Bindings.Bind(slot, p.Name);
                 Refresh();
                 return;
             }

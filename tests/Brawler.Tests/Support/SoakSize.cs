@@ -2,7 +2,7 @@ namespace Brawler.Tests.Support;
 
 /// <summary>
 /// The size of the long runs (endurance, monkey, kill): small enough for CI by default, the full size when the
-/// environment variable BRAWLER_SOAK is "full" (e.g. <c>BRAWLER_SOAK=full dotnet test --filter Soak</c>).
+/// environment variable BRAWLER_SOAK is "full" (<c>BRAWLER_SOAK=full dotnet test --filter Category=Soak</c>: the test classes of the long runs carry that trait).
 /// </summary>
 public static class SoakSize
 {

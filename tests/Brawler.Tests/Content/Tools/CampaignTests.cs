@@ -15,6 +15,7 @@ namespace Brawler.Tests.Content.Tools;
 /// 1 to 5 held to the thresholds the campaign is tuned to.
 /// </summary>
 [Collection("GameScene")]
+[Trait("Category", "Soak")]
 public sealed class CampaignTests(ITestOutputHelper output)
 {
     // a stage's share of the 90 minutes the whole campaign may take

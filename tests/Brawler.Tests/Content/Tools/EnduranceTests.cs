@@ -15,6 +15,7 @@ namespace Brawler.Tests.Content.Tools;
 /// BRAWLER_SOAK=full: 100.
 /// </summary>
 [Collection("GameScene")]
+[Trait("Category", "Soak")]
 public sealed class EnduranceTests(ITestOutputHelper output)
 {
     // catches: pooled objects never given back, objects or memory piling up stage after stage, errors in long play,

@@ -15,6 +15,7 @@ namespace Brawler.Tests.Content.Tools;
 /// kill must be in the save (no guess at how long a write takes on a busy machine). CI size: 12 kills;
 /// BRAWLER_SOAK=full: 200.
 /// </summary>
+[Trait("Category", "Soak")]
 public sealed class KillTests(ITestOutputHelper output)
 {
     // catches: a save torn by the kill (no loadable copy), progress of a completed stage lost, or progress going back

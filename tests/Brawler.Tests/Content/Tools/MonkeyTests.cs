@@ -13,6 +13,7 @@ namespace Brawler.Tests.Content.Tools;
 /// a save that loads. CI size: 3 minutes of game time; BRAWLER_SOAK=full: 20 minutes.
 /// </summary>
 [Collection("GameScene")]
+[Trait("Category", "Soak")]
 public sealed class MonkeyTests(ITestOutputHelper output)
 {
     // catches: a control or key that throws or logs an error in some screen, a state the game cannot leave, a save

@@ -32,6 +32,9 @@ public sealed class UITextTests
         Assert.Equal(before * 1.4f, free.Layout.FontSize, 3);
         Assert.True(tight.Layout.Width <= 600f + 0.5f, "overflow " + tight.Layout.Width);
         Assert.True(tight.Layout.FontSize >= tightBefore - 0.01f);
+        UIText plain = Text("A WIDE LABEL", 500f, 120f, 60f);
+        Assert.True(plain.Layout.Width <= 500f + 0.5f, "overflow " + plain.Layout.Width);
+        Assert.True(plain.Layout.FontSize >= 60f);
         UISystem.Of(host.Scene).TextScale = 1f;
         Assert.Equal(before, free.Layout.FontSize, 3);
     }

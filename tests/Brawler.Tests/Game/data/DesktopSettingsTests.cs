@@ -32,7 +32,7 @@ public sealed class DesktopSettingsTests : IDisposable
         DesktopSettings s = DesktopSettings.Load(dir.Path, log);
         s.MasterVolume = 0.4f;
         s.FrameRate = eFrameRate.Fps120;
-        s.Multisampling = false;
+        s.Multisampling = eSmoothEdges.Off;
         s.TextSize = 2;
         s.Accessibility.HighContrast = true;
         s.Accessibility.ReducedFlashes = true;
@@ -45,7 +45,7 @@ public sealed class DesktopSettingsTests : IDisposable
         DesktopSettings again = DesktopSettings.Load(dir.Path, log);
         Assert.Equal(0.4f, again.MasterVolume);
         Assert.Equal(eFrameRate.Fps120, again.FrameRate);
-        Assert.False(again.Multisampling);
+        Assert.Equal(eSmoothEdges.Off, again.Multisampling);
         Assert.Equal(2, again.TextSize);
         Assert.True(again.Accessibility.HighContrast && again.Accessibility.ReducedFlashes && again.Accessibility.HoldToAttack
             && again.Accessibility.SlowTutorialHints && !again.Accessibility.DamageNumbers);
