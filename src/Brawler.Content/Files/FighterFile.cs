@@ -1,16 +1,11 @@
-using System.Text.Json.Serialization;
 using Brawler.Content.Kit;
 using Brawler.Game.UI;
 
 namespace Brawler.Content.Files;
 
 /// <summary>One fighter file (assets/fighters/*.json).</summary>
-public sealed class FighterFile
+public sealed class FighterFile : ContentFile
 {
-    /// <summary>The schema an editor checks the file against ("../schema/fighter.schema.json"); the game does not read it.</summary>
-    [JsonPropertyName("$schema")]
-    public string? Schema { get; set; }
-
     public int? Uid { get; set; }
 
     public string? Name { get; set; }

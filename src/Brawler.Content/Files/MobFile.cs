@@ -1,16 +1,11 @@
-using System.Text.Json.Serialization;
 using Brawler.Content.MobKinds;
 using Brawler.Game.Actors;
 
 namespace Brawler.Content.Files;
 
 /// <summary>One mob kind file (assets/mobs/*.json).</summary>
-public sealed class MobFile
+public sealed class MobFile : ContentFile
 {
-    /// <summary>The schema an editor checks the file against ("../schema/mob.schema.json"); the game does not read it.</summary>
-    [JsonPropertyName("$schema")]
-    public string? Schema { get; set; }
-
     public string? Kind { get; set; }
 
     public int? Uid { get; set; }

@@ -1,4 +1,3 @@
-using System.Text.Json.Serialization;
 using Brawler.Content.Stages;
 using Brawler.Game.Stage;
 
@@ -8,12 +7,8 @@ namespace Brawler.Content.Files;
 // decides what a missing field means (a default, or a problem naming the field); names are camelCase in the files.
 
 /// <summary>One stage file (assets/stages/*.json).</summary>
-public sealed class StageFile
+public sealed class StageFile : ContentFile
 {
-    /// <summary>The schema an editor checks the file against ("../schema/stage.schema.json"); the game does not read it.</summary>
-    [JsonPropertyName("$schema")]
-    public string? Schema { get; set; }
-
     public int? Id { get; set; }
 
     public string? Title { get; set; }

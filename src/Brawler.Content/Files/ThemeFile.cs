@@ -1,15 +1,10 @@
-using System.Text.Json.Serialization;
 using Brawler.Content.Stages;
 
 namespace Brawler.Content.Files;
 
 /// <summary>One stage theme (assets/themes/*.json): fog, palette and decoration.</summary>
-public sealed class ThemeFile
+public sealed class ThemeFile : ContentFile
 {
-    /// <summary>The schema an editor checks the file against ("../schema/theme.schema.json"); the game does not read it.</summary>
-    [JsonPropertyName("$schema")]
-    public string? Schema { get; set; }
-
     public string? Name { get; set; }
 
     public string? Fog { get; set; }

@@ -117,12 +117,13 @@ internal static class LobbyLayout
 
     static UIText StatChip(Transform p, string name, string label, Vector2 anchor, Vector2 pos, Color mark)
     {
-        UIRect chip = UIWidgets.Pill(p, name, anchor, pos, new Vector2(300f, 78f));
+        // captions big enough to read in the default window
+        UIRect chip = UIWidgets.Pill(p, name, anchor, pos, new Vector2(330f, 78f));
         UIFactory.Image(UIFactory.Rect(chip.Transform, "mark", UIAnchor.MiddleLeft, UIAnchor.Center, new Vector2(34f, 0f), new Vector2(24f, 24f)),
             mark, UIShape.Ellipse).RaycastTarget = false;
-        UIText caption = UIWidgets.Label(chip.Transform, "label", label, 28f, UIAnchor.MiddleLeft, new Vector2(54f, 2f), new Vector2(124f, 60f),
+        UIText caption = UIWidgets.Label(chip.Transform, "label", label, 32f, UIAnchor.MiddleLeft, new Vector2(54f, 2f), new Vector2(156f, 60f),
             UIPalette.Muted, UIHorizontalAlign.Left, 3f);
-        caption.MinFontSize = 20f;
+        caption.MinFontSize = 28f;
         UIText value = UIWidgets.Label(chip.Transform, "value", "0", 44f, UIAnchor.MiddleRight, new Vector2(-18f, 2f), new Vector2(112f, 64f),
             UIPalette.White, UIHorizontalAlign.Right, 4f);
         value.MinFontSize = 26f;
