@@ -8,9 +8,9 @@ using Jitter2.LinearMath;
 namespace Brawler.Floor;
 
 /// <summary>
-/// A bare physics world with the bench's bodies: capsules walking in circles (the fighter and the mobs) in a world
-/// of four substeps, coin-sized boxes thrown up in bursts of ten and left to land and settle (never touching each
-/// other) in a world of one substep, each world with its own ground; both stepped at 1/60 s, deterministic,
+/// A bare physics world with the bench's bodies: kinematic capsules walking in circles (the fighter and the mobs) in
+/// a world of four substeps, coin-sized boxes thrown up in bursts of ten, each again every <c>--relaunch</c> seconds,
+/// and left to land and settle (never touching each other) in a world of one substep, each world with its own ground; both stepped at 1/60 s, deterministic,
 /// single-threaded, as the game steps its own.
 /// </summary>
 internal static class BareWorld
@@ -23,6 +23,8 @@ internal static class BareWorld
         int capsules = (int)options.Number("--capsules", 61);
         int coins = (int)options.Number("--coins", 294);
         int warmUp = (int)options.Number("--warm-up", 600);
+        // each coin goes up again this often: the bench's coins are mostly in the air, flying out and to the fighter
+        int period = Math.Max(1, (int)(options.Number("--relaunch", 3.0) * 60));
 
         World main = NewWorld(4);
         World loose = NewWorld(1);
@@ -33,7 +35,8 @@ internal static class BareWorld
         {
             RigidBody b = main.CreateRigidBody();
             b.AddShape(new CapsuleShape(0.4f, 1.0f));
-            b.SetMassInertia(JSymmetricMatrix.Multiply(b.InverseInertia, 0f), 1f / 70f, true); // upright: no turning over
+            // moved by their walking, as the game moves its fighter and mobs
+            b.MotionType = MotionType.Kinematic;
             b.Position = Circle(i, capsules, 0f) + new JVector(0f, 0.95f, 0f);
             walkers[i] = b;
         }
@@ -54,15 +57,15 @@ internal static class BareWorld
         var looseMs = new List<double>(frames);
         var totalMs = new List<double>(frames);
         int mostContacts = 0;
+        long activeSum = 0;
         for (int f = -warmUp; f < frames; f++)
         {
-            // a burst of ten goes up every few frames, as knock-outs and pick-ups keep the bench's coins moving
-            int burst = (f + warmUp) / 4 % Math.Max(1, coins / 10);
-            if ((f + warmUp) % 4 == 0)
+            // bursts of ten go up, spread over the period, as knock-outs and pick-ups keep the bench's coins moving
+            for (int k = (f + warmUp) % period * 10; k < coins; k += period * 10)
             {
-                for (int k = burst * 10; k < Math.Min(coins, burst * 10 + 10); k++)
+                for (int j = k; j < Math.Min(coins, k + 10); j++)
                 {
-                    Throw(coin[k], k, f + warmUp);
+                    Throw(coin[j], j, f + warmUp);
                 }
             }
 
@@ -70,7 +73,7 @@ internal static class BareWorld
             {
                 JVector toward = Circle(i, capsules, (f + warmUp) * Dt) - walkers[i].Position;
                 toward.Y = 0f;
-                walkers[i].Velocity = new JVector(toward.X * 2f, walkers[i].Velocity.Y, toward.Z * 2f);
+                walkers[i].Velocity = new JVector(toward.X * 2f, 0f, toward.Z * 2f);
             }
 
             long t0 = Stopwatch.GetTimestamp();
@@ -84,6 +87,7 @@ internal static class BareWorld
                 looseMs.Add(Stopwatch.GetElapsedTime(t1, t2).TotalMilliseconds);
                 totalMs.Add(Stopwatch.GetElapsedTime(t0, t2).TotalMilliseconds);
                 mostContacts = Math.Max(mostContacts, loose.RawData.Contacts.Length);
+                activeSum += loose.RawData.ActiveRigidBodies.Length;
             }
         }
 
@@ -91,7 +95,7 @@ internal static class BareWorld
         Console.WriteLine("{\"floor\":\"world\",\"frames\":" + frames + ",\"capsules\":" + capsules + ",\"coins\":" + coins
             + Figure("physics", totalMs) + Figure("physics_main", mainMs) + Figure("physics_coins", looseMs)
             + ",\"bodies\":{\"main\":" + main.RawData.RigidBodies.Length + ",\"coins\":" + loose.RawData.RigidBodies.Length
-            + "},\"most_contacts\":{\"coins\":" + mostContacts + "},\"managed_heap_collected_mb\":"
+            + "},\"active_bodies_mean\":{\"coins\":" + (activeSum / Math.Max(1, frames)) + "},\"most_contacts\":{\"coins\":" + mostContacts + "},\"managed_heap_collected_mb\":"
             + Program.Num(GC.GetTotalMemory(true) / 1048576.0, 1) + ",\"peak_working_set_mb\":" + Program.Num(self.PeakWorkingSet64 / 1048576.0, 1) + "}");
         return 0;
     }

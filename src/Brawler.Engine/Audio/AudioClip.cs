@@ -129,12 +129,7 @@ public sealed class AudioClip
     /// </summary>
     public void CompleteStreamed(ClipStream samplesFile)
     {
-        ArgumentNullException.ThrowIfNull(samplesFile);
-        if (samplesFile.Frames != Frames || samplesFile.Channels != Channels)
-        {
-            throw new ArgumentException("Clip " + Name + " is " + Frames + " frames of " + Channels + " channels, the stream "
-                + samplesFile.Frames + " of " + samplesFile.Channels + ".", nameof(samplesFile));
-        }
+        CheckFits(samplesFile);
 
         lock (completing)
         {
@@ -154,12 +149,7 @@ public sealed class AudioClip
     /// </summary>
     public bool MoveToStream(ClipStream samplesFile)
     {
-        ArgumentNullException.ThrowIfNull(samplesFile);
-        if (samplesFile.Frames != Frames || samplesFile.Channels != Channels)
-        {
-            throw new ArgumentException("Clip " + Name + " is " + Frames + " frames of " + Channels + " channels, the stream "
-                + samplesFile.Frames + " of " + samplesFile.Channels + ".", nameof(samplesFile));
-        }
+        CheckFits(samplesFile);
 
         lock (completing)
         {
@@ -172,6 +162,16 @@ public sealed class AudioClip
             Volatile.Write(ref stream, samplesFile);
             Volatile.Write(ref samples, null);
             return true;
+        }
+    }
+
+    void CheckFits(ClipStream samplesFile)
+    {
+        ArgumentNullException.ThrowIfNull(samplesFile);
+        if (samplesFile.Frames != Frames || samplesFile.Channels != Channels)
+        {
+            throw new ArgumentException("Clip " + Name + " is " + Frames + " frames of " + Channels + " channels, the stream "
+                + samplesFile.Frames + " of " + samplesFile.Channels + ".", nameof(samplesFile));
         }
     }
 

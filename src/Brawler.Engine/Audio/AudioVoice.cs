@@ -49,11 +49,17 @@ internal struct AudioVoice
         short[]? held = clip.HeldSamples;
         if (held is null && clip.Stream is { } streamed)
         {
-            return RunStreamed(streamed, stereo, frames, target);
+            var chunks = new StreamedSamples(streamed);
+            return Read(ref chunks, n, clip.Channels, stereo, frames, target);
         }
 
-        ReadOnlySpan<short> s = held;
-        int ch = clip.Channels;
+        var memory = new HeldSamplesOf(held);
+        return Read(ref memory, n, clip.Channels, stereo, frames, target);
+    }
+
+    bool Read<T>(ref T s, int n, int ch, Span<float> stereo, int frames, float target)
+        where T : ISamples, allows ref struct
+    {
         double pos = Position;
         double step = Step;
         float g = Gain;
@@ -87,16 +93,16 @@ internal struct AudioVoice
             float l, r;
             if (ch == 1)
             {
-                float a = s[i0];
-                float b = hasNext ? s[i1] : 0f;
+                float a = s.At(i0);
+                float b = hasNext ? s.At(i1) : 0f;
                 a *= Scale16;
                 b *= Scale16;
                 l = r = a + (b - a) * frac;
             }
             else
             {
-                float al = s[2 * i0] * Scale16, ar = s[2 * i0 + 1] * Scale16;
-                float bl = hasNext ? s[2 * i1] * Scale16 : 0f, br = hasNext ? s[2 * i1 + 1] * Scale16 : 0f;
+                float al = s.At(2 * i0) * Scale16, ar = s.At(2 * i0 + 1) * Scale16;
+                float bl = hasNext ? s.At(2 * i1) * Scale16 : 0f, br = hasNext ? s.At(2 * i1 + 1) * Scale16 : 0f;
                 l = al + (bl - al) * frac;
                 r = ar + (br - ar) * frac;
             }
@@ -111,88 +117,53 @@ internal struct AudioVoice
         return Wrap();
     }
 
-    /// <summary>
-    /// <see cref="Run"/> for a clip read from a file: the same reading, frame for frame, with each sample taken from
-    /// the chunk that holds it.
-    /// </summary>
-    bool RunStreamed(ClipStream clip, Span<float> stereo, int frames, float target)
+    /// <summary>Where a voice reads a clip's interleaved samples from, by their index.</summary>
+    interface ISamples
     {
-        const int Shift = 12; // ClipStream.ChunkFrames == 1 << Shift
-        const int Mask = ClipStream.ChunkFrames - 1;
-        int n = clip.Frames;
-        int ch = clip.Channels;
-        double pos = Position;
-        double step = Step;
-        float g = Gain;
-        float dg = frames > 0 ? (target - g) / frames : 0f;
+        short At(int index);
+    }
+
+    /// <summary>A clip held in memory.</summary>
+    readonly ref struct HeldSamplesOf(ReadOnlySpan<short> samples) : ISamples
+    {
+        readonly ReadOnlySpan<short> samples = samples;
+
+        public short At(int index) => samples[index];
+    }
+
+    /// <summary>
+    /// A clip read from its file a chunk at a time: the last two chunks read are kept at hand (a block of the mix
+    /// reads where it is, the next chunk, and the first one at a loop's seam).
+    /// </summary>
+    ref struct StreamedSamples(ClipStream clip) : ISamples
+    {
+        readonly ClipStream clip = clip;
+        readonly int chunkSamples = ClipStream.ChunkFrames * clip.Channels;
         int chunkA = -1;
         int chunkB = -1;
-        ReadOnlySpan<short> a0 = default;
-        ReadOnlySpan<short> b0 = default;
-        for (int i = 0; i < frames; i++)
+        ReadOnlySpan<short> a;
+        ReadOnlySpan<short> b;
+
+        public short At(int index)
         {
-            if (pos >= n)
+            int chunk = index / chunkSamples;
+            if (chunk == chunkA)
             {
-                if (!Loop)
-                {
-                    Position = pos;
-                    Gain = target;
-                    return false;
-                }
-
-                pos %= n;
+                return a[index - chunk * chunkSamples];
             }
 
-            int i0 = (int)pos;
-            float frac = (float)(pos - i0);
-            int i1 = i0 + 1;
-            bool hasNext = true;
-            if (i1 >= n)
+            if (chunk != chunkB)
             {
-                i1 = 0;
-                hasNext = Loop;
+                // the older of the two goes
+                chunkB = chunkA;
+                b = a;
+                chunkA = chunk;
+                a = clip.Chunk(chunk);
+                return a[index - chunk * chunkSamples];
             }
 
-            if (i0 >> Shift != chunkA)
-            {
-                chunkA = i0 >> Shift;
-                a0 = clip.Chunk(chunkA);
-            }
-
-            if (hasNext && i1 >> Shift != chunkB)
-            {
-                chunkB = i1 >> Shift;
-                b0 = chunkB == chunkA ? a0 : clip.Chunk(chunkB);
-            }
-
-            int ja = (i0 & Mask) * ch;
-            int jb = (i1 & Mask) * ch;
-            g += dg;
-            float l, r;
-            if (ch == 1)
-            {
-                float a = a0[ja];
-                float b = hasNext ? b0[jb] : 0f;
-                a *= Scale16;
-                b *= Scale16;
-                l = r = a + (b - a) * frac;
-            }
-            else
-            {
-                float al = a0[ja] * Scale16, ar = a0[ja + 1] * Scale16;
-                float bl = hasNext ? b0[jb] * Scale16 : 0f, br = hasNext ? b0[jb + 1] * Scale16 : 0f;
-                l = al + (bl - al) * frac;
-                r = ar + (br - ar) * frac;
-            }
-
-            stereo[2 * i] += l * g;
-            stereo[2 * i + 1] += r * g;
-            pos += step;
+            return b[index - chunk * chunkSamples];
         }
-
-        Position = pos;
-        Gain = target;
-        return Wrap();
     }
 
     bool Wrap()

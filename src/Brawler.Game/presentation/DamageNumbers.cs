@@ -61,6 +61,9 @@ public sealed class DamageNumbers : Component
     int[] order = [];
     readonly RectF[] obstacles = new RectF[MaxObstacles];
     int obstacleCount;
+    RectF keepClear;
+    bool hasKeepClear;
+    int pushDown;
     long sequence;
     Camera? cam;
 
@@ -182,6 +185,16 @@ public sealed class DamageNumbers : Component
         e.Text.Color = Color.Clear;
     }
 
+    /// <summary>
+    /// Keeps this frame's numbers off <paramref name="rect"/> (canvas units, top-left origin): a banner of the HUD shown
+    /// now. Call it each frame before the numbers are laid out (late update, before this component's).
+    /// </summary>
+    public void KeepClearOf(RectF rect)
+    {
+        keepClear = rect;
+        hasKeepClear = true;
+    }
+
     /// <summary>Hides every number (a stage ends).</summary>
     public void Clear()
     {
@@ -226,6 +239,7 @@ public sealed class DamageNumbers : Component
 
         if (live == 0)
         {
+            hasKeepClear = false;
             return;
         }
 
@@ -305,8 +319,16 @@ public sealed class DamageNumbers : Component
     void CollectObstacles(Vector2 canvas, float aspect)
     {
         obstacleCount = 0;
-        // the HUD's top rows: counters, the fighter's health, the boss's bar
+        // the HUD's top rows: counters, the fighter's health, the boss's bar; then a banner shown this frame
         obstacles[obstacleCount++] = new RectF(-10000f, -10000f, 20000f, 10000f + TopBand);
+        pushDown = 1;
+        if (hasKeepClear)
+        {
+            obstacles[obstacleCount++] = keepClear;
+            hasKeepClear = false;
+            pushDown = 2;
+        }
+
         if (cam is null)
         {
             return;
@@ -351,8 +373,8 @@ public sealed class DamageNumbers : Component
                 if (box.X < o.XMax && o.X < box.XMax && box.Y < o.YMax && o.Y < box.YMax)
                 {
                     clear = false;
-                    // under the HUD's top band it drops below it; anywhere else it climbs over what is there
-                    float y = i == 0 ? o.YMax + Gap : o.Y - h - Gap;
+                    // under the HUD's top band or a banner it drops below it; anywhere else it climbs over what is there
+                    float y = i < pushDown ? o.YMax + Gap : o.Y - h - Gap;
                     box = new RectF(box.X, y, w, h);
                     break;
                 }

@@ -27,6 +27,7 @@ public sealed class UIBossBar : Component
     BossPresence? shown;
     DamageLag bar = DamageLag.Full;
     float bannerAge = -1f;
+    DamageNumbers? numbers;
 
     /// <summary>The boss shown now, or null.</summary>
     public BossPresence? Boss => shown;
@@ -186,6 +187,9 @@ public sealed class UIBossBar : Component
         {
             float pop = bannerAge < 0.25f ? 1.25f - 0.25f * (bannerAge / 0.25f) : 1f;
             rect.LocalScale = new Vector2(pop);
+            // the floating numbers keep off the banner while it shows
+            numbers ??= GameObject.GetComponentInChildren<DamageNumbers>(includeInactive: true);
+            numbers?.KeepClearOf(rect.ScreenRect);
         }
     }
 

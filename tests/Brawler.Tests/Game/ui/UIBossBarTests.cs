@@ -62,6 +62,36 @@ public sealed class UIBossBarTests : IDisposable
         Assert.False(hud.IsBarShown);
     }
 
+    // catches: a blow's number printed over the boss's arrival banner
+    [Fact]
+    public void NumbersKeepOffTheArrivalBanner()
+    {
+        MobControl boss = Spawn("Warlord");
+        game.Step(2);
+        Assert.True(hud.IsBannerShown);
+        Brawler.Engine.UI.UIRect bannerRect = game.Scene.FindObjectByName("bossArrival")!.GetComponent<Brawler.Engine.UI.UIRect>()!;
+        DamageNumbers numbers = game.Scene.FindObjectOfType<DamageNumbers>()!;
+        for (int f = 0; f < 60; f++)
+        {
+            if (f % 10 == 0)
+            {
+                // a number right in the banner's middle, as a blow high on the boss would print it
+                numbers.Show(boss.Transform.Position + new Vector3(0f, 4.5f, 0f), 37, eDamageStyle.Landed, boss);
+            }
+
+            game.Step();
+            // it pops in: its size this frame
+            Brawler.Engine.UI.RectF banner = bannerRect.ScreenRect;
+            for (int i = 0; i < numbers.Capacity; i++)
+            {
+                if (numbers.TryGetShown(i, out Brawler.Engine.UI.RectF r, out _) && hud.IsBannerShown)
+                {
+                    Assert.False(r.X < banner.XMax && banner.X < r.XMax && r.Y < banner.YMax && banner.Y < r.YMax, "a number on the banner: " + r);
+                }
+            }
+        }
+    }
+
     // catches: an ordinary mob taken for a boss
     [Fact]
     public void AnOrdinaryMobBringsNoBanner()
