@@ -145,7 +145,7 @@ public sealed class ReplayFrames
             pointers = new PointerEvent[d[at++]];
             for (int i = 0; i < pointers.Length; i++)
             {
-                if (at + 13 > d.Length || d[at] > (byte)PointerAction.Up)
+                if (at + 13 > d.Length || d[at] > (byte)PointerAction.Cancel)
                 {
                     return null;
                 }

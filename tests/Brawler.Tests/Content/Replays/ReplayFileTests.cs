@@ -49,6 +49,27 @@ public sealed class ReplayFileTests : IDisposable
         };
     }
 
+    // catches: a press called off by focus loss (the window's) making the whole recording unreadable, or coming back
+    // as a release (which would dash or attack in the replay where the player did neither)
+    [Fact]
+    public void ACancelledPressComesBackAsACancel()
+    {
+        var frames = new ReplayFrames();
+        var input = new InputQueue();
+        frames.Reset(input.Stick, input.CanvasSize);
+        input.AddPointer(PointerAction.Down, 0, new Vector2(540f, 1460f));
+        frames.Append(1f / 60f, input);
+        input.EndFrame();
+        input.AddPointer(PointerAction.Cancel, 0, new Vector2(540f, 1460f));
+        frames.Append(1f / 60f, input);
+        Replay recorded = Sample() with { FrameData = frames.ToArray(), FrameCount = frames.Count };
+
+        Replay? back = ReplayFile.Decode(ReplayFile.Encode(recorded), GameVersion.Current, out string problem);
+
+        Assert.True(back is not null, problem);
+        Assert.Equal(PointerAction.Cancel, back!.Frames[1].Pointers.Single().Action);
+    }
+
     // catches: a frame whose input comes back other than it went in (order, ids, exact floats, keys, resizes)
     [Fact]
     public void AFileGivesBackEveryFrameAsRecorded()
