@@ -20,10 +20,11 @@ internal static class ReplayWindow
 
         var start = new ProcessStartInfo(program) { UseShellExecute = false };
         // run through the dotnet host (dotnet run, dotnet Brawler.dll): the game's assembly comes first
+        // (found beside the host's files: a single-file release has no assembly path, but never runs through dotnet)
         if (Path.GetFileNameWithoutExtension(program).Equals("dotnet", StringComparison.OrdinalIgnoreCase)
-            && Assembly.GetEntryAssembly()?.Location is { Length: > 0 } entry)
+            && Assembly.GetEntryAssembly()?.GetName().Name is { Length: > 0 } name)
         {
-            start.ArgumentList.Add(entry);
+            start.ArgumentList.Add(Path.Combine(AppContext.BaseDirectory, name + ".dll"));
         }
 
         start.ArgumentList.Add("--replay");
