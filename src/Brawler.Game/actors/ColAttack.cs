@@ -25,10 +25,13 @@ public class ColAttack : Component
     public Collider? col;
     public Routine? coActivate;
 
-    // PERF: one wait per distinct window length, one body and one routine record, reused by every activation
+    // PERF: one wait per distinct window length, one body and two routine records, reused by every activation (the
+    // second for a window opened again while open: the record just stopped stays in the scheduler's list until its
+    // next pass, and a start in it would make a new one)
     WaitSeconds? window;
     WindowBody? body;
     Routine? record;
+    Routine? spareRecord;
 
     /// <summary>False when the object's name is not a decimal integer: the actor's events cannot address the volume.</summary>
     internal bool HasIndex { get; private set; }
@@ -60,6 +63,7 @@ public class ColAttack : Component
         // made with the volume: an actor's first swing may come in the middle of play
         body = new WindowBody(this);
         record = CreateRoutineRecord();
+        spareRecord = CreateRoutineRecord();
     }
 
     /// <summary>Switches the volume off; the actor calls it for every volume it collects at spawn.</summary>
@@ -76,6 +80,7 @@ public class ColAttack : Component
         {
             StopRoutine(coActivate);
             coActivate = null;
+            (record, spareRecord) = (spareRecord, record);
         }
 
         if (!GameObject.ActiveInHierarchy)
@@ -144,6 +149,7 @@ public class ColAttack : Component
         {
             StopRoutine(coActivate);
             coActivate = null;
+            (record, spareRecord) = (spareRecord, record);
         }
 
         SetCollider(false);

@@ -7,7 +7,9 @@ namespace Brawler.Tests.Support;
 /// allocates nothing, at most <see cref="MaxWindows"/> of them: code that allocates every frame allocates in every
 /// window, while the runtime's one-off costs (code that runs unoptimised until the background compiler, slow on a
 /// busy machine, replaces it) stop after a window or two. The test project runs without tiered compilation, so no
-/// method is swapped for a recompiled one while a window runs, however late the background compiler would be.
+/// method is swapped for a recompiled one while a window runs, however late the background compiler would be, and
+/// without background collections, whose start counts the unused rest of a waiting thread's allocation buffer as
+/// allocated by it.
 /// </summary>
 public static class SteadyAllocation
 {

@@ -65,6 +65,46 @@ public sealed class ActorAllocationTests
         Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
     }
 
+    // catches: a window opened again while it is still open (a blow that lands twice) or right after it was closed
+    // in the same frame making a new routine record, because the stopped one is still listed until the scheduler's
+    // next pass
+    [Fact]
+    public void OpeningAnAttackWindowAgainWhileItIsOpenAllocatesNothing()
+    {
+        using var game = new ActorTestScene();
+        ColAttack volume = game.Fighter.dicColAttack[0];
+        int frames = (int)MathF.Ceiling(volume.colTime * 60f) + 2;
+        void Swing()
+        {
+            volume.Activate();
+            game.Step(2);
+            volume.Activate();
+            Assert.True(volume.col!.Enabled);
+            game.Step(2);
+            // closed and opened again within one frame, as a cut-short attack followed by the next one
+            volume.Deactivate();
+            volume.Activate();
+            Assert.True(volume.col.Enabled);
+            game.Step(frames);
+            Assert.Null(volume.coActivate);
+            Assert.False(volume.col.Enabled);
+        }
+
+        SteadyAllocation.Settle();
+        for (int i = 0; i < 3; i++)
+        {
+            Swing();
+        }
+
+        long before = GC.GetAllocatedBytesForCurrentThread();
+        for (int i = 0; i < 20; i++)
+        {
+            Swing();
+        }
+
+        Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
+    }
+
     static void Frame(PlayerControl pc, List<MobControl> mobs, int frame)
     {
         pc.CheckFrontEnemy(6f);
