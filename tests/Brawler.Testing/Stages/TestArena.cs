@@ -77,9 +77,21 @@ public static class TestArena
         var across = new Vector3(-MathF.Sin(a), 0f, MathF.Cos(a));
         // the side through the corner runs 1 back over the ground and 5 out over the pit
         Vector3 center = new Vector3(corner, -0.25f, LedgeZ) + (along * 2f) + (across * 0.5f);
-        GameObject plank = Block(scene, arena, "WedgePlank", center, new Vector3(6f, 0.5f, 1f), GameLayers.Ground, NavSourceKind.Walkable, 0xA07850);
-        plank.Transform.LocalRotation = Quaternion.CreateFromAxisAngle(Vector3.UnitY, -a);
-        return plank;
+        return AddBoard(scene, arena, "WedgePlank", center, new Vector3(6f, 0.5f, 1f), angle);
+    }
+
+    /// <summary>
+    /// Lays a walkable board of <paramref name="size"/> (its long side along x before the turn) at
+    /// <paramref name="center"/> under the arena's root, turned <paramref name="yaw"/> degrees from +x toward +z.
+    /// Call before the arena's mesh is first used.
+    /// </summary>
+    public static GameObject AddBoard(Scene scene, GameObject arena, string name, Vector3 center, Vector3 size, float yaw = 0f)
+    {
+        ArgumentNullException.ThrowIfNull(scene);
+        ArgumentNullException.ThrowIfNull(arena);
+        GameObject board = Block(scene, arena, name, center, size, GameLayers.Ground, NavSourceKind.Walkable, 0xA07850);
+        board.Transform.LocalRotation = Quaternion.CreateFromAxisAngle(Vector3.UnitY, -yaw * MathF.PI / 180f);
+        return board;
     }
 
     static GameObject Block(Scene scene, GameObject root, string name, Vector3 center, Vector3 size, int layer, NavSourceKind kind, uint color)
