@@ -48,6 +48,10 @@ public sealed record Replay
     [JsonPropertyName("developerDevice")]
     public bool DeveloperDevice { get; init; }
 
+    /// <summary>The desktop settings the session started with that reach the game (accessibility, text size).</summary>
+    [JsonPropertyName("access")]
+    public ReplayAccess Access { get; init; } = new();
+
     /// <summary>The saved entries as they stood when the session started.</summary>
     [JsonPropertyName("saved")]
     public ReplayEntry[] Saved { get; init; } = [];

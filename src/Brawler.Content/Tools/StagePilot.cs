@@ -46,7 +46,6 @@ public sealed class StagePilot
     Vector2 dashOut;
     bool tapRelease;
     Decision committed;
-    Decision pending;
     double pendingAt = -1;
     float aimError;
     double aimRedrawAt;
@@ -174,9 +173,10 @@ public sealed class StagePilot
         }
         else
         {
-            if (pendingAt < 0 || !wanted.SameAs(pending))
+            // the reaction runs from the first change he saw; what he does then is the latest he has seen (in a
+            // jostling crowd the nearest mob changes every moment, and he must not freeze waiting for it to settle)
+            if (pendingAt < 0)
             {
-                pending = wanted;
                 pendingAt = now + profile.DrawReaction(hand);
             }
 

@@ -499,8 +499,8 @@ internal sealed class WindowHost
     /// </summary>
     void ApplyFrameRate(int rate)
     {
-        eFrameRate choice = settings?.FrameRate ?? eFrameRate.VSync;
-        bool sync = !options.Uncapped && choice == eFrameRate.VSync;
+        FramePacing pacing = FramePacing.For(settings?.FrameRate ?? eFrameRate.VSync, rate, options.Uncapped);
+        bool sync = pacing.VSync;
         if (sync != vsync)
         {
             vsync = sync;
@@ -514,7 +514,7 @@ internal sealed class WindowHost
             }
         }
 
-        int cap = options.Uncapped ? 0 : choice == eFrameRate.VSync ? Math.Max(rate, 0) : DesktopSettings.FramesPerSecond(choice);
+        int cap = pacing.Cap;
         if (cap == frameRate)
         {
             return;
@@ -532,20 +532,14 @@ internal sealed class WindowHost
             return;
         }
 
-        bool actual = ScreenMode.IsFullScreen;
-        if (settings.FullScreen != mirroredFullScreen)
+        bool wanted = settings.FullScreen;
+        if (FramePacing.FollowFullScreen(ref wanted, mirroredFullScreen, ScreenMode.IsFullScreen))
         {
-            if (settings.FullScreen != actual)
-            {
-                screen.Toggle();
-            }
-        }
-        else if (actual != settings.FullScreen)
-        {
-            settings.FullScreen = actual;
+            screen.Toggle();
         }
 
-        mirroredFullScreen = settings.FullScreen;
+        settings.FullScreen = wanted;
+        mirroredFullScreen = wanted;
     }
 
     bool Interactive => options.Seconds is null && options.Frames is null && options.ScreenshotPath is null;
