@@ -100,8 +100,4 @@ public sealed record Replay
     /// <summary>The readings of <see cref="ClockData"/> unpacked, in ticks (filled by <see cref="ReplayFile.Decode"/>).</summary>
     [JsonIgnore]
     public long[] ClockReadings { get; init; } = [];
-
-    /// <summary>The session's frames before the attempt: a window runs them unseen before it shows the attempt.</summary>
-    [JsonIgnore]
-    public int LeadIn => AttemptStart;
 }
