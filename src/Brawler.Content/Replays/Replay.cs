@@ -48,6 +48,10 @@ public sealed record Replay
     [JsonPropertyName("developerDevice")]
     public bool DeveloperDevice { get; init; }
 
+    /// <summary>The desktop settings the session started with that reach the game (accessibility, text size).</summary>
+    [JsonPropertyName("access")]
+    public ReplayAccess Access { get; init; } = new();
+
     /// <summary>The saved entries as they stood when the session started.</summary>
     [JsonPropertyName("saved")]
     public ReplayEntry[] Saved { get; init; } = [];
@@ -96,8 +100,4 @@ public sealed record Replay
     /// <summary>The readings of <see cref="ClockData"/> unpacked, in ticks (filled by <see cref="ReplayFile.Decode"/>).</summary>
     [JsonIgnore]
     public long[] ClockReadings { get; init; } = [];
-
-    /// <summary>The session's frames before the attempt: a window runs them unseen before it shows the attempt.</summary>
-    [JsonIgnore]
-    public int LeadIn => AttemptStart;
 }

@@ -143,6 +143,7 @@ public sealed class ReplayRecorder : IFrameSystem
             Random = [r.S0, r.S1, r.S2, r.S3],
             Settings = counts,
             DeveloperDevice = developer,
+            Access = DesktopSettings.Find(scene) is { } desktop ? ReplayAccess.Of(desktop) : new ReplayAccess(),
             Saved = SavedEntries(services.Prefs),
         };
         // against what a replay's fresh queue starts with, so that a window's own canvas size is in the first frame

@@ -2,6 +2,7 @@ using Brawler.Engine.Persistence;
 using Brawler.Engine.SceneGraph;
 using Brawler.Engine.Services;
 using Brawler.Game;
+using Brawler.Game.Data;
 
 namespace Brawler.Content.Replays;
 
@@ -32,6 +33,8 @@ public static class ReplaySession
         };
         services.Install(scene);
         new ReplayPlayer(scene, replay).Attach();
+        // the player's own desktop settings stay as they are: the replay's live in memory, as recorded
+        replay.Access.ApplyTo(DesktopSettings.Install(scene, ""));
         GameScene.Build(scene, options with { Replaying = true, Seed = replay.Seed, AdsMode = replay.Ads, Autoplay = false, ScriptPath = null });
     }
 

@@ -118,8 +118,9 @@ internal sealed class ReplayControls : IDesktopLayer
             : "REPLAY  stage " + player.Replay.Stage + " (" + player.Replay.Outcome + ")  frame " + player.AttemptFramesPlayed + "/" + player.AttemptFrames
                 + (player.Finished ? "  END" : Paused ? "  PAUSED" : "");
         Raylib.DrawText(where, (int)(12f * k), (int)(top + 6f * k), font, Text);
-        string right = Raylib.GetTime() < noticeUntil ? notice : "Space pause  \u2192 step  \u2191\u2193 speed  F12 shot  Esc close";
-        Raylib.DrawText(Ascii(right), (int)(12f * k), (int)(top + 70f * k), (int)(16f * k), Dim);
+        // the window library's own font has ASCII only
+        string right = Raylib.GetTime() < noticeUntil ? notice : "Space pause  Right step  Up/Down speed  F12 shot  Esc close";
+        Raylib.DrawText(right, (int)(12f * k), (int)(top + 70f * k), (int)(16f * k), Dim);
 
         string[] labels = [Paused ? "PLAY" : "PAUSE", "STEP", "-", Speed.ToString("0.##", System.Globalization.CultureInfo.InvariantCulture) + "x", "+", "SHOT"];
         float w = 78f * k;
@@ -174,7 +175,4 @@ internal sealed class ReplayControls : IDesktopLayer
     }
 
     void Faster(int by) => speed = Math.Clamp(speed + by, 0, Speeds.Length - 1);
-
-    // the window library's own font has ASCII only
-    static string Ascii(string s) => s.Replace("\u2192", "Right", StringComparison.Ordinal).Replace("\u2191\u2193", "Up/Down", StringComparison.Ordinal);
 }

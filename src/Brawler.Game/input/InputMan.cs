@@ -3,7 +3,9 @@ using System.Numerics;
 using Brawler.Engine.CameraRig;
 using Brawler.Engine.Routines;
 using Brawler.Game.Actors;
+using Brawler.Engine.UI;
 using Brawler.Game.Core;
+using Brawler.Game.Services;
 
 namespace Brawler.Game.Input;
 
@@ -34,6 +36,9 @@ public sealed class InputMan : SceneSingleton<InputMan>
     public SpecialButton? special1;
     public SpecialButton? special2;
     public SpecialButton? special3;
+    int holdPress = -1;
+    float holdTapAt;
+    int holdTapFrame = -1;
 
     /// <summary>
     /// Binds the stage's fighter and resets all input: routines stopped, the scene's joystick found and re-initialised,
@@ -114,7 +119,8 @@ public sealed class InputMan : SceneSingleton<InputMan>
     /// <summary>The stick's value this frame (zero inside the dead zone): records a <see cref="eInputType.JoyUpdate"/>.</summary>
     public void OnJoystickUpdate(Vector2 input)
     {
-        if (!CanRecord(inputUpdate))
+        // a hold-to-attack tap of this frame is the frame's input: the finger resting in the dead zone is not news
+        if (!CanRecord(inputUpdate) || holdTapFrame == Time.FrameCount)
         {
             return;
         }
@@ -182,6 +188,41 @@ public sealed class InputMan : SceneSingleton<InputMan>
 
         joystick.SetOuterFill(pc.sprintTime);
         joystick.SetDeadZonerFill(pc.deadZoneTime);
+        HoldToAttack(joystick);
+    }
+
+    /// <summary>
+    /// With hold-to-attack, a finger (or the mouse) held still in the stick's dead zone taps again every
+    /// <see cref="JoystickKeyFeed.HoldRepeatSeconds"/>, as a held attack key does: a release without a drag, recorded
+    /// without the dash gauge so that it can only attack. The keys' own finger repeats through the key feed instead.
+    /// </summary>
+    void HoldToAttack(UIJoystickEx stick)
+    {
+        UIPointer? finger = stick.pointer;
+        if (finger is null || finger.Id == JoystickKeyFeed.PointerId || stick.scaledValue != Vector2.Zero
+            || Scene.GetService<AccessibilityOptions>()?.HoldToAttack != true)
+        {
+            holdPress = -1;
+            return;
+        }
+
+        if (holdPress != finger.PressId)
+        {
+            holdPress = finger.PressId;
+            holdTapAt = Time.Time + JoystickKeyFeed.HoldRepeatSeconds;
+            return;
+        }
+
+        if (Time.Time < holdTapAt || !CanRecord(inputUp))
+        {
+            return;
+        }
+
+        holdTapAt = Time.Time + JoystickKeyFeed.HoldRepeatSeconds;
+        holdTapFrame = Time.FrameCount;
+        inputCur = eInputType.JoyUp;
+        Record(inputUp!, eInputType.JoyUp, Vector3.Zero);
+        inputUp!.outerFill = 0f;
     }
 
     bool CanRecord(InputColtrol? record) => record is not null && pc is not null && pc.CanControl();

@@ -57,7 +57,7 @@ public sealed class AccessibilityOptions
         set => Set(ref damageNumbers, value);
     }
 
-    /// <summary>Holding the attack key or button keeps attacking, for players who cannot tap fast.</summary>
+    /// <summary>Holding the attack key or button, or a press held still on the stick, keeps attacking, for players who cannot tap fast.</summary>
     public bool HoldToAttack
     {
         get => holdToAttack;

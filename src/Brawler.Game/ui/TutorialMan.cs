@@ -14,6 +14,11 @@ namespace Brawler.Game.UI;
 /// recorded as finished; on stage 4 the dash hint in slow motion once an enemy is near, with the dash gauge filled.
 /// Every wait is in game time and polls every 0.2 seconds.
 /// </summary>
+/// <remarks>
+/// Once the stage is won or lost (its result pause has begun) no hint starts, and a slow motion still running ends at
+/// once: a lesson for a fighter who can no longer act would only stretch the 2 s pause before the result panel to
+/// nearly 5 s (a dead fighter's body dropping into a pit counts as travel, and the enemy check measures flat distance).
+/// </remarks>
 public sealed class TutorialMan : Component
 {
     /// <summary>Travel (units) that ends the move hints; the hint ends once travel is greater than this.</summary>
@@ -109,7 +114,7 @@ public sealed class TutorialMan : Component
         attackTutorial?.SetActive(true);
         yield return HintTime;
         attackTutorial?.SetActive(false);
-        EndSlowMotion();
+        EndOwnSlowMotion();
         UserDataMan.Instance?.FinishTutorial();
     }
 
@@ -133,7 +138,7 @@ public sealed class TutorialMan : Component
         dashTutorial?.SetActive(true);
         yield return HintTime;
         dashTutorial?.SetActive(false);
-        EndSlowMotion();
+        EndOwnSlowMotion();
     }
 
     IEnumerator<object?> coTravelHint(GameObject? hint, bool checkEnemiesAfter)
@@ -160,10 +165,23 @@ public sealed class TutorialMan : Component
         }
     }
 
+    /// <summary>After the frame's updates and routines: the stage's result has begun, so the slow motion ends.</summary>
+    protected override void OnLateUpdate()
+    {
+        if (slowMotion && IsStageDecided())
+        {
+            attackTutorial?.SetActive(false);
+            dashTutorial?.SetActive(false);
+            EndSlowMotion();
+        }
+    }
+
+    static bool IsStageDecided() => ZoneManager.Instance is { IsResultPending: true };
+
     bool AnyNear(IReadOnlyList<MobControl> mobs)
     {
         bool match = false;
-        if (pc is null)
+        if (pc is null || IsStageDecided())
         {
             return false;
         }
@@ -194,6 +212,15 @@ public sealed class TutorialMan : Component
     {
         slowMotion = false;
         Time.TimeScale = 1f;
+    }
+
+    // a hint's end leaves the time scale alone once its slow motion was ended early
+    void EndOwnSlowMotion()
+    {
+        if (slowMotion)
+        {
+            EndSlowMotion();
+        }
     }
 
     void HideAll()

@@ -134,6 +134,25 @@ public sealed class ReplayAttemptTests : IDisposable
 
     }
 
+    // catches: a replay that plays with its own desktop settings instead of the recording's (the slower hints stretch
+    // the tutorial's slow motion, so every later event falls on another frame)
+    [Fact]
+    public void TheAccessibilityChoicesOfTheSessionComeWithIt()
+    {
+        string original = Path.Combine(dir.Path, "original");
+        Directory.CreateDirectory(original);
+        DesktopSettings settings = DesktopSettings.Load(original, null);
+        settings.Accessibility.SlowTutorialHints = true;
+        settings.TextSize = 2;
+
+        (int exit, _, string error) = Run("--headless", "--data-dir", original, "--autoplay", "--seconds", "40");
+
+        Assert.True(exit == 0, error);
+        string first = ReplayFolder.List(ReplayFolder.PathIn(original))[0];
+        Assert.True(ReplayFile.Read(first, out _)!.Access.SlowTutorialHints);
+        AssertReplays("slower hints", first, original);
+    }
+
     void AssertReplays(string name, string replayFile, string original)
     {
         string into = Path.Combine(dir.Path, "replayed-" + Path.GetFileNameWithoutExtension(replayFile));

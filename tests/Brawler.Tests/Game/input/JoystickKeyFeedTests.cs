@@ -84,6 +84,29 @@ public sealed class JoystickKeyFeedTests : IDisposable
         Assert.Equal(taps, UISystem.Of(game.Scene).GetPointer(JoystickKeyFeed.PointerId)!.PressId);
     }
 
+    // catches: hold-to-attack missing for the mouse and touch (a press held still on the stick), repeating without
+    // the choice, or a held press that dashes with a full gauge
+    [Theory]
+    [InlineData(false, 0)]
+    [InlineData(true, 2)]
+    public void HoldToAttackKeepsAttackingWhileAFingerRestsOnTheStick(bool hold, int atLeast)
+    {
+        AccessibilityOptions.Of(game.Scene).HoldToAttack = hold;
+        game.FillGauge();
+        game.SpawnMob(new Vector3(0f, 0f, 2f));
+        game.Step();
+        game.Down();
+        game.Step(90);
+        Assert.True(game.Pc.analCombo >= atLeast, game.Pc.analCombo + " combo steps");
+        if (!hold)
+        {
+            Assert.Equal(0, game.Pc.analCombo);
+        }
+
+        Assert.Equal(0, game.Pc.analDash);
+        game.Up();
+    }
+
     // catches: attacking while running turning into a dash when the gauge is full
     [Fact]
     public void TheAttackKeyWhileRunningStopsThenAttacks()

@@ -1,4 +1,5 @@
 using Brawler.Engine.Input;
+using Brawler.Engine.UI;
 using Brawler.Game.UI;
 
 namespace Brawler.Tests.Game.UI;
@@ -41,6 +42,30 @@ public sealed class UIPanelHUDTests : IDisposable
         Assert.False(s.Shown("stageClear"));
         Assert.True(s.Shown("joystick"));
         Assert.True(s.Shown("buttonQuit"));
+    }
+
+    // catches: the pad's B (its dash button) asking to give up in play, the focus moving while the keys steer the
+    // fighter, the quit card not reachable by keys (its safe choice first) or B not closing it
+    [Fact]
+    public void ThePadAsksWithStartAndTheCardIsPlayedByTheFocus()
+    {
+        UIFocus focus = UIFocus.Of(s.Scene);
+        Press(Key.GamepadDash);
+        Assert.False(hud.IsAskingToQuit);
+        Press(Key.Right);
+        Assert.True(focus.Suspended);
+        Assert.False(focus.Visible);
+
+        Press(Key.GamepadBack);
+        Assert.True(hud.IsAskingToQuit);
+        Press(Key.Right);
+        Assert.False(focus.Suspended);
+        Assert.Equal("buttonQuitCancel", focus.Current?.Name);
+        Press(Key.Right);
+        Assert.Equal("buttonQuitConfirm", focus.Current?.Name);
+        Press(Key.GamepadDash);
+        Assert.False(hud.IsAskingToQuit);
+        Assert.True(focus.Suspended);
     }
 
     // catches: Escape quitting at once, the pause not undone, or the card staying up after a second Escape
