@@ -80,6 +80,10 @@ public abstract class ActorModel : Component
     /// <summary>Frame clock when the fall body was last handed to gravity.</summary>
     internal float fallStartTime;
 
+    // where and when the fall was last seen making headway, so that a fall stuck on the rims it hangs between is finished
+    internal Vector3 fallStallFrom;
+    internal float fallStallTime;
+
     public int coinValue => actorData?.coinValue ?? 0;
 
     public int HPMax => actorData?.HPMax ?? 0;

@@ -62,7 +62,39 @@ public static class TestArena
         return root;
     }
 
-    static void Block(Scene scene, GameObject root, string name, Vector3 center, Vector3 size, int layer, NavSourceKind kind, uint color)
+    /// <summary>
+    /// Lays a walkable plank (ground top at y = 0, 0.5 thick, 1 wide, 6 long) under the arena's root, from the ledge's
+    /// edge out over the pit at <paramref name="angle"/> degrees to it: its side meets the edge at <paramref name="corner"/>
+    /// (x), and between them, over the pit, is a wedge of that angle, open toward +x, as a slanted bridge's end makes
+    /// beside the platform it leaves. Call before the arena's mesh is first used.
+    /// </summary>
+    public static GameObject AddWedgePlank(Scene scene, GameObject arena, float corner, float angle)
+    {
+        ArgumentNullException.ThrowIfNull(scene);
+        ArgumentNullException.ThrowIfNull(arena);
+        float a = angle * MathF.PI / 180f;
+        var along = new Vector3(MathF.Cos(a), 0f, MathF.Sin(a));
+        var across = new Vector3(-MathF.Sin(a), 0f, MathF.Cos(a));
+        // the side through the corner runs 1 back over the ground and 5 out over the pit
+        Vector3 center = new Vector3(corner, -0.25f, LedgeZ) + (along * 2f) + (across * 0.5f);
+        return AddBoard(scene, arena, "WedgePlank", center, new Vector3(6f, 0.5f, 1f), angle);
+    }
+
+    /// <summary>
+    /// Lays a walkable board of <paramref name="size"/> (its long side along x before the turn) at
+    /// <paramref name="center"/> under the arena's root, turned <paramref name="yaw"/> degrees from +x toward +z.
+    /// Call before the arena's mesh is first used.
+    /// </summary>
+    public static GameObject AddBoard(Scene scene, GameObject arena, string name, Vector3 center, Vector3 size, float yaw = 0f)
+    {
+        ArgumentNullException.ThrowIfNull(scene);
+        ArgumentNullException.ThrowIfNull(arena);
+        GameObject board = Block(scene, arena, name, center, size, GameLayers.Ground, NavSourceKind.Walkable, 0xA07850);
+        board.Transform.LocalRotation = Quaternion.CreateFromAxisAngle(Vector3.UnitY, -yaw * MathF.PI / 180f);
+        return board;
+    }
+
+    static GameObject Block(Scene scene, GameObject root, string name, Vector3 center, Vector3 size, int layer, NavSourceKind kind, uint color)
     {
         GameObject go = scene.CreateObject(name, root.Transform);
         go.Layer = layer;
@@ -75,5 +107,6 @@ public static class TestArena
         look.Shape = MeshShape.Box;
         look.Size = size;
         look.Color = Color.FromHex(color);
+        return go;
     }
 }

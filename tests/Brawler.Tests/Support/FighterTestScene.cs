@@ -32,7 +32,9 @@ public sealed class FighterTestScene : IDisposable
     /// <summary>Screen point of the joystick's centre.</summary>
     public static readonly Vector2 StickCentre = new(540f, 1460f);
 
-    public FighterTestScene(int seed = 7)
+    /// <param name="seed">Seed of the scene's random source.</param>
+    /// <param name="arena">Adds pieces to the test arena's root before its mesh is first used.</param>
+    public FighterTestScene(int seed = 7, Action<GameObject>? arena = null)
     {
         ActorTestScene.ResetSingletons();
         Host = new TestHost(seed, makeActive: true);
@@ -71,7 +73,8 @@ public sealed class FighterTestScene : IDisposable
         GameObject stage = Scene.CreateObject("Stage (1)", stages.Transform);
         container.stageMans = [stage.AddComponent<StageMan>()];
         stage.AddComponent<StageSetting>().fogColor = 0xA8D8F0FF;
-        TestArena.Build(Scene, stage.Transform);
+        GameObject arenaRoot = TestArena.Build(Scene, stage.Transform);
+        arena?.Invoke(arenaRoot);
         Scene.CreateObject("SpawnerPC", stage.Transform).AddComponent<SpawnerPC>();
 
         GameObject managers = Scene.CreateObject("Managers");

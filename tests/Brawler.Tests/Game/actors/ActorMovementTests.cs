@@ -1,6 +1,7 @@
 using System.Numerics;
 using Brawler.Engine.Maths;
 using Brawler.Engine.Navigation;
+using Brawler.Engine.SceneGraph;
 using Brawler.Game.Actors;
 using Brawler.Testing.Stages;
 using Brawler.Tests.Support;
@@ -168,6 +169,31 @@ public sealed class ActorMovementTests : IDisposable
         Assert.True(mob.rdFall.IsKinematic);
         Assert.InRange(mob.Transform.Position.Z, 5f, 6f);
         Assert.InRange(mob.Transform.Position.Y, -0.05f, 0.05f);
+    }
+
+    // catches: a fighter straddling a crack narrower than his body (two wide boards over the pit, open air nowhere
+    // near), his centre over nothing, held in his fall for good; he stands on walkable ground, so the fall ends there
+    [Fact]
+    public void AFallStuckAcrossACrackWithNoOpenAirNearLandsOnTheBoardsBeside()
+    {
+        using var cracked = new ActorTestScene(stage: root =>
+        {
+            GameObject arena = root.Find("TestArena")!.GameObject;
+            TestArena.AddBoard(root.GameObject.Scene, arena, "BoardLeft", new Vector3(-2.2f, -0.25f, 10f), new Vector3(4f, 0.5f, 4f));
+            TestArena.AddBoard(root.GameObject.Scene, arena, "BoardRight", new Vector3(2.2f, -0.25f, 10f), new Vector3(4f, 0.5f, 4f));
+        });
+        PlayerControl pc = cracked.Fighter;
+        pc.SetPos(new Vector3(0f, 0.2f, 10f), Quaternion.Identity);
+        cracked.Step();
+        Assert.True(pc.CheckFall());
+
+        cracked.Host.RunUntil(() => !pc.CheckFall(), 4 * 60, "the fall ended");
+        Vector3 end = pc.Transform.Position;
+        Assert.True(pc.rdFall!.IsKinematic);
+        Assert.False(pc.animator!.GetBool("fall"));
+        Assert.InRange(MathF.Abs(end.X), 0.2f, 4.2f);
+        Assert.InRange(end.Z, 8f, 12f);
+        Assert.InRange(end.Y, -0.05f, 0.05f);
     }
 
     // standing slightly above the ground, the feet ease down toward it instead of snapping

@@ -142,6 +142,37 @@ public sealed class PlayerAniStateReactionTests : IDisposable
         Assert.False(Pc.animator!.GetBool("fall"));
     }
 
+    // catches: a fighter caught in the sharp corner between the ledge and a plank leaving it at an angle, his body
+    // resting on both rims with no ground under his centre, held in his fall for good (the rim push only drives him
+    // into the other rim; asleep, it does not even push); the fall must end in the pit beyond, not back on the ledge
+    [Theory]
+    [InlineData(15f, 1.5f, 60)]
+    [InlineData(15f, 1.5f, 144)]
+    [InlineData(10f, 2.5f, 60)]
+    [InlineData(25f, 1.2f, 60)]
+    public void AFighterWedgedInASharpCornerOverThePitFallsOnIntoIt(float angle, float fromCorner, int fps)
+    {
+        using var wedge = new FighterTestScene(arena: root => TestArena.AddWedgePlank(root.Scene, root, 0f, angle));
+        PlayerControl pc = wedge.Pc;
+        // on the corner's bisector, near enough to it that the body rests on both rims
+        float half = angle * MathF.PI / 360f;
+        pc.SetPos(new Vector3(fromCorner * MathF.Cos(half), 0.2f, TestArena.LedgeZ + (fromCorner * MathF.Sin(half))), Quaternion.Identity);
+        float frame = 1f / fps;
+        bool fell = false;
+        for (int i = 0; i < 6 * fps; i++)
+        {
+            wedge.Scene.Loop.RunFrame(frame);
+            fell |= wedge.MachineState == "Fall";
+        }
+
+        Vector3 end = pc.Transform.Position;
+        Assert.True(fell, "never fell, ended at " + end);
+        Assert.NotEqual("Fall", wedge.MachineState);
+        Assert.False(pc.animator!.GetBool("fall"), "still falling at " + end);
+        Assert.True(end.Z > TestArena.LedgeZ, "ended at " + end);
+        Assert.InRange(end.Y, TestArena.PitTop - 0.1f, TestArena.PitTop + 0.5f);
+    }
+
     // catches: a release during the reaction dropped, instead of acted on by idle once the reaction ends
     [Fact]
     public void AReleaseDuringTheReactionWaitsForIdle()
