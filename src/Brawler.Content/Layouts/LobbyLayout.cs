@@ -142,8 +142,9 @@ internal static class LobbyLayout
             UIPalette.GoldLight, UIHorizontalAlign.Center, 4f);
         amountText.MinFontSize = 28f;
 
+        // opaque: the caption under it must not read through beside the timer
         UIRect block = UIFactory.Stretch(button.Transform, "block");
-        UIFactory.Image(block, new Color(0.1f, 0.12f, 0.24f, 0.94f), UIShape.Rectangle, 40f).RaycastTarget = false;
+        UIFactory.Image(block, new Color(0.1f, 0.12f, 0.24f, 1f), UIShape.Rectangle, 40f).RaycastTarget = false;
         MenuIcons.Clock(block.Transform, "iconClock", UIAnchor.MiddleLeft, new Vector2(62f, 6f), 72f);
         UIText timer = UIWidgets.Label(block.Transform, "timerTxt", "10:00", 56f, UIAnchor.MiddleLeft, new Vector2(108f, 6f), new Vector2(150f, 80f));
         block.GameObject.SetActive(false);

@@ -61,11 +61,19 @@ public sealed class SceneLook : Component
         }
 
         lastFog = fog;
-        // the actors' rim: the sky's light, paler than the fog, so a body's edge stands off the ground it is on
-        Color sky = Color.LerpUnclamped(fog, Color.White, 0.7f);
-        look.RimColor = new Color(sky.R, sky.G, sky.B, look.RimColor.A);
+        look.RimColor = RimFor(fog, look.RimColor.A);
         look.AmbientColor = Tint(baseAmbient, fog, ambientTint);
         look.LightColor = Tint(baseLight, fog, lightTint);
+    }
+
+    /// <summary>
+    /// The actors' rim light under <paramref name="fog"/>: the sky's light, paler than the fog, so a body's edge stands
+    /// off the ground it is on (alpha <paramref name="strength"/>).
+    /// </summary>
+    public static Color RimFor(Color fog, float strength)
+    {
+        Color sky = Color.LerpUnclamped(fog, Color.White, 0.7f);
+        return new Color(sky.R, sky.G, sky.B, strength);
     }
 
     /// <summary>

@@ -56,7 +56,7 @@ public sealed class ContentLoaderTests : IDisposable
         { "mobs/grunt.json", "\"hp\": 90,", "\"hp\": -90,", "mobs/grunt.json: hp: must be above 0 (is -90)" },
         { "mobs/grunt.json", "\"hitReaction\": 0.4,", "\"hitReaction\": 0.1,", "mobs/grunt.json: hitReaction: must be between 0.2 and 2 seconds" },
         { "mobs/warlord.json", "\"window\": 0.22, \"tempo\": 1.5}", "\"window\": 0.22, \"tempo\": 0}", "mobs/warlord.json: attacks[0].tempo: must be above 0 (is 0)" },
-        { "mobs/grunt.json", "\"skin\": \"#79A93F\"", "\"skin\": \"green\"", "mobs/grunt.json: look.palette.skin: 'green' is not a colour like \"#86C25A\"" },
+        { "mobs/grunt.json", "\"skin\": \"#4D6B28\"", "\"skin\": \"green\"", "mobs/grunt.json: look.palette.skin: 'green' is not a colour like \"#86C25A\"" },
         { "fighters/04-smith.json", "\"price\": 250,", "", "fighters/04-smith.json: price: a coin fighter needs a price above 0" },
         // numbers out of their range: each once filled the memory, hung the check or stopped the game at start
         { "stages/stage01.json", "\"seed\": 1, \"amount\": 14}", "\"seed\": 1, \"amount\": 1000000000}", "stages/stage01.json: dress[0].amount: must be from 1 to 5000 (is 1000000000)" },
