@@ -197,25 +197,14 @@ internal static class HudLayout
         return banner.GameObject;
     }
 
-    static GameObject BuildConfirm(Transform p, UIPanelHUD hud)
-    {
-        UIRect layer = UIWidgets.Dim(p, "quitConfirm", new Color(0.02f, 0.03f, 0.08f, 0.62f));
-        Transform l = layer.Transform;
-        UIRect card = UIWidgets.Card(l, "quitCard", UIAnchor.Center, new Vector2(0f, 40f), new Vector2(860f, 540f), UIPalette.Card, UIPalette.CardEdge);
-        UIWidgets.Label(card.Transform, "quitTitle", "Leave the stage?", 76f, UIAnchor.TopCenter, new Vector2(0f, -64f), new Vector2(780f, 110f));
-        UIText sub = UIWidgets.Label(card.Transform, "quitText", "The fight counts as lost.", 46f, UIAnchor.TopCenter, new Vector2(0f, -170f),
-            new Vector2(780f, 80f), UIPalette.Muted);
-        sub.OutlineWidth = 0f;
-        UIButton stay = UIWidgets.Button(card.Transform, "buttonQuitCancel", UIAnchor.BottomCenter, new Vector2(-195f, 66f), new Vector2(350f, 150f),
-            UIPalette.Green, UIPalette.GreenEdge, out UIRect stayFace);
-        stay.FocusRank = 3;
-        UIWidgets.Fill(stayFace, "FIGHT ON", 56f);
-        stay.OnClick.AddListener(hud.CancelQuit);
-        UIButton leave = UIWidgets.Button(card.Transform, "buttonQuitConfirm", UIAnchor.BottomCenter, new Vector2(195f, 66f), new Vector2(350f, 150f),
-            UIPalette.Red, UIPalette.RedEdge, out UIRect leaveFace);
-        UIWidgets.Fill(leaveFace, "QUIT", 56f);
-        leave.OnClick.AddListener(hud.ConfirmQuit);
-        layer.GameObject.SetActive(false);
-        return layer.GameObject;
-    }
+    static GameObject BuildConfirm(Transform p, UIPanelHUD hud) =>
+        new ConfirmCard("quit", "Leave the stage?", "The fight counts as lost.", "FIGHT ON", "QUIT")
+        {
+            DimAlpha = 0.62f,
+            CardSize = new Vector2(860f, 540f),
+            TitleY = -64f,
+            TextY = -170f,
+            ButtonY = 66f,
+            ButtonFont = 56f,
+        }.Build(p, hud.CancelQuit, hud.ConfirmQuit);
 }

@@ -207,25 +207,6 @@ internal static class LobbyLayout
         return r;
     }
 
-    static GameObject BuildQuitConfirm(Transform p, UIPanelLobby lobby)
-    {
-        UIRect layer = UIWidgets.Dim(p, "exitConfirm", new Color(0.02f, 0.03f, 0.08f, 0.66f));
-        Transform l = layer.Transform;
-        UIRect card = UIWidgets.Card(l, "exitCard", UIAnchor.Center, new Vector2(0f, 40f), new Vector2(860f, 520f), UIPalette.Card, UIPalette.CardEdge);
-        UIWidgets.Label(card.Transform, "exitTitle", "Leave the game?", 76f, UIAnchor.TopCenter, new Vector2(0f, -70f), new Vector2(780f, 110f));
-        UIText sub = UIWidgets.Label(card.Transform, "exitText", "Your progress is saved.", 46f, UIAnchor.TopCenter, new Vector2(0f, -185f),
-            new Vector2(780f, 80f), UIPalette.Muted);
-        sub.OutlineWidth = 0f;
-        UIButton stay = UIWidgets.Button(card.Transform, "buttonExitCancel", UIAnchor.BottomCenter, new Vector2(-195f, 60f), new Vector2(350f, 150f),
-            UIPalette.Green, UIPalette.GreenEdge, out UIRect stayFace);
-        stay.FocusRank = 3;
-        UIWidgets.Fill(stayFace, "STAY", 60f);
-        stay.OnClick.AddListener(lobby.CancelQuit);
-        UIButton leave = UIWidgets.Button(card.Transform, "buttonExitConfirm", UIAnchor.BottomCenter, new Vector2(195f, 60f), new Vector2(350f, 150f),
-            UIPalette.Red, UIPalette.RedEdge, out UIRect leaveFace);
-        UIWidgets.Fill(leaveFace, "QUIT", 60f);
-        leave.OnClick.AddListener(lobby.ConfirmQuit);
-        layer.GameObject.SetActive(false);
-        return layer.GameObject;
-    }
+    static GameObject BuildQuitConfirm(Transform p, UIPanelLobby lobby) =>
+        new ConfirmCard("exit", "Leave the game?", "Your progress is saved.", "STAY", "QUIT").Build(p, lobby.CancelQuit, lobby.ConfirmQuit);
 }

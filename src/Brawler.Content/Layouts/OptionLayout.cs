@@ -161,26 +161,18 @@ internal static class OptionLayout
         ring.FillClockwise = false;
     }
 
-    static GameObject BuildDeleteConfirm(Transform p, UIPanelOption option)
-    {
-        UIRect layer = UIWidgets.Dim(p, "deleteConfirm", new Color(0.02f, 0.03f, 0.08f, 0.7f));
-        Transform l = layer.Transform;
-        UIRect card = UIWidgets.Card(l, "deleteCard", UIAnchor.Center, new Vector2(0f, 40f), new Vector2(880f, 600f), UIPalette.Card, UIPalette.CardEdge);
-        UIWidgets.Label(card.Transform, "deleteTitle", "Delete saved progress?", 66f, UIAnchor.TopCenter, new Vector2(0f, -60f), new Vector2(820f, 100f));
-        UIText sub = UIWidgets.Label(card.Transform, "deleteText", "Coins, stages, fighters and upgrades are erased. Restart the game to begin anew.",
-            44f, UIAnchor.TopCenter, new Vector2(0f, -172f), new Vector2(760f, 160f), UIPalette.Muted);
-        sub.OutlineWidth = 0f;
-        sub.Wrap = true;
-        UIButton keep = UIWidgets.Button(card.Transform, "buttonDeleteCancel", UIAnchor.BottomCenter, new Vector2(-195f, 60f), new Vector2(350f, 150f),
-            UIPalette.Green, UIPalette.GreenEdge, out UIRect keepFace);
-        UIWidgets.Fill(keepFace, "KEEP", 60f);
-        keep.OnClick.AddListener(option.CancelDeleteSave);
-        keep.FocusRank = 3;
-        UIButton erase = UIWidgets.Button(card.Transform, "buttonDeleteConfirm", UIAnchor.BottomCenter, new Vector2(195f, 60f), new Vector2(350f, 150f),
-            UIPalette.Red, UIPalette.RedEdge, out UIRect eraseFace);
-        UIWidgets.Fill(eraseFace, "DELETE", 60f);
-        erase.OnClick.AddListener(option.ConfirmDeleteSave);
-        layer.GameObject.SetActive(false);
-        return layer.GameObject;
-    }
+    static GameObject BuildDeleteConfirm(Transform p, UIPanelOption option) =>
+        new ConfirmCard("delete", "Delete saved progress?",
+            "Coins, stages, fighters and upgrades are erased. Restart the game to begin anew.", "KEEP", "DELETE")
+        {
+            DimAlpha = 0.7f,
+            CardSize = new Vector2(880f, 600f),
+            TitleSize = 66f,
+            TitleY = -60f,
+            TitleBox = new Vector2(820f, 100f),
+            TextSize = 44f,
+            TextY = -172f,
+            TextBox = new Vector2(760f, 160f),
+            TextWraps = true,
+        }.Build(p, option.CancelDeleteSave, option.ConfirmDeleteSave);
 }
