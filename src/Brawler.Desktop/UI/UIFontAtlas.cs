@@ -1,3 +1,4 @@
+using Brawler.Desktop.Rendering;
 using Brawler.Engine.UI;
 using Raylib_cs;
 
@@ -8,16 +9,25 @@ namespace Brawler.Desktop.UI;
 /// file shipped beside the game is used; the copy inside the engine serves when it is missing.
 /// </summary>
 /// <remarks>
-/// Made in two steps so that the slow one can run beside the window's start: <see cref="Rasterise"/> (glyphs, atlas
-/// and its mipmaps, on the CPU, any thread) and <see cref="Upload"/> (the texture, on the window's thread).
+/// The window library makes a font's atlas two bytes a pixel (white, and the glyph's coverage as alpha). The atlas
+/// here keeps only the coverage, one byte a pixel, and the texture reads it back as white with that alpha: the same
+/// texels sampled, half the driver's memory (at this size 2.8 MB of 5.6 with the mipmaps). Its mipmaps are made here
+/// (<see cref="MipChain"/>), the same texels as the driver's own. Made in two steps so that the slow one runs beside
+/// the window's start: <see cref="Rasterise"/> (glyphs, atlas and mipmaps on the processor, any thread) and
+/// <see cref="Upload"/> (the texture, on the window's thread).
 /// </remarks>
 internal sealed class UIFontAtlas
 {
     /// <summary>Pixel size the glyphs are rasterised at (the largest text the game draws is about this big).</summary>
     public const int BaseSize = 144;
 
-    // the space round each glyph in the atlas, as the library's own font loader leaves it
-    const int GlyphPadding = 4;
+    /// <summary>Empty pixels round each glyph in the atlas, as the window library leaves them.</summary>
+    public const int Padding = 4;
+
+    const int GlTexture2D = 0x0DE1;     // GL_TEXTURE_2D
+    const int SwizzleR = 0x8E42;        // GL_TEXTURE_SWIZZLE_R, then G, B, A
+    const int One = 1;                  // GL_ONE
+    const int Red = 0x1903;             // GL_RED
 
     UIFontAtlas(Font font) => Font = font;
 
@@ -37,100 +47,143 @@ internal sealed class UIFontAtlas
         }
 
         string path = Path.Combine(AppContext.BaseDirectory, "assets", "fonts", ui.Name);
-        byte[] file = ReadFile(path) ?? ui.Data.ToArray();
-        GlyphInfo* glyphs;
-        fixed (byte* data = file)
-        fixed (int* cps = codepoints)
+        GlyphInfo* glyphs = null;
+        if (File.Exists(path))
         {
-            glyphs = Raylib.LoadFontData(data, file.Length, BaseSize, cps, codepoints.Length, FontType.Default);
+            int size = 0;
+            byte* file = Raylib.LoadFileData(path, ref size);
+            if (file is not null)
+            {
+                glyphs = Glyphs(file, size, codepoints);
+                Raylib.UnloadFileData(file);
+            }
         }
 
         if (glyphs is null)
         {
-            return new Pixels(null, null, default, 0);
+            fixed (byte* data = ui.Data)
+            {
+                glyphs = Glyphs(data, ui.Data.Length, codepoints);
+            }
+        }
+
+        if (glyphs is null)
+        {
+            return new Pixels(null, null, default, default, 0);
         }
 
         Rectangle* recs = null;
-        Image atlas = Raylib.GenImageFontAtlas(glyphs, &recs, codepoints.Length, BaseSize, GlyphPadding, 0);
-        // each glyph's own bitmap (megabytes at this size) serves only for drawing text into images on the CPU,
-        // which the game never does; drawing and measuring use the atlas and the glyphs' metrics
+        Image atlas = Raylib.GenImageFontAtlas(glyphs, &recs, codepoints.Length, BaseSize, Padding, 0);
         for (int i = 0; i < codepoints.Length; i++)
         {
+            // the rasterised copies: the atlas holds them now, and only drawing text into images would need them
             Raylib.UnloadImage(glyphs[i].Image);
-            glyphs[i].Image = default;   // unloading the font later frees nothing twice
+            glyphs[i].Image = default;
         }
 
-        WithMipmaps(ref atlas);
-        return new Pixels(glyphs, recs, atlas, codepoints.Length);
+        return new Pixels(glyphs, recs, atlas, CoverageChain(atlas), codepoints.Length);
     }
 
-    /// <summary>The texture made from <paramref name="pixels"/> (which it takes over); on the window's thread.</summary>
+    /// <summary>The font made from <paramref name="pixels"/>, which it takes over; on the window's thread.</summary>
     public static unsafe UIFontAtlas Upload(Pixels pixels)
     {
         ArgumentNullException.ThrowIfNull(pixels);
         if (pixels.Glyphs is null)
         {
-            // the font file could not be read: the library's own small font, as its loader falls back to
+            // as the window library does with a font it cannot read: its own small font stands in
             return new UIFontAtlas(Raylib.GetFontDefault());
         }
 
-        // the levels come with the image, so the texture is trilinear as it is made
-        Texture2D texture = Raylib.LoadTextureFromImage(pixels.Atlas);
-        Raylib.SetTextureFilter(texture, TextureFilter.Trilinear);
-        Raylib.UnloadImage(pixels.Atlas);
+        Texture2D tex = Texture(pixels.Atlas, pixels.Coverage);
+        Raylib.SetTextureFilter(tex, TextureFilter.Trilinear);
         var font = new Font
         {
             BaseSize = BaseSize,
             GlyphCount = pixels.Count,
-            GlyphPadding = GlyphPadding,
-            Texture = texture,
+            GlyphPadding = Padding,
+            Texture = tex,
             Recs = pixels.Recs,
             Glyphs = pixels.Glyphs,
         };
-        pixels.Forget();
+        pixels.Hand();
         return new UIFontAtlas(font);
     }
 
     public void Unload() => Raylib.UnloadFont(Font);
 
-    static byte[]? ReadFile(string path)
+    static unsafe GlyphInfo* Glyphs(byte* file, int size, int[] codepoints)
     {
-        try
+        fixed (int* cps = codepoints)
         {
-            return File.Exists(path) ? File.ReadAllBytes(path) : null;
-        }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
-        {
-            return null;
+            return Raylib.LoadFontData(file, size, BaseSize, cps, codepoints.Length, FontType.Default);
         }
     }
 
-    static unsafe void WithMipmaps(ref Image atlas)
+    /// <summary>The atlas' coverage alone (its second byte a pixel) with its mipmaps; none when the atlas is of another kind.</summary>
+    static unsafe Image CoverageChain(Image atlas)
     {
-        const int channels = 2; // the atlas is grey and alpha
         if (atlas.Format != PixelFormat.UncompressedGrayAlpha || atlas.Data is null)
         {
-            return;
+            return default;
         }
 
-        int bytes = MipChain.Bytes(atlas.Width, atlas.Height, channels);
-        byte* chain = (byte*)Raylib.MemAlloc((uint)bytes);
-        var span = new Span<byte>(chain, bytes);
-        new ReadOnlySpan<byte>(atlas.Data, atlas.Width * atlas.Height * channels).CopyTo(span);
-        MipChain.Fill(span, atlas.Width, atlas.Height, channels);
-        Raylib.MemFree(atlas.Data);
-        atlas.Data = chain;
-        atlas.Mipmaps = MipChain.Levels(atlas.Width, atlas.Height);
+        int pixels = atlas.Width * atlas.Height;
+        int bytes = MipChain.Bytes(atlas.Width, atlas.Height);
+        byte* coverage = (byte*)Raylib.MemAlloc((uint)bytes);
+        byte* grayAlpha = (byte*)atlas.Data;
+        for (int i = 0; i < pixels; i++)
+        {
+            coverage[i] = grayAlpha[2 * i + 1];
+        }
+
+        MipChain.Build(new Span<byte>(coverage, bytes), atlas.Width, atlas.Height);
+        return new Image
+        {
+            Data = coverage,
+            Width = atlas.Width,
+            Height = atlas.Height,
+            Mipmaps = MipChain.Levels(atlas.Width, atlas.Height),
+            Format = PixelFormat.UncompressedGrayscale,
+        };
     }
 
-    /// <summary>A rasterised font not yet on the GPU: the library's own glyph table, rectangles and atlas image.</summary>
+    /// <summary>
+    /// The coverage chain as a texture read as white with that alpha; where the driver cannot swizzle (or there is no
+    /// chain), the atlas as the library would make it. Both images are freed.
+    /// </summary>
+    static unsafe Texture2D Texture(Image atlas, Image coverage)
+    {
+        var setParameter = (delegate* unmanaged<int, int, int, void>)GlFunctions.Find("glad_glTexParameteri");
+        if (setParameter is null || coverage.Data is null)
+        {
+            Texture2D whole = Raylib.LoadTextureFromImage(atlas);
+            Raylib.GenTextureMipmaps(ref whole);
+            Raylib.UnloadImage(atlas);
+            Raylib.UnloadImage(coverage);
+            return whole;
+        }
+
+        Raylib.UnloadImage(atlas);
+        Texture2D tex = Raylib.LoadTextureFromImage(coverage);
+        Raylib.UnloadImage(coverage);
+        Rlgl.EnableTexture(tex.Id);
+        setParameter(GlTexture2D, SwizzleR, One);
+        setParameter(GlTexture2D, SwizzleR + 1, One);
+        setParameter(GlTexture2D, SwizzleR + 2, One);
+        setParameter(GlTexture2D, SwizzleR + 3, Red);
+        Rlgl.DisableTexture();
+        return tex;
+    }
+
+    /// <summary>A rasterised font not yet on the GPU: the library's glyph table and rectangles, the atlas and its coverage chain.</summary>
     internal sealed unsafe class Pixels
     {
-        public Pixels(GlyphInfo* glyphs, Rectangle* recs, Image atlas, int count)
+        public Pixels(GlyphInfo* glyphs, Rectangle* recs, Image atlas, Image coverage, int count)
         {
             Glyphs = glyphs;
             Recs = recs;
             Atlas = atlas;
+            Coverage = coverage;
             Count = count;
         }
 
@@ -139,6 +192,8 @@ internal sealed class UIFontAtlas
         public Rectangle* Recs { get; private set; }
 
         public Image Atlas { get; private set; }
+
+        public Image Coverage { get; private set; }
 
         public int Count { get; }
 
@@ -150,17 +205,19 @@ internal sealed class UIFontAtlas
                 Raylib.UnloadFontData(Glyphs, Count);
                 Raylib.MemFree(Recs);
                 Raylib.UnloadImage(Atlas);
+                Raylib.UnloadImage(Coverage);
             }
 
-            Forget();
+            Hand();
         }
 
-        // the font made from them owns them now
-        internal void Forget()
+        // the font made from them owns them now (or they are gone)
+        internal void Hand()
         {
             Glyphs = null;
             Recs = null;
             Atlas = default;
+            Coverage = default;
         }
     }
 }
