@@ -30,6 +30,7 @@ public sealed class RagdollRig : Component
     readonly List<Rigidbody> scratch = new();
     RagdollPart? chest;
     RagdollPart? head;
+    BoneTrail? trail;
     bool built;
     int group;
 
@@ -149,6 +150,13 @@ public sealed class RagdollRig : Component
             }
         }
 
+        var bones = new Transform[parts.Count];
+        for (int i = 0; i < parts.Count; i++)
+        {
+            bones[i] = parts[i].Bone;
+        }
+
+        trail = new BoneTrail(root, bones);
         group = PhysicsWorld.Of(Scene).NewCollisionGroup();
         built = true;
     }
@@ -202,21 +210,7 @@ public sealed class RagdollRig : Component
             joints.SetEnabled(true);
         }
 
-        for (int i = 0; i < parts.Count; i++)
-        {
-            RagdollPart p = parts[i];
-            if (!p.Tracked)
-            {
-                continue;
-            }
-
-            Vector3 v = Clamp(p.Velocity, MaxHandOverSpeed);
-            Vector3 w = Clamp(p.AngularVelocity, MaxHandOverSpin);
-            Vector3 lever = Vector3.Transform(p.Body.CenterOfMass, p.Bone.Rotation);
-            p.Body.Velocity = v + Vector3.Cross(w, lever);
-            p.Body.AngularVelocity = w;
-        }
-
+        HandOverMotion();
         IsRagdollOn = true;
     }
 
@@ -251,21 +245,16 @@ public sealed class RagdollRig : Component
             RagdollPart p = parts[i];
             p.Bone.LocalPosition = p.BindLocalPosition;
             p.Bone.LocalRotation = p.BindLocalRotation;
-            p.Samples = 0;
         }
+
+        trail!.Clear();
     }
 
     /// <inheritdoc/>
     protected override void OnCreated() => Build();
 
     /// <inheritdoc/>
-    protected override void OnEnabled()
-    {
-        for (int i = 0; i < parts.Count; i++)
-        {
-            parts[i].Samples = 0;
-        }
-    }
+    protected override void OnEnabled() => trail?.Clear();
 
     /// <inheritdoc/>
     protected override void OnLateUpdate()
@@ -282,16 +271,7 @@ public sealed class RagdollRig : Component
             return;
         }
 
-        for (int i = 0; i < parts.Count; i++)
-        {
-            RagdollPart p = parts[i];
-            p.PreviousPosition = p.LastPosition;
-            p.PreviousRotation = p.LastRotation;
-            p.LastPosition = p.Bone.Position;
-            p.LastRotation = p.Bone.Rotation;
-            p.LastDeltaTime = dt;
-            p.Samples = Math.Min(p.Samples + 1, 2);
-        }
+        trail?.Record(dt);
     }
 
     /// <inheritdoc/>
@@ -299,6 +279,45 @@ public sealed class RagdollRig : Component
 
     /// <inheritdoc/>
     protected override void OnDestroyed() => joints.Remove(Scene.GetService<PhysicsWorld>());
+
+    // each part moving as its bone moved over the last frame (nothing recorded yet: the bodies keep their motion;
+    // one late update only: at rest)
+    void HandOverMotion()
+    {
+        BoneTrail t = trail!;
+        if (t.Samples == 0)
+        {
+            return;
+        }
+
+        int n = parts.Count;
+        Span<Vector3> lastPositions = stackalloc Vector3[n];
+        Span<Quaternion> lastRotations = stackalloc Quaternion[n];
+        Span<Vector3> previousPositions = stackalloc Vector3[n];
+        Span<Quaternion> previousRotations = stackalloc Quaternion[n];
+        if (t.Samples > 1)
+        {
+            t.WorldPoses(true, lastPositions, lastRotations);
+            t.WorldPoses(false, previousPositions, previousRotations);
+        }
+
+        float dt = t.LastDeltaTime;
+        for (int i = 0; i < n; i++)
+        {
+            RagdollPart p = parts[i];
+            Vector3 v = Vector3.Zero;
+            Vector3 w = Vector3.Zero;
+            if (t.Samples > 1)
+            {
+                v = Clamp((lastPositions[i] - previousPositions[i]) / dt, MaxHandOverSpeed);
+                w = Clamp(MotionMath.AngularVelocityTo(previousRotations[i], lastRotations[i], dt), MaxHandOverSpin);
+            }
+
+            Vector3 lever = Vector3.Transform(p.Body.CenterOfMass, p.Bone.Rotation);
+            p.Body.Velocity = v + Vector3.Cross(w, lever);
+            p.Body.AngularVelocity = w;
+        }
+    }
 
     bool WorldAlive => Scene.GetService<PhysicsWorld>() is not { IsDisposed: true };
 

@@ -43,6 +43,11 @@ public sealed class Transform
         get => localPosition;
         set
         {
+            if (Same(value, localPosition))
+            {
+                return;
+            }
+
             localPosition = value;
             Invalidate();
         }
@@ -54,6 +59,11 @@ public sealed class Transform
         get => localRotation;
         set
         {
+            if (Same(value, localRotation))
+            {
+                return;
+            }
+
             localRotation = value;
             Invalidate();
         }
@@ -65,6 +75,11 @@ public sealed class Transform
         get => localScale;
         set
         {
+            if (Same(value, localScale))
+            {
+                return;
+            }
+
             localScale = value;
             Invalidate();
         }
@@ -363,6 +378,15 @@ public sealed class Transform
         m.M43 = translation.Z + 0f;
         return m;
     }
+
+    // the same bits: nothing to refresh (a pose written every frame mostly repeats itself; -0 and +0 still differ)
+    static bool Same(Vector3 a, Vector3 b) =>
+        BitConverter.SingleToInt32Bits(a.X) == BitConverter.SingleToInt32Bits(b.X)
+        && BitConverter.SingleToInt32Bits(a.Y) == BitConverter.SingleToInt32Bits(b.Y)
+        && BitConverter.SingleToInt32Bits(a.Z) == BitConverter.SingleToInt32Bits(b.Z);
+
+    static bool Same(Quaternion a, Quaternion b) =>
+        Same(new Vector3(a.X, a.Y, a.Z), new Vector3(b.X, b.Y, b.Z)) && BitConverter.SingleToInt32Bits(a.W) == BitConverter.SingleToInt32Bits(b.W);
 
     static float Div(float a, float b) => MathF.Abs(b) < 1e-12f ? a : a / b;
 

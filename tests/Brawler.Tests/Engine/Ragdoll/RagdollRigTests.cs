@@ -130,6 +130,69 @@ public sealed class RagdollRigTests : IDisposable
         Assert.True(JointGap(rig) < 0.05f);
     }
 
+    [Fact]
+    public void TheHandOverMovesEachPartAsItsBoneMovedOverTheLastFrame()
+    {
+        // the actor under a moving, turning parent, turning itself, its limbs swinging: every link of the chain moves
+        GameObject carrier = host.Scene.CreateObject("carrier");
+        carrier.Transform.Rotation = Quaternion.CreateFromYawPitchRoll(0.3f, 0.05f, 0f);
+        RagdollRig rig = Spawn(Vector3.Zero);
+        rig.Transform.SetParent(carrier.Transform, worldPositionStays: false);
+        rig.Transform.LocalPosition = new Vector3(1f, 0.5f, -2f);
+        string[] swung = { "chest", "upperArm.L", "lowerArm.L", "upperLeg.R", "lowerLeg.R" };
+        var seen = new List<(Vector3[] Positions, Quaternion[] Rotations)>();
+        for (int frame = 0; frame < 6; frame++)
+        {
+            carrier.Transform.Position += new Vector3(0.02f, 0f, 0.03f);
+            rig.Transform.LocalRotation = Quaternion.CreateFromAxisAngle(Vector3.UnitY, frame * 0.03f);
+            for (int k = 0; k < swung.Length; k++)
+            {
+                Transform bone = rig.Transform.FindDeep(swung[k])!;
+                bone.LocalRotation = Quaternion.CreateFromAxisAngle(Vector3.Normalize(new Vector3(1f, k, 0.5f)), frame * 0.012f * (k + 1));
+            }
+
+            host.Step();
+            seen.Add((rig.Bodies.Select(b => b.Transform.Position).ToArray(), rig.Bodies.Select(b => b.Transform.Rotation).ToArray()));
+        }
+
+        rig.TurnOn();
+
+        // the bones' world poses read after each of the last two frames give the very velocities the bodies got
+        (Vector3[] lastPositions, Quaternion[] lastRotations) = seen[^1];
+        (Vector3[] previousPositions, Quaternion[] previousRotations) = seen[^2];
+        float dt = host.Scene.Time.DeltaTime;
+        bool anySpin = false;
+        for (int i = 0; i < rig.Bodies.Count; i++)
+        {
+            Rigidbody b = rig.Bodies[i];
+            Vector3 v = (lastPositions[i] - previousPositions[i]) / dt;
+            Vector3 w = MotionMath.AngularVelocityTo(previousRotations[i], lastRotations[i], dt);
+            Assert.True(v.Length() < 15f && w.Length() < 30f, "the motion stays under the hand-over's limits");
+            Vector3 lever = Vector3.Transform(b.CenterOfMass, b.Transform.Rotation);
+            Assert.Equal(w, b.AngularVelocity);
+            Assert.Equal(v + Vector3.Cross(w, lever), b.Velocity);
+            anySpin |= w.Length() > 0.5f;
+        }
+
+        Assert.True(anySpin);
+    }
+
+    [Fact]
+    public void AHandOverAfterASingleAnimatedFrameStartsAtRest()
+    {
+        RagdollRig rig = Spawn(Vector3.Zero);
+        host.Step(3);
+        rig.GameObject.SetActive(false);
+        rig.GameObject.SetActive(true);
+        rig.Transform.Position = new Vector3(0f, 0f, 5f);
+        host.Step();
+
+        // one late update since it came back: no motion to hand over, nor a jump from where it was before
+        rig.TurnOn();
+        Assert.All(rig.Bodies, b => Assert.Equal(Vector3.Zero, b.Velocity));
+        Assert.All(rig.Bodies, b => Assert.Equal(Vector3.Zero, b.AngularVelocity));
+    }
+
     /// <summary>Knock-out blows from the weakest (350) to the strongest (800), from the side, front, back, and a rising one.</summary>
     public static TheoryData<float, float, float, float> KnockOuts()
     {

@@ -30,6 +30,31 @@ public sealed class TransformTests
     }
 
     [Fact]
+    public void WritingTheSameValueAgainKeepsTheWorldPoseAndASignedZeroStillCounts()
+    {
+        var host = new TestHost();
+        var parent = host.Scene.CreateObject("p").Transform;
+        var child = host.Scene.CreateObject("c", parent).Transform;
+        child.LocalPosition = new Vector3(0, 1, 0);
+        Near(new Vector3(0, 1, 0), child.Position);
+
+        // a pose written every frame mostly repeats itself; a change between such writes still shows
+        parent.LocalPosition = parent.LocalPosition;
+        child.LocalRotation = child.LocalRotation;
+        parent.LocalPosition = new Vector3(3, 0, 0);
+        parent.LocalRotation = MathX.Euler(0, 0, 90);
+        child.LocalScale = child.LocalScale;
+        Near(new Vector3(2, 0, 0), child.Position);
+
+        // -0 is another value than +0 (it may change a product's sign), so it is kept
+        child.LocalPosition = new Vector3(-0f, 1, 0);
+        Assert.True(float.IsNegative(child.LocalPosition.X));
+        child.LocalRotation = new Quaternion(0, 0, 0, -1);
+        Assert.Equal(-1f, child.LocalRotation.W);
+        Near(new Vector3(2, 0, 0), child.Position);
+    }
+
+    [Fact]
     public void ReparentingKeepsWorldPlacementWhenAsked()
     {
         var host = new TestHost();
