@@ -1,3 +1,4 @@
+using Brawler.Desktop.Rendering;
 using Brawler.Engine.UI;
 using Raylib_cs;
 
@@ -7,16 +8,30 @@ namespace Brawler.Desktop.UI;
 /// One UI font rasterised once, large, with mipmaps, so that it stays sharp from small captions to big counters. The
 /// file shipped beside the game is used; the copy inside the engine serves when it is missing.
 /// </summary>
+/// <remarks>
+/// The window library makes a font's atlas two bytes a pixel (white, and the glyph's coverage as alpha). The atlas
+/// here keeps only the coverage, one byte a pixel, and the texture reads it back as white with that alpha: the same
+/// texels sampled, half the driver's memory (at this size 2.8 MB of 5.6 with the mipmaps). Its mipmaps are made here
+/// (<see cref="MipChain"/>), the same texels as the driver's own.
+/// </remarks>
 internal sealed class UIFontAtlas
 {
     /// <summary>Pixel size the glyphs are rasterised at (the largest text the game draws is about this big).</summary>
     public const int BaseSize = 144;
 
+    /// <summary>Empty pixels round each glyph in the atlas, as the window library leaves them.</summary>
+    public const int Padding = 4;
+
+    const int GlTexture2D = 0x0DE1;     // GL_TEXTURE_2D
+    const int SwizzleR = 0x8E42;        // GL_TEXTURE_SWIZZLE_R, then G, B, A
+    const int One = 1;                  // GL_ONE
+    const int Red = 0x1903;             // GL_RED
+
     UIFontAtlas(Font font) => Font = font;
 
     public Font Font { get; }
 
-    public static UIFontAtlas Load(UIFont ui)
+    public static unsafe UIFontAtlas Load(UIFont ui)
     {
         int[] codepoints = new int[ui.Codepoints.Count];
         for (int i = 0; i < codepoints.Length; i++)
@@ -25,37 +40,105 @@ internal sealed class UIFontAtlas
         }
 
         string path = Path.Combine(AppContext.BaseDirectory, "assets", "fonts", ui.Name);
-        Font font;
+        GlyphInfo* glyphs = null;
         if (File.Exists(path))
         {
-            font = Raylib.LoadFontEx(path, BaseSize, codepoints, codepoints.Length);
-        }
-        else
-        {
-            font = Raylib.LoadFontFromMemory(".ttf", ui.Data.ToArray(), BaseSize, codepoints, codepoints.Length);
+            int size = 0;
+            byte* file = Raylib.LoadFileData(path, ref size);
+            if (file is not null)
+            {
+                glyphs = Rasterise(file, size, codepoints);
+                Raylib.UnloadFileData(file);
+            }
         }
 
-        DropGlyphImages(font);
-        Texture2D tex = font.Texture;
-        Raylib.GenTextureMipmaps(ref tex);
+        if (glyphs is null)
+        {
+            fixed (byte* data = ui.Data)
+            {
+                glyphs = Rasterise(data, ui.Data.Length, codepoints);
+            }
+        }
+
+        if (glyphs is null)
+        {
+            // as the window library does with a font it cannot read: its own small font stands in
+            return new UIFontAtlas(Raylib.GetFontDefault());
+        }
+
+        Rectangle* recs = null;
+        Image atlas = Raylib.GenImageFontAtlas(glyphs, &recs, codepoints.Length, BaseSize, Padding, 0);
+        for (int i = 0; i < codepoints.Length; i++)
+        {
+            // the rasterised copies: the atlas holds them now, and only drawing text into images would need them
+            Raylib.UnloadImage(glyphs[i].Image);
+            glyphs[i].Image = default;
+        }
+
+        Texture2D tex = Upload(atlas);
+        Raylib.UnloadImage(atlas);
         Raylib.SetTextureFilter(tex, TextureFilter.Trilinear);
-        font.Texture = tex;
-        return new UIFontAtlas(font);
+        return new UIFontAtlas(new Font
+        {
+            BaseSize = BaseSize,
+            GlyphCount = codepoints.Length,
+            GlyphPadding = Padding,
+            Texture = tex,
+            Recs = recs,
+            Glyphs = glyphs,
+        });
     }
 
     public void Unload() => Raylib.UnloadFont(Font);
 
-    /// <summary>
-    /// Frees the copy of every glyph the loader keeps beside the atlas (megabytes at this size): it serves only for
-    /// drawing text into images on the CPU, which the game never does. Drawing and measuring use the atlas and the
-    /// glyphs' metrics.
-    /// </summary>
-    static unsafe void DropGlyphImages(Font font)
+    static unsafe GlyphInfo* Rasterise(byte* file, int size, int[] codepoints)
     {
-        for (int i = 0; i < font.GlyphCount; i++)
+        fixed (int* cps = codepoints)
         {
-            Raylib.UnloadImage(font.Glyphs[i].Image);
-            font.Glyphs[i].Image = default;   // unloading the font later frees nothing twice
+            return Raylib.LoadFontData(file, size, BaseSize, cps, codepoints.Length, FontType.Default);
         }
+    }
+
+    /// <summary>
+    /// The atlas (white and coverage, two bytes a pixel) as a texture of its coverage alone with its mipmaps, read as
+    /// white with that alpha; where the driver cannot swizzle, the atlas as the library would make it.
+    /// </summary>
+    static unsafe Texture2D Upload(Image atlas)
+    {
+        var setParameter = (delegate* unmanaged<int, int, int, void>)GlFunctions.Find("glad_glTexParameteri");
+        if (setParameter is null || atlas.Format != PixelFormat.UncompressedGrayAlpha)
+        {
+            Texture2D whole = Raylib.LoadTextureFromImage(atlas);
+            Raylib.GenTextureMipmaps(ref whole);
+            return whole;
+        }
+
+        int pixels = atlas.Width * atlas.Height;
+        int bytes = MipChain.Bytes(atlas.Width, atlas.Height);
+        byte* coverage = (byte*)Raylib.MemAlloc((uint)bytes);
+        byte* grayAlpha = (byte*)atlas.Data;
+        for (int i = 0; i < pixels; i++)
+        {
+            coverage[i] = grayAlpha[2 * i + 1];
+        }
+
+        MipChain.Build(new Span<byte>(coverage, bytes), atlas.Width, atlas.Height);
+        var chain = new Image
+        {
+            Data = coverage,
+            Width = atlas.Width,
+            Height = atlas.Height,
+            Mipmaps = MipChain.Levels(atlas.Width, atlas.Height),
+            Format = PixelFormat.UncompressedGrayscale,
+        };
+        Texture2D tex = Raylib.LoadTextureFromImage(chain);
+        Raylib.UnloadImage(chain);
+        Rlgl.EnableTexture(tex.Id);
+        setParameter(GlTexture2D, SwizzleR, One);
+        setParameter(GlTexture2D, SwizzleR + 1, One);
+        setParameter(GlTexture2D, SwizzleR + 2, One);
+        setParameter(GlTexture2D, SwizzleR + 3, Red);
+        Rlgl.DisableTexture();
+        return tex;
     }
 }
