@@ -1,3 +1,4 @@
+using System.Numerics;
 using Brawler.Engine.SceneGraph;
 
 namespace Brawler.Engine.Animation;
@@ -103,12 +104,13 @@ internal sealed class SkeletonBinding
     /// <summary>Puts a pose on the bones.</summary>
     public void Write(PoseBuffer pose)
     {
-        for (int i = 0; i < bones.Length; i++)
+        Quaternion[] rotations = pose.Rotations;
+        Vector3[] positions = pose.Positions;
+        Vector3[] scales = pose.Scales;
+        Transform[] b = bones;
+        for (int i = 0; i < b.Length; i++)
         {
-            Transform t = bones[i];
-            t.LocalRotation = pose.Rotations[i];
-            t.LocalPosition = pose.Positions[i];
-            t.LocalScale = pose.Scales[i];
+            b[i].SetLocalPose(positions[i], rotations[i], scales[i]);
         }
     }
 }
