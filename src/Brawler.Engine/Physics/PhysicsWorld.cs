@@ -66,7 +66,9 @@ public sealed class PhysicsWorld : IFrameSystem, IDisposable
             SolverIterations = (6, 4),
             Gravity = new JVector(0f, -9.81f, 0f),
         };
-        w.BroadPhaseFilter = filter;
+        // PERF: the tree keeps only the pairs the rules let touch, and every change of a rule, a layer or a group puts
+        // the shapes concerned through it again: a second look at each kept pair every step (most of them a resting
+        // coin on the ground) would find nothing
         w.DynamicTree.Filter = filter.Keep;
         w.NarrowPhaseFilter = new DepenetrationFilter(FixedStep / substeps);
         StepScratch.Reserve(w);

@@ -31,6 +31,8 @@ public sealed class BlobShadow : Component
     MeshRenderer? caster;
     Transform? target;
     float groundY;
+    bool placed;
+    Vector3 placedAt;
 
     /// <summary>The shadow's own object, made with the component.</summary>
     public Transform? ShadowTransform => shadow;
@@ -72,6 +74,7 @@ public sealed class BlobShadow : Component
             target = Transform.FindDeep(follow);
         }
 
+        placed = false;
         groundY = Transform.Position.Y;
         if (probeGround && Scene.GetService<PhysicsWorld>() is { } world
             && world.Raycast(Transform.Position + new Vector3(0f, 0.2f, 0f), -Vector3.UnitY, out RaycastHit hit, 8f, (LayerMask)ActorModel.layerMaskFall))
@@ -112,6 +115,15 @@ public sealed class BlobShadow : Component
 
         Vector3 at = (target ?? Transform).Position;
         float y = probeGround ? groundY : Transform.Position.Y;
-        shadow.SetPositionAndRotation(new Vector3(at.X, y, at.Z), Quaternion.Identity);
+        var place = new Vector3(at.X, y, at.Z);
+        if (placed && place == placedAt)
+        {
+            // PERF: a coin at rest (most of them) leaves its shadow where it is
+            return;
+        }
+
+        placed = true;
+        placedAt = place;
+        shadow.SetPositionAndRotation(place, Quaternion.Identity);
     }
 }

@@ -127,7 +127,11 @@ public sealed class CoinShine : Component
         }
 
         angle = (angle + SpinDegrees * (streaming ? 2f : 1f) * dt) % 360f;
-        visual?.SetPositionAndRotation(Transform.Position, Quaternion.CreateFromAxisAngle(Vector3.UnitY, angle * MathX.Deg2Rad) * Upright);
+        if (visual is not null)
+        {
+            // PERF: the disc sits at the coin's centre already; turning it alone spares a matrix inverse per coin
+            visual.Rotation = Quaternion.CreateFromAxisAngle(Vector3.UnitY, angle * MathX.Deg2Rad) * Upright;
+        }
 
         if (glintAge < 0f)
         {

@@ -127,16 +127,34 @@ public sealed class LootItem : Component
         }
     }
 
+    /// <summary>
+    /// Physics on: a dynamic body with a solid collider. Off: a kinematic body with a trigger, both switched off as
+    /// well, so that a homing coin costs the physics nothing: the routine alone moves it, and its volume on the coin
+    /// layer would touch only ground and walls, whose touches no one listens to.
+    /// </summary>
     void SetPhysics(bool on)
     {
-        if (rd is not null)
+        if (!on && col is not null)
         {
-            rd.IsKinematic = !on;
+            col.Enabled = false;
+            col.IsTrigger = true;
         }
 
-        if (col is not null)
+        if (rd is not null && on)
         {
-            col.IsTrigger = !on;
+            rd.IsKinematic = false;
+            rd.Enabled = true;
+        }
+        else if (rd is not null)
+        {
+            rd.Enabled = false;
+            rd.IsKinematic = true;
+        }
+
+        if (on && col is not null)
+        {
+            col.IsTrigger = false;
+            col.Enabled = true;
         }
     }
 
