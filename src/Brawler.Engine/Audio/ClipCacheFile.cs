@@ -49,17 +49,10 @@ public static class ClipCacheFile
             }
         }
 
-        string temp = path + ".tmp-" + Environment.ProcessId.ToString(System.Globalization.CultureInfo.InvariantCulture);
+        string temp = TempBeside(path);
         try
         {
-            string? dir = Path.GetDirectoryName(Path.GetFullPath(path));
-            if (!string.IsNullOrEmpty(dir))
-            {
-                Directory.CreateDirectory(dir);
-            }
-
-            // a name left by a killed run (or planted as a link) goes first: the temporary file is always new
-            File.Delete(temp);
+            ClearTemp(temp);
             using (var f = new FileStream(temp, FileMode.CreateNew, FileAccess.Write, FileShare.None, 1 << 16))
             {
                 long offset = HeaderSize(entries);
@@ -118,18 +111,11 @@ public static class ClipCacheFile
             }
         }
 
-        string temp = path + ".tmp-" + Environment.ProcessId.ToString(System.Globalization.CultureInfo.InvariantCulture);
+        string temp = TempBeside(path);
         try
         {
-            string? dir = Path.GetDirectoryName(Path.GetFullPath(path));
-            if (!string.IsNullOrEmpty(dir))
-            {
-                Directory.CreateDirectory(dir);
-            }
-
-            // a name left by a killed run (or planted as a link) goes first: the temporary file is always new; it may
-            // be renamed and removed while the clips still play from it
-            File.Delete(temp);
+            // the file may be renamed and removed while the clips still play from it
+            ClearTemp(temp);
             SafeFileHandle file = File.OpenHandle(temp, FileMode.CreateNew, FileAccess.ReadWrite, FileShare.Read | FileShare.Delete);
             problem = null;
             return new Writer(file, path, temp, key, entries);
@@ -405,6 +391,21 @@ public static class ClipCacheFile
         }
 
         return null;
+    }
+
+    static string TempBeside(string path) => path + ".tmp-" + Environment.ProcessId.ToString(System.Globalization.CultureInfo.InvariantCulture);
+
+    /// <summary>Makes the folder of <paramref name="temp"/> and takes away a file of that name.</summary>
+    static void ClearTemp(string temp)
+    {
+        string? dir = Path.GetDirectoryName(Path.GetFullPath(temp));
+        if (!string.IsNullOrEmpty(dir))
+        {
+            Directory.CreateDirectory(dir);
+        }
+
+        // a name left by a killed run (or planted as a link) goes first: the temporary file is always new
+        File.Delete(temp);
     }
 
     static long HeaderSize(IReadOnlyList<Entry> entries)
