@@ -52,18 +52,11 @@ internal sealed unsafe class MultisampledTarget
     /// </summary>
     public static MultisampledTarget? TryCreate(int width, int height, out string problem)
     {
-        // the window library loaded the GL functions into its own pointers at start; it exports them on Linux
-        if (!NativeLibrary.TryLoad("raylib", typeof(Raylib).Assembly, null, out IntPtr lib))
-        {
-            problem = "the window library is not at hand";
-            return null;
-        }
-
-        IntPtr gen = Function(lib, "glad_glGenRenderbuffers");
-        IntPtr delete = Function(lib, "glad_glDeleteRenderbuffers");
-        IntPtr bind = Function(lib, "glad_glBindRenderbuffer");
-        IntPtr storage = Function(lib, "glad_glRenderbufferStorageMultisample");
-        IntPtr blitFramebuffer = Function(lib, "glad_glBlitFramebuffer");
+        IntPtr gen = GlFunctions.Find("glad_glGenRenderbuffers");
+        IntPtr delete = GlFunctions.Find("glad_glDeleteRenderbuffers");
+        IntPtr bind = GlFunctions.Find("glad_glBindRenderbuffer");
+        IntPtr storage = GlFunctions.Find("glad_glRenderbufferStorageMultisample");
+        IntPtr blitFramebuffer = GlFunctions.Find("glad_glBlitFramebuffer");
         if (gen == IntPtr.Zero || delete == IntPtr.Zero || bind == IntPtr.Zero || storage == IntPtr.Zero || blitFramebuffer == IntPtr.Zero)
         {
             problem = "the driver's multisampled framebuffers are not reachable";
@@ -158,12 +151,7 @@ internal sealed unsafe class MultisampledTarget
     public static bool IsSoftwareRenderer(out string renderer)
     {
         renderer = "";
-        if (!NativeLibrary.TryLoad("raylib", typeof(Raylib).Assembly, null, out IntPtr lib))
-        {
-            return false;
-        }
-
-        IntPtr getString = Function(lib, "glad_glGetString");
+        IntPtr getString = GlFunctions.Find("glad_glGetString");
         if (getString == IntPtr.Zero)
         {
             return false;
@@ -177,7 +165,4 @@ internal sealed unsafe class MultisampledTarget
             || renderer.Contains("swrast", StringComparison.OrdinalIgnoreCase)
             || renderer.Contains("software", StringComparison.OrdinalIgnoreCase);
     }
-
-    static IntPtr Function(IntPtr lib, string name) =>
-        NativeLibrary.TryGetExport(lib, name, out IntPtr slot) && slot != IntPtr.Zero ? *(IntPtr*)slot : IntPtr.Zero;
 }

@@ -221,7 +221,7 @@ internal sealed class SceneRenderer
             }
 
             Matrix4x4 world = r.WorldMatrix;
-            Vector3 half = meshes[shape].Data.HalfExtent;
+            Vector3 half = meshes[shape].HalfExtent;
             if (r.CastShadow)
             {
                 PartInstance blob = ShadowUnder(world, r.Transform.Position.Y, half, out Vector3 blobCentre, out float blobRadius);
@@ -352,7 +352,7 @@ internal sealed class SceneRenderer
                 continue;
             }
 
-            PartProgram.Set(program.HalfExtent, meshes[i].Data.HalfExtent);
+            PartProgram.Set(program.HalfExtent, meshes[i].HalfExtent);
             DrawCalls += batches[i].Draw(meshes[i]);
         }
     }
