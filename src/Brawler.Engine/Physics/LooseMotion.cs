@@ -48,6 +48,9 @@ internal sealed class LooseMotion
     const float NearRoom = 0.25f;
     readonly Contact[] contacts = new Contact[MostContacts];
 
+    // a body's points in the world in the current substep (a box's eight, as a rule)
+    Vector3[] world = new Vector3[8];
+
     public int Count => bodies.Count;
 
     /// <summary>Bodies awake after the last step (kinematic ones count as awake).</summary>
@@ -235,8 +238,11 @@ internal sealed class LooseMotion
             }
         }
 
+        // PERF: a pass that changes no impulse by more than this (a body at rest on its contacts) ends the solve
+        float settled = 1e-6f / invMass;
         for (int it = 0; it < Iterations; it++)
         {
+            float most = 0f;
             for (int c = 0; c < n; c++)
             {
                 ref Contact k = ref contacts[c];
@@ -267,6 +273,12 @@ internal sealed class LooseMotion
                 k.Friction2 = f2;
                 v += k.Tangent2 * (d2 * invMass);
                 w += k.Turn2 * d2;
+                most = MathF.Max(most, MathF.Max(MathF.Abs(add), MathF.Max(MathF.Abs(d1), MathF.Abs(d2))));
+            }
+
+            if (most < settled)
+            {
+                break;
             }
         }
     }
@@ -377,20 +389,44 @@ internal sealed class LooseMotion
     int FindContacts(Rigidbody rb, LooseState s, List<ColliderShape> near, Vector3 p, Quaternion q, Vector3 v, float h)
     {
         LoosePoint[] points = s.Points;
+        int count = s.PointCount;
+        if (world.Length < count)
+        {
+            world = new Vector3[count];
+        }
+
+        // the points where they are now, and the box round them and their reach
         float reach = (v.Length() * h) + Margin;
+        Vector3 lo = new(float.MaxValue), hi = new(float.MinValue);
+        for (int i = 0; i < count; i++)
+        {
+            Vector3 at = p + Vector3.Transform(points[i].Offset, q);
+            world[i] = at;
+            var r = new Vector3(points[i].Radius + reach);
+            lo = Vector3.Min(lo, at - r);
+            hi = Vector3.Max(hi, at + r);
+        }
+
         int n = 0;
         for (int c = 0; c < near.Count; c++)
         {
             ColliderShape shape = near[c];
+            JBoundingBox bounds = shape.WorldBoundingBox;
+            if (bounds.Max.X < lo.X || bounds.Max.Y < lo.Y || bounds.Max.Z < lo.Z || bounds.Min.X > hi.X || bounds.Min.Y > hi.Y || bounds.Min.Z > hi.Z)
+            {
+                // PERF: most shapes kept near a body are out of its reach in a given step
+                continue;
+            }
+
             Collider o = shape.Owner;
             Quaternion bodyRot = shape.RigidBody.Orientation;
             Vector3 center = (Vector3)shape.RigidBody.Position + Vector3.Transform(o.ShapeOffset, bodyRot);
             Quaternion shapeRot = bodyRot * o.ShapeRotation;
             float grip = MathF.Max(rb.Friction, shape.RigidBody.Friction);
             float bounce = MathF.Max(rb.Bounciness, shape.RigidBody.Restitution);
-            for (int i = 0; i < s.PointCount && n < MostContacts; i++)
+            for (int i = 0; i < count && n < MostContacts; i++)
             {
-                Vector3 at = p + Vector3.Transform(points[i].Offset, q);
+                Vector3 at = world[i];
                 if (Touch(shape.Primitive, center, shapeRot, at, points[i].Radius + reach, out Vector3 normal, out float depth))
                 {
                     // depth measured from the point's own radius: below zero, the gap still open
