@@ -27,10 +27,13 @@ public sealed class GameAudio
     // set by the host before the shared bank is first used (see UseCacheFolder)
     static string? sharedCacheFolder;
 
+    // the window holds the shared bank's synthesis back until its first frame (see HoldSharedSynthesis)
+    static readonly HeldStart SharedStart = new();
+
     static readonly Lazy<GameAudio> SharedBank = new(() =>
     {
         var bank = new GameAudio(DefaultSeed, Volatile.Read(ref sharedCacheFolder));
-        bank.StartInBackground();
+        SharedStart.Run(() => bank.StartInBackground());
         return bank;
     });
 
@@ -100,8 +103,21 @@ public sealed class GameAudio
     /// <summary>The bank the game plays: created on first use, synthesising in the background from then on.</summary>
     public static GameAudio Shared => SharedBank.Value;
 
-    /// <summary>The shared bank's synthesis (done once every clip is ready), or null while nothing has asked for the bank.</summary>
-    public static Task? SharedCompletion => SharedBank.IsValueCreated ? SharedBank.Value.StartInBackground() : null;
+    /// <summary>
+    /// The shared bank's synthesis (done once every clip is ready), or null while nothing has asked for the bank or
+    /// its synthesis is held back.
+    /// </summary>
+    public static Task? SharedCompletion => SharedBank.IsValueCreated ? SharedBank.Value.Completion : null;
+
+    /// <summary>
+    /// Holds the shared bank's synthesis back until <see cref="ReleaseSharedSynthesis"/>: the window's start has the
+    /// machine to itself, and the clips are made from its first frame on (a sound asked for before it is ready is
+    /// silent, and music starts once it is ready, as on any start).
+    /// </summary>
+    public static void HoldSharedSynthesis() => SharedStart.Hold();
+
+    /// <summary>Starts the shared bank's synthesis if it was held back (and lets a bank made later start at once).</summary>
+    public static void ReleaseSharedSynthesis() => SharedStart.Release();
 
     public int Seed { get; }
 
@@ -203,6 +219,18 @@ public sealed class GameAudio
 
     /// <summary>A swing for the fighter with this number, spreading the variants over the roster.</summary>
     public AudioClip SwingFor(int fighter) => Swings[(int)((uint)fighter % (uint)Swings.Count)];
+
+    /// <summary>The synthesis once started (done when every clip is ready), or null before.</summary>
+    public Task? Completion
+    {
+        get
+        {
+            lock (startLock)
+            {
+                return completion;
+            }
+        }
+    }
 
     /// <summary>
     /// Starts the worker threads once; the task completes when every clip is ready. The last worker to finish hands

@@ -1,4 +1,5 @@
 using Brawler.Content;
+using Brawler.Content.Audio;
 using Brawler.Content.Replays;
 using System.Diagnostics;
 using Brawler.Desktop.Launch;
@@ -90,6 +91,9 @@ internal sealed class WindowHost
         var scene = new Scene(options.Seed) { StrictErrors = false };
         log?.Attach(scene);
         Scene.Active = scene;
+        // the sounds are made from the first frame on, not beside the start (their threads and the collection after
+        // them slowed it by about a sixth)
+        GameAudio.HoldSharedSynthesis();
         // the scene is made on a worker while this thread opens the window and loads the renderer and the layers: none
         // of them touches the scene, and the one takes about as long as the other
         var building = new BackgroundWork<Scene>(
@@ -336,6 +340,7 @@ internal sealed class WindowHost
             {
                 presented = true;
                 scene.Log.Info("window: first frame presented " + Since(startTimestamp) + " ms after start");
+                GameAudio.ReleaseSharedSynthesis();
             }
 
             if (!paused)
