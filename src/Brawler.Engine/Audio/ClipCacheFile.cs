@@ -55,6 +55,7 @@ public static class ClipCacheFile
             ClearTemp(temp);
             using (var f = new FileStream(temp, FileMode.CreateNew, FileAccess.Write, FileShare.None, 1 << 16))
             {
+                SweepLeftovers(path, temp);
                 long offset = HeaderSize(entries);
                 var header = new byte[offset];
                 WriteFixed(header, key, entries.Length);
@@ -117,6 +118,7 @@ public static class ClipCacheFile
             // the file may be renamed and removed while the clips still play from it
             ClearTemp(temp);
             SafeFileHandle file = File.OpenHandle(temp, FileMode.CreateNew, FileAccess.ReadWrite, FileShare.Read | FileShare.Delete);
+            SweepLeftovers(path, temp);
             problem = null;
             return new Writer(file, path, temp, key, entries);
         }
@@ -391,6 +393,69 @@ public static class ClipCacheFile
         }
 
         return null;
+    }
+
+    /// <summary>
+    /// Takes away the temporary files of <paramref name="path"/> that earlier runs left: a game closed or killed while
+    /// it made the music leaves a partly written one of tens of megabytes. Those of a process no longer running go,
+    /// and those not written for a long while (a number taken again by another process). <paramref name="own"/>, just
+    /// made, is kept and gives the file system's present time.
+    /// </summary>
+    internal static void SweepLeftovers(string path, string own)
+    {
+        string full = Path.GetFullPath(own);
+        string prefix = Path.GetFileName(path) + ".tmp-";
+        try
+        {
+            string? dir = Path.GetDirectoryName(full);
+            if (string.IsNullOrEmpty(dir))
+            {
+                return;
+            }
+
+            DateTime now = File.GetLastWriteTimeUtc(full);
+            foreach (string f in Directory.EnumerateFiles(dir, prefix + "*"))
+            {
+                if (string.Equals(Path.GetFullPath(f), full, StringComparison.Ordinal))
+                {
+                    continue;
+                }
+
+                bool ended = !int.TryParse(Path.GetFileName(f).AsSpan(prefix.Length), System.Globalization.NumberStyles.None, System.Globalization.CultureInfo.InvariantCulture, out int pid)
+                    || !IsRunning(pid);
+                if (ended || now - File.GetLastWriteTimeUtc(f) > LeftoverAge)
+                {
+                    try
+                    {
+                        File.Delete(f);
+                    }
+                    catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+                    {
+                        // another run may be sweeping it too; the next start tries again
+                    }
+                }
+            }
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            // the folder cannot be listed: nothing is lost, the leftovers wait for a later start
+        }
+    }
+
+    // a piece of music is made in seconds: a temporary file untouched for this long is no one's
+    static readonly TimeSpan LeftoverAge = TimeSpan.FromMinutes(10);
+
+    static bool IsRunning(int pid)
+    {
+        try
+        {
+            using var process = System.Diagnostics.Process.GetProcessById(pid);
+            return true;
+        }
+        catch (Exception e) when (e is ArgumentException or InvalidOperationException or NotSupportedException)
+        {
+            return false;
+        }
     }
 
     static string TempBeside(string path) => path + ".tmp-" + Environment.ProcessId.ToString(System.Globalization.CultureInfo.InvariantCulture);

@@ -239,6 +239,37 @@ public sealed class ClipCacheFileTests : IDisposable
         writer.Abandon();
     }
 
+    // catches: partly written music left by runs closed or killed while making it piling up in the cache folder
+    // (tens of megabytes each), or the file of a run still making it taken away
+    [Fact]
+    public void LeftoversOfEndedRunsGoWhenWritingStarts()
+    {
+        if (OperatingSystem.IsWindows())
+        {
+            return; // process 1 runs for as long as the system on Linux and macOS
+        }
+
+        string path = dir.File("music.pcm");
+        string ended = path + ".tmp-" + int.MaxValue;
+        string running = path + ".tmp-1";
+        string another = dir.File("other.pcm.tmp-" + int.MaxValue);
+        foreach (string f in new[] { ended, running, another })
+        {
+            File.WriteAllBytes(f, new byte[10]);
+        }
+
+        ClipCacheFile.StartWriting(path, Key, [new("a", 1, Rate, 4)], out _)!.Abandon();
+        Assert.False(File.Exists(ended));
+        Assert.True(File.Exists(running));
+        Assert.True(File.Exists(another));
+
+        // a number taken again by another process: the file has not been written for far longer than making takes
+        File.SetLastWriteTimeUtc(running, File.GetLastWriteTimeUtc(running) - TimeSpan.FromHours(1));
+        Assert.Null(ClipCacheFile.Save(path, Key, [Tone("a", 1, 4)]));
+        Assert.False(File.Exists(running));
+        Assert.True(File.Exists(another));
+    }
+
     static short[] ReadAll(ClipStream stream)
     {
         var all = new short[stream.Frames * stream.Channels];
