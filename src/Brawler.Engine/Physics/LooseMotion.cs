@@ -46,6 +46,7 @@ internal sealed class LooseMotion
 
     // how much larger than needed the box a body's nearby shapes are looked for in is
     const float NearRoom = 0.25f;
+    const float NearSteps = 4f;
     readonly Contact[] contacts = new Contact[MostContacts];
 
     // a body's points in the world in the current substep (a box's eight, as a rule)
@@ -143,9 +144,9 @@ internal sealed class LooseMotion
         // the shapes within reach of the whole step, then as many substeps as keep each move within a few centimetres
         // (a bounce turns back where the point would have reached the surface)
         float travel = (v.Length() + (g.Length() * dt)) * dt;
-        List<ColliderShape> near = Near(rb, s, p, q, travel + Margin, statics, matrix);
+        List<ColliderShape> near = Near(rb, s, p, q, travel + Margin, statics, matrix, out bool within);
         int found = 0;
-        if (near.Count == 0)
+        if (!within)
         {
             v += g * dt;
             Freeze(rb.Constraints, ref v, ref w);
@@ -340,11 +341,12 @@ internal sealed class LooseMotion
     /// The static shapes that the body's points may reach within <paramref name="reach"/>: those found for a box a
     /// little larger than needed, kept while the body stays within it and the static colliders stand as they did.
     /// </summary>
-    List<ColliderShape> Near(Rigidbody rb, LooseState s, Vector3 p, Quaternion q, float reach, DynamicTree statics, LayerCollisionMatrix matrix)
+    List<ColliderShape> Near(Rigidbody rb, LooseState s, Vector3 p, Quaternion q, float reach, DynamicTree statics, LayerCollisionMatrix matrix, out bool within)
     {
         List<ColliderShape> near = s.Near;
         LoosePoint[] points = s.Points;
         int count = s.PointCount;
+        within = false;
         if (count == 0)
         {
             near.Clear();
@@ -360,12 +362,25 @@ internal sealed class LooseMotion
             hi = Vector3.Max(hi, at + r);
         }
 
-        if (s.NearVersion == version && s.NearMatrix == matrix.Version && Vector3.Min(lo, s.NearLow) == s.NearLow && Vector3.Max(hi, s.NearHigh) == s.NearHigh)
+        if (s.NearVersion != version || s.NearMatrix != matrix.Version || Vector3.Min(lo, s.NearLow) != s.NearLow || Vector3.Max(hi, s.NearHigh) != s.NearHigh)
         {
-            return near;
+            // a fast body looks a few steps of its travel ahead
+            Refill(rb, s, lo, hi, new Vector3(NearRoom + (reach * NearSteps)), statics, matrix);
         }
 
-        var room = new Vector3(NearRoom);
+        // PERF: a body in flight with no shape within the step's reach takes one plain step
+        for (int c = 0; c < near.Count && !within; c++)
+        {
+            JBoundingBox bounds = near[c].WorldBoundingBox;
+            within = !(bounds.Max.X < lo.X || bounds.Max.Y < lo.Y || bounds.Max.Z < lo.Z || bounds.Min.X > hi.X || bounds.Min.Y > hi.Y || bounds.Min.Z > hi.Z);
+        }
+
+        return near;
+    }
+
+    void Refill(Rigidbody rb, LooseState s, Vector3 lo, Vector3 hi, Vector3 room, DynamicTree statics, LayerCollisionMatrix matrix)
+    {
+        List<ColliderShape> near = s.Near;
         s.NearLow = lo - room;
         s.NearHigh = hi + room;
         s.NearVersion = version;
@@ -381,8 +396,6 @@ internal sealed class LooseMotion
                 near.Add(shape);
             }
         }
-
-        return near;
     }
 
     /// <summary>The contacts of the body's points with the shapes near it, at pose (<paramref name="p"/>, <paramref name="q"/>).</summary>
