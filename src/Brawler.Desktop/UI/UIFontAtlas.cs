@@ -11,8 +11,9 @@ namespace Brawler.Desktop.UI;
 /// <remarks>
 /// The window library makes a font's atlas two bytes a pixel (white, and the glyph's coverage as alpha). The atlas
 /// here keeps only the coverage, one byte a pixel, and the texture reads it back as white with that alpha: the same
-/// texels sampled, half the driver's memory (at this size 2.8 MB of 5.6 with the mipmaps). Its mipmaps are made here
-/// (<see cref="MipChain"/>), the same texels as the driver's own.
+/// texels sampled, half the driver's memory. Its mipmaps are made here (<see cref="MipChain"/>), the same texels as
+/// the driver's own, and the empty rows under the glyphs are left out (<see cref="RowsKept"/>): at this size 1.8 MB
+/// instead of 5.6.
 /// </remarks>
 internal sealed class UIFontAtlas
 {
@@ -21,6 +22,12 @@ internal sealed class UIFontAtlas
 
     /// <summary>Empty pixels round each glyph in the atlas, as the window library leaves them.</summary>
     public const int Padding = 4;
+
+    /// <summary>
+    /// The rows kept come in blocks of this many, so that a texel of the first eight mipmap levels (each of them a
+    /// block of 1, 2, .. 128 texels square of the atlas) averages the same texels as it would in the whole atlas.
+    /// </summary>
+    const int RowBlock = 128;
 
     const int GlTexture2D = 0x0DE1;     // GL_TEXTURE_2D
     const int SwizzleR = 0x8E42;        // GL_TEXTURE_SWIZZLE_R, then G, B, A
@@ -75,7 +82,7 @@ internal sealed class UIFontAtlas
             glyphs[i].Image = default;
         }
 
-        Texture2D tex = Upload(atlas);
+        Texture2D tex = Upload(atlas, RowsKept(new ReadOnlySpan<Rectangle>(recs, codepoints.Length), atlas.Height));
         Raylib.UnloadImage(atlas);
         Raylib.SetTextureFilter(tex, TextureFilter.Trilinear);
         return new UIFontAtlas(new Font
@@ -100,10 +107,28 @@ internal sealed class UIFontAtlas
     }
 
     /// <summary>
-    /// The atlas (white and coverage, two bytes a pixel) as a texture of its coverage alone with its mipmaps, read as
-    /// white with that alpha; where the driver cannot swizzle, the atlas as the library would make it.
+    /// The atlas's rows that hold glyphs (with their padding below), rounded up to a whole number of
+    /// <see cref="RowBlock"/>; never more than the atlas. The library makes the atlas a power of two high, and the
+    /// game's glyphs fill the upper part of it; the empty rows under them are left out of the texture.
     /// </summary>
-    static unsafe Texture2D Upload(Image atlas)
+    internal static int RowsKept(ReadOnlySpan<Rectangle> glyphs, int atlasHeight)
+    {
+        float bottom = 0f;
+        foreach (Rectangle r in glyphs)
+        {
+            bottom = MathF.Max(bottom, r.Y + r.Height + Padding);
+        }
+
+        int rows = ((int)MathF.Ceiling(bottom) + RowBlock - 1) / RowBlock * RowBlock;
+        return Math.Clamp(rows, 1, atlasHeight);
+    }
+
+    /// <summary>
+    /// The atlas's first <paramref name="rows"/> rows (white and coverage, two bytes a pixel) as a texture of the
+    /// coverage alone with its mipmaps, read as white with that alpha; where the driver cannot swizzle, the whole
+    /// atlas as the library would make it.
+    /// </summary>
+    static unsafe Texture2D Upload(Image atlas, int rows)
     {
         var setParameter = (delegate* unmanaged<int, int, int, void>)GlFunctions.Find("glad_glTexParameteri");
         if (setParameter is null || atlas.Format != PixelFormat.UncompressedGrayAlpha)
@@ -113,8 +138,8 @@ internal sealed class UIFontAtlas
             return whole;
         }
 
-        int pixels = atlas.Width * atlas.Height;
-        int bytes = MipChain.Bytes(atlas.Width, atlas.Height);
+        int pixels = atlas.Width * rows;
+        int bytes = MipChain.Bytes(atlas.Width, rows);
         byte* coverage = (byte*)Raylib.MemAlloc((uint)bytes);
         byte* grayAlpha = (byte*)atlas.Data;
         for (int i = 0; i < pixels; i++)
@@ -122,13 +147,13 @@ internal sealed class UIFontAtlas
             coverage[i] = grayAlpha[2 * i + 1];
         }
 
-        MipChain.Build(new Span<byte>(coverage, bytes), atlas.Width, atlas.Height);
+        MipChain.Build(new Span<byte>(coverage, bytes), atlas.Width, rows);
         var chain = new Image
         {
             Data = coverage,
             Width = atlas.Width,
-            Height = atlas.Height,
-            Mipmaps = MipChain.Levels(atlas.Width, atlas.Height),
+            Height = rows,
+            Mipmaps = MipChain.Levels(atlas.Width, rows),
             Format = PixelFormat.UncompressedGrayscale,
         };
         Texture2D tex = Raylib.LoadTextureFromImage(chain);
