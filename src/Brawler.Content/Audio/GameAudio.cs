@@ -27,14 +27,20 @@ public sealed class GameAudio
     // set by the host before the shared bank is first used (see UseCacheFolder)
     static string? sharedCacheFolder;
 
+    // the window holds the shared bank's synthesis back until its first frame (see HoldSharedSynthesis)
+    static readonly HeldStart SharedStart = new();
+
     static readonly Lazy<GameAudio> SharedBank = new(() =>
     {
         var bank = new GameAudio(DefaultSeed, Volatile.Read(ref sharedCacheFolder));
-        bank.StartInBackground();
+        SharedStart.Run(() => bank.StartInBackground());
         return bank;
     });
 
     readonly List<(AudioClip Clip, Func<SynthBuffer?, short[]> Render)> jobs = new();
+    readonly Dictionary<AudioClip, Song> songs = new();
+    // one part of a piece on its way into the cache file
+    readonly short[] partBuffer = new short[ClipStream.ChunkFrames * 2];
     readonly ConcurrentQueue<string> failures = new();
     readonly object startLock = new();
     Task? completion;
@@ -97,8 +103,21 @@ public sealed class GameAudio
     /// <summary>The bank the game plays: created on first use, synthesising in the background from then on.</summary>
     public static GameAudio Shared => SharedBank.Value;
 
-    /// <summary>The shared bank's synthesis (done once every clip is ready), or null while nothing has asked for the bank.</summary>
-    public static Task? SharedCompletion => SharedBank.IsValueCreated ? SharedBank.Value.StartInBackground() : null;
+    /// <summary>
+    /// The shared bank's synthesis (done once every clip is ready), or null while nothing has asked for the bank or
+    /// its synthesis is held back.
+    /// </summary>
+    public static Task? SharedCompletion => SharedBank.IsValueCreated ? SharedBank.Value.Completion : null;
+
+    /// <summary>
+    /// Holds the shared bank's synthesis back until <see cref="ReleaseSharedSynthesis"/>: the window's start has the
+    /// machine to itself, and the clips are made from its first frame on (a sound asked for before it is ready is
+    /// silent, and music starts once it is ready, as on any start).
+    /// </summary>
+    public static void HoldSharedSynthesis() => SharedStart.Hold();
+
+    /// <summary>Starts the shared bank's synthesis if it was held back (and lets a bank made later start at once).</summary>
+    public static void ReleaseSharedSynthesis() => SharedStart.Release();
 
     public int Seed { get; }
 
@@ -201,6 +220,18 @@ public sealed class GameAudio
     /// <summary>A swing for the fighter with this number, spreading the variants over the roster.</summary>
     public AudioClip SwingFor(int fighter) => Swings[(int)((uint)fighter % (uint)Swings.Count)];
 
+    /// <summary>The synthesis once started (done when every clip is ready), or null before.</summary>
+    public Task? Completion
+    {
+        get
+        {
+            lock (startLock)
+            {
+                return completion;
+            }
+        }
+    }
+
     /// <summary>
     /// Starts the worker threads once; the task completes when every clip is ready. The last worker to finish hands
     /// the synthesis scratch back (see <see cref="SettleMemory"/>).
@@ -227,14 +258,27 @@ public sealed class GameAudio
                 var thread = new Thread(() =>
                 {
                     bool streamed = makesMusic && TryStreamMusic();
+                    ClipCacheFile.Writer? cache = makesMusic && !streamed ? StartMusicCache() : null;
+                    bool cacheStarted = cache is not null;
                     SynthBuffer? scratch = null;
                     while (!streamed && queue.TryTake(out (AudioClip Clip, Func<SynthBuffer?, short[]> Render) job))
                     {
                         scratch ??= new SynthBuffer(0, 0);
-                        RenderOne(job.Clip, job.Render, scratch);
+                        if (cache is not null && songs.TryGetValue(job.Clip, out Song? song))
+                        {
+                            cache = MakeIntoCache(job.Clip, song, scratch, cache);
+                        }
+                        else
+                        {
+                            RenderOne(job.Clip, job.Render, scratch);
+                        }
                     }
 
-                    if (makesMusic && !streamed)
+                    if (cache is not null)
+                    {
+                        CommitMusic(cache);
+                    }
+                    else if (makesMusic && !streamed && !cacheStarted)
                     {
                         KeepMusic();
                     }
@@ -295,6 +339,82 @@ public sealed class GameAudio
         return true;
     }
 
+    /// <summary>
+    /// The cache file the music is made into piece by piece; null when it cannot be made (the music is then held in
+    /// memory and written whole at the end, which says why it was not kept).
+    /// </summary>
+    ClipCacheFile.Writer? StartMusicCache() =>
+        MusicCachePath is string path ? ClipCacheFile.StartWriting(path, MusicCacheKey(Seed), EntriesOf(MusicClips()), out _) : null;
+
+    /// <summary>
+    /// Makes one piece straight into the cache file a part at a time, and plays it from there: no piece is ever held
+    /// whole in memory, only the buses it is mixed in. The cache that goes on (null once it failed; the piece is then
+    /// held in memory as without a cache).
+    /// </summary>
+    ClipCacheFile.Writer? MakeIntoCache(AudioClip clip, Song song, SynthBuffer scratch, ClipCacheFile.Writer cache)
+    {
+        try
+        {
+            song.Mix(scratch);
+        }
+        catch (Exception e)
+        {
+            // as RenderOne: silence, and the reason; the file is not kept without this piece
+            failures.Enqueue(clip.Name + ": " + e.Message);
+            Publish(clip, new short[clip.Frames * clip.Channels]);
+            return cache;
+        }
+
+        int index = MusicClips().IndexOf(clip);
+        try
+        {
+            for (int first = 0; first < song.Frames; first += ClipStream.ChunkFrames)
+            {
+                int n = Math.Min(ClipStream.ChunkFrames, song.Frames - first);
+                Song.Interleave(scratch, first, partBuffer.AsSpan(0, 2 * n));
+                cache.Append(index, partBuffer.AsSpan(0, 2 * n));
+            }
+
+            ClipStream stream = cache.Finish(index);
+            try
+            {
+                clip.CompleteStreamed(stream);
+                Interlocked.Decrement(ref remaining);
+            }
+            catch (InvalidOperationException)
+            {
+                // already completed by another caller (RenderAll racing the workers)
+            }
+
+            return cache;
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            CacheNote += "; not kept: " + e.Message;
+            cache.Abandon();
+            var data = new short[song.Frames * 2];
+            Song.Interleave(scratch, 0, data);
+            Publish(clip, data);
+            return null;
+        }
+    }
+
+    /// <summary>Puts the music made into place in the cache (never music a recipe failed to make).</summary>
+    void CommitMusic(ClipCacheFile.Writer cache)
+    {
+        if (HasFailedPiece())
+        {
+            cache.Abandon();
+            CacheNote += "; not kept: a piece failed";
+            return;
+        }
+
+        string? problem = cache.Commit();
+        CacheNote += problem is null ? "; kept in " + MusicCachePath : "; not kept: " + problem;
+    }
+
+    bool HasFailedPiece() => MusicClips().Any(c => Failures.Any(f => f.StartsWith(c.Name + ":", StringComparison.Ordinal)));
+
     /// <summary>Writes the music just made into the cache file (never music a recipe failed to make).</summary>
     void KeepMusic()
     {
@@ -304,7 +424,7 @@ public sealed class GameAudio
         }
 
         List<AudioClip> music = MusicClips();
-        if (music.Any(c => Failures.Any(f => f.StartsWith(c.Name + ":", StringComparison.Ordinal))))
+        if (HasFailedPiece())
         {
             CacheNote += "; not kept: a piece failed";
             return;
@@ -417,6 +537,11 @@ public sealed class GameAudio
             data = new short[clip.Frames * clip.Channels];
         }
 
+        Publish(clip, data);
+    }
+
+    void Publish(AudioClip clip, short[] data)
+    {
         try
         {
             clip.Complete(data);
@@ -431,7 +556,12 @@ public sealed class GameAudio
     AudioClip Mono(string name, double seconds, Func<float[]> render) =>
         Add(AudioClip.CreatePending(name, 1, AudioSystem.OutputRate, (int)Math.Round(seconds * AudioSystem.OutputRate)), _ => Pcm16.From(render()));
 
-    AudioClip Music(Song song) => Add(AudioClip.CreatePending(song.Name, 2, AudioSystem.OutputRate, song.Frames), song.Render);
+    AudioClip Music(Song song)
+    {
+        AudioClip clip = Add(AudioClip.CreatePending(song.Name, 2, AudioSystem.OutputRate, song.Frames), song.Render);
+        songs.Add(clip, song);
+        return clip;
+    }
 
     static bool IsMusic(AudioClip clip) => clip.Channels == 2;
 

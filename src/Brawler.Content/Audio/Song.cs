@@ -127,8 +127,20 @@ internal sealed class Song
             return Render(own);
         }
 
+        Mix(scratch);
+        var interleaved = new short[Frames * 2];
+        Interleave(scratch, 0, interleaved);
+        return interleaved;
+    }
+
+    /// <summary>
+    /// Renders the piece into <paramref name="b"/> (reset first): its finished channels are then the first
+    /// <see cref="Frames"/> frames of <see cref="SynthBuffer.L"/> and <see cref="SynthBuffer.R"/>, for
+    /// <see cref="Interleave"/> to turn into samples a part at a time.
+    /// </summary>
+    public void Mix(SynthBuffer b)
+    {
         int tail = Loop ? Dsp.Frames(LoopTailSeconds) : 0;
-        SynthBuffer b = scratch;
         kicks.Sort();
         b.Reset(Frames, tail, new KickDuck(kicks.ToArray(), Frames, Loop, PumpDepth));
         var noise = new NoiseSource(Seed);
@@ -172,15 +184,17 @@ internal sealed class Song
                 r[Frames - 1 - i] *= k * k;
             }
         }
+    }
 
-        var interleaved = new short[Frames * 2];
-        for (int i = 0; i < Frames; i++)
+    /// <summary>Writes frames from <paramref name="firstFrame"/> on of a piece <see cref="Mix"/> left in <paramref name="b"/>, as interleaved 16-bit stereo filling <paramref name="into"/>.</summary>
+    public static void Interleave(SynthBuffer b, int firstFrame, Span<short> into)
+    {
+        ReadOnlySpan<float> l = b.L.Slice(firstFrame, into.Length / 2), r = b.R.Slice(firstFrame, into.Length / 2);
+        for (int i = 0; i < l.Length; i++)
         {
-            interleaved[2 * i] = Pcm16.From(l[i]);
-            interleaved[2 * i + 1] = Pcm16.From(r[i]);
+            into[2 * i] = Pcm16.From(l[i]);
+            into[2 * i + 1] = Pcm16.From(r[i]);
         }
-
-        return interleaved;
     }
 
     static void DcBlock(Span<float> x)

@@ -1,5 +1,4 @@
 using System.IO.Compression;
-using System.Security.Cryptography;
 using System.Text;
 using System.Text.Json;
 using Brawler.Engine.Persistence;
@@ -38,7 +37,7 @@ public static class ReplayFile
         }
 
         byte[] body = packed.ToArray();
-        string head = Magic + " " + replay.Format + "\n" + replay.Game + "\n" + Convert.ToHexStringLower(SHA256.HashData(body)) + "\n";
+        string head = Magic + " " + replay.Format + "\n" + replay.Game + "\n" + Convert.ToHexStringLower(Sha256.HashData(body)) + "\n";
         byte[] headBytes = Encoding.ASCII.GetBytes(head);
         var file = new byte[headBytes.Length + body.Length];
         headBytes.CopyTo(file, 0);
@@ -86,7 +85,7 @@ public static class ReplayFile
             return null;
         }
 
-        if (!string.Equals(hash, Convert.ToHexStringLower(SHA256.HashData(file)), StringComparison.Ordinal))
+        if (!string.Equals(hash, Convert.ToHexStringLower(Sha256.HashData(file)), StringComparison.Ordinal))
         {
             problem = "the file is damaged or truncated (its checksum does not match)";
             return null;

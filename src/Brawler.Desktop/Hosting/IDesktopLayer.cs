@@ -7,7 +7,8 @@ namespace Brawler.Desktop.Hosting;
 /// Register one in <see cref="DesktopPlugins.AddLayers"/>.
 /// </summary>
 /// <remarks>
-/// Rules for implementers: every call comes on the window's thread. Raylib calls are allowed only between
+/// Rules for implementers: a layer is made before the window opens, and its constructor may start work that needs
+/// no GPU on a worker (a font's rasterising); every call comes on the window's thread. Raylib calls are allowed only between
 /// <see cref="Load"/> and <see cref="Unload"/>. <see cref="Draw"/> runs inside the render target's texture mode, after
 /// the 3D view, with 2D drawing in target pixels (origin top-left, depth test off, ordinary alpha blending); leave
 /// the GL state as you found it. The target is canvasHeightPx pixels high (1080 by default) for
@@ -24,6 +25,9 @@ public interface IDesktopLayer
     /// <summary>Called once per presented frame, after the game's frame ran and the 3D view was drawn.</summary>
     void Draw(Scene scene, int canvasWidthPx, int canvasHeightPx);
 
-    /// <summary>Called once before the window closes (also after a failed run): free everything Load made.</summary>
+    /// <summary>
+    /// Called once before the window closes (also after a failed run, and when the window never opened: then
+    /// without <see cref="Load"/> before it): free everything Load and the constructor made.
+    /// </summary>
     void Unload();
 }

@@ -1,7 +1,7 @@
 using Brawler.Content;
+using Brawler.Content.Audio;
 using Brawler.Content.Replays;
 using System.Diagnostics;
-using System.Runtime.ExceptionServices;
 using Brawler.Desktop.Launch;
 using Brawler.Desktop.Rendering;
 using Brawler.Desktop.Window;
@@ -86,26 +86,24 @@ internal sealed class WindowHost
         }
 
         RaylibLog.Install(log, error);
+        // the layers start what needs no window (the UI font's rasterising) while the window opens
+        DesktopPlugins.AddLayers(layers);
         var scene = new Scene(options.Seed) { StrictErrors = false };
         log?.Attach(scene);
         Scene.Active = scene;
+        // the sounds are made from the first frame on, not beside the start (their threads and the collection after
+        // them slowed it by about a sixth)
+        GameAudio.HoldSharedSynthesis();
         // the scene is made on a worker while this thread opens the window and loads the renderer and the layers: none
         // of them touches the scene, and the one takes about as long as the other
-        ExceptionDispatchInfo? buildFailure = null;
-        var building = new Thread(
+        var building = new BackgroundWork<Scene>(
+            "scene build",
             () =>
             {
-                try
-                {
-                    build(scene, options.ToGameOptions());
-                }
-                catch (Exception e)
-                {
-                    buildFailure = ExceptionDispatchInfo.Capture(e);
-                }
+                build(scene, options.ToGameOptions());
+                return scene;
             },
-            BuildStackBytes) { Name = "scene build", IsBackground = true };
-        building.Start();
+            BuildStackBytes);
         bool windowOpen = false;
         try
         {
@@ -145,7 +143,6 @@ internal sealed class WindowHost
                 scene.Log.Info("window: smooth edges " + (samples is not null ? "on, " + MultisampledTarget.Samples + " samples" : "off: " + why));
             }
 
-            DesktopPlugins.AddLayers(layers);
             for (; loadedLayers < layers.Count; loadedLayers++)
             {
                 layers[loadedLayers].Load();
@@ -155,7 +152,6 @@ internal sealed class WindowHost
 
             // the build's own failure (broken content files, an unusable data folder) comes out here as it was thrown
             building.Join();
-            buildFailure?.Throw();
             scene.Log.Info("window: scene built " + Since(startTimestamp) + " ms after start");
 
             settings = DesktopSettings.Find(scene);
@@ -179,7 +175,7 @@ internal sealed class WindowHost
         {
             // a build still under way (the window failed to open) finishes before the scene is let go; its failure,
             // if any, was thrown on above or is not the one to report
-            building.Join();
+            building.Finish(out _);
             if (windowOpen)
             {
                 scene.NotifyApplicationQuitting();
@@ -191,6 +187,14 @@ internal sealed class WindowHost
             if (windowOpen)
             {
                 Shutdown();
+            }
+            else
+            {
+                // what the layers began without the window
+                foreach (IDesktopLayer layer in layers)
+                {
+                    layer.Unload();
+                }
             }
 
             if (Scene.Active == scene)
@@ -336,6 +340,7 @@ internal sealed class WindowHost
             {
                 presented = true;
                 scene.Log.Info("window: first frame presented " + Since(startTimestamp) + " ms after start");
+                GameAudio.ReleaseSharedSynthesis();
             }
 
             if (!paused)

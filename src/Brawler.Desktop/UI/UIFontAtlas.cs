@@ -13,7 +13,9 @@ namespace Brawler.Desktop.UI;
 /// here keeps only the coverage, one byte a pixel, and the texture reads it back as white with that alpha: the same
 /// texels sampled, half the driver's memory. Its mipmaps are made here (<see cref="MipChain"/>), the same texels as
 /// the driver's own, and the empty rows under the glyphs are left out (<see cref="RowsKept"/>): at this size 1.8 MB
-/// instead of 5.6.
+/// instead of 5.6. Made in two steps so that the slow one runs beside
+/// the window's start: <see cref="Rasterise"/> (glyphs, atlas and mipmaps on the processor, any thread) and
+/// <see cref="Upload"/> (the texture, on the window's thread).
 /// </remarks>
 internal sealed class UIFontAtlas
 {
@@ -38,8 +40,13 @@ internal sealed class UIFontAtlas
 
     public Font Font { get; }
 
-    public static unsafe UIFontAtlas Load(UIFont ui)
+    /// <summary>Rasterises and uploads <paramref name="ui"/> at once; on the window's thread.</summary>
+    public static UIFontAtlas Load(UIFont ui) => Upload(Rasterise(ui));
+
+    /// <summary>The glyphs of <paramref name="ui"/> packed into an atlas with its mipmaps; no GPU call, so any thread.</summary>
+    public static unsafe Pixels Rasterise(UIFont ui)
     {
+        ArgumentNullException.ThrowIfNull(ui);
         int[] codepoints = new int[ui.Codepoints.Count];
         for (int i = 0; i < codepoints.Length; i++)
         {
@@ -54,7 +61,7 @@ internal sealed class UIFontAtlas
             byte* file = Raylib.LoadFileData(path, ref size);
             if (file is not null)
             {
-                glyphs = Rasterise(file, size, codepoints);
+                glyphs = Glyphs(file, size, codepoints);
                 Raylib.UnloadFileData(file);
             }
         }
@@ -63,14 +70,13 @@ internal sealed class UIFontAtlas
         {
             fixed (byte* data = ui.Data)
             {
-                glyphs = Rasterise(data, ui.Data.Length, codepoints);
+                glyphs = Glyphs(data, ui.Data.Length, codepoints);
             }
         }
 
         if (glyphs is null)
         {
-            // as the window library does with a font it cannot read: its own small font stands in
-            return new UIFontAtlas(Raylib.GetFontDefault());
+            return new Pixels(null, null, default, default, 0);
         }
 
         Rectangle* recs = null;
@@ -82,23 +88,38 @@ internal sealed class UIFontAtlas
             glyphs[i].Image = default;
         }
 
-        Texture2D tex = Upload(atlas, RowsKept(new ReadOnlySpan<Rectangle>(recs, codepoints.Length), atlas.Height));
-        Raylib.UnloadImage(atlas);
+        int rows = RowsKept(new ReadOnlySpan<Rectangle>(recs, codepoints.Length), atlas.Height);
+        return new Pixels(glyphs, recs, atlas, CoverageChain(atlas, rows), codepoints.Length);
+    }
+
+    /// <summary>The font made from <paramref name="pixels"/>, which it takes over; on the window's thread.</summary>
+    public static unsafe UIFontAtlas Upload(Pixels pixels)
+    {
+        ArgumentNullException.ThrowIfNull(pixels);
+        if (pixels.Glyphs is null)
+        {
+            // as the window library does with a font it cannot read: its own small font stands in
+            return new UIFontAtlas(Raylib.GetFontDefault());
+        }
+
+        Texture2D tex = Texture(pixels.Atlas, pixels.Coverage);
         Raylib.SetTextureFilter(tex, TextureFilter.Trilinear);
-        return new UIFontAtlas(new Font
+        var font = new Font
         {
             BaseSize = BaseSize,
-            GlyphCount = codepoints.Length,
+            GlyphCount = pixels.Count,
             GlyphPadding = Padding,
             Texture = tex,
-            Recs = recs,
-            Glyphs = glyphs,
-        });
+            Recs = pixels.Recs,
+            Glyphs = pixels.Glyphs,
+        };
+        pixels.Hand();
+        return new UIFontAtlas(font);
     }
 
     public void Unload() => Raylib.UnloadFont(Font);
 
-    static unsafe GlyphInfo* Rasterise(byte* file, int size, int[] codepoints)
+    static unsafe GlyphInfo* Glyphs(byte* file, int size, int[] codepoints)
     {
         fixed (int* cps = codepoints)
         {
@@ -124,18 +145,14 @@ internal sealed class UIFontAtlas
     }
 
     /// <summary>
-    /// The atlas's first <paramref name="rows"/> rows (white and coverage, two bytes a pixel) as a texture of the
-    /// coverage alone with its mipmaps, read as white with that alpha; where the driver cannot swizzle, the whole
-    /// atlas as the library would make it.
+    /// The coverage alone (the second byte a pixel) of the atlas's first <paramref name="rows"/> rows, with its
+    /// mipmaps; none when the atlas is of another kind.
     /// </summary>
-    static unsafe Texture2D Upload(Image atlas, int rows)
+    static unsafe Image CoverageChain(Image atlas, int rows)
     {
-        var setParameter = (delegate* unmanaged<int, int, int, void>)GlFunctions.Find("glad_glTexParameteri");
-        if (setParameter is null || atlas.Format != PixelFormat.UncompressedGrayAlpha)
+        if (atlas.Format != PixelFormat.UncompressedGrayAlpha || atlas.Data is null)
         {
-            Texture2D whole = Raylib.LoadTextureFromImage(atlas);
-            Raylib.GenTextureMipmaps(ref whole);
-            return whole;
+            return default;
         }
 
         int pixels = atlas.Width * rows;
@@ -148,7 +165,7 @@ internal sealed class UIFontAtlas
         }
 
         MipChain.Build(new Span<byte>(coverage, bytes), atlas.Width, rows);
-        var chain = new Image
+        return new Image
         {
             Data = coverage,
             Width = atlas.Width,
@@ -156,8 +173,27 @@ internal sealed class UIFontAtlas
             Mipmaps = MipChain.Levels(atlas.Width, rows),
             Format = PixelFormat.UncompressedGrayscale,
         };
-        Texture2D tex = Raylib.LoadTextureFromImage(chain);
-        Raylib.UnloadImage(chain);
+    }
+
+    /// <summary>
+    /// The coverage chain as a texture read as white with that alpha; where the driver cannot swizzle (or there is no
+    /// chain), the atlas as the library would make it. Both images are freed.
+    /// </summary>
+    static unsafe Texture2D Texture(Image atlas, Image coverage)
+    {
+        var setParameter = (delegate* unmanaged<int, int, int, void>)GlFunctions.Find("glad_glTexParameteri");
+        if (setParameter is null || coverage.Data is null)
+        {
+            Texture2D whole = Raylib.LoadTextureFromImage(atlas);
+            Raylib.GenTextureMipmaps(ref whole);
+            Raylib.UnloadImage(atlas);
+            Raylib.UnloadImage(coverage);
+            return whole;
+        }
+
+        Raylib.UnloadImage(atlas);
+        Texture2D tex = Raylib.LoadTextureFromImage(coverage);
+        Raylib.UnloadImage(coverage);
         Rlgl.EnableTexture(tex.Id);
         setParameter(GlTexture2D, SwizzleR, One);
         setParameter(GlTexture2D, SwizzleR + 1, One);
@@ -165,5 +201,51 @@ internal sealed class UIFontAtlas
         setParameter(GlTexture2D, SwizzleR + 3, Red);
         Rlgl.DisableTexture();
         return tex;
+    }
+
+    /// <summary>A rasterised font not yet on the GPU: the library's glyph table and rectangles, the atlas and its coverage chain.</summary>
+    internal sealed unsafe class Pixels
+    {
+        public Pixels(GlyphInfo* glyphs, Rectangle* recs, Image atlas, Image coverage, int count)
+        {
+            Glyphs = glyphs;
+            Recs = recs;
+            Atlas = atlas;
+            Coverage = coverage;
+            Count = count;
+        }
+
+        public GlyphInfo* Glyphs { get; private set; }
+
+        public Rectangle* Recs { get; private set; }
+
+        public Image Atlas { get; private set; }
+
+        public Image Coverage { get; private set; }
+
+        public int Count { get; }
+
+        /// <summary>Frees what was never uploaded (the window did not open).</summary>
+        public void Free()
+        {
+            if (Glyphs is not null)
+            {
+                Raylib.UnloadFontData(Glyphs, Count);
+                Raylib.MemFree(Recs);
+                Raylib.UnloadImage(Atlas);
+                Raylib.UnloadImage(Coverage);
+            }
+
+            Hand();
+        }
+
+        // the font made from them owns them now (or they are gone)
+        internal void Hand()
+        {
+            Glyphs = null;
+            Recs = null;
+            Atlas = default;
+            Coverage = default;
+        }
     }
 }

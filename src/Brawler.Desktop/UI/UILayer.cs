@@ -21,11 +21,19 @@ public sealed class UILayer : IDesktopLayer
     readonly UIDrawList list = new();
     readonly Dictionary<UIFont, UIFontAtlas> atlases = new();
     UIFontAtlas? fallback;
+    BackgroundWork<UIFontAtlas.Pixels>? rasterising;
 
-    /// <summary>Rasterises the default UI font; call once the window exists.</summary>
+    /// <summary>
+    /// Starts rasterising the default UI font on a worker (no GPU call), so that it is ready about when the window is.
+    /// </summary>
+    public UILayer() => rasterising = new BackgroundWork<UIFontAtlas.Pixels>("UI font", () => UIFontAtlas.Rasterise(UIFont.Default));
+
+    /// <summary>Puts the default UI font on the GPU; call once the window exists.</summary>
     public void Load()
     {
-        fallback = UIFontAtlas.Load(UIFont.Default);
+        UIFontAtlas.Pixels pixels = rasterising?.Join() ?? UIFontAtlas.Rasterise(UIFont.Default);
+        rasterising = null;
+        fallback = UIFontAtlas.Upload(pixels);
         atlases[UIFont.Default] = fallback;
     }
 
@@ -48,9 +56,17 @@ public sealed class UILayer : IDesktopLayer
         }
     }
 
-    /// <summary>Frees the font textures.</summary>
+    /// <summary>Frees the font textures (and the rasterised font when the window never opened).</summary>
     public void Unload()
     {
+        // a failure was Load's to report; here only what was made is freed
+        if (rasterising?.Finish(out UIFontAtlas.Pixels? pixels) == true)
+        {
+            pixels!.Free();
+        }
+
+        rasterising = null;
+
         foreach (UIFontAtlas a in atlases.Values)
         {
             a.Unload();

@@ -49,19 +49,13 @@ public static class ClipCacheFile
             }
         }
 
-        string temp = path + ".tmp-" + Environment.ProcessId.ToString(System.Globalization.CultureInfo.InvariantCulture);
+        string temp = TempBeside(path);
         try
         {
-            string? dir = Path.GetDirectoryName(Path.GetFullPath(path));
-            if (!string.IsNullOrEmpty(dir))
-            {
-                Directory.CreateDirectory(dir);
-            }
-
-            // a name left by a killed run (or planted as a link) goes first: the temporary file is always new
-            File.Delete(temp);
+            ClearTemp(temp);
             using (var f = new FileStream(temp, FileMode.CreateNew, FileAccess.Write, FileShare.None, 1 << 16))
             {
+                SweepLeftovers(path, temp);
                 long offset = HeaderSize(entries);
                 var header = new byte[offset];
                 WriteFixed(header, key, entries.Length);
@@ -98,6 +92,191 @@ public static class ClipCacheFile
 
             return e.Message;
         }
+    }
+
+    /// <summary>
+    /// Starts writing a cache file of <paramref name="entries"/> under <paramref name="key"/> clip by clip, as each is
+    /// made (see <see cref="Writer"/>); null with the reason when the temporary file beside <paramref name="path"/>
+    /// cannot be made.
+    /// </summary>
+    public static Writer? StartWriting(string path, ulong key, IReadOnlyList<Entry> entries, out string? problem)
+    {
+        ArgumentNullException.ThrowIfNull(path);
+        ArgumentNullException.ThrowIfNull(entries);
+        foreach (Entry e in entries)
+        {
+            if (Encoding.UTF8.GetByteCount(e.Name) > MaxName)
+            {
+                problem = "clip name " + e.Name + " is too long";
+                return null;
+            }
+        }
+
+        string temp = TempBeside(path);
+        try
+        {
+            // the file may be renamed and removed while the clips still play from it
+            ClearTemp(temp);
+            SafeFileHandle file = File.OpenHandle(temp, FileMode.CreateNew, FileAccess.ReadWrite, FileShare.Read | FileShare.Delete);
+            SweepLeftovers(path, temp);
+            problem = null;
+            return new Writer(file, path, temp, key, entries);
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException or NotSupportedException or ArgumentException)
+        {
+            problem = e.Message;
+            return null;
+        }
+    }
+
+    /// <summary>
+    /// A cache file written as its clips are made, so that none is held whole in memory: each clip's samples go
+    /// straight to their place in a temporary file, and the clip plays from there once it is in
+    /// (<see cref="Finish"/>). <see cref="Commit"/> writes the header when every clip is in and renames the file into
+    /// place; the streams go on reading the same open file. One thread writes; the streams may read meanwhile.
+    /// </summary>
+    public sealed class Writer
+    {
+        readonly SafeFileHandle file;
+        readonly string path;
+        readonly string temp;
+        readonly ulong key;
+        readonly Entry[] entries;
+        readonly long[] offsets;
+        readonly long[] written;
+        readonly Hash[] sums;
+        readonly bool[] finished;
+        readonly byte[] swap = new byte[8192];
+        bool closed;
+
+        internal Writer(SafeFileHandle file, string path, string temp, ulong key, IReadOnlyList<Entry> entries)
+        {
+            this.file = file;
+            this.path = path;
+            this.temp = temp;
+            this.key = key;
+            this.entries = entries.ToArray();
+            offsets = new long[this.entries.Length];
+            written = new long[this.entries.Length];
+            sums = new Hash[this.entries.Length];
+            finished = new bool[this.entries.Length];
+            long offset = HeaderSize(this.entries);
+            for (int i = 0; i < this.entries.Length; i++)
+            {
+                offsets[i] = offset;
+                offset += Bytes(this.entries[i]);
+            }
+        }
+
+        /// <summary>
+        /// Writes the next <paramref name="samples"/> of clip <paramref name="clip"/>; every part but a clip's last
+        /// holds a multiple of four samples.
+        /// </summary>
+        /// <exception cref="IOException">The file cannot be written (the writer is no use after).</exception>
+        public void Append(int clip, ReadOnlySpan<short> samples)
+        {
+            ObjectDisposedException.ThrowIf(closed, this);
+            long bytes = (long)samples.Length * sizeof(short);
+            if (finished[clip] || written[clip] % 8 != 0 || written[clip] + bytes > Bytes(entries[clip]))
+            {
+                throw new ArgumentException("Clip " + entries[clip].Name + " takes no such part.", nameof(samples));
+            }
+
+            long at = offsets[clip] + written[clip];
+            if (BitConverter.IsLittleEndian)
+            {
+                ReadOnlySpan<byte> raw = MemoryMarshal.AsBytes(samples);
+                RandomAccess.Write(file, raw, at);
+                sums[clip].Add(raw);
+            }
+            else
+            {
+                for (int i = 0; i < samples.Length; i += swap.Length / 2)
+                {
+                    int n = Math.Min(swap.Length / 2, samples.Length - i);
+                    for (int k = 0; k < n; k++)
+                    {
+                        BinaryPrimitives.WriteInt16LittleEndian(swap.AsSpan(2 * k), samples[i + k]);
+                    }
+
+                    RandomAccess.Write(file, swap.AsSpan(0, 2 * n), at + 2L * i);
+                    sums[clip].Add(swap.AsSpan(0, 2 * n));
+                }
+            }
+
+            written[clip] += bytes;
+        }
+
+        /// <summary>Closes clip <paramref name="clip"/>, all of whose samples are written; the stream that plays it from the file.</summary>
+        public ClipStream Finish(int clip)
+        {
+            ObjectDisposedException.ThrowIf(closed, this);
+            if (written[clip] != Bytes(entries[clip]))
+            {
+                throw new InvalidOperationException("Clip " + entries[clip].Name + " is not all written.");
+            }
+
+            finished[clip] = true;
+            return new ClipStream(file, offsets[clip], entries[clip].Channels, entries[clip].Frames);
+        }
+
+        /// <summary>
+        /// Writes the header, flushes the file to disk and renames it into place. Null when kept, else the reason it
+        /// was not (a clip not finished, a failed write or rename); the streams play on either way.
+        /// </summary>
+        public string? Commit()
+        {
+            ObjectDisposedException.ThrowIf(closed, this);
+            int missing = Array.IndexOf(finished, false);
+            if (missing >= 0)
+            {
+                Abandon();
+                return "clip " + entries[missing].Name + " was not made into the file";
+            }
+
+            try
+            {
+                var header = new byte[offsets.Length > 0 ? offsets[0] : HeaderSize(entries)];
+                WriteFixed(header, key, entries.Length);
+                int at = FixedHeader;
+                for (int i = 0; i < entries.Length; i++)
+                {
+                    at = WriteEntry(header, at, entries[i], offsets[i], sums[i].Value);
+                }
+
+                RandomAccess.Write(file, header, 0);
+                RandomAccess.FlushToDisk(file);
+                File.Move(temp, path, overwrite: true);
+                closed = true;
+                return null;
+            }
+            catch (Exception e) when (e is IOException or UnauthorizedAccessException or NotSupportedException or ArgumentException)
+            {
+                Abandon();
+                return e.Message;
+            }
+        }
+
+        /// <summary>Gives up the file: its name goes, and what was written stays readable through the streams given out.</summary>
+        public void Abandon()
+        {
+            if (closed)
+            {
+                return;
+            }
+
+            closed = true;
+            try
+            {
+                File.Delete(temp);
+            }
+            catch (Exception again) when (again is IOException or UnauthorizedAccessException)
+            {
+                // nothing more to do: the next start makes it anew
+            }
+        }
+
+        static long Bytes(in Entry e) => (long)e.Frames * e.Channels * sizeof(short);
     }
 
     /// <summary>
@@ -214,6 +393,84 @@ public static class ClipCacheFile
         }
 
         return null;
+    }
+
+    /// <summary>
+    /// Takes away the temporary files of <paramref name="path"/> that earlier runs left: a game closed or killed while
+    /// it made the music leaves a partly written one of tens of megabytes. Those of a process no longer running go,
+    /// and those not written for a long while (a number taken again by another process). <paramref name="own"/>, just
+    /// made, is kept and gives the file system's present time.
+    /// </summary>
+    internal static void SweepLeftovers(string path, string own)
+    {
+        string full = Path.GetFullPath(own);
+        string prefix = Path.GetFileName(path) + ".tmp-";
+        try
+        {
+            string? dir = Path.GetDirectoryName(full);
+            if (string.IsNullOrEmpty(dir))
+            {
+                return;
+            }
+
+            DateTime now = File.GetLastWriteTimeUtc(full);
+            foreach (string f in Directory.EnumerateFiles(dir, prefix + "*"))
+            {
+                if (string.Equals(Path.GetFullPath(f), full, StringComparison.Ordinal))
+                {
+                    continue;
+                }
+
+                bool ended = !int.TryParse(Path.GetFileName(f).AsSpan(prefix.Length), System.Globalization.NumberStyles.None, System.Globalization.CultureInfo.InvariantCulture, out int pid)
+                    || !IsRunning(pid);
+                if (ended || now - File.GetLastWriteTimeUtc(f) > LeftoverAge)
+                {
+                    try
+                    {
+                        File.Delete(f);
+                    }
+                    catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+                    {
+                        // another run may be sweeping it too; the next start tries again
+                    }
+                }
+            }
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            // the folder cannot be listed: nothing is lost, the leftovers wait for a later start
+        }
+    }
+
+    // a piece of music is made in seconds: a temporary file untouched for this long is no one's
+    static readonly TimeSpan LeftoverAge = TimeSpan.FromMinutes(10);
+
+    static bool IsRunning(int pid)
+    {
+        try
+        {
+            using var process = System.Diagnostics.Process.GetProcessById(pid);
+            return true;
+        }
+        catch (Exception e) when (e is ArgumentException or InvalidOperationException or NotSupportedException)
+        {
+            return false;
+        }
+    }
+
+    static string TempBeside(string path) => path + ".tmp-" + Environment.ProcessId.ToString(System.Globalization.CultureInfo.InvariantCulture);
+
+    /// <summary>Makes the folder of <paramref name="temp"/> and takes away a file of that name.</summary>
+    static void ClearTemp(string temp)
+    {
+        string? dir = Path.GetDirectoryName(Path.GetFullPath(temp));
+        if (!string.IsNullOrEmpty(dir))
+        {
+            Directory.CreateDirectory(dir);
+        }
+
+        // a name left by a killed run (or planted as a link) goes first: the temporary file is always new
+        File.Delete(temp);
     }
 
     static long HeaderSize(IReadOnlyList<Entry> entries)

@@ -1,4 +1,6 @@
 using System.Numerics;
+using System.Runtime.InteropServices;
+using System.Runtime.Intrinsics;
 
 namespace Brawler.Engine.Navigation;
 
@@ -11,6 +13,9 @@ namespace Brawler.Engine.Navigation;
 internal sealed class NavAvoidance
 {
     const int MaxNeighbours = 6;
+
+    // the neighbours' terms are laid out for one vector of eight lanes; the lanes past the neighbours stay neutral
+    const int Lanes = 8;
     const float Horizon = 2.5f;
     const float WeightDesired = 2f;
     const float WeightCurrent = 0.75f;
@@ -27,12 +32,12 @@ internal sealed class NavAvoidance
 
     // the neighbours seen from the agent, worked out once per agent instead of once per candidate: offset, clearance
     // term, and the relative velocity as k * candidate - base
-    readonly float[] offX = new float[MaxNeighbours];
-    readonly float[] offZ = new float[MaxNeighbours];
-    readonly float[] gap = new float[MaxNeighbours];
-    readonly float[] factor = new float[MaxNeighbours];
-    readonly float[] baseX = new float[MaxNeighbours];
-    readonly float[] baseZ = new float[MaxNeighbours];
+    readonly float[] offX = new float[Lanes];
+    readonly float[] offZ = new float[Lanes];
+    readonly float[] gap = new float[Lanes];
+    readonly float[] factor = new float[Lanes];
+    readonly float[] baseX = new float[Lanes];
+    readonly float[] baseZ = new float[Lanes];
 
     static float[] MakePattern(int rings, int dirs)
     {
@@ -88,6 +93,12 @@ internal sealed class NavAvoidance
             factor[i] = shared ? 2f : 1f;
             baseX[i] = shared ? a.Vx + b.Vx : b.Vx;
             baseZ[i] = shared ? a.Vz + b.Vz : b.Vz;
+        }
+
+        // a lane of zeros meets nobody: no approach, so no impact
+        for (int i = n; i < Lanes; i++)
+        {
+            offX[i] = offZ[i] = gap[i] = factor[i] = baseX[i] = baseZ[i] = 0f;
         }
 
         float inv = 1f / maxSpeed;
@@ -227,7 +238,17 @@ internal sealed class NavAvoidance
     }
 
     /// <summary>The penalty for the time to the first impact with a neighbour at velocity (vx, vz).</summary>
-    float ImpactPenalty(float vx, float vz, int n)
+    internal float ImpactPenalty(float vx, float vz, int n)
+    {
+        float tmin = Vector256.IsHardwareAccelerated && UseVectors ? FirstImpactOfAll(vx, vz) : FirstImpact(vx, vz, n);
+        return WeightImpact / (0.1f + (tmin / Horizon));
+    }
+
+    /// <summary>Whether the neighbours are tested side by side in vector lanes (the default where the processor has them); the result is the same.</summary>
+    internal bool UseVectors { get; set; } = true;
+
+    // the earliest impact within the horizon, one neighbour after another
+    float FirstImpact(float vx, float vz, int n)
     {
         float tmin = Horizon;
         for (int i = 0; i < n; i++)
@@ -261,6 +282,39 @@ internal sealed class NavAvoidance
             }
         }
 
-        return WeightImpact / (0.1f + (tmin / Horizon));
+        return tmin;
     }
+
+    // the same, every neighbour in a lane of its own: the very operations per lane, and the least of the lanes, which
+    // is the least whatever the order
+    float FirstImpactOfAll(float vx, float vz)
+    {
+        Vector256<float> f = Load(factor);
+        Vector256<float> rx = (f * Vector256.Create(vx)) - Load(baseX);
+        Vector256<float> rz = (f * Vector256.Create(vz)) - Load(baseZ);
+        Vector256<float> along = (Load(offX) * rx) + (Load(offZ) * rz);
+        Vector256<float> c = Load(gap);
+        Vector256<float> aa = (rx * rx) + (rz * rz);
+        Vector256<float> disc = (along * along) - (aa * c);
+        Vector256<float> t = (along - Vector256.Sqrt(disc)) / aa;
+        Vector256<float> zero = Vector256<float>.Zero;
+        Vector256<float> horizon = Vector256.Create(Horizon);
+        Vector256<float> touching = Vector256.LessThan(c, zero) & Vector256.GreaterThan(along, zero);
+        Vector256<float> skipped = Vector256.LessThan(c, zero) | Vector256.LessThanOrEqual(along, zero) | Vector256.LessThan(disc, zero)
+            | Vector256.LessThan(aa, Vector256.Create(1e-9f)) | ~Vector256.LessThan(t, horizon);
+        Vector256<float> lane = Vector256.ConditionalSelect(touching, zero, Vector256.ConditionalSelect(skipped, horizon, t));
+        float tmin = Horizon;
+        for (int i = 0; i < Lanes; i++)
+        {
+            float x = lane.GetElement(i);
+            if (x < tmin)
+            {
+                tmin = x;
+            }
+        }
+
+        return tmin;
+    }
+
+    static Vector256<float> Load(float[] lanes) => Vector256.LoadUnsafe(ref MemoryMarshal.GetArrayDataReference(lanes));
 }

@@ -1,5 +1,4 @@
 using System.Buffers.Binary;
-using System.Security.Cryptography;
 using System.Text;
 
 namespace Brawler.Engine.Persistence;
@@ -86,7 +85,7 @@ internal static class PrefsCodec
         Span<byte> body = span.Slice(HeaderSize, payload.Length);
         payload.CopyTo(body);
         Scramble(key, generation, body);
-        HMACSHA256.HashData(key, span[..(HeaderSize + payload.Length)], span.Slice(HeaderSize + payload.Length, TagSize));
+        Sha256.HmacData(key, span[..(HeaderSize + payload.Length)], span.Slice(HeaderSize + payload.Length, TagSize));
         return total;
     }
 
@@ -121,8 +120,8 @@ internal static class PrefsCodec
         Span<byte> key = stackalloc byte[32];
         DeriveKey(fileSalt, key);
         Span<byte> tag = stackalloc byte[TagSize];
-        HMACSHA256.HashData(key, image[..(HeaderSize + length)], tag);
-        if (!CryptographicOperations.FixedTimeEquals(tag, image.Slice(HeaderSize + length, TagSize)))
+        Sha256.HmacData(key, image[..(HeaderSize + length)], tag);
+        if (!Sha256.FixedTimeEquals(tag, image.Slice(HeaderSize + length, TagSize)))
         {
             error = "checksum mismatch";
             return false;
@@ -237,7 +236,7 @@ internal static class PrefsCodec
         Span<byte> input = stackalloc byte[Label.Length + SaltSize];
         Label.CopyTo(input);
         salt.CopyTo(input[Label.Length..]);
-        SHA256.HashData(input, key);
+        Sha256.HashData(input, key);
     }
 
     /// <summary>XORs <paramref name="data"/> with SHA-256(key, generation, block) blocks; applying it twice restores the data.</summary>
@@ -250,7 +249,7 @@ internal static class PrefsCodec
         for (int offset = 0, n = 0; offset < data.Length; offset += 32, n++)
         {
             BinaryPrimitives.WriteInt32LittleEndian(input.Slice(40, 4), n);
-            SHA256.HashData(input, block);
+            Sha256.HashData(input, block);
             int len = Math.Min(32, data.Length - offset);
             for (int i = 0; i < len; i++)
             {

@@ -1,5 +1,3 @@
-using System.Security.Cryptography;
-
 namespace Brawler.Engine.Persistence;
 
 /// <summary>
@@ -14,7 +12,7 @@ internal static class ProtectedKeys
     static ulong MakeSalt()
     {
         Span<byte> b = stackalloc byte[8];
-        RandomNumberGenerator.Fill(b);
+        SecureRandom.Fill(b);
         return BitConverter.ToUInt64(b);
     }
 

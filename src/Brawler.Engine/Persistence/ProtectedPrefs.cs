@@ -1,4 +1,3 @@
-using System.Security.Cryptography;
 using Brawler.Engine.Diagnostics;
 
 namespace Brawler.Engine.Persistence;
@@ -105,7 +104,7 @@ public sealed class ProtectedPrefs : IDisposable
             return generation;
         }
 
-        RandomNumberGenerator.Fill(salt);
+        SecureRandom.Fill(salt);
         bool backupDamaged = backup.Status != FileReadStatus.Missing;
         if (backupDamaged)
         {

@@ -1,5 +1,6 @@
 using System.Numerics;
 using Brawler.Engine.SceneGraph;
+using Jitter2.Collision.Shapes;
 using Jitter2.Dynamics;
 using Jitter2.LinearMath;
 using JBody = Jitter2.Dynamics.RigidBody;
@@ -62,6 +63,72 @@ internal sealed class BodyShapes
         b.RemoveShape(c.Shape, MassInertiaUpdateMode.Preserve);
         return true;
     }
+
+    /// <summary>
+    /// A loose body's shape as points about its centre of mass (a box's corners, a sphere's centre, a capsule's two
+    /// centres, each with its radius), and its inverse inertia: that of the box round every point, times
+    /// <paramref name="inertiaScale"/>. Made when the shapes or the mass change, not per step.
+    /// </summary>
+    public void LoosePoints(LooseState state, float mass, float inertiaScale)
+    {
+        int count = 0;
+        for (int i = 0; i < Attached.Count; i++)
+        {
+            count += Attached[i].Shape.Primitive switch
+            {
+                BoxShape => 8,
+                SphereShape => 1,
+                CapsuleShape => 2,
+                _ => 0,
+            };
+        }
+
+        // PERF: a pooled coin lets its collider go at every pick-up and attaches it again at every launch: the points'
+        // room is kept
+        LoosePoint[] points = state.Points.Length >= count ? state.Points : new LoosePoint[count];
+        int n = 0;
+        for (int i = 0; i < Attached.Count; i++)
+        {
+            Collider c = Attached[i];
+            Vector3 at = c.BodyOffset - CenterOfMass;
+            Quaternion rot = c.BodyRotation;
+            switch (c.Shape.Primitive)
+            {
+                case BoxShape b:
+                    Vector3 h = (Vector3)b.Size * 0.5f;
+                    for (int k = 0; k < 8; k++)
+                    {
+                        var corner = new Vector3((k & 1) == 0 ? -h.X : h.X, (k & 2) == 0 ? -h.Y : h.Y, (k & 4) == 0 ? -h.Z : h.Z);
+                        points[n++] = new LoosePoint(at + Vector3.Transform(corner, rot), 0f);
+                    }
+
+                    break;
+                case SphereShape sphere:
+                    points[n++] = new LoosePoint(at, sphere.Radius);
+                    break;
+                case CapsuleShape capsule:
+                    Vector3 half = Vector3.Transform(new Vector3(0f, capsule.Length * 0.5f, 0f), rot);
+                    points[n++] = new LoosePoint(at - half, capsule.Radius);
+                    points[n++] = new LoosePoint(at + half, capsule.Radius);
+                    break;
+            }
+        }
+
+        Vector3 extent = Vector3.Zero;
+        for (int i = 0; i < count; i++)
+        {
+            extent = Vector3.Max(extent, Vector3.Abs(points[i].Offset) + new Vector3(points[i].Radius));
+        }
+
+        // a solid box of half sizes e: I = m / 3 (e.y² + e.z², ...)
+        Vector3 sq = extent * extent;
+        var inertia = new Vector3(sq.Y + sq.Z, sq.X + sq.Z, sq.X + sq.Y) * (mass / 3f * inertiaScale);
+        state.InverseInertia = new Vector3(Inverse(inertia.X), Inverse(inertia.Y), Inverse(inertia.Z));
+        state.Points = points;
+        state.PointCount = count;
+    }
+
+    static float Inverse(float x) => x > 1e-12f ? 1f / x : 0f;
 
     /// <summary>Recomputes the centre of mass and re-places every shape around it on <paramref name="b"/>.</summary>
     public void Rebuild(JBody b)

@@ -20,7 +20,6 @@ public abstract class Collider : Component, IWorldMember
     bool isTrigger;
     Vector3 center;
     ColliderShape? shape;
-    ColliderShape? looseShape;
     bool shapeDirty = true;
 
     private protected Collider()
@@ -73,9 +72,6 @@ public abstract class Collider : Component, IWorldMember
     /// <summary>Own static body, made when the collider first stands without a rigid body.</summary>
     internal JBody? StaticBody { get; set; }
 
-    /// <summary>The copy of the static body in the loose bodies' world (a coin lands on it there).</summary>
-    internal JBody? LooseStaticBody { get; set; }
-
     internal TriggerProxy? Proxy { get; set; }
 
     internal bool OnStaticBody { get; set; }
@@ -104,9 +100,6 @@ public abstract class Collider : Component, IWorldMember
     internal Quaternion BodyRotation { get; set; } = Quaternion.Identity;
 
     internal ColliderShape Shape => shape ??= new ColliderShape(this, CreatePrimitive());
-
-    /// <summary>The static copy's shape: the same primitive, placed the same way.</summary>
-    internal ColliderShape LooseShape => looseShape ??= new ColliderShape(this, Shape.Primitive);
 
     /// <summary>Makes the primitive for this kind of collider (once).</summary>
     internal abstract RigidBodyShape CreatePrimitive();
@@ -161,7 +154,6 @@ public abstract class Collider : Component, IWorldMember
     {
         Id = 0;
         StaticBody = null;
-        LooseStaticBody = null;
         OnStaticBody = false;
         InTriggers = false;
         BoundBody = null;

@@ -15,6 +15,9 @@ internal sealed class ColliderBinder(PhysicsWorld world, TriggerSystem triggers)
     readonly List<Collider> statics = new();
     readonly List<Collider> scratch = new();
 
+    /// <summary>Colliders standing on static bodies of their own.</summary>
+    public int StaticCount => statics.Count;
+
     /// <summary>Moves the static bodies of colliders whose objects were moved.</summary>
     public void FollowStatics()
     {
@@ -27,6 +30,7 @@ internal sealed class ColliderBinder(PhysicsWorld world, TriggerSystem triggers)
             if (pos != c.LastPosition || rot != c.LastRotation)
             {
                 PlaceStatic(c, pos, rot);
+                world.StaticsChanged();
             }
         }
     }
@@ -59,13 +63,10 @@ internal sealed class ColliderBinder(PhysicsWorld world, TriggerSystem triggers)
         }
 
         JBody sb = c.StaticBody ??= world.CreateBody(new BodyTag(), c);
-        JBody lb = c.LooseStaticBody ??= world.CreateBody(new BodyTag(), c, inLoose: true);
         sb.MotionType = MotionType.Static;
-        lb.MotionType = MotionType.Static;
         Transform tr = c.Transform;
         PlaceStatic(c, tr.Position, tr.Rotation);
         AddStaticShape(c, sb, c.Shape);
-        AddStaticShape(c, lb, c.LooseShape);
         c.OnStaticBody = true;
         statics.Add(c);
     }
@@ -80,9 +81,9 @@ internal sealed class ColliderBinder(PhysicsWorld world, TriggerSystem triggers)
         else if (c.OnStaticBody)
         {
             c.StaticBody!.RemoveShape(c.Shape, MassInertiaUpdateMode.Preserve);
-            c.LooseStaticBody!.RemoveShape(c.LooseShape, MassInertiaUpdateMode.Preserve);
             c.OnStaticBody = false;
             statics.Remove(c);
+            world.StaticsChanged();
         }
         else
         {
@@ -104,9 +105,6 @@ internal sealed class ColliderBinder(PhysicsWorld world, TriggerSystem triggers)
         JBody sb = c.StaticBody!;
         sb.Position = pos;
         sb.Orientation = rot;
-        JBody lb = c.LooseStaticBody!;
-        lb.Position = pos;
-        lb.Orientation = rot;
         c.LastPosition = pos;
         c.LastRotation = rot;
     }

@@ -22,15 +22,18 @@ public sealed class PhysicsWorld : IFrameSystem, IDisposable
     // four substeps keep ragdoll joints within a few centimetres under the strongest knock-out blows
     const int Substeps = 4;
 
-    // a loose body alone on still ground (a coin) needs no more than one
+    // the loose bodies' world is never stepped: it only holds their shapes for rays and triggers
     const int LooseSubsteps = 1;
 
     readonly Scene scene;
     readonly World world;
 
-    // PERF: the loose bodies (coins) in a world of their own, with a copy of every static collider: a few hundred
-    // coins solved with the ragdolls' four substeps were most of a busy frame's physics
+    // PERF: the loose bodies (coins) are moved by a light solver of their own against the static colliders: a few
+    // hundred coins in the general solver were most of a busy frame's physics. Their shapes stand in a world of their
+    // own, which is never stepped, for rays and triggers to find
     readonly World loose;
+    readonly LooseMotion looseMotion = new();
+    readonly Action syncLoose;
     readonly RayQueries looseRays;
     readonly List<Rigidbody> bodies = new();
     readonly List<Collider> colliders = new();
@@ -55,6 +58,7 @@ public sealed class PhysicsWorld : IFrameSystem, IDisposable
         binder = new ColliderBinder(this, triggers);
         rays = new RayQueries(world.DynamicTree, movingOnly: false);
         looseRays = new RayQueries(loose.DynamicTree, movingOnly: true);
+        syncLoose = looseMotion.Sync;
     }
 
     static World NewWorld(int substeps, LayerFilter filter)
@@ -108,8 +112,11 @@ public sealed class PhysicsWorld : IFrameSystem, IDisposable
     /// <summary>What the main world holds now.</summary>
     public WorldCounts MainCounts => CountsOf(world);
 
-    /// <summary>What the loose bodies' (the coins') world holds now, the copies of the static colliders included.</summary>
-    public WorldCounts LooseCounts => CountsOf(loose);
+    /// <summary>
+    /// What the loose bodies' (the coins') solver holds now: its bodies with the static colliders they land on, the
+    /// awake ones, and the contacts of the last step.
+    /// </summary>
+    public WorldCounts LooseCounts => new(looseMotion.Count + binder.StaticCount, looseMotion.Awake, looseMotion.Contacts, looseMotion.Contacts);
 
     static WorldCounts CountsOf(World w)
     {
@@ -184,7 +191,7 @@ public sealed class PhysicsWorld : IFrameSystem, IDisposable
         long t1 = Stopwatch.GetTimestamp();
         world.Step(dt, false);
         long t2 = Stopwatch.GetTimestamp();
-        loose.Step(dt, false);
+        looseMotion.Step(dt, world.DynamicTree, LayerCollision, world.Gravity);
         long t3 = Stopwatch.GetTimestamp();
         MainStepTicks += t2 - t1;
         LooseStepTicks += t3 - t2;
@@ -213,7 +220,7 @@ public sealed class PhysicsWorld : IFrameSystem, IDisposable
             }
         }
 
-        triggers.Update(world, loose, looseLayers, LayerCollision, solidLayers, FixedStep);
+        triggers.Update(world, loose, looseLayers, syncLoose, LayerCollision, solidLayers, FixedStep);
         TriggerDelivery.Deliver(scene, triggers.Entered);
     }
 
@@ -226,6 +233,7 @@ public sealed class PhysicsWorld : IFrameSystem, IDisposable
         ObjectDisposedException.ThrowIf(disposed, this);
         bool found = rays.Raycast(origin, direction, out hit, maxDistance, layerMask);
         if (((int)layerMask & looseLayers) != 0
+            && SyncLoose()
             && looseRays.Raycast(origin, direction, out RaycastHit near, found ? hit.Distance : maxDistance, layerMask)
             && (!found || near.Distance < hit.Distance))
         {
@@ -248,7 +256,13 @@ public sealed class PhysicsWorld : IFrameSystem, IDisposable
     {
         ObjectDisposedException.ThrowIf(disposed, this);
         int count = rays.RaycastAll(origin, direction, results, maxDistance, layerMask, 0);
-        return ((int)layerMask & looseLayers) != 0 ? looseRays.RaycastAll(origin, direction, results, maxDistance, layerMask, count) : count;
+        return ((int)layerMask & looseLayers) != 0 && SyncLoose() ? looseRays.RaycastAll(origin, direction, results, maxDistance, layerMask, count) : count;
+    }
+
+    bool SyncLoose()
+    {
+        looseMotion.Sync();
+        return true;
     }
 
     /// <summary>
@@ -289,10 +303,9 @@ public sealed class PhysicsWorld : IFrameSystem, IDisposable
         owners.Add(owner);
         JBody b = (inLoose ? loose : world).CreateRigidBody();
         b.Tag = tag;
-        if (!inLoose || tag.Owner is not null)
+        if (!inLoose)
         {
-            // the loose world's copies of the static colliders: a copy that carries coins grows its list while the
-            // first bursts land, and the few hundred copies that carry none keep no room they never use
+            // the loose world is never stepped: its bodies make no contacts
             StepScratch.Reserve(b);
         }
 
@@ -307,6 +320,11 @@ public sealed class PhysicsWorld : IFrameSystem, IDisposable
             body.World.Remove(body);
         }
     }
+
+    internal void LooseMoved(Rigidbody rb) => looseMotion.Moved(rb);
+
+    /// <summary>A static collider moved or went: the loose bodies resting on it (or on any) move again.</summary>
+    internal void StaticsChanged() => looseMotion.WakeAll();
 
     /// <summary>A solid collider on <paramref name="layer"/> rides a loose body: rays and triggers on that layer look there too.</summary>
     internal void NoteLooseLayer(int layer) => looseLayers |= 1 << (layer & 31);
@@ -326,6 +344,11 @@ public sealed class PhysicsWorld : IFrameSystem, IDisposable
         }
 
         bodies.Insert(at, rb);
+        if (rb.Loose)
+        {
+            looseMotion.Add(rb);
+        }
+
         binder.Rebind(rb.GameObject);
     }
 
@@ -337,6 +360,11 @@ public sealed class PhysicsWorld : IFrameSystem, IDisposable
         }
 
         bodies.Remove(rb);
+        if (rb.Loose)
+        {
+            looseMotion.Remove(rb);
+        }
+
         // its colliders go to the next body up, or stand alone
         for (int i = rb.Attached.Count - 1; i >= 0; i--)
         {
@@ -390,11 +418,6 @@ public sealed class PhysicsWorld : IFrameSystem, IDisposable
             c.StaticBody = null;
         }
 
-        if (c.LooseStaticBody is not null)
-        {
-            DestroyBody(c.LooseStaticBody, c);
-            c.LooseStaticBody = null;
-        }
     }
 
     /// <summary>

@@ -6,7 +6,7 @@ namespace Brawler.Engine.Physics;
 
 /// <summary>
 /// Ray casts into the simulation's tree of solid shapes, filtered by layer mask, without allocating. In the loose
-/// bodies' world only the bodies count (<c>movingOnly</c>): its static colliders are copies of the main world's.
+/// bodies' world only the bodies count (<c>movingOnly</c>): the static colliders are the main world's.
 /// </summary>
 internal sealed class RayQueries
 {
@@ -112,7 +112,7 @@ internal sealed class RayQueries
     bool Accepts(ColliderShape s, LayerMask layers) =>
         PhysicsLayers.Contains(layers, s.Owner.GameObject.Layer) && (!movingOnly || IsOnRigidbody(s));
 
-    /// <summary>True for a shape of a rigid body's, false for a collider's own static body (or its loose copy).</summary>
+    /// <summary>True for a shape of a rigid body's, false for a collider's own static body.</summary>
     internal static bool IsOnRigidbody(ColliderShape s) => s.RigidBody.Tag is BodyTag { Owner: not null };
 
     // a ray that starts inside a shape reports it at distance 0 with no normal: such a shape is not hit

@@ -33,6 +33,8 @@ public sealed class Rigidbody : Component, IWorldMember
     float sleepDelay = 1f;
     long wokenAtStep = -1;
     readonly BodyShapes shapes = new();
+    LooseState? looseState;
+    bool looseMoved;
     Vector3 lastLocalPosition;
     Quaternion lastLocalRotation = Quaternion.Identity;
 
@@ -105,12 +107,20 @@ public sealed class Rigidbody : Component, IWorldMember
     /// <summary>Linear velocity in m/s (world space). Zero while switched off.</summary>
     public Vector3 Velocity
     {
-        get => Ready ? Body!.Velocity : Vector3.Zero;
+        get => !Ready ? Vector3.Zero : looseState is { } ls ? ls.Velocity : Body!.Velocity;
         set
         {
             if (Ready && !isKinematic)
             {
-                Body!.Velocity = value;
+                if (looseState is { } ls)
+                {
+                    ls.Velocity = value;
+                }
+                else
+                {
+                    Body!.Velocity = value;
+                }
+
                 MarkWoken(value);
             }
         }
@@ -119,12 +129,20 @@ public sealed class Rigidbody : Component, IWorldMember
     /// <summary>Angular velocity in rad/s (world space). Zero while switched off.</summary>
     public Vector3 AngularVelocity
     {
-        get => Ready ? Body!.AngularVelocity : Vector3.Zero;
+        get => !Ready ? Vector3.Zero : looseState is { } ls ? ls.AngularVelocity : Body!.AngularVelocity;
         set
         {
             if (Ready && !isKinematic)
             {
-                Body!.AngularVelocity = value;
+                if (looseState is { } ls)
+                {
+                    ls.AngularVelocity = value;
+                }
+                else
+                {
+                    Body!.AngularVelocity = value;
+                }
+
                 MarkWoken(value);
             }
         }
@@ -276,8 +294,8 @@ public sealed class Rigidbody : Component, IWorldMember
     }
 
     /// <summary>
-    /// A small loose body that only ever lands on colliders without a rigid body (a coin): it is solved apart, in a
-    /// lighter world with one substep instead of the four that jointed bodies need, and touches no other rigid body.
+    /// A small loose body that only ever lands on colliders without a rigid body (a coin): it is moved apart, by a
+    /// light solver of its own instead of the general one that jointed bodies need, and touches no other rigid body.
     /// Set it before the body first takes part (on the template).
     /// </summary>
     public bool Loose
@@ -298,12 +316,18 @@ public sealed class Rigidbody : Component, IWorldMember
     public Vector3 CenterOfMass => shapes.CenterOfMass;
 
     /// <summary>True while the body rests and the solver skips it (false from a wake-up until the next step has run).</summary>
-    public bool IsSleeping => Ready && !Body!.IsActive && World!.StepCount > wokenAtStep;
+    public bool IsSleeping => Ready && (looseState is { } ls ? !isKinematic && !ls.Awake : !Body!.IsActive) && World!.StepCount > wokenAtStep;
 
     /// <summary>True while the body takes part in the simulation (the component enabled on an active object).</summary>
     public bool IsInWorld => Ready;
 
     internal JBody? Body { get; private set; }
+
+    /// <summary>A loose body's own motion (null for the others, which the library moves).</summary>
+    internal LooseState LooseState => looseState!;
+
+    /// <summary>True while a loose dynamic body moves (the light solver skips it otherwise).</summary>
+    internal bool LooseAwake => looseState is { Awake: true };
 
     internal BodyTag Tag { get; } = new();
 
@@ -340,7 +364,13 @@ public sealed class Rigidbody : Component, IWorldMember
     /// <summary>Puts the body to sleep until something touches or moves it.</summary>
     public void Sleep()
     {
-        if (Ready && !isKinematic)
+        if (Ready && !isKinematic && looseState is { } ls)
+        {
+            ls.Awake = false;
+            ls.Velocity = Vector3.Zero;
+            ls.AngularVelocity = Vector3.Zero;
+        }
+        else if (Ready && !isKinematic)
         {
             Body!.SetActivationState(false);
         }
@@ -364,6 +394,28 @@ public sealed class Rigidbody : Component, IWorldMember
     {
         if (!Ready || isKinematic)
         {
+            return;
+        }
+
+        if (looseState is { } ls)
+        {
+            switch (mode)
+            {
+                case ForceMode.Impulse:
+                    ls.Velocity += force / mass;
+                    break;
+                case ForceMode.VelocityChange:
+                    ls.Velocity += force;
+                    break;
+                case ForceMode.Acceleration:
+                    ls.Force += force * mass;
+                    break;
+                default:
+                    ls.Force += force;
+                    break;
+            }
+
+            Wake();
             return;
         }
 
@@ -405,6 +457,11 @@ public sealed class Rigidbody : Component, IWorldMember
         }
 
         Tag.Owner = this;
+        if (loose)
+        {
+            looseState = new LooseState();
+        }
+
         Body = World.CreateBody(Tag, this, loose);
         Body.MotionType = MotionType.Static;
         Body.AffectedByGravity = useGravity;
@@ -496,6 +553,12 @@ public sealed class Rigidbody : Component, IWorldMember
     /// <summary>Before a step: follow the transform (kinematic), or take a moved transform as a teleport (dynamic).</summary>
     internal void PreStep(float dt)
     {
+        if (looseState is not null)
+        {
+            PreStepLoose(dt);
+            return;
+        }
+
         Transform tr = Transform;
         Vector3 pos = tr.Position;
         Quaternion rot = tr.Rotation;
@@ -535,13 +598,30 @@ public sealed class Rigidbody : Component, IWorldMember
     internal void PostStep()
     {
         JBody b = Body!;
-        if (isKinematic || !b.IsActive)
+        Quaternion rot;
+        Vector3 pos;
+        if (looseState is { } ls)
         {
-            return;
+            if (isKinematic || !looseMoved)
+            {
+                return;
+            }
+
+            looseMoved = false;
+            rot = ls.Rotation;
+            pos = ls.Position - Vector3.Transform(shapes.CenterOfMass, rot);
+        }
+        else
+        {
+            if (isKinematic || !b.IsActive)
+            {
+                return;
+            }
+
+            rot = b.Orientation;
+            pos = (Vector3)b.Position - Vector3.Transform(shapes.CenterOfMass, rot);
         }
 
-        Quaternion rot = b.Orientation;
-        Vector3 pos = (Vector3)b.Position - Vector3.Transform(shapes.CenterOfMass, rot);
         Transform tr = Transform;
         tr.SetPositionAndRotation(pos, rot);
         // what the hierarchy stored: only a later change of it counts as a teleport
@@ -555,6 +635,75 @@ public sealed class Rigidbody : Component, IWorldMember
         JBody b = Body!;
         b.Position = position + Vector3.Transform(shapes.CenterOfMass, rotation);
         b.Orientation = rotation;
+        if (looseState is { } ls)
+        {
+            ls.Position = b.Position;
+            ls.Rotation = rotation;
+        }
+    }
+
+    /// <summary>A loose body's pose after the light solver's step (centre of mass, rotation); written back after the step.</summary>
+    internal void MoveLoose(Vector3 centre, Quaternion rotation)
+    {
+        LooseState ls = looseState!;
+        ls.Position = centre;
+        ls.Rotation = rotation;
+        looseMoved = true;
+        World!.LooseMoved(this);
+    }
+
+    /// <summary>Gives the library's body, whose shapes rays and triggers find, the loose body's latest pose.</summary>
+    internal void SyncLoose()
+    {
+        LooseState ls = looseState!;
+        ls.Unsynced = false;
+        if (Body is { } b)
+        {
+            b.Position = ls.Position;
+            b.Orientation = ls.Rotation;
+        }
+    }
+
+    /// <summary>A static collider under it moved or went: a resting loose body moves again.</summary>
+    internal void WakeLoose()
+    {
+        if (Ready && !isKinematic && looseState is { Awake: false } ls)
+        {
+            ls.Awake = true;
+            ls.Still = 0f;
+        }
+    }
+
+    /// <summary>Before the light solver's step: a kinematic loose body goes where its transform is, a moved dynamic one is teleported.</summary>
+    void PreStepLoose(float dt)
+    {
+        LooseState ls = looseState!;
+        Transform tr = Transform;
+        Vector3 pos = tr.Position;
+        Quaternion rot = tr.Rotation;
+        if (isKinematic)
+        {
+            // it pushes nothing: only the velocity it moves at is kept
+            Vector3 target = pos + Vector3.Transform(shapes.CenterOfMass, rot);
+            bool jump = (target - ls.Position).LengthSquared() > TeleportDistance * TeleportDistance;
+            ls.Velocity = jump ? Vector3.Zero : (target - ls.Position) / dt;
+            ls.AngularVelocity = jump ? Vector3.Zero : MotionMath.AngularVelocityTo(ls.Rotation, rot, dt);
+            if (target != ls.Position || rot != ls.Rotation)
+            {
+                MoveLoose(target, rot);
+                looseMoved = false;
+            }
+
+            return;
+        }
+
+        if (tr.LocalPosition != lastLocalPosition || tr.LocalRotation != lastLocalRotation)
+        {
+            PlaceBody(pos, rot);
+            lastLocalPosition = tr.LocalPosition;
+            lastLocalRotation = tr.LocalRotation;
+            Wake();
+        }
     }
 
     /// <summary>Puts the body where the transform is, at rest.</summary>
@@ -565,6 +714,14 @@ public sealed class Rigidbody : Component, IWorldMember
         lastLocalPosition = tr.LocalPosition;
         lastLocalRotation = tr.LocalRotation;
         PlaceBody(tr.Position, tr.Rotation);
+        if (looseState is { } ls)
+        {
+            ls.Velocity = Vector3.Zero;
+            ls.AngularVelocity = Vector3.Zero;
+            ls.Force = Vector3.Zero;
+            return;
+        }
+
         b.Velocity = JVector.Zero;
         b.AngularVelocity = JVector.Zero;
     }
@@ -572,6 +729,15 @@ public sealed class Rigidbody : Component, IWorldMember
     void ApplyMotionType()
     {
         JBody b = Body!;
+        if (looseState is { } ls)
+        {
+            // the library's body stays static: the light solver moves it
+            ls.Velocity = Vector3.Zero;
+            ls.AngularVelocity = Vector3.Zero;
+            Wake();
+            return;
+        }
+
         b.MotionType = isKinematic ? MotionType.Kinematic : MotionType.Dynamic;
         b.Velocity = JVector.Zero;
         b.AngularVelocity = JVector.Zero;
@@ -581,7 +747,16 @@ public sealed class Rigidbody : Component, IWorldMember
 
     void Wake()
     {
-        Body!.SetActivationState(true);
+        if (looseState is { } ls)
+        {
+            ls.Awake = !isKinematic;
+            ls.Still = 0f;
+        }
+        else
+        {
+            Body!.SetActivationState(true);
+        }
+
         wokenAtStep = World!.StepCount;
     }
 
@@ -591,6 +766,7 @@ public sealed class Rigidbody : Component, IWorldMember
         if (velocity != Vector3.Zero)
         {
             wokenAtStep = World!.StepCount;
+            WakeLoose();
         }
     }
 
@@ -603,7 +779,14 @@ public sealed class Rigidbody : Component, IWorldMember
         ApplyMass();
     }
 
-    void ApplyMass() => BodyShapes.ApplyMass(Body!, mass, inertiaScale);
+    void ApplyMass()
+    {
+        BodyShapes.ApplyMass(Body!, mass, inertiaScale);
+        if (looseState is { } ls)
+        {
+            shapes.LoosePoints(ls, mass, inertiaScale);
+        }
+    }
 
     void ApplyDamping()
     {
@@ -614,6 +797,11 @@ public sealed class Rigidbody : Component, IWorldMember
 
         // the solver damps once per step by a factor; drag is per second
         Body.Damping = (MotionMath.DampingPerStep(drag), MotionMath.DampingPerStep(angularDrag));
+        if (looseState is { } ls)
+        {
+            ls.LinearDamping = MotionMath.DampingPerStep(drag);
+            ls.AngularDamping = MotionMath.DampingPerStep(angularDrag);
+        }
     }
 
     string NameOrType() => IsAttached ? GameObject.Name : nameof(Rigidbody);

@@ -55,9 +55,10 @@ internal sealed class TriggerSystem
     /// <summary>
     /// Poses the triggers and finds this step's enters. <paramref name="solidLayers"/> has a bit for each layer with
     /// solid colliders switched on: a trigger whose layer touches none of them needs no look into the world; the loose
-    /// bodies' world is looked into only for a trigger that touches one of <paramref name="looseLayers"/>.
+    /// bodies' world is looked into only for a trigger that touches one of <paramref name="looseLayers"/>, once
+    /// <paramref name="syncLoose"/> has given it the loose bodies' latest poses.
     /// </summary>
-    public void Update(World world, World loose, int looseLayers, LayerCollisionMatrix matrix, int solidLayers, float dt)
+    public void Update(World world, World loose, int looseLayers, Action syncLoose, LayerCollisionMatrix matrix, int solidLayers, float dt)
     {
         Array.Clear(perLayer);
         int triggerLayers = 0;
@@ -134,6 +135,7 @@ internal sealed class TriggerSystem
             TouchSolids(world.DynamicTree, t, box, layer, matrix, movingOnly: false);
             if ((touches & looseLayers) != 0)
             {
+                syncLoose();
                 TouchSolids(loose.DynamicTree, t, box, layer, matrix, movingOnly: true);
             }
         }

@@ -1,4 +1,6 @@
 using System.Numerics;
+using System.Runtime.CompilerServices;
+using System.Runtime.Intrinsics;
 using Brawler.Engine.Maths;
 
 namespace Brawler.Engine.SceneGraph;
@@ -379,14 +381,21 @@ public sealed class Transform
         return m;
     }
 
-    // the same bits: nothing to refresh (a pose written every frame mostly repeats itself; -0 and +0 still differ)
+    /// <summary>Sets the whole local placement at once (a bone posed by its animation every frame): one refresh mark.</summary>
+    internal void SetLocalPose(in Vector3 position, in Quaternion rotation, in Vector3 scale)
+    {
+        localPosition = position;
+        localRotation = rotation;
+        localScale = scale;
+        Invalidate();
+    }
+
+    // the same bits: nothing to refresh (a placement set every frame often repeats itself; -0 and +0 still differ)
     static bool Same(Vector3 a, Vector3 b) =>
-        BitConverter.SingleToInt32Bits(a.X) == BitConverter.SingleToInt32Bits(b.X)
-        && BitConverter.SingleToInt32Bits(a.Y) == BitConverter.SingleToInt32Bits(b.Y)
-        && BitConverter.SingleToInt32Bits(a.Z) == BitConverter.SingleToInt32Bits(b.Z);
+        (Unsafe.As<Vector3, long>(ref a) == Unsafe.As<Vector3, long>(ref b)) & (BitConverter.SingleToInt32Bits(a.Z) == BitConverter.SingleToInt32Bits(b.Z));
 
     static bool Same(Quaternion a, Quaternion b) =>
-        Same(new Vector3(a.X, a.Y, a.Z), new Vector3(b.X, b.Y, b.Z)) && BitConverter.SingleToInt32Bits(a.W) == BitConverter.SingleToInt32Bits(b.W);
+        Vector128.EqualsAll(Unsafe.BitCast<Quaternion, Vector128<int>>(a), Unsafe.BitCast<Quaternion, Vector128<int>>(b));
 
     static float Div(float a, float b) => MathF.Abs(b) < 1e-12f ? a : a / b;
 

@@ -64,6 +64,29 @@ public sealed class SynthesisTests(SynthesisFixture fixture) : IClassFixture<Syn
         Assert.Empty(second.Failures);
     }
 
+    // catches: music lost or left pending when the cache folder cannot take the file (it is then held in memory)
+    [Fact]
+    public async Task MusicIsHeldInMemoryWhenTheCacheCannotBeWritten()
+    {
+        using var dir = new Brawler.Tests.Support.TempDirectory();
+        string notAFolder = Path.Combine(dir.Path, "cache");
+        File.WriteAllText(notAFolder, "a file where the folder would be");
+
+        var bank = new GameAudio(GameAudio.DefaultSeed, notAFolder);
+        await bank.StartInBackground();
+
+        Assert.Contains("not kept", bank.CacheNote, StringComparison.Ordinal);
+        AudioClip[] made = Bank.CreateMusicList();
+        AudioClip[] held = bank.CreateMusicList();
+        for (int i = 0; i < made.Length; i++)
+        {
+            Assert.Null(held[i].Stream);
+            Assert.True(made[i].Samples.SequenceEqual(held[i].Samples), made[i].Name + " differs from the music made");
+        }
+
+        Assert.Empty(bank.Failures);
+    }
+
     // catches: buses handed from piece to piece with the last one's sound still in them
     [Fact]
     public void APieceRenderedInUsedBuffersSoundsAsOneRenderedInFreshOnes()

@@ -171,4 +171,109 @@ public sealed class ClipCacheFileTests : IDisposable
         Assert.Equal(["music.pcm"], Directory.GetFiles(dir.File("cache")).Select(Path.GetFileName));
         Assert.NotNull(ClipCacheFile.TryOpen(path, Key + 1, [new("a", 2, Rate, 5000)], out _));
     }
+
+    // catches: a file written clip by clip (in any order, in parts) that is not the file saved whole, a stream handed
+    // out while writing that reads other samples than the clip's, or reads them no more once the file is renamed
+    [Fact]
+    public void AFileWrittenAsItsClipsAreMadeIsTheFileSavedWhole()
+    {
+        AudioClip[] clips = [Tone("first", 2, 2 * ClipStream.ChunkFrames + 301), Tone("second", 1, 999), Tone("third", 2, 17)];
+        string whole = dir.File("whole.pcm");
+        Assert.Null(ClipCacheFile.Save(whole, Key, clips));
+        string path = dir.File("parts.pcm");
+        ClipCacheFile.Writer? writer = ClipCacheFile.StartWriting(path, Key, clips.Select(EntryOf).ToList(), out string? problem);
+        Assert.True(writer is not null, problem);
+
+        var streams = new ClipStream[clips.Length];
+        foreach (int i in new[] { 2, 0, 1 })
+        {
+            short[] samples = clips[i].Samples.ToArray();
+            for (int at = 0; at < samples.Length; at += 4096)
+            {
+                writer!.Append(i, samples.AsSpan(at, Math.Min(4096, samples.Length - at)));
+            }
+
+            streams[i] = writer!.Finish(i);
+            Assert.Equal(samples, ReadAll(streams[i]));
+        }
+
+        Assert.False(File.Exists(path), "in place before it is whole");
+        Assert.Null(writer!.Commit());
+
+        Assert.Equal(File.ReadAllBytes(whole), File.ReadAllBytes(path));
+        Assert.Equal(["parts.pcm", "whole.pcm"], Directory.GetFiles(dir.Path).Select(Path.GetFileName).Order());
+        for (int i = 0; i < clips.Length; i++)
+        {
+            Assert.Equal(clips[i].Samples.ToArray(), ReadAll(streams[i]));
+        }
+    }
+
+    // catches: a file kept with a clip never written (its samples silence, its checksum of nothing), a temporary
+    // file left behind, streams that stop playing when the file is given up
+    [Fact]
+    public void AFileWithAClipMissingIsNotKeptAndItsClipsPlayOn()
+    {
+        AudioClip[] clips = [Tone("made", 1, 5000), Tone("failed", 1, 100)];
+        string path = dir.File("music.pcm");
+        ClipCacheFile.Writer writer = ClipCacheFile.StartWriting(path, Key, clips.Select(EntryOf).ToList(), out _)!;
+        writer.Append(0, clips[0].Samples);
+        ClipStream made = writer.Finish(0);
+        Assert.Throws<InvalidOperationException>(() => writer.Finish(1));
+        Assert.Throws<ArgumentException>(() => writer.Append(1, new short[101]));
+
+        Assert.Contains("failed", writer.Commit(), StringComparison.Ordinal);
+        Assert.Empty(Directory.GetFiles(dir.Path));
+        Assert.Equal(clips[0].Samples.ToArray(), ReadAll(made));
+    }
+
+    [Theory]
+    [InlineData(3)]
+    [InlineData(4098)]
+    public void AClipsPartsButItsLastAreWholeWords(int first)
+    {
+        string path = dir.File("music.pcm");
+        ClipCacheFile.Writer writer = ClipCacheFile.StartWriting(path, Key, [new("a", 1, Rate, 5000)], out _)!;
+        writer.Append(0, new short[first]);
+
+        Assert.Throws<ArgumentException>(() => writer.Append(0, new short[5000 - first]));
+        writer.Abandon();
+    }
+
+    // catches: partly written music left by runs closed or killed while making it piling up in the cache folder
+    // (tens of megabytes each), or the file of a run still making it taken away
+    [Fact]
+    public void LeftoversOfEndedRunsGoWhenWritingStarts()
+    {
+        if (OperatingSystem.IsWindows())
+        {
+            return; // process 1 runs for as long as the system on Linux and macOS
+        }
+
+        string path = dir.File("music.pcm");
+        string ended = path + ".tmp-" + int.MaxValue;
+        string running = path + ".tmp-1";
+        string another = dir.File("other.pcm.tmp-" + int.MaxValue);
+        foreach (string f in new[] { ended, running, another })
+        {
+            File.WriteAllBytes(f, new byte[10]);
+        }
+
+        ClipCacheFile.StartWriting(path, Key, [new("a", 1, Rate, 4)], out _)!.Abandon();
+        Assert.False(File.Exists(ended));
+        Assert.True(File.Exists(running));
+        Assert.True(File.Exists(another));
+
+        // a number taken again by another process: the file has not been written for far longer than making takes
+        File.SetLastWriteTimeUtc(running, File.GetLastWriteTimeUtc(running) - TimeSpan.FromHours(1));
+        Assert.Null(ClipCacheFile.Save(path, Key, [Tone("a", 1, 4)]));
+        Assert.False(File.Exists(running));
+        Assert.True(File.Exists(another));
+    }
+
+    static short[] ReadAll(ClipStream stream)
+    {
+        var all = new short[stream.Frames * stream.Channels];
+        stream.Read(0, all);
+        return all;
+    }
 }

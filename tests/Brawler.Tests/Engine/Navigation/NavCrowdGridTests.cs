@@ -91,6 +91,53 @@ public sealed class NavCrowdGridTests
         }
     }
 
+    [Theory]
+    [InlineData(6, 60)]
+    [InlineData(7, 240)]
+    public void NeighboursTestedSideBySideGiveTheVeryPenaltiesAndVelocitiesOfOneAtATime(int seed, int count)
+    {
+        NavCrowdBody[] bodies = Bodies(seed, count);
+        var rng = new GameRandom(seed);
+        for (int i = 0; i < count; i++)
+        {
+            // moving every way, some standing, some head on
+            bodies[i].Vx = i % 5 == 0 ? 0f : rng.Range(-4f, 4f);
+            bodies[i].Vz = i % 5 == 0 ? 0f : rng.Range(-4f, 4f);
+        }
+
+        var lanes = new NavAvoidance();
+        var single = new NavAvoidance { UseVectors = false };
+        int touching = 0, clear = 0, penalties = 0;
+        for (int self = 0; self < count; self++)
+        {
+            var desired = new Vector3(rng.Range(-3f, 3f), 0f, rng.Range(-3f, 3f));
+            var quality = (ObstacleAvoidanceType)(1 + (self % 4));
+            Vector3 a = lanes.Choose(bodies, count, self, desired, 3.5f, quality);
+            Vector3 b = single.Choose(bodies, count, self, desired, 3.5f, quality);
+            Assert.True(Bits(a) == Bits(b), "body " + self + ": " + a + " side by side, " + b + " one at a time");
+
+            // the neighbours of the last choice stay laid out: any velocity scores alike both ways
+            for (int k = 0; k < 40; k++)
+            {
+                float vx = rng.Range(-5f, 5f), vz = rng.Range(-5f, 5f);
+                lanes.UseVectors = true;
+                float p = lanes.ImpactPenalty(vx, vz, 8);
+                lanes.UseVectors = false;
+                float q = lanes.ImpactPenalty(vx, vz, 8);
+                lanes.UseVectors = true;
+                Assert.True(BitConverter.SingleToInt32Bits(p) == BitConverter.SingleToInt32Bits(q), "body " + self + " at (" + vx + ", " + vz + "): " + p + " against " + q);
+                penalties++;
+                touching += p == 25f ? 1 : 0;
+                clear += p == 2.5f / 1.1f ? 1 : 0;
+            }
+        }
+
+        // the cases that matter all came up: contact now, a clear way, and impacts in between
+        Assert.True(touching > 0 && clear > 0 && touching + clear < penalties, touching + " touching, " + clear + " clear of " + penalties);
+    }
+
+    static (int, int, int) Bits(Vector3 v) => (BitConverter.SingleToInt32Bits(v.X), BitConverter.SingleToInt32Bits(v.Y), BitConverter.SingleToInt32Bits(v.Z));
+
     [Fact]
     public void BodyNotAtAFiniteSpotLeavesTheGridUnusedSoEveryBodyIsSearched()
     {

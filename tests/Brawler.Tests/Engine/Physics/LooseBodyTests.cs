@@ -82,6 +82,81 @@ public sealed class LooseBodyTests : IDisposable
         Assert.Contains(sensor.Enters, e => e.Other == "coin");
     }
 
+    // catches: a resting loose body left asleep in the air when the collider under it moves away or is switched off
+    // (nothing else ever wakes a coin)
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void ARestingLooseBodyFallsWhenWhatItRestsOnGoes(bool switchOff)
+    {
+        BoxCollider shelf = rig.StaticBox("shelf", new Vector3(0f, 0.95f, 0f), new Vector3(1f, 0.1f, 1f), PhysicsRig.Ground);
+        Rigidbody coin = Coin(new Vector3(0f, 1.3f, 0f));
+        rig.Host.RunUntil(() => coin.IsSleeping, 180, "the coin to rest on the shelf");
+        Assert.InRange(coin.Transform.Position.Y, 1.02f, 1.06f);
+        if (switchOff)
+        {
+            shelf.Enabled = false;
+        }
+        else
+        {
+            shelf.Transform.Position += new Vector3(3f, 0f, 0f);
+        }
+
+        rig.Host.Step();
+        rig.Host.RunUntil(() => coin.IsSleeping, 240, "the coin to rest on the ground");
+        Assert.InRange(coin.Transform.Position.Y, 0.02f, 0.06f);
+    }
+
+    // catches: a fast loose body that passes through a thin wall or stops in it (one step takes it 17 cm), or one that
+    // bounces off it no slower than it came (the bounce is the pair's, 0.35 here)
+    [Fact]
+    public void AFastLooseBodyBouncesOffAThinWall()
+    {
+        rig.StaticBox("wall", new Vector3(2f, 1f, 0f), new Vector3(0.1f, 2f, 4f), PhysicsRig.Environment);
+        Rigidbody coin = Coin(new Vector3(0f, 1f, 0f));
+        coin.Bounciness = 0.35f;
+        coin.UseGravity = false;
+        coin.Velocity = new Vector3(10f, 0f, 0f);
+        float nearest = float.MaxValue;
+        for (int frame = 0; frame < 30; frame++)
+        {
+            rig.Host.Step();
+            nearest = MathF.Min(nearest, 1.95f - coin.Transform.Position.X);
+        }
+
+        Assert.True(nearest > -0.02f, "the coin went " + (-nearest) + " into the wall");
+        Assert.InRange(coin.Velocity.X, -5f, -2f);
+    }
+
+    // catches: a loose body's own motion taking a push, a velocity or gravity otherwise than a body of the main world
+    // does while both fly free (but for the step the main world's body waits before gravity takes it)
+    [Theory]
+    [InlineData(ForceMode.Force)]
+    [InlineData(ForceMode.Impulse)]
+    [InlineData(ForceMode.VelocityChange)]
+    [InlineData(ForceMode.Acceleration)]
+    public void InTheAirALooseBodyMovesAsAMainWorldBody(ForceMode mode)
+    {
+        Rigidbody loose = Coin(new Vector3(0f, 5f, 0f));
+        GameObject go = rig.Scene.CreateInactiveObject("main");
+        go.Layer = PhysicsRig.Coin;
+        go.Transform.Position = new Vector3(3f, 5f, 0f);
+        var main = go.AddComponent(new Rigidbody { Mass = 0.05f });
+        go.AddComponent(new BoxCollider { Size = new Vector3(0.3f, 0.08f, 0.3f) });
+        go.SetActive(true);
+        foreach (Rigidbody rb in new[] { loose, main })
+        {
+            rb.AddForce(new Vector3(0.2f, 0.1f, 0f), mode);
+        }
+
+        rig.Host.Step(20);
+        Assert.Equal(main.Velocity.X, loose.Velocity.X, 3);
+        // the main world's body takes gravity from its second step on; the loose one from the first
+        float g = 9.81f * PhysicsWorld.FixedStep;
+        Assert.InRange(loose.Velocity.Y - main.Velocity.Y, -g - 0.01f, 0.01f);
+        Assert.InRange(loose.Transform.Position.Y - main.Transform.Position.Y, -0.1f, 0f);
+    }
+
     // catches: a body moved between the worlds after it was made (its shapes, contacts and joints would be lost)
     [Fact]
     public void LooseIsChosenBeforeTheBodyIsMade()
