@@ -50,7 +50,7 @@ public abstract class KeyTrack
     /// one by the eased fraction <paramref name="u"/>. Before the first key and after the last, u is 0 and the index
     /// is that key.
     /// </summary>
-    protected void Locate(float t, out int index, out float u)
+    internal void Locate(float t, out int index, out float u)
     {
         float[] ts = times;
         int last = ts.Length - 1;
@@ -87,4 +87,8 @@ public abstract class KeyTrack
         float span = ts[lo + 1] - ts[lo];
         u = KeyEasing.Evaluate(eases[lo + 1], (t - ts[lo]) / span);
     }
+
+    /// <summary>Whether <paramref name="other"/> has the very key times and eases of this track (so the same lookup).</summary>
+    internal bool SharesKeysWith(KeyTrack other) =>
+        ReferenceEquals(this, other) || (times.AsSpan().SequenceEqual(other.times) && eases.AsSpan().SequenceEqual(other.eases));
 }

@@ -37,8 +37,11 @@ public sealed class RotationTrack : KeyTrack
     public Quaternion Sample(float t)
     {
         Locate(t, out int i, out float u);
-        return u <= 0f ? values[i] : arcs[i].At(values[i], values[i + 1], u);
+        return At(i, u);
     }
+
+    /// <summary>The rotation <paramref name="u"/> of the way from key <paramref name="i"/> to the next (a lookup's result).</summary>
+    internal Quaternion At(int i, float u) => u <= 0f ? values[i] : arcs[i].At(values[i], values[i + 1], u);
 
     /// <summary>
     /// The spherical blend between two neighbouring keys, with what depends on the keys alone (the angle between them,

@@ -12,6 +12,8 @@ internal sealed class SkeletonBinding
 {
     readonly Transform[] bones;
     readonly ClipPlan[] plans;
+    readonly int[] keyAt;
+    readonly float[] blendAt;
 
     public SkeletonBinding(Transform root, AnimationClip[] clips, bool strict, Diagnostics.Log log)
     {
@@ -60,6 +62,10 @@ internal sealed class SkeletonBinding
             plans[c] = new ClipPlan(clips[c].CurveArray, curveBones[c], bones.Length);
         }
 
+        int groups = plans.Length == 0 ? 0 : plans.Max(p => p.Groups.Length);
+        keyAt = new int[groups];
+        blendAt = new float[groups];
+
         Rest = new PoseBuffer(bones.Length);
         for (int i = 0; i < bones.Length; i++)
         {
@@ -94,23 +100,37 @@ internal sealed class SkeletonBinding
             rest.Scales.AsSpan().CopyTo(pose.Scales);
         }
 
+        // one key lookup for every track keyed at the same times
+        KeyTrack[] groups = plan.Groups;
+        int[] key = keyAt;
+        float[] blend = blendAt;
+        for (int g = 0; g < groups.Length; g++)
+        {
+            groups[g].Locate(time, out key[g], out blend[g]);
+        }
+
         Quaternion[] rotations = pose.Rotations;
         RotationTrack[] rotationTracks = plan.RotationTracks;
         int[] rotationBones = plan.RotationBones;
+        int[] rotationGroups = plan.RotationGroups;
         for (int k = 0; k < rotationTracks.Length; k++)
         {
-            rotations[rotationBones[k]] = rotationTracks[k].Sample(time);
+            int g = rotationGroups[k];
+            rotations[rotationBones[k]] = rotationTracks[k].At(key[g], blend[g]);
         }
 
-        SampleVectors(plan.PositionTracks, plan.PositionBones, time, pose.Positions);
-        SampleVectors(plan.ScaleTracks, plan.ScaleBones, time, pose.Scales);
+        SampleVectors(plan.PositionTracks, plan.PositionBones, plan.PositionGroups, pose.Positions);
+        SampleVectors(plan.ScaleTracks, plan.ScaleBones, plan.ScaleGroups, pose.Scales);
     }
 
-    static void SampleVectors(VectorTrack[] tracks, int[] bones, float time, Vector3[] into)
+    void SampleVectors(VectorTrack[] tracks, int[] bones, int[] groups, Vector3[] into)
     {
+        int[] key = keyAt;
+        float[] blend = blendAt;
         for (int k = 0; k < tracks.Length; k++)
         {
-            into[bones[k]] = tracks[k].Sample(time);
+            int g = groups[k];
+            into[bones[k]] = tracks[k].At(key[g], blend[g]);
         }
     }
 
@@ -162,16 +182,30 @@ internal sealed class SkeletonBinding
                 }
             }
 
+            var groups = new List<KeyTrack>();
             RotationTracks = rotations.Select(x => x.Item1).ToArray();
             RotationBones = rotations.Select(x => x.Item2).ToArray();
+            RotationGroups = RotationTracks.Select(t => GroupOf(t, groups)).ToArray();
             PositionTracks = positions.Select(x => x.Item1).ToArray();
             PositionBones = positions.Select(x => x.Item2).ToArray();
+            PositionGroups = PositionTracks.Select(t => GroupOf(t, groups)).ToArray();
             ScaleTracks = scales.Select(x => x.Item1).ToArray();
             ScaleBones = scales.Select(x => x.Item2).ToArray();
+            ScaleGroups = ScaleTracks.Select(t => GroupOf(t, groups)).ToArray();
+            Groups = groups.ToArray();
             AllRotations = Covers(RotationBones, boneCount);
             AllPositions = Covers(PositionBones, boneCount);
             AllScales = Covers(ScaleBones, boneCount);
         }
+
+        /// <summary>One track of each set of key times and eases the clip's tracks use.</summary>
+        public KeyTrack[] Groups { get; }
+
+        public int[] RotationGroups { get; }
+
+        public int[] PositionGroups { get; }
+
+        public int[] ScaleGroups { get; }
 
         public RotationTrack[] RotationTracks { get; }
 
@@ -190,6 +224,20 @@ internal sealed class SkeletonBinding
         public bool AllPositions { get; }
 
         public bool AllScales { get; }
+
+        static int GroupOf(KeyTrack track, List<KeyTrack> groups)
+        {
+            for (int g = 0; g < groups.Count; g++)
+            {
+                if (groups[g].SharesKeysWith(track))
+                {
+                    return g;
+                }
+            }
+
+            groups.Add(track);
+            return groups.Count - 1;
+        }
 
         static bool Covers(int[] bones, int boneCount) => bones.Distinct().Count() == boneCount;
     }

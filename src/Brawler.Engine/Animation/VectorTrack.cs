@@ -26,6 +26,9 @@ public sealed class VectorTrack : KeyTrack
     public Vector3 Sample(float t)
     {
         Locate(t, out int i, out float u);
-        return u <= 0f ? values[i] : Vector3.Lerp(values[i], values[i + 1], u);
+        return At(i, u);
     }
+
+    /// <summary>The value <paramref name="u"/> of the way from key <paramref name="i"/> to the next (a lookup's result).</summary>
+    internal Vector3 At(int i, float u) => u <= 0f ? values[i] : Vector3.Lerp(values[i], values[i + 1], u);
 }
