@@ -11,8 +11,9 @@ namespace Brawler.Desktop.UI;
 /// <remarks>
 /// The window library makes a font's atlas two bytes a pixel (white, and the glyph's coverage as alpha). The atlas
 /// here keeps only the coverage, one byte a pixel, and the texture reads it back as white with that alpha: the same
-/// texels sampled, half the driver's memory (at this size 2.8 MB of 5.6 with the mipmaps). Its mipmaps are made here
-/// (<see cref="MipChain"/>), the same texels as the driver's own. Made in two steps so that the slow one runs beside
+/// texels sampled, half the driver's memory. Its mipmaps are made here (<see cref="MipChain"/>), the same texels as
+/// the driver's own, and the empty rows under the glyphs are left out (<see cref="RowsKept"/>): at this size 1.8 MB
+/// instead of 5.6. Made in two steps so that the slow one runs beside
 /// the window's start: <see cref="Rasterise"/> (glyphs, atlas and mipmaps on the processor, any thread) and
 /// <see cref="Upload"/> (the texture, on the window's thread).
 /// </remarks>
@@ -23,6 +24,12 @@ internal sealed class UIFontAtlas
 
     /// <summary>Empty pixels round each glyph in the atlas, as the window library leaves them.</summary>
     public const int Padding = 4;
+
+    /// <summary>
+    /// The rows kept come in blocks of this many, so that a texel of the first eight mipmap levels (each of them a
+    /// block of 1, 2, .. 128 texels square of the atlas) averages the same texels as it would in the whole atlas.
+    /// </summary>
+    const int RowBlock = 128;
 
     const int GlTexture2D = 0x0DE1;     // GL_TEXTURE_2D
     const int SwizzleR = 0x8E42;        // GL_TEXTURE_SWIZZLE_R, then G, B, A
@@ -81,7 +88,8 @@ internal sealed class UIFontAtlas
             glyphs[i].Image = default;
         }
 
-        return new Pixels(glyphs, recs, atlas, CoverageChain(atlas), codepoints.Length);
+        int rows = RowsKept(new ReadOnlySpan<Rectangle>(recs, codepoints.Length), atlas.Height);
+        return new Pixels(glyphs, recs, atlas, CoverageChain(atlas, rows), codepoints.Length);
     }
 
     /// <summary>The font made from <paramref name="pixels"/>, which it takes over; on the window's thread.</summary>
@@ -119,16 +127,36 @@ internal sealed class UIFontAtlas
         }
     }
 
-    /// <summary>The atlas' coverage alone (its second byte a pixel) with its mipmaps; none when the atlas is of another kind.</summary>
-    static unsafe Image CoverageChain(Image atlas)
+    /// <summary>
+    /// The atlas's rows that hold glyphs (with their padding below), rounded up to a whole number of
+    /// <see cref="RowBlock"/>; never more than the atlas. The library makes the atlas a power of two high, and the
+    /// game's glyphs fill the upper part of it; the empty rows under them are left out of the texture.
+    /// </summary>
+    internal static int RowsKept(ReadOnlySpan<Rectangle> glyphs, int atlasHeight)
+    {
+        float bottom = 0f;
+        foreach (Rectangle r in glyphs)
+        {
+            bottom = MathF.Max(bottom, r.Y + r.Height + Padding);
+        }
+
+        int rows = ((int)MathF.Ceiling(bottom) + RowBlock - 1) / RowBlock * RowBlock;
+        return Math.Clamp(rows, 1, atlasHeight);
+    }
+
+    /// <summary>
+    /// The coverage alone (the second byte a pixel) of the atlas's first <paramref name="rows"/> rows, with its
+    /// mipmaps; none when the atlas is of another kind.
+    /// </summary>
+    static unsafe Image CoverageChain(Image atlas, int rows)
     {
         if (atlas.Format != PixelFormat.UncompressedGrayAlpha || atlas.Data is null)
         {
             return default;
         }
 
-        int pixels = atlas.Width * atlas.Height;
-        int bytes = MipChain.Bytes(atlas.Width, atlas.Height);
+        int pixels = atlas.Width * rows;
+        int bytes = MipChain.Bytes(atlas.Width, rows);
         byte* coverage = (byte*)Raylib.MemAlloc((uint)bytes);
         byte* grayAlpha = (byte*)atlas.Data;
         for (int i = 0; i < pixels; i++)
@@ -136,13 +164,13 @@ internal sealed class UIFontAtlas
             coverage[i] = grayAlpha[2 * i + 1];
         }
 
-        MipChain.Build(new Span<byte>(coverage, bytes), atlas.Width, atlas.Height);
+        MipChain.Build(new Span<byte>(coverage, bytes), atlas.Width, rows);
         return new Image
         {
             Data = coverage,
             Width = atlas.Width,
-            Height = atlas.Height,
-            Mipmaps = MipChain.Levels(atlas.Width, atlas.Height),
+            Height = rows,
+            Mipmaps = MipChain.Levels(atlas.Width, rows),
             Format = PixelFormat.UncompressedGrayscale,
         };
     }
