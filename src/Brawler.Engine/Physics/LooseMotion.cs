@@ -46,7 +46,11 @@ internal sealed class LooseMotion
 
     // how much larger than needed the box a body's nearby shapes are looked for in is
     const float NearRoom = 0.25f;
+    const float NearSteps = 4f;
     readonly Contact[] contacts = new Contact[MostContacts];
+
+    // a body's points in the world in the current substep (a box's eight, as a rule)
+    Vector3[] world = new Vector3[8];
 
     public int Count => bodies.Count;
 
@@ -140,9 +144,9 @@ internal sealed class LooseMotion
         // the shapes within reach of the whole step, then as many substeps as keep each move within a few centimetres
         // (a bounce turns back where the point would have reached the surface)
         float travel = (v.Length() + (g.Length() * dt)) * dt;
-        List<ColliderShape> near = Near(rb, s, p, q, travel + Margin, statics, matrix);
+        List<ColliderShape> near = Near(rb, s, p, q, travel + Margin, statics, matrix, out bool within);
         int found = 0;
-        if (near.Count == 0)
+        if (!within)
         {
             v += g * dt;
             Freeze(rb.Constraints, ref v, ref w);
@@ -235,8 +239,11 @@ internal sealed class LooseMotion
             }
         }
 
+        // PERF: a pass that changes no impulse by more than this (a body at rest on its contacts) ends the solve
+        float settled = 1e-6f / invMass;
         for (int it = 0; it < Iterations; it++)
         {
+            float most = 0f;
             for (int c = 0; c < n; c++)
             {
                 ref Contact k = ref contacts[c];
@@ -267,6 +274,12 @@ internal sealed class LooseMotion
                 k.Friction2 = f2;
                 v += k.Tangent2 * (d2 * invMass);
                 w += k.Turn2 * d2;
+                most = MathF.Max(most, MathF.Max(MathF.Abs(add), MathF.Max(MathF.Abs(d1), MathF.Abs(d2))));
+            }
+
+            if (most < settled)
+            {
+                break;
             }
         }
     }
@@ -328,11 +341,12 @@ internal sealed class LooseMotion
     /// The static shapes that the body's points may reach within <paramref name="reach"/>: those found for a box a
     /// little larger than needed, kept while the body stays within it and the static colliders stand as they did.
     /// </summary>
-    List<ColliderShape> Near(Rigidbody rb, LooseState s, Vector3 p, Quaternion q, float reach, DynamicTree statics, LayerCollisionMatrix matrix)
+    List<ColliderShape> Near(Rigidbody rb, LooseState s, Vector3 p, Quaternion q, float reach, DynamicTree statics, LayerCollisionMatrix matrix, out bool within)
     {
         List<ColliderShape> near = s.Near;
         LoosePoint[] points = s.Points;
         int count = s.PointCount;
+        within = false;
         if (count == 0)
         {
             near.Clear();
@@ -348,12 +362,25 @@ internal sealed class LooseMotion
             hi = Vector3.Max(hi, at + r);
         }
 
-        if (s.NearVersion == version && s.NearMatrix == matrix.Version && Vector3.Min(lo, s.NearLow) == s.NearLow && Vector3.Max(hi, s.NearHigh) == s.NearHigh)
+        if (s.NearVersion != version || s.NearMatrix != matrix.Version || Vector3.Min(lo, s.NearLow) != s.NearLow || Vector3.Max(hi, s.NearHigh) != s.NearHigh)
         {
-            return near;
+            // a fast body looks a few steps of its travel ahead
+            Refill(rb, s, lo, hi, new Vector3(NearRoom + (reach * NearSteps)), statics, matrix);
         }
 
-        var room = new Vector3(NearRoom);
+        // PERF: a body in flight with no shape within the step's reach takes one plain step
+        for (int c = 0; c < near.Count && !within; c++)
+        {
+            JBoundingBox bounds = near[c].WorldBoundingBox;
+            within = !(bounds.Max.X < lo.X || bounds.Max.Y < lo.Y || bounds.Max.Z < lo.Z || bounds.Min.X > hi.X || bounds.Min.Y > hi.Y || bounds.Min.Z > hi.Z);
+        }
+
+        return near;
+    }
+
+    void Refill(Rigidbody rb, LooseState s, Vector3 lo, Vector3 hi, Vector3 room, DynamicTree statics, LayerCollisionMatrix matrix)
+    {
+        List<ColliderShape> near = s.Near;
         s.NearLow = lo - room;
         s.NearHigh = hi + room;
         s.NearVersion = version;
@@ -369,28 +396,50 @@ internal sealed class LooseMotion
                 near.Add(shape);
             }
         }
-
-        return near;
     }
 
     /// <summary>The contacts of the body's points with the shapes near it, at pose (<paramref name="p"/>, <paramref name="q"/>).</summary>
     int FindContacts(Rigidbody rb, LooseState s, List<ColliderShape> near, Vector3 p, Quaternion q, Vector3 v, float h)
     {
         LoosePoint[] points = s.Points;
+        int count = s.PointCount;
+        if (world.Length < count)
+        {
+            world = new Vector3[count];
+        }
+
+        // the points where they are now, and the box round them and their reach
         float reach = (v.Length() * h) + Margin;
+        Vector3 lo = new(float.MaxValue), hi = new(float.MinValue);
+        for (int i = 0; i < count; i++)
+        {
+            Vector3 at = p + Vector3.Transform(points[i].Offset, q);
+            world[i] = at;
+            var r = new Vector3(points[i].Radius + reach);
+            lo = Vector3.Min(lo, at - r);
+            hi = Vector3.Max(hi, at + r);
+        }
+
         int n = 0;
         for (int c = 0; c < near.Count; c++)
         {
             ColliderShape shape = near[c];
+            JBoundingBox bounds = shape.WorldBoundingBox;
+            if (bounds.Max.X < lo.X || bounds.Max.Y < lo.Y || bounds.Max.Z < lo.Z || bounds.Min.X > hi.X || bounds.Min.Y > hi.Y || bounds.Min.Z > hi.Z)
+            {
+                // PERF: most shapes kept near a body are out of its reach in a given step
+                continue;
+            }
+
             Collider o = shape.Owner;
             Quaternion bodyRot = shape.RigidBody.Orientation;
             Vector3 center = (Vector3)shape.RigidBody.Position + Vector3.Transform(o.ShapeOffset, bodyRot);
             Quaternion shapeRot = bodyRot * o.ShapeRotation;
             float grip = MathF.Max(rb.Friction, shape.RigidBody.Friction);
             float bounce = MathF.Max(rb.Bounciness, shape.RigidBody.Restitution);
-            for (int i = 0; i < s.PointCount && n < MostContacts; i++)
+            for (int i = 0; i < count && n < MostContacts; i++)
             {
-                Vector3 at = p + Vector3.Transform(points[i].Offset, q);
+                Vector3 at = world[i];
                 if (Touch(shape.Primitive, center, shapeRot, at, points[i].Radius + reach, out Vector3 normal, out float depth))
                 {
                     // depth measured from the point's own radius: below zero, the gap still open

@@ -679,6 +679,12 @@ public sealed class Rigidbody : Component, IWorldMember
     {
         LooseState ls = looseState!;
         Transform tr = Transform;
+        if (!isKinematic && tr.LocalPosition == lastLocalPosition && tr.LocalRotation == lastLocalRotation)
+        {
+            // PERF: not moved by anyone but the solver (most coins, most steps): its world pose is not needed
+            return;
+        }
+
         Vector3 pos = tr.Position;
         Quaternion rot = tr.Rotation;
         if (isKinematic)
@@ -697,13 +703,10 @@ public sealed class Rigidbody : Component, IWorldMember
             return;
         }
 
-        if (tr.LocalPosition != lastLocalPosition || tr.LocalRotation != lastLocalRotation)
-        {
-            PlaceBody(pos, rot);
-            lastLocalPosition = tr.LocalPosition;
-            lastLocalRotation = tr.LocalRotation;
-            Wake();
-        }
+        PlaceBody(pos, rot);
+        lastLocalPosition = tr.LocalPosition;
+        lastLocalRotation = tr.LocalRotation;
+        Wake();
     }
 
     /// <summary>Puts the body where the transform is, at rest.</summary>
