@@ -11,8 +11,9 @@ namespace Brawler.Desktop.Audio;
 /// <see cref="WindowMinimised"/> is set the output fades to silence; time goes on.
 /// </summary>
 /// <remarks>
-/// Call <see cref="Open"/> after the window exists and <see cref="Dispose"/> before the window closes. Every call
-/// happens on the window's thread.
+/// Call <see cref="Open"/> after the window exists and <see cref="Dispose"/> before the window closes. The calls come
+/// one at a time, on the window's thread, except the first frame's <see cref="Update"/>: that frame runs on a worker
+/// while the window's thread primes the renderer (no sound call of its own meanwhile).
 /// </remarks>
 public sealed unsafe class RaylibAudioBackend : IAudioBackend, IDisposable
 {

@@ -26,6 +26,15 @@ public interface IDesktopLayer
     void Draw(Scene scene, int canvasWidthPx, int canvasHeightPx);
 
     /// <summary>
+    /// Called once before the first <see cref="Draw"/>, in the same target and state, while the game's first frame
+    /// runs on another thread: draw a little with each texture and program the layer uses, so that the driver has
+    /// compiled them by the first frame. The scene must not be touched here; the target is cleared afterwards.
+    /// </summary>
+    void Prime()
+    {
+    }
+
+    /// <summary>
     /// Called once before the window closes (also after a failed run, and when the window never opened: then
     /// without <see cref="Load"/> before it): free everything Load and the constructor made.
     /// </summary>

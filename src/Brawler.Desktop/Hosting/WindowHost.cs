@@ -291,7 +291,15 @@ internal sealed class WindowHost
                     }
 
                     polled = Stopwatch.GetTimestamp();
-                    scene.Loop.RunFrame(realSeconds);
+                    if (framesRun == 0 && !minimised)
+                    {
+                        RunFirstFrame(scene, realSeconds);
+                    }
+                    else
+                    {
+                        scene.Loop.RunFrame(realSeconds);
+                    }
+
                     simulated = Stopwatch.GetTimestamp();
                     framesRun++;
                     WatchRequested(scene);
@@ -471,7 +479,20 @@ internal sealed class WindowHost
     void DrawCanvas(Scene scene)
     {
         CanvasLayout l = canvas.Layout;
-        // drawn into the samples and resolved into the target, when the driver gave them
+        bool smooth = BeginCanvas();
+        renderer!.Draw(scene, l.TargetWidth, l.TargetHeight); // loaded before the loop starts
+        for (int i = 0; i < layers.Count; i++)
+        {
+            layers[i].Draw(scene, l.TargetWidth, l.TargetHeight);
+        }
+
+        EndCanvas(smooth);
+    }
+
+    // drawn into the samples and resolved into the target, when the driver gave them
+    bool BeginCanvas()
+    {
+        CanvasLayout l = canvas.Layout;
         bool smooth = samples is not null && samples.Ensure(l.TargetWidth, l.TargetHeight);
         if (smooth)
         {
@@ -482,12 +503,11 @@ internal sealed class WindowHost
             Raylib.BeginTextureMode(canvas.Target);
         }
 
-        renderer!.Draw(scene, l.TargetWidth, l.TargetHeight); // loaded before the loop starts
-        for (int i = 0; i < layers.Count; i++)
-        {
-            layers[i].Draw(scene, l.TargetWidth, l.TargetHeight);
-        }
+        return smooth;
+    }
 
+    void EndCanvas(bool smooth)
+    {
         if (smooth)
         {
             samples!.EndInto(canvas.Target);
@@ -496,6 +516,44 @@ internal sealed class WindowHost
         {
             Raylib.EndTextureMode();
         }
+    }
+
+    /// <summary>
+    /// The game's first frame runs on a worker while this thread draws a little with every program and texture of
+    /// the frame into the same targets: the software renderer compiles each on its first draw (15 to 20 ms of the
+    /// first frame), and the game's first frame, its stages' start, takes about as long. The game's frame is the
+    /// same frame in the same order; the priming reads no scene, and what it draws is cleared before the frame's own.
+    /// </summary>
+    void RunFirstFrame(Scene scene, float realSeconds)
+    {
+        var game = new BackgroundWork<bool>(
+            "first frame",
+            () =>
+            {
+                scene.Loop.RunFrame(realSeconds);
+                return true;
+            },
+            BuildStackBytes);
+        try
+        {
+            bool smooth = BeginCanvas();
+            renderer!.Prime(); // loaded before the loop starts
+            for (int i = 0; i < layers.Count; i++)
+            {
+                layers[i].Prime();
+            }
+
+            EndCanvas(smooth);
+            // the copy onto the window; the frame's own presenting clears the window first
+            canvas.Present(Bars);
+        }
+        finally
+        {
+            // the scene is not let go while the frame still runs on it
+            game.Finish(out _);
+        }
+
+        game.Join();
     }
 
     /// <summary>

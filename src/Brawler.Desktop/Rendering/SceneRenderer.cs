@@ -115,13 +115,46 @@ internal sealed class SceneRenderer
         Collect(registry.Meshes, new Frustum(viewProj), eyePos, pixelsPerUnitAtOne, look);
         Vector3 thinFocus = ThinFocusPixels(look, viewProj, eyePos, pixelsPerUnitAtOne, width, height);
 
-        // the view mirrors (left-handed world, right-handed GL): outward faces then show clockwise, which GL calls back faces
-        bool mirrored = ViewMath.MirrorsWinding(view);
-        int cullAway = mirrored ? 0 : 1;
-        int cullNear = mirrored ? 1 : 0;
         Vector3 light = look.LightDirection.LengthSquared() > 1e-8f ? Vector3.Normalize(look.LightDirection) : -Vector3.UnitY;
         var fogRange = new Vector2(look.FogStart, look.FogEnd);
+        Submit(new Passes(viewProj, eyePos, light, Rgb(look.LightColor), Rgb(look.AmbientColor), Rgb(fog), fogRange, thinFocus, contrast, ViewMath.MirrorsWinding(view)));
+    }
 
+    /// <summary>
+    /// Draws one small shape with each program of the view, in each pass's state, into the bound target, reading no
+    /// scene: the software renderer compiles a program for its state on the first draw with it, which this takes
+    /// out of the first frame. What it leaves in the target is cleared by the next <see cref="Draw"/>.
+    /// </summary>
+    public void Prime()
+    {
+        ClearBatches();
+        PartInstance one = PartInstance.From(Matrix4x4.CreateScale(0.5f), EngineColor.White, EngineColor.Clear, unlit: false);
+        opaque[0].Add(one);
+        outlines[0].Add(one);
+        silhouettes[0].Add(one);
+        seeThroughParts[0].Add(one);
+        translucent[0].Add(one);
+        shadows.Add(one);
+        // any view turns the faces as the game's does: a rotation keeps the winding
+        bool mirrored = ViewMath.MirrorsWinding(ViewMath.View(Vector3.Zero, Quaternion.Identity));
+        Submit(new Passes(Matrix4x4.Identity, -Vector3.UnitZ, -Vector3.UnitY, Vector3.One, Vector3.One, Vector3.One, new Vector2(10f, 20f), Vector3.Zero, false, mirrored));
+        ClearBatches();
+        DrawCalls = 0;
+    }
+
+    /// <summary>What the passes of one view need beside the collected batches.</summary>
+    readonly record struct Passes(Matrix4x4 ViewProj, Vector3 Eye, Vector3 Light, Vector3 LightColor, Vector3 Ambient, Vector3 Fog, Vector2 FogRange, Vector3 ThinFocus, bool Contrast, bool Mirrored);
+
+    void Submit(in Passes p)
+    {
+        Matrix4x4 viewProj = p.ViewProj;
+        Vector3 eyePos = p.Eye;
+        Vector2 fogRange = p.FogRange;
+        Vector3 thinFocus = p.ThinFocus;
+        bool contrast = p.Contrast;
+        // the view mirrors (left-handed world, right-handed GL): outward faces then show clockwise, which GL calls back faces
+        int cullAway = p.Mirrored ? 0 : 1;
+        int cullNear = p.Mirrored ? 1 : 0;
         Rlgl.DrawRenderBatchActive();
         Rlgl.EnableDepthTest();
         Rlgl.EnableDepthMask();
@@ -131,10 +164,10 @@ internal sealed class SceneRenderer
         lit.Use();
         PartProgram.Set(lit.ViewProj, viewProj);
         PartProgram.Set(lit.CameraPos, eyePos);
-        PartProgram.Set(lit.LightDir, light);
-        PartProgram.Set(lit.LightColor, Rgb(look.LightColor));
-        PartProgram.Set(lit.AmbientColor, Rgb(look.AmbientColor));
-        PartProgram.Set(lit.FogColor, Rgb(fog));
+        PartProgram.Set(lit.LightDir, p.Light);
+        PartProgram.Set(lit.LightColor, p.LightColor);
+        PartProgram.Set(lit.AmbientColor, p.Ambient);
+        PartProgram.Set(lit.FogColor, p.Fog);
         PartProgram.Set(lit.FogRange, fogRange);
         PartProgram.Set(lit.OutlineWidth, 0f);
         PartProgram.Set(lit.ThinFocus, thinFocus);
@@ -146,7 +179,7 @@ internal sealed class SceneRenderer
             outline.Use();
             PartProgram.Set(outline.ViewProj, viewProj);
             PartProgram.Set(outline.CameraPos, eyePos);
-            PartProgram.Set(outline.FogColor, Rgb(fog));
+            PartProgram.Set(outline.FogColor, p.Fog);
             PartProgram.Set(outline.FogRange, fogRange);
             PartProgram.Set(outline.OutlineWidth, contrast ? HighContrastOutlineWidth : OutlineWidth);
             PartProgram.Set(outline.Contrast, contrast ? 1f : 0f);
@@ -197,10 +230,8 @@ internal sealed class SceneRenderer
         Rlgl.DisableDepthTest();
     }
 
-    void Collect(IReadOnlyList<MeshRenderer> renderers, in Frustum frustum, Vector3 eye, float pixelsPerUnitAtOne, RenderSettings look)
+    void ClearBatches()
     {
-        float fogEnd = look.FogEnd;
-        EngineColor sceneRim = look.RimColor;
         for (int i = 0; i < opaque.Length; i++)
         {
             opaque[i].Clear();
@@ -211,6 +242,13 @@ internal sealed class SceneRenderer
         }
 
         shadows.Clear();
+    }
+
+    void Collect(IReadOnlyList<MeshRenderer> renderers, in Frustum frustum, Vector3 eye, float pixelsPerUnitAtOne, RenderSettings look)
+    {
+        float fogEnd = look.FogEnd;
+        EngineColor sceneRim = look.RimColor;
+        ClearBatches();
         for (int i = 0; i < renderers.Count; i++)
         {
             MeshRenderer r = renderers[i];

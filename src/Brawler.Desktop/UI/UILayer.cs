@@ -56,6 +56,19 @@ public sealed class UILayer : IDesktopLayer
         }
     }
 
+    /// <summary>One shape and one glyph of the default font: the two textures every canvas draws with.</summary>
+    public void Prime()
+    {
+        if (fallback is null)
+        {
+            return;
+        }
+
+        Raylib.DrawRectangleRec(new Rectangle(0, 0, 8, 8), Color.White);
+        Raylib.DrawTextCodepoint(fallback.Font, 'A', Vector2.Zero, 24f, Color.White);
+        Rlgl.DrawRenderBatchActive();
+    }
+
     /// <summary>Frees the font textures (and the rasterised font when the window never opened).</summary>
     public void Unload()
     {

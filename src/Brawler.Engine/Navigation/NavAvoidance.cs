@@ -16,6 +16,9 @@ internal sealed class NavAvoidance
 
     // the neighbours' terms are laid out for one vector of eight lanes; the lanes past the neighbours stay neutral
     const int Lanes = 8;
+
+    // the largest pattern's candidates, in whole vectors
+    const int MostCandidates = 48;
     const float Horizon = 2.5f;
     const float WeightDesired = 2f;
     const float WeightCurrent = 0.75f;
@@ -26,6 +29,15 @@ internal sealed class NavAvoidance
 
     // candidate velocities per quality: direction offsets (turning right first) on rings of growing speed
     static readonly float[][] Patterns = [[], MakePattern(1, 6), MakePattern(2, 8), MakePattern(2, 12), MakePattern(3, 16)];
+
+    // the same patterns a column each (cosines, sines, speed fractions), padded to whole vectors, for scoring eight
+    // candidates at once
+    static readonly Columns[] PatternColumns = Patterns.Select(p => new Columns(p)).ToArray();
+
+    // the candidates of one choice and their scores before the impact test
+    readonly float[] candidateX = new float[MostCandidates];
+    readonly float[] candidateZ = new float[MostCandidates];
+    readonly float[] candidateScore = new float[MostCandidates];
 
     readonly int[] near = new int[MaxNeighbours];
     readonly float[] nearDistance = new float[MaxNeighbours];
@@ -112,14 +124,11 @@ internal sealed class NavAvoidance
 
         Vector3 best = desired;
         float dx = desired.X / speed, dz = desired.Z / speed;
-        float[] pattern = Patterns[(int)quality];
+        int candidates = Score((int)quality, dx, dz, maxSpeed, inv, desired, a.Vx, a.Vz);
         // no standing still among the candidates: two agents nose to nose would both settle for it and never part
-        for (int k = 0; k < pattern.Length; k += 3)
+        for (int k = 0; k < candidates; k++)
         {
-            float cs = pattern[k], sn = pattern[k + 1], f = maxSpeed * pattern[k + 2];
-            // positive angles turn right: facing +Z, toward +X
-            float vx = ((dx * cs) + (dz * sn)) * f, vz = ((-dx * sn) + (dz * cs)) * f;
-            float pen = (WeightDesired * PlanLength(vx - desired.X, vz - desired.Z) * inv) + (WeightCurrent * PlanLength(vx - a.Vx, vz - a.Vz) * inv);
+            float vx = candidateX[k], vz = candidateZ[k], pen = candidateScore[k];
             if (pen + LeastImpactPenalty >= bestPen)
             {
                 // cannot win even with a clear way ahead: skip the impact test
@@ -135,6 +144,53 @@ internal sealed class NavAvoidance
         }
 
         return best;
+    }
+
+    /// <summary>
+    /// The pattern's candidate velocities round the desired direction (<paramref name="dx"/>, <paramref name="dz"/>)
+    /// and each one's score for straying from the desired and the current velocity, in order; returns how many.
+    /// </summary>
+    int Score(int quality, float dx, float dz, float maxSpeed, float inv, Vector3 desired, float currentX, float currentZ)
+    {
+        float[] pattern = Patterns[quality];
+        int count = pattern.Length / 3;
+        if (!(Vector256.IsHardwareAccelerated && UseVectors))
+        {
+            for (int k = 0; k < count; k++)
+            {
+                float cs = pattern[3 * k], sn = pattern[(3 * k) + 1], f = maxSpeed * pattern[(3 * k) + 2];
+                // positive angles turn right: facing +Z, toward +X
+                float vx = ((dx * cs) + (dz * sn)) * f, vz = ((-dx * sn) + (dz * cs)) * f;
+                candidateX[k] = vx;
+                candidateZ[k] = vz;
+                candidateScore[k] = (WeightDesired * PlanLength(vx - desired.X, vz - desired.Z) * inv) + (WeightCurrent * PlanLength(vx - currentX, vz - currentZ) * inv);
+            }
+
+            return count;
+        }
+
+        // the same operations, eight candidates a lane each
+        Columns c = PatternColumns[quality];
+        Vector256<float> vdx = Vector256.Create(dx), vdz = Vector256.Create(dz), negDx = Vector256.Create(-dx);
+        Vector256<float> top = Vector256.Create(maxSpeed), vinv = Vector256.Create(inv);
+        Vector256<float> wantX = Vector256.Create(desired.X), wantZ = Vector256.Create(desired.Z);
+        Vector256<float> nowX = Vector256.Create(currentX), nowZ = Vector256.Create(currentZ);
+        Vector256<float> weightDesired = Vector256.Create(WeightDesired), weightCurrent = Vector256.Create(WeightCurrent);
+        for (int k = 0; k < count; k += Lanes)
+        {
+            Vector256<float> cs = Vector256.LoadUnsafe(ref MemoryMarshal.GetArrayDataReference(c.Cos), (nuint)k);
+            Vector256<float> sn = Vector256.LoadUnsafe(ref MemoryMarshal.GetArrayDataReference(c.Sin), (nuint)k);
+            Vector256<float> f = top * Vector256.LoadUnsafe(ref MemoryMarshal.GetArrayDataReference(c.Speed), (nuint)k);
+            Vector256<float> vx = ((vdx * cs) + (vdz * sn)) * f;
+            Vector256<float> vz = ((negDx * sn) + (vdz * cs)) * f;
+            Vector256<float> ex = vx - wantX, ez = vz - wantZ, nx = vx - nowX, nz = vz - nowZ;
+            Vector256<float> score = (weightDesired * Vector256.Sqrt((ex * ex) + (ez * ez)) * vinv) + (weightCurrent * Vector256.Sqrt((nx * nx) + (nz * nz)) * vinv);
+            vx.StoreUnsafe(ref MemoryMarshal.GetArrayDataReference(candidateX), (nuint)k);
+            vz.StoreUnsafe(ref MemoryMarshal.GetArrayDataReference(candidateZ), (nuint)k);
+            score.StoreUnsafe(ref MemoryMarshal.GetArrayDataReference(candidateScore), (nuint)k);
+        }
+
+        return count;
     }
 
     /// <summary>
@@ -317,4 +373,28 @@ internal sealed class NavAvoidance
     }
 
     static Vector256<float> Load(float[] lanes) => Vector256.LoadUnsafe(ref MemoryMarshal.GetArrayDataReference(lanes));
+
+    sealed class Columns
+    {
+        public Columns(float[] pattern)
+        {
+            int count = pattern.Length / 3;
+            int padded = (count + Lanes - 1) / Lanes * Lanes;
+            Cos = new float[padded];
+            Sin = new float[padded];
+            Speed = new float[padded];
+            for (int k = 0; k < count; k++)
+            {
+                Cos[k] = pattern[3 * k];
+                Sin[k] = pattern[(3 * k) + 1];
+                Speed[k] = pattern[(3 * k) + 2];
+            }
+        }
+
+        public float[] Cos { get; }
+
+        public float[] Sin { get; }
+
+        public float[] Speed { get; }
+    }
 }

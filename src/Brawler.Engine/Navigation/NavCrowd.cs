@@ -26,6 +26,13 @@ internal sealed class NavCrowd
     /// <summary>Whether neighbours are searched cell by cell (the default) or among every agent; the result is the same.</summary>
     internal bool UseGrid { get; set; } = true;
 
+    /// <summary>Whether avoidance tests neighbours and candidates in vector lanes (the default); the result is the same.</summary>
+    internal bool UseVectors
+    {
+        get => avoidance.UseVectors;
+        set => avoidance.UseVectors = value;
+    }
+
     public void Step(List<NavMeshAgent> agents, float dt)
     {
         Gather(agents);
@@ -35,10 +42,11 @@ internal sealed class NavCrowd
         }
 
         BuildGrid();
+        NavCrowdGrid? cells = UseGrid ? grid : null;
         for (int i = 0; i < count; i++)
         {
             NavMeshAgent a = active[i];
-            a.Avoided = avoidance.Choose(bodies, count, i, a.DesiredVelocity, a.Speed, a.ObstacleAvoidanceType, UseGrid ? grid : null);
+            a.Avoided = avoidance.Choose(bodies, count, i, a.DesiredVelocity, a.Speed, a.ObstacleAvoidanceType, cells);
         }
 
         for (int i = 0; i < count; i++)

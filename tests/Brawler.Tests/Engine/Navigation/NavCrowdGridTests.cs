@@ -153,44 +153,59 @@ public sealed class NavCrowdGridTests
     {
         // a crowd of 80 pressing in on one point from every side, with walls in the way: every position on every frame
         // is the same to the last bit whether neighbours are found cell by cell or among all agents
-        static List<Vector3[]> Run(bool useGrid)
-        {
-            TestHost host = Host(Bake([Floor(0f, 0f, 40f, 40f)], Wall(0f, 5f, 8f, 0.5f), Wall(-6f, -4f, 0.5f, 6f, 30f)));
-            NavigationWorld.Of(host.Scene).Crowd.UseGrid = useGrid;
-            var crowd = new List<NavMeshAgent>();
-            for (int i = 0; i < 80; i++)
-            {
-                float a = i * 2.399963f;
-                float r = 3f + (14f * MathF.Sqrt((i + 0.5f) / 80f));
-                NavMeshAgent agent = Agent(host, new Vector3(r * MathF.Cos(a), 0f, r * MathF.Sin(a)), "mob" + i, i % 4 == 0 ? 0.45f : 0.3f);
-                agent.ObstacleAvoidanceType = (ObstacleAvoidanceType)(1 + (i % 4));
-                agent.AvoidancePriority = 40 + (i % 3 * 10);
-                crowd.Add(agent);
-            }
-
-            var frames = new List<Vector3[]>();
-            for (int frame = 0; frame < 360; frame++)
-            {
-                var target = new Vector3(4f * MathF.Cos(frame * 0.02f), 0f, 4f * MathF.Sin(frame * 0.02f));
-                for (int i = 0; i < crowd.Count; i++)
-                {
-                    if ((frame + i) % 12 == 0)
-                    {
-                        crowd[i].SetDestination(target);
-                    }
-                }
-
-                host.Step();
-                frames.Add(crowd.Select(c => c.NextPosition).ToArray());
-            }
-
-            return frames;
-        }
-
-        List<Vector3[]> plain = Run(false), celled = Run(true);
+        List<Vector3[]> plain = PressingCrowd(useGrid: false, vectors: true), celled = PressingCrowd(useGrid: true, vectors: true);
         for (int f = 0; f < plain.Count; f++)
         {
             Assert.True(plain[f].SequenceEqual(celled[f]), "the crowds part ways at frame " + f);
         }
+    }
+
+    [Fact]
+    public void CrowdMovesExactlyAsWithoutVectorLanes()
+    {
+        // neighbours and candidates tested in vector lanes: the same crowd, to the last bit, as one neighbour and one
+        // candidate at a time
+        List<Vector3[]> single = PressingCrowd(useGrid: true, vectors: false), lanes = PressingCrowd(useGrid: true, vectors: true);
+        for (int f = 0; f < single.Count; f++)
+        {
+            Assert.True(single[f].SequenceEqual(lanes[f]), "the crowds part ways at frame " + f);
+        }
+    }
+
+    // a crowd of 80 pressing in on one point from every side, with walls in the way: every agent's position each frame
+    static List<Vector3[]> PressingCrowd(bool useGrid, bool vectors)
+    {
+        TestHost host = Host(Bake([Floor(0f, 0f, 40f, 40f)], Wall(0f, 5f, 8f, 0.5f), Wall(-6f, -4f, 0.5f, 6f, 30f)));
+        NavCrowd step = NavigationWorld.Of(host.Scene).Crowd;
+        step.UseGrid = useGrid;
+        step.UseVectors = vectors;
+        var crowd = new List<NavMeshAgent>();
+        for (int i = 0; i < 80; i++)
+        {
+            float a = i * 2.399963f;
+            float r = 3f + (14f * MathF.Sqrt((i + 0.5f) / 80f));
+            NavMeshAgent agent = Agent(host, new Vector3(r * MathF.Cos(a), 0f, r * MathF.Sin(a)), "mob" + i, i % 4 == 0 ? 0.45f : 0.3f);
+            agent.ObstacleAvoidanceType = (ObstacleAvoidanceType)(1 + (i % 4));
+            agent.AvoidancePriority = 40 + (i % 3 * 10);
+            crowd.Add(agent);
+        }
+
+        var frames = new List<Vector3[]>();
+        for (int frame = 0; frame < 360; frame++)
+        {
+            var target = new Vector3(4f * MathF.Cos(frame * 0.02f), 0f, 4f * MathF.Sin(frame * 0.02f));
+            for (int i = 0; i < crowd.Count; i++)
+            {
+                if ((frame + i) % 12 == 0)
+                {
+                    crowd[i].SetDestination(target);
+                }
+            }
+
+            host.Step();
+            frames.Add(crowd.Select(c => c.NextPosition).ToArray());
+        }
+
+        return frames;
     }
 }
