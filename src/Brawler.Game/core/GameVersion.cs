@@ -5,7 +5,7 @@ namespace Brawler.Game.Core;
 /// <summary>The game's release number, as players see it (options panel) and as replay files carry it.</summary>
 public static class GameVersion
 {
-    /// <summary>"0.1.0": the entry program's version (the game's own assembly's in tests), without the source revision.</summary>
+    /// <summary>"0.2.0": the entry program's version (the game's own assembly's in tests), without the source revision.</summary>
     public static string Current { get; } = Read();
 
     static string Read()
