@@ -113,10 +113,10 @@ public sealed class PhysicsWorld : IFrameSystem, IDisposable
     public WorldCounts MainCounts => CountsOf(world);
 
     /// <summary>
-    /// What the loose bodies' (the coins') solver holds now: its bodies with the static colliders they land on, the
-    /// awake ones, and the contacts of the last step.
+    /// What the loose bodies' (the coins') solver holds now: every loose body made (a switched-off one too, as the main
+    /// world counts its own) with the static colliders they land on, the awake ones, and the contacts of the last step.
     /// </summary>
-    public WorldCounts LooseCounts => new(looseMotion.Count + binder.StaticCount, looseMotion.Awake, looseMotion.Contacts, looseMotion.Contacts);
+    public WorldCounts LooseCounts => new(loose.RawData.RigidBodies.Length + binder.StaticCount, looseMotion.Awake, looseMotion.Contacts, looseMotion.Contacts);
 
     static WorldCounts CountsOf(World w)
     {
