@@ -186,10 +186,10 @@ public sealed class AutomationLaunchTests : IDisposable
             Assert.True(e.GetProperty(part).GetProperty("p99_ms").GetDouble() >= e.GetProperty(part).GetProperty("median_ms").GetDouble(), part);
         }
 
-        // the fighter, the mobs and the stage in the main world; the coins in flight or at rest in theirs (a coin
-        // homing on the fighter has left it and knocked-out mobs drop more, so the count depends on where the warm-up ends)
+        // the fighter, the mobs and the stage in the main world; in theirs every coin made (one homing on the fighter
+        // too, switched off as it is) and the stage's colliders they land on
         Assert.True(e.GetProperty("bodies").GetProperty("main").GetInt32() > 4);
-        Assert.True(e.GetProperty("bodies").GetProperty("coins").GetInt32() > 0);
+        Assert.True(e.GetProperty("bodies").GetProperty("coins").GetInt32() >= 20);
         Assert.True(e.GetProperty("most_contacts").GetProperty("coins").GetInt32() >= e.GetProperty("contacts").GetProperty("coins").GetInt32());
         Assert.InRange(e.GetProperty("managed_heap_collected_mb").GetDouble(), 1, e.GetProperty("peak_working_set_mb").GetDouble());
     }
