@@ -159,7 +159,8 @@ internal sealed class LooseMotion
             for (int k = 0; k < steps; k++)
             {
                 v += g * h;
-                int n = FindContacts(rb, s, near, p, q, v, h);
+                // the first substep starts at the pose whose points were just placed to look for shapes
+                int n = FindContacts(rb, s, near, p, q, v, h, placed: k == 0);
                 Solve(rb, n, ref v, ref w, q, invMass, s.InverseInertia, h);
                 Freeze(rb.Constraints, ref v, ref w);
                 Integrate(ref p, ref q, v, w, h);
@@ -353,10 +354,16 @@ internal sealed class LooseMotion
             return near;
         }
 
+        if (world.Length < count)
+        {
+            world = new Vector3[count];
+        }
+
         Vector3 lo = new(float.MaxValue), hi = new(float.MinValue);
         for (int i = 0; i < count; i++)
         {
             Vector3 at = p + Vector3.Transform(points[i].Offset, q);
+            world[i] = at;
             var r = new Vector3(points[i].Radius + reach);
             lo = Vector3.Min(lo, at - r);
             hi = Vector3.Max(hi, at + r);
@@ -398,22 +405,21 @@ internal sealed class LooseMotion
         }
     }
 
-    /// <summary>The contacts of the body's points with the shapes near it, at pose (<paramref name="p"/>, <paramref name="q"/>).</summary>
-    int FindContacts(Rigidbody rb, LooseState s, List<ColliderShape> near, Vector3 p, Quaternion q, Vector3 v, float h)
+    /// <summary>
+    /// The contacts of the body's points with the shapes near it, at pose (<paramref name="p"/>, <paramref name="q"/>);
+    /// with <paramref name="placed"/>, the points at that pose are in <see cref="world"/> already.
+    /// </summary>
+    int FindContacts(Rigidbody rb, LooseState s, List<ColliderShape> near, Vector3 p, Quaternion q, Vector3 v, float h, bool placed)
     {
         LoosePoint[] points = s.Points;
         int count = s.PointCount;
-        if (world.Length < count)
-        {
-            world = new Vector3[count];
-        }
 
         // the points where they are now, and the box round them and their reach
         float reach = (v.Length() * h) + Margin;
         Vector3 lo = new(float.MaxValue), hi = new(float.MinValue);
         for (int i = 0; i < count; i++)
         {
-            Vector3 at = p + Vector3.Transform(points[i].Offset, q);
+            Vector3 at = placed ? world[i] : p + Vector3.Transform(points[i].Offset, q);
             world[i] = at;
             var r = new Vector3(points[i].Radius + reach);
             lo = Vector3.Min(lo, at - r);
@@ -437,10 +443,12 @@ internal sealed class LooseMotion
             Quaternion shapeRot = bodyRot * o.ShapeRotation;
             float grip = MathF.Max(rb.Friction, shape.RigidBody.Friction);
             float bounce = MathF.Max(rb.Bounciness, shape.RigidBody.Restitution);
+            // PERF: the shape's kind and frame once for all the body's points
+            var probe = new ShapeProbe(shape.Primitive, center, shapeRot);
             for (int i = 0; i < count && n < MostContacts; i++)
             {
                 Vector3 at = world[i];
-                if (Touch(shape.Primitive, center, shapeRot, at, points[i].Radius + reach, out Vector3 normal, out float depth))
+                if (probe.Touch(at, points[i].Radius + reach, out Vector3 normal, out float depth))
                 {
                     // depth measured from the point's own radius: below zero, the gap still open
                     contacts[n++] = new Contact
@@ -458,63 +466,103 @@ internal sealed class LooseMotion
         return n;
     }
 
-    /// <summary>
-    /// Whether a ball of <paramref name="radius"/> at <paramref name="at"/> overlaps the primitive: the way out
-    /// (<paramref name="normal"/>) and how deep the ball reaches in.
-    /// </summary>
-    static bool Touch(RigidBodyShape primitive, Vector3 center, Quaternion rotation, Vector3 at, float radius, out Vector3 normal, out float depth)
+    /// <summary>One static shape as the points test it: its kind, and for a box its half size and the turn into its frame.</summary>
+    readonly struct ShapeProbe
     {
-        normal = Vector3.UnitY;
-        depth = 0f;
-        switch (primitive)
+        readonly int kind;
+        readonly Vector3 center;
+        readonly Quaternion rotation;
+        readonly Quaternion back;
+        readonly Vector3 half;
+        readonly float radius;
+        readonly float length;
+
+        public ShapeProbe(RigidBodyShape primitive, Vector3 center, Quaternion rotation)
         {
-            case BoxShape b:
+            this.center = center;
+            this.rotation = rotation;
+            back = default;
+            half = default;
+            radius = 0f;
+            length = 0f;
+            switch (primitive)
             {
-                Vector3 h = (Vector3)b.Size * 0.5f;
-                Quaternion back = Quaternion.Conjugate(rotation);
-                Vector3 local = Vector3.Transform(at - center, back);
-                Vector3 room = h + new Vector3(radius) - Vector3.Abs(local);
-                if (room.X <= 0f || room.Y <= 0f || room.Z <= 0f)
+                case BoxShape b:
+                    kind = 1;
+                    half = (Vector3)b.Size * 0.5f;
+                    back = Quaternion.Conjugate(rotation);
+                    break;
+                case SphereShape sphere:
+                    kind = 2;
+                    radius = sphere.Radius;
+                    break;
+                case CapsuleShape capsule:
+                    kind = 3;
+                    radius = capsule.Radius;
+                    length = capsule.Length;
+                    break;
+                default:
+                    kind = 0;
+                    break;
+            }
+        }
+
+        /// <summary>
+        /// Whether a ball of <paramref name="r"/> at <paramref name="at"/> overlaps the shape: the way out
+        /// (<paramref name="normal"/>) and how deep the ball reaches in.
+        /// </summary>
+        public bool Touch(Vector3 at, float r, out Vector3 normal, out float depth)
+        {
+            normal = Vector3.UnitY;
+            depth = 0f;
+            switch (kind)
+            {
+                case 1:
                 {
+                    Vector3 local = Vector3.Transform(at - center, back);
+                    Vector3 room = half + new Vector3(r) - Vector3.Abs(local);
+                    if (room.X <= 0f || room.Y <= 0f || room.Z <= 0f)
+                    {
+                        return false;
+                    }
+
+                    // out through the nearest face
+                    Vector3 axis;
+                    if (room.X <= room.Y && room.X <= room.Z)
+                    {
+                        axis = new Vector3(MathF.Sign(local.X) is 0 ? 1f : MathF.Sign(local.X), 0f, 0f);
+                        depth = room.X;
+                    }
+                    else if (room.Y <= room.Z)
+                    {
+                        axis = new Vector3(0f, MathF.Sign(local.Y) is 0 ? 1f : MathF.Sign(local.Y), 0f);
+                        depth = room.Y;
+                    }
+                    else
+                    {
+                        axis = new Vector3(0f, 0f, MathF.Sign(local.Z) is 0 ? 1f : MathF.Sign(local.Z));
+                        depth = room.Z;
+                    }
+
+                    normal = Vector3.Transform(axis, rotation);
+                    return true;
+                }
+
+                case 2:
+                    return Ball(center, radius, at, r, out normal, out depth);
+
+                case 3:
+                {
+                    Vector3 up = Vector3.Transform(Vector3.UnitY, rotation) * (length * 0.5f);
+                    Vector3 a = center - up;
+                    Vector3 ab = up * 2f;
+                    float t = Math.Clamp(Vector3.Dot(at - a, ab) / MathF.Max(ab.LengthSquared(), 1e-12f), 0f, 1f);
+                    return Ball(a + (ab * t), radius, at, r, out normal, out depth);
+                }
+
+                default:
                     return false;
-                }
-
-                // out through the nearest face
-                Vector3 axis;
-                if (room.X <= room.Y && room.X <= room.Z)
-                {
-                    axis = new Vector3(MathF.Sign(local.X) is 0 ? 1f : MathF.Sign(local.X), 0f, 0f);
-                    depth = room.X;
-                }
-                else if (room.Y <= room.Z)
-                {
-                    axis = new Vector3(0f, MathF.Sign(local.Y) is 0 ? 1f : MathF.Sign(local.Y), 0f);
-                    depth = room.Y;
-                }
-                else
-                {
-                    axis = new Vector3(0f, 0f, MathF.Sign(local.Z) is 0 ? 1f : MathF.Sign(local.Z));
-                    depth = room.Z;
-                }
-
-                normal = Vector3.Transform(axis, rotation);
-                return true;
             }
-
-            case SphereShape sphere:
-                return Ball(center, sphere.Radius, at, radius, out normal, out depth);
-
-            case CapsuleShape capsule:
-            {
-                Vector3 up = Vector3.Transform(Vector3.UnitY, rotation) * (capsule.Length * 0.5f);
-                Vector3 a = center - up;
-                Vector3 ab = up * 2f;
-                float t = Math.Clamp(Vector3.Dot(at - a, ab) / MathF.Max(ab.LengthSquared(), 1e-12f), 0f, 1f);
-                return Ball(a + (ab * t), capsule.Radius, at, radius, out normal, out depth);
-            }
-
-            default:
-                return false;
         }
     }
 

@@ -128,6 +128,50 @@ public sealed class LooseBodyTests : IDisposable
         Assert.InRange(coin.Velocity.X, -5f, -2f);
     }
 
+    // catches: a loose body that passes through a round static shape (a sphere, or a capsule lying or standing),
+    // which the light solver tests otherwise than a box
+    [Theory]
+    [InlineData("sphere", CapsuleDirection.Y, 0f)]
+    [InlineData("capsule", CapsuleDirection.Y, 2f)]
+    [InlineData("capsule", CapsuleDirection.X, 3f)]
+    public void ALooseBodyStaysOutOfARoundStaticShape(string kind, CapsuleDirection direction, float height)
+    {
+        const float Radius = 0.6f;
+        var center = new Vector3(0f, 2f, 0f);
+        GameObject go = rig.Scene.CreateInactiveObject(kind);
+        go.Layer = PhysicsRig.Environment;
+        go.Transform.Position = center;
+        Vector3 axis = Vector3.Zero;
+        if (kind == "sphere")
+        {
+            go.AddComponent(new SphereCollider { Radius = Radius });
+        }
+        else
+        {
+            go.AddComponent(new CapsuleCollider { Radius = Radius, Height = height, Direction = direction });
+            axis = (direction == CapsuleDirection.X ? Vector3.UnitX : Vector3.UnitY) * ((height * 0.5f) - Radius);
+        }
+
+        go.SetActive(true);
+        rig.Host.Step();
+        Rigidbody coin = Coin(center + new Vector3(0.05f, 3f, 0.02f));
+        float deepest = float.MaxValue;
+        bool landed = false;
+        for (int frame = 0; frame < 120; frame++)
+        {
+            rig.Host.Step();
+            Vector3 p = coin.Transform.Position;
+            Vector3 d = p - center;
+            float t = axis == Vector3.Zero ? 0f : Math.Clamp(Vector3.Dot(d, axis) / axis.LengthSquared(), -1f, 1f);
+            float gap = (d - (axis * t)).Length() - Radius;
+            deepest = MathF.Min(deepest, gap);
+            landed |= gap < 0.1f;
+        }
+
+        Assert.True(landed, kind + ": the coin never came down on the shape");
+        Assert.True(deepest > -0.02f, kind + ": the coin's centre went " + (-deepest) + " into the shape");
+    }
+
     // catches: a loose body's own motion taking a push, a velocity or gravity otherwise than a body of the main world
     // does while both fly free (but for the step the main world's body waits before gravity takes it)
     [Theory]
